@@ -1,0 +1,17 @@
+namespace Brindlewick.Engine;
+
+/// <summary>The points of a frame at which engine services hook in, in frame order.</summary>
+public enum FramePhase
+{
+    /// <summary>First of all: devices and simulators hand over the frame's input.</summary>
+    InputSnapshot,
+
+    /// <summary>After the updates, before the routine phase (animators advance here).</summary>
+    AfterUpdates,
+
+    /// <summary>After the after-updates: the frame is drawn.</summary>
+    Draw,
+
+    /// <summary>Last of all, after destruction and scene loads (the audio mixer takes the frame's changes here).</summary>
+    FrameEnd,
+}

@@ -1,0 +1,162 @@
+namespace Brindlewick.Engine;
+
+/// <summary>
+/// One run of the engine: its clock, objects, routines, scenes, resources and services.
+/// Hosts make one and step it frame by frame; everything reaches it through <see cref="Current"/>.
+/// Making a new runtime starts a new run, as if the program had been launched again.
+/// </summary>
+public sealed class Runtime
+{
+    private static Runtime? current;
+    private readonly Dictionary<FramePhase, List<Action>> hooks = [];
+
+    public Runtime(int? seed = null)
+    {
+        Clock = new Clock();
+        Routines = new RoutineScheduler(Clock);
+        Components = new Lifecycle();
+        Destroyer = new Destroyer(Clock);
+        Scenes = new SceneManagerService();
+        Resources = new ResourceFolders();
+        SortingLayers = new SortingLayers();
+        Random = seed is { } s ? new Random(s) : new Random();
+        current = this;
+        RunStarted?.Invoke();
+    }
+
+    /// <summary>Raised whenever a new run begins, so that per-run static state can start afresh.</summary>
+    public static event Action? RunStarted;
+
+    public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime has been started");
+
+    public static bool HasCurrent => current is not null;
+
+    public Clock Clock { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public SceneManagerService Scenes { get; }
+
+    public ResourceFolders Resources { get; }
+
+    public SortingLayers SortingLayers { get; }
+
+    public Random Random { get; internal set; }
+
+    public int ScreenWidth { get; set; } = 1280;
+
+    public int ScreenHeight { get; set; } = 720;
+
+    public bool QuitRequested { get; private set; }
+
+    public bool IsQuitting { get; private set; }
+
+    public bool HasFocus { get; private set; } = true;
+
+    public bool IsPaused { get; private set; }
+
+    public string ProductName { get; set; } = "Drumrow";
+
+    public string Version { get; set; } = "1.0";
+
+    /// <summary>The number of live components (created and not destroyed).</summary>
+    public int LiveComponentCount => Components.LiveCount;
+
+    internal Lifecycle Components { get; }
+
+    internal List<Camera> Cameras { get; } = [];
+
+    internal Destroyer Destroyer { get; }
+
+    /// <summary>Makes this runtime the one that static access reaches (hosts switching between runs).</summary>
+    public void MakeCurrent() => current = this;
+
+    public void AddFrameHook(FramePhase phase, Action action)
+    {
+        if (!hooks.TryGetValue(phase, out var list))
+        {
+            hooks[phase] = list = [];
+        }
+
+        list.Add(action);
+    }
+
+    public void RemoveFrameHook(FramePhase phase, Action action)
+    {
+        if (hooks.TryGetValue(phase, out var list))
+        {
+            list.Remove(action);
+        }
+    }
+
+    /// <summary>
+    /// One frame: input snapshot, time, first updates, updates, routine phase, after-updates, draw,
+    /// end-of-frame routines, deferred destruction, scene-load completion.
+    /// </summary>
+    public void Step(float deltaSeconds)
+    {
+        current = this;
+        RunHooks(FramePhase.InputSnapshot);
+        Clock.Advance(Math.Max(0f, deltaSeconds));
+        Components.RunFirstUpdates();
+        Components.RunUpdates();
+        RunHooks(FramePhase.AfterUpdates);
+        Routines.RunPhase(false);
+        Components.RunAfterUpdates();
+        RunHooks(FramePhase.Draw);
+        Routines.RunPhase(true);
+        Destroyer.RunDeferred();
+        Scenes.CompletePending();
+        Components.Compact();
+        RunHooks(FramePhase.FrameEnd);
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Tells every live component that the app gained or lost focus.</summary>
+    public void SendFocus(bool focused)
+    {
+        HasFocus = focused;
+        Components.Broadcast(c => c.OnAppFocus(focused));
+    }
+
+    /// <summary>Tells every live component that the app was paused (sent to the back) or resumed.</summary>
+    public void SendPause(bool paused)
+    {
+        IsPaused = paused;
+        Components.Broadcast(c => c.OnAppPause(paused));
+    }
+
+    /// <summary>Ends the run: every live component hears that the app quits, then every scene is unloaded.</summary>
+    public void Shutdown()
+    {
+        if (IsQuitting)
+        {
+            return;
+        }
+
+        IsQuitting = true;
+        Components.Broadcast(c => c.OnAppQuit());
+        Scenes.UnloadAll();
+    }
+
+    private void RunHooks(FramePhase phase)
+    {
+        if (!hooks.TryGetValue(phase, out var list))
+        {
+            return;
+        }
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i]();
+            }
+            catch (Exception e)
+            {
+                Log.Error(e.ToString());
+            }
+        }
+    }
+}

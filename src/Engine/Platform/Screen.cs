@@ -1,0 +1,9 @@
+namespace Brindlewick.Engine;
+
+/// <summary>The size of the drawing surface in pixels, set by the host.</summary>
+public static class Screen
+{
+    public static int Width => Runtime.Current.ScreenWidth;
+
+    public static int Height => Runtime.Current.ScreenHeight;
+}

@@ -1,0 +1,4 @@
+namespace Brindlewick.Engine;
+
+/// <summary>A named sorting layer and its id.</summary>
+public sealed record SortingLayer(int Id, string Name);

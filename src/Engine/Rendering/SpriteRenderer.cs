@@ -1,0 +1,13 @@
+namespace Brindlewick.Engine;
+
+/// <summary>Draws a sprite at its transform, tinted by a colour, optionally flipped.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    public Sprite? Sprite;
+
+    public Color Color = Color.White;
+
+    public bool FlipX;
+
+    public bool FlipY;
+}

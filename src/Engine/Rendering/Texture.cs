@@ -1,0 +1,46 @@
+namespace Brindlewick.Engine;
+
+/// <summary>
+/// A picture the host turns into pixels: vector art (SVG text) rasterised at the size it is drawn,
+/// or a plain pixel buffer. The engine only describes it; the desktop host rasterises and caches it.
+/// </summary>
+public sealed class Texture : EngineObject
+{
+    private Texture(string name, int width, int height, string? svg, byte[]? pixels)
+        : base(name)
+    {
+        Width = width;
+        Height = height;
+        Svg = svg;
+        Pixels = pixels;
+    }
+
+    /// <summary>The nominal size in pixels (the SVG's own size for vector art).</summary>
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>The SVG document, for vector art.</summary>
+    public string? Svg { get; }
+
+    /// <summary>Straight RGBA pixels, row by row from the top, for pixel textures.</summary>
+    public byte[]? Pixels { get; }
+
+    /// <summary>Bumped whenever the pixels change, so the host knows to upload them again.</summary>
+    public int Revision { get; private set; }
+
+    public static Texture FromSvg(string name, string svg, int width, int height) => new(name, width, height, svg, null);
+
+    public static Texture FromPixels(string name, int width, int height, byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"Texture {name}: {rgba.Length} bytes do not make {width}x{height} RGBA pixels", nameof(rgba));
+        }
+
+        return new Texture(name, width, height, null, rgba);
+    }
+
+    /// <summary>Tells the host that the pixel buffer was changed in place.</summary>
+    public void MarkChanged() => Revision++;
+}

@@ -1,0 +1,7 @@
+namespace Brindlewick.Engine;
+
+/// <summary>Waits for some seconds of unscaled time, whatever the time scale.</summary>
+public sealed class WaitForRealSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}

@@ -1,0 +1,12 @@
+namespace Brindlewick.Engine;
+
+internal enum WaitKind
+{
+    NextFrame,
+    EndOfFrame,
+    Seconds,
+    RealSeconds,
+    Until,
+    While,
+    Routine,
+}
