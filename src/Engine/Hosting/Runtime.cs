@@ -41,6 +41,9 @@ public sealed class Runtime
 
     public SortingLayers SortingLayers { get; }
 
+    /// <summary>This run's input: the frame's touches, mouse and keys, and the feed devices write to.</summary>
+    public InputState Input { get; } = new();
+
     public Random Random { get; internal set; }
 
     public int ScreenWidth { get; set; } = 1280;
@@ -97,6 +100,7 @@ public sealed class Runtime
     {
         current = this;
         RunHooks(FramePhase.InputSnapshot);
+        Input.TakeSnapshot();
         Clock.Advance(Math.Max(0f, deltaSeconds));
         Components.RunFirstUpdates();
         Components.RunUpdates();
