@@ -75,6 +75,9 @@ public sealed class Runtime
 
     internal List<Camera> Cameras { get; } = [];
 
+    /// <summary>Every enabled renderer, in enabling order.</summary>
+    internal List<Renderer> Renderers { get; } = [];
+
     internal Destroyer Destroyer { get; }
 
     /// <summary>Makes this runtime the one that static access reaches (hosts switching between runs).</summary>
