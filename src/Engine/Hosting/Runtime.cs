@@ -19,6 +19,7 @@ public sealed class Runtime
         Scenes = new SceneManagerService();
         Resources = new ResourceFolders();
         SortingLayers = new SortingLayers();
+        Audio = new AudioSystem(this);
         Random = seed is { } s ? new Random(s) : new Random();
         current = this;
         RunStarted?.Invoke();
@@ -40,6 +41,8 @@ public sealed class Runtime
     public ResourceFolders Resources { get; }
 
     public SortingLayers SortingLayers { get; }
+
+    public AudioSystem Audio { get; }
 
     public Random Random { get; internal set; }
 
