@@ -44,6 +44,9 @@ public sealed class Runtime
 
     public AudioSystem Audio { get; }
 
+    /// <summary>This run's input: the frame's touches, mouse and keys, and the feed devices write to.</summary>
+    public InputState Input { get; } = new();
+
     public Random Random { get; internal set; }
 
     public int ScreenWidth { get; set; } = 1280;
@@ -68,6 +71,9 @@ public sealed class Runtime
     internal Lifecycle Components { get; }
 
     internal List<Camera> Cameras { get; } = [];
+
+    /// <summary>Every enabled renderer, in enabling order.</summary>
+    internal List<Renderer> Renderers { get; } = [];
 
     internal Destroyer Destroyer { get; }
 
@@ -100,6 +106,7 @@ public sealed class Runtime
     {
         current = this;
         RunHooks(FramePhase.InputSnapshot);
+        Input.TakeSnapshot();
         Clock.Advance(Math.Max(0f, deltaSeconds));
         Components.RunFirstUpdates();
         Components.RunUpdates();
