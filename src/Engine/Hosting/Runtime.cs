@@ -47,6 +47,12 @@ public sealed class Runtime
     /// <summary>This run's input: the frame's touches, mouse and keys, and the feed devices write to.</summary>
     public InputState Input { get; } = new();
 
+    /// <summary>This run's colliders and ray-query settings.</summary>
+    public PhysicsWorld Physics { get; } = new();
+
+    /// <summary>What a pulse of <see cref="Vibration"/> does on this platform; set by the host, none by default.</summary>
+    public Action? VibrationProvider { get; set; }
+
     public Random Random { get; internal set; }
 
     public int ScreenWidth { get; set; } = 1280;
