@@ -34,11 +34,16 @@ public sealed class EventSystem : Component
     /// <summary>The serving event system, made in the active scene when there is none.</summary>
     public static EventSystem GetOrCreate() => Current ?? new SceneObject("EventSystem").AddComponent<EventSystem>();
 
-    /// <summary>Every graphic under a screen point, the topmost first.</summary>
+    /// <summary>Every graphic under a screen point, the topmost first (the canvases are laid out first).</summary>
     public static List<UIRaycastHit> RaycastAll(Vector2 screenPoint)
     {
         var hits = new List<UIRaycastHit>();
         var stack = Canvas.Stack;
+        foreach (var canvas in stack)
+        {
+            canvas.Refresh();
+        }
+
         for (var i = stack.Count - 1; i >= 0; i--)
         {
             var canvas = stack[i];
@@ -108,7 +113,6 @@ public sealed class EventSystem : Component
             return;
         }
 
-        Canvas.ForceUpdateCanvases();
         samples.Clear();
         PointerSource.Read(samples);
         var seen = new HashSet<int>();
