@@ -1,17 +1,20 @@
 namespace Brindlewick.Tools;
 
 /// <summary>
-/// A designer record naming one entry of something: the thing itself (<see cref="Item"/>), the
-/// entry's name (<see cref="Trigger"/>) and its position in a list (<see cref="Index"/>).
-/// Readers go through the properties so that a record can work an entry out for itself.
+/// A designer's choice of an entry: the thing chosen, the name of the entry and its position in
+/// its list. Readers go through the properties, which subclasses may override.
 /// </summary>
+/// <typeparam name="T">The kind of thing chosen.</typeparam>
 [Serializable]
 public abstract class DataEnum<T>
-    where T : class
 {
+    /// <summary>Whether a subclass's one-time preparation has run.</summary>
     public bool init;
+
     public T? item;
+
     public string trigger = string.Empty;
+
     public int index;
 
     public virtual T? Item
