@@ -118,7 +118,7 @@ public class DragDrop : Component, IDragable
             case TracksZone.SnapResponse.Snap:
                 onDrop.Play();
                 play.Play();
-                CoroutineHolder.HoldCoroutine(GameActions.WaitUntil(new WaitUntil(InDropState), () => startDrop = true));
+                CoroutineHolder.HoldCoroutine(GameActions.WaitUntil(new WaitUntil(DropAnimationReached), () => startDrop = true));
                 break;
             case TracksZone.SnapResponse.DeleteReturn:
                 DeleteItem(zone.deleteSpeed, zone.deleteSpeedCurve);
@@ -202,6 +202,12 @@ public class DragDrop : Component, IDragable
         positionCollider = GetComponent<Collider2D>();
         ls = GetComponent<LayerSorting>() ?? SceneObject.AddComponent<LayerSorting>();
     }
+
+    /// <summary>
+    /// The drop is over once the drop animation has reached its state; a character without a drop
+    /// animator has nothing to wait for, so it marches at once rather than never.
+    /// </summary>
+    private bool DropAnimationReached() => onDrop.animator.IsNull() || InDropState();
 
     private bool InDropState()
     {
