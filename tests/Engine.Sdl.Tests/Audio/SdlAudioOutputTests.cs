@@ -5,6 +5,9 @@ namespace Brindlewick.Engine.Sdl.Tests.Audio;
 
 public class SdlAudioOutputTests
 {
+    /// <summary>200 ms of 48 kHz stereo float.</summary>
+    private const int StallBytes = AudioSystem.SampleRate / 5 * 2 * sizeof(float);
+
     [Theory]
     [InlineData(1f, true)]
     [InlineData(0f, false)]
@@ -32,11 +35,13 @@ public class SdlAudioOutputTests
             }
 
             var recorded = File.ReadAllBytes(file);
-            Assert.True(recorded.Length > 48000 * 8 / 10, $"only {recorded.Length} bytes were recorded");
+            Assert.True(recorded.Length >= StallBytes, $"only {recorded.Length} bytes were recorded");
             var samples = new float[recorded.Length / sizeof(float)];
             Buffer.BlockCopy(recorded, 0, samples, 0, samples.Length * sizeof(float));
-            var peak = samples.Max(MathF.Abs);
-            Assert.Equal(heard ? 0.5f : 0f, peak, 2);
+            Assert.Equal(heard ? 0.5f : 0f, samples.Max(MathF.Abs), 2);
+
+            // The last 200 ms, all rendered while no game frame ran, still carry the loop.
+            Assert.Equal(heard ? 0.5f : 0f, samples[^(StallBytes / sizeof(float))..].Max(MathF.Abs), 2);
         }
         finally
         {
