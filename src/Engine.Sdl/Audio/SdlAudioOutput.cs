@@ -65,9 +65,17 @@ public sealed unsafe class SdlAudioOutput : IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Feed(IntPtr userdata, SDL_AudioStream* stream, int additionalAmount, int totalAmount)
     {
-        if (GCHandle.FromIntPtr(userdata).Target is SdlAudioOutput output)
+        // An error must not cross into SDL's thread: the device then plays silence for this request.
+        try
         {
-            output.Fill(stream, additionalAmount);
+            if (GCHandle.FromIntPtr(userdata).Target is SdlAudioOutput output)
+            {
+                output.Fill(stream, additionalAmount);
+            }
+        }
+        catch (Exception)
+        {
+            return;
         }
     }
 
