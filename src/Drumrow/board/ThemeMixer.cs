@@ -10,7 +10,7 @@ namespace Brindlewick.Drumrow;
 /// </summary>
 public class ThemeMixer : Component
 {
-    public const string PITCH_PARAMETER = "Pitch";
+    private const string PITCH_PARAMETER = "Pitch";
 
     public Dictionary<string, Tuple> mixers = [];
     public Tuple? metronome;
