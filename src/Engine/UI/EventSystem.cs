@@ -24,13 +24,6 @@ public sealed class EventSystem : Component
     /// <summary>The event system serving now, or none.</summary>
     public static EventSystem? Current => UIState.Current.EventSystems.Count > 0 ? UIState.Current.EventSystems[0] : null;
 
-    /// <summary>Where the event systems of this run read pointers from (a <see cref="PointerFeed"/> unless set).</summary>
-    public static IPointerSource PointerSource
-    {
-        get => UIState.Current.PointerSource ??= PointerFeed.Current;
-        set => UIState.Current.PointerSource = value;
-    }
-
     /// <summary>The serving event system, made in the active scene when there is none.</summary>
     public static EventSystem GetOrCreate() => Current ?? new SceneObject("EventSystem").AddComponent<EventSystem>();
 
@@ -78,21 +71,43 @@ public sealed class EventSystem : Component
         return hits.Count > 0 ? hits[0] : null;
     }
 
-    /// <summary>True when the pointer (finger id, or -1 for the mouse) is over one of the interface's graphics.</summary>
+    /// <summary>
+    /// True when the pointer (a finger id, or -1, -2, -3 for the mouse buttons) is over one of the
+    /// interface's graphics. The engine's input asks this for the touch dispatcher.
+    /// </summary>
     public bool IsPointerOverElement(int pointerId = PointerEventData.MouseId)
     {
-        if (!pointers.TryGetValue(pointerId, out var data))
+        Vector2? position = null;
+        if (pointerId < 0)
         {
-            return false;
+            position = Input.MousePosition;
+        }
+        else if (pointers.TryGetValue(pointerId, out var data))
+        {
+            position = data.Position;
+        }
+        else
+        {
+            foreach (var touch in Input.Touches)
+            {
+                if (touch.FingerId == pointerId && touch.Phase is not (TouchPhase.Ended or TouchPhase.Cancelled))
+                {
+                    position = touch.Position;
+                }
+            }
         }
 
-        return RaycastFirst(data.Position) is not null;
+        return position is { } p && RaycastFirst(p) is not null;
     }
 
     /// <summary>The event state of a pointer the system knows, or none.</summary>
     public PointerEventData? GetPointer(int pointerId) => pointers.GetValueOrDefault(pointerId);
 
-    protected internal override void OnEnabled() => UIState.Current.EventSystems.Add(this);
+    protected internal override void OnEnabled()
+    {
+        UIState.Current.EventSystems.Add(this);
+        Input.PointerOverInterfaceProvider = static id => Current?.IsPointerOverElement(id) ?? false;
+    }
 
     protected internal override void OnDisabled()
     {
@@ -114,7 +129,7 @@ public sealed class EventSystem : Component
         }
 
         samples.Clear();
-        PointerSource.Read(samples);
+        PointerSample.ReadInput(samples);
         var seen = new HashSet<int>();
         foreach (var sample in samples)
         {

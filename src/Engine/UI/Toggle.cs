@@ -31,6 +31,8 @@ public class Toggle : Selectable, IPointerClickHandler
         ShowMark();
     }
 
+    protected internal override void OnFirstUpdate() => ShowMark();
+
     private void Set(bool value, bool notify)
     {
         if (isOn == value)

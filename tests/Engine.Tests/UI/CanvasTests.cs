@@ -100,4 +100,44 @@ public class CanvasTests
         Assert.Equal("view", EventSystem.RaycastFirst(new Vector2(420, 300))!.Value.SceneObject.Name);
         Assert.Null(EventSystem.RaycastFirst(new Vector2(470, 300)));
     }
+
+    [Fact]
+    public void TheFrameDrawsTheCanvasesAfterTheWorldInPassesByClipping()
+    {
+        var ui = new UiFixture();
+        new SceneObject("cam").AddComponent<Camera>();
+        var texture = Texture.FromPixels("t", 4, 2, new byte[32]);
+        var panel = ui.Box("panel", Vector2.Zero, new Vector2(200, 100));
+        panel.SceneObject.GetComponent<Image>()!.Sprite = new Sprite("s", texture, new Rect(0, 0, 4, 2), new Vector2(0.5f));
+        panel.SceneObject.AddComponent<RectMask>();
+        var raw = new SceneObject("raw");
+        raw.Transform.SetParent(panel.Transform, false);
+        raw.AddComponent<RectTransform>().SizeDelta = new Vector2(50, 50);
+        var rawImage = raw.AddComponent<RawImage>();
+        rawImage.Texture = texture;
+        rawImage.UvRect = new Rect(0.5f, 0, 0.5f, 1);
+        var label = new SceneObject("label");
+        label.Transform.SetParent(ui.Root.Transform, false);
+        label.AddComponent<RectTransform>().SizeDelta = new Vector2(300, 100);
+        var text = label.AddComponent<Text>();
+        text.Value = "Hi";
+        text.FontSize = 20;
+        text.Alignment = TextAnchor.LowerRight;
+        text.Color = Color.Red;
+
+        var frame = DrawFrame.Capture();
+        Assert.Equal(4, frame.Passes.Count);
+        Assert.Equal(new Rect(0, 0, 800, 600), frame.Passes[1].PixelRect);
+        Assert.Null(frame.Passes[1].Clear);
+        Assert.Equal(new Rect(0, 0, 4, 2), frame.Passes[1].Commands[0].Source);
+        Assert.Equal(new Vector2(300, 250), frame.Passes[1].Commands[0].BottomLeft);
+        Assert.Equal(new Rect(300, 250, 200, 100), frame.Passes[2].PixelRect);
+        Assert.Equal(new Rect(2, 0, 2, 2), frame.Passes[2].Commands[0].Source);
+
+        var drawn = frame.Passes[3].Commands.Single();
+        Assert.Equal("Hi", drawn.Texture!.Text!.Value.Text);
+        Assert.Equal(Color.Red, drawn.Color);
+        Assert.Equal(new Vector2(550, 250), drawn.BottomRight);
+        Assert.Same(drawn.Texture, DrawFrame.Capture().Passes[3].Commands[0].Texture);
+    }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Brindlewick.Engine.Tests.UI;
 
-/// <summary>A headless run with an 800 x 600 screen, an overlay canvas and a pointer feed.</summary>
+/// <summary>A headless run with an 800 x 600 screen, an overlay canvas and simulated pointers (id -1: the mouse).</summary>
 internal sealed class UiFixture
 {
     public UiFixture(int width = 800, int height = 600)
@@ -11,14 +11,14 @@ internal sealed class UiFixture
         Host.Runtime.ScreenWidth = width;
         Host.Runtime.ScreenHeight = height;
         Canvas = new SceneObject("Canvas").AddComponent<Canvas>();
-        Feed = PointerFeed.Current;
+        Feed = new PointerScript(new InputSimulator());
     }
 
     public HeadlessHost Host { get; }
 
     public Canvas Canvas { get; }
 
-    public PointerFeed Feed { get; }
+    public PointerScript Feed { get; }
 
     public RectTransform Root => Canvas.RectTransform;
 
@@ -60,5 +60,48 @@ internal sealed class UiFixture
             Feed.Release(id);
             Host.Step();
         }
+    }
+
+    /// <summary>Presses, moves and releases fingers, or the mouse for id -1.</summary>
+    internal sealed class PointerScript(InputSimulator input)
+    {
+        public void Press(int id, Vector2 at)
+        {
+            if (id == PointerEventData.MouseId)
+            {
+                input.MouseMove(at.X, at.Y);
+                input.MouseDown();
+            }
+            else
+            {
+                input.TouchDown(id, at.X, at.Y);
+            }
+        }
+
+        public void Move(int id, Vector2 at)
+        {
+            if (id == PointerEventData.MouseId)
+            {
+                input.MouseMove(at.X, at.Y);
+            }
+            else
+            {
+                input.TouchMove(id, at.X, at.Y);
+            }
+        }
+
+        public void Release(int id)
+        {
+            if (id == PointerEventData.MouseId)
+            {
+                input.MouseUp();
+            }
+            else
+            {
+                input.TouchUp(id);
+            }
+        }
+
+        public void Hover(Vector2 at) => input.MouseMove(at.X, at.Y);
     }
 }
