@@ -72,8 +72,7 @@ public class LayerSorting : Component
         sprites = [];
         newLayer = sortingLayer.id;
         lastPosition = Offset();
-        var found = GetComponentsInChildren<Renderer>(includeInactive: true)
-            .Where(r => ignore is null || !ignore.Contains(r));
+        var found = this.GetComponentsHierarchy<Renderer>((r, _) => ignore is null || !ignore.Contains(r));
         Setup(lastPosition, [.. found], before);
         if (selfDestructAfterInit)
         {

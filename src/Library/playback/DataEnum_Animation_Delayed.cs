@@ -1,4 +1,3 @@
-using System.Collections;
 using Brindlewick.Engine;
 
 namespace Brindlewick.Tools;
@@ -25,22 +24,11 @@ public class DataEnum_Animation_Delayed : DataEnum_Animation
         Init();
         if (type == (int)AnimatorParameterType.Trigger)
         {
-            CoroutineHolder.HoldCoroutine(PlayAfter(value));
+            CoroutineHolder.HoldCoroutine(GameActions.Timer(value, base.Play));
         }
         else
         {
             Play(Item, animator, Trigger, forceEnabled, type, value);
         }
-    }
-
-    private IEnumerator PlayAfter(float seconds)
-    {
-        var start = GameTime.TimeAsDouble;
-        while (GameTime.TimeAsDouble - start < seconds)
-        {
-            yield return null;
-        }
-
-        base.Play();
     }
 }
