@@ -218,6 +218,11 @@ internal sealed class Lifecycle
         if (c.Enabled && !c.EnabledCalled && c is not Transform)
         {
             c.EnabledCalled = true;
+            if (c is Renderer renderer)
+            {
+                Runtime.Current.Renderers.Add(renderer);
+            }
+
             try
             {
                 c.OnEnabled();
@@ -237,6 +242,11 @@ internal sealed class Lifecycle
         }
 
         c.EnabledCalled = false;
+        if (c is Renderer renderer)
+        {
+            Runtime.Current.Renderers.Remove(renderer);
+        }
+
         try
         {
             c.OnDisabled();

@@ -76,19 +76,7 @@ public sealed class Camera : Component
         }
     }
 
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        var view = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
-        if (Orthographic)
-        {
-            var h = OrthographicSize * 2f;
-            return new Vector3((view.X / (h * Aspect)) + 0.5f, (view.Y / h) + 0.5f, view.Z);
-        }
-
-        var tan = MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
-        var z = view.Z == 0f ? 1e-6f : view.Z;
-        return new Vector3((view.X / (z * tan * Aspect) * 0.5f) + 0.5f, (view.Y / (z * tan) * 0.5f) + 0.5f, view.Z);
-    }
+    public Vector3 WorldToViewportPoint(Vector3 world) => new CameraProjection(this).WorldToViewport(world);
 
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {

@@ -2,17 +2,18 @@ namespace Brindlewick.Engine;
 
 /// <summary>
 /// A picture the host turns into pixels: vector art (SVG text) rasterised at the size it is drawn,
-/// or a plain pixel buffer. The engine only describes it; the desktop host rasterises and caches it.
+/// a text set in the host's font, or a plain pixel buffer. The engine only describes it; the desktop host rasterises and caches it.
 /// </summary>
 public sealed class Texture : EngineObject
 {
-    private Texture(string name, int width, int height, string? svg, byte[]? pixels)
+    private Texture(string name, int width, int height, string? svg, byte[]? pixels, TextDescription? text = null)
         : base(name)
     {
         Width = width;
         Height = height;
         Svg = svg;
         Pixels = pixels;
+        Text = text;
     }
 
     /// <summary>The nominal size in pixels (the SVG's own size for vector art).</summary>
@@ -23,6 +24,9 @@ public sealed class Texture : EngineObject
     /// <summary>The SVG document, for vector art.</summary>
     public string? Svg { get; }
 
+    /// <summary>The text, for text textures (sized by <see cref="TextMeasure"/>).</summary>
+    public TextDescription? Text { get; }
+
     /// <summary>Straight RGBA pixels, row by row from the top, for pixel textures.</summary>
     public byte[]? Pixels { get; }
 
@@ -30,6 +34,17 @@ public sealed class Texture : EngineObject
     public int Revision { get; private set; }
 
     public static Texture FromSvg(string name, string svg, int width, int height) => new(name, width, height, svg, null);
+
+    public static Texture FromText(string name, TextDescription text)
+    {
+        if (text.FontSize <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(text), $"Text texture {name}: the font size must be positive");
+        }
+
+        var (width, height) = TextMeasure.Measure(text);
+        return new Texture(name, Math.Max(1, width), Math.Max(1, height), null, null, text);
+    }
 
     public static Texture FromPixels(string name, int width, int height, byte[] rgba)
     {

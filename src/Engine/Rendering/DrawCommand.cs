@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Brindlewick.Engine;
+
+/// <summary>
+/// One textured (or, without a texture, solid) quad for the host to draw. The corners are screen
+/// pixels from the lower-left corner of the screen, given for the texture region's own corners, so a
+/// rotated or flipped picture is simply a quad whose corners moved.
+/// </summary>
+public readonly record struct DrawCommand(
+    Texture? Texture,
+    Rect Source,
+    Vector2 BottomLeft,
+    Vector2 BottomRight,
+    Vector2 TopRight,
+    Vector2 TopLeft,
+    Color Color)
+{
+    /// <summary>
+    /// How many screen pixels one texture pixel covers, along the larger of the two axes: the host
+    /// rasterises vector art and text at this scale so that they stay sharp.
+    /// </summary>
+    public float RasterScale
+    {
+        get
+        {
+            var sx = Source.Width <= 0f ? 0f : Vector2.Distance(BottomLeft, BottomRight) / Source.Width;
+            var sy = Source.Height <= 0f ? 0f : Vector2.Distance(BottomLeft, TopLeft) / Source.Height;
+            return MathF.Max(sx, sy);
+        }
+    }
+
+    /// <summary>The axis-aligned box round the four corners, in screen pixels.</summary>
+    public Rect Bounds
+    {
+        get
+        {
+            var min = Vector2.Min(Vector2.Min(BottomLeft, BottomRight), Vector2.Min(TopRight, TopLeft));
+            var max = Vector2.Max(Vector2.Max(BottomLeft, BottomRight), Vector2.Max(TopRight, TopLeft));
+            return Rect.FromMinMax(min, max);
+        }
+    }
+}

@@ -1,0 +1,20 @@
+namespace Brindlewick.Engine;
+
+/// <summary>What one camera draws: an optional clear of its screen rectangle, then its commands in order.</summary>
+public sealed class DrawPass
+{
+    public DrawPass(Rect pixelRect, Color? clear)
+    {
+        PixelRect = pixelRect;
+        Clear = clear;
+    }
+
+    /// <summary>The screen rectangle drawn into, in pixels from the lower-left corner.</summary>
+    public Rect PixelRect { get; }
+
+    /// <summary>The colour the rectangle is cleared to first; none to draw over what is there.</summary>
+    public Color? Clear { get; }
+
+    /// <summary>The quads, first drawn first (the last one ends up on top).</summary>
+    public List<DrawCommand> Commands { get; } = [];
+}
