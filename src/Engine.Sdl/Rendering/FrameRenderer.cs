@@ -41,8 +41,6 @@ internal sealed unsafe class FrameRenderer : IDisposable
         SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
     }
 
-    public int CachedTextures => cache.Count;
-
     public void Draw(DrawFrame frame)
     {
         screenHeight = frame.ScreenHeight;
@@ -144,31 +142,27 @@ internal sealed unsafe class FrameRenderer : IDisposable
 
     private void Add(in DrawCommand command)
     {
-        SDL_Texture* texture = null;
+        var image = default(GpuImage);
         var tex = command.Texture;
-        if (tex is not null)
+        if (tex is not null && !cache.TryGet(tex, command.RasterScale, out image))
         {
-            texture = cache.Get(tex, command.RasterScale);
-            if (texture is null)
-            {
-                return;
-            }
+            return;
         }
 
-        if (texture != batchTexture || quads == MaxQuadsPerBatch)
+        if (image.Texture != batchTexture || quads == MaxQuadsPerBatch)
         {
             Flush();
-            batchTexture = texture;
+            batchTexture = image.Texture;
         }
 
         float u0 = 0f, u1 = 0f, vTop = 0f, vBottom = 0f;
         if (tex is not null)
         {
             var s = command.Source;
-            u0 = s.X / tex.Width;
-            u1 = s.XMax / tex.Width;
-            vTop = 1f - (s.YMax / tex.Height);
-            vBottom = 1f - (s.Y / tex.Height);
+            u0 = image.U + (image.Width * s.X / tex.Width);
+            u1 = image.U + (image.Width * s.XMax / tex.Width);
+            vTop = image.V + (image.Height * (1f - (s.YMax / tex.Height)));
+            vBottom = image.V + (image.Height * (1f - (s.Y / tex.Height)));
         }
 
         var color = Tint(command.Color);

@@ -4,7 +4,8 @@ namespace Brindlewick.Tools.Extensions;
 public static class AnimationTrigger_Extensions
 {
     /// <summary>Plays every trigger of the list in order, skipping absent entries; an absent list plays nothing.</summary>
-    public static void Play(this IList<AnimationTrigger?>? obj)
+    public static void Play<T>(this IList<T>? obj)
+        where T : AnimationTrigger?
     {
         if (obj is null)
         {
