@@ -163,7 +163,7 @@ public sealed class AssetBundle : EngineObject
 
                 try
                 {
-                    return TemplateCodec.Read(JsonNode.Parse(data) ?? throw new InvalidDataException("no description"), null, Resolve, built);
+                    return TemplateCodec.Read(JsonNode.Parse(data) ?? throw new InvalidDataException("no description"), Resolve, built);
                 }
                 finally
                 {

@@ -294,7 +294,7 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
             }
         }
 
-        var cached = WebRequest.Get("file://" + GetCachePath + name);
+        var cached = WebRequest.Get(new Uri(GetCachePath + name).AbsoluteUri);
         yield return cached.Wait();
         using (cached)
         {

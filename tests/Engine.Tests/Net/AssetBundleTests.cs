@@ -80,7 +80,30 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Fact]
+    public void ReferencesInsideATemplateFollowItsCopies()
+    {
+        var frame = SceneObject.CreateTemplate("Frame");
+        var button = frame.AddComponent<Button>();
+        var close = SceneObject.CreateTemplate("Close", frame);
+        var target = close.AddComponent<Banner>();
+        target.other = frame;
+        button.OnClick.Calls.Add(new PersistentCall { Target = target, Operation = nameof(Banner.Poke) });
+        var bundle = AssetBundle.LoadFromMemory(new AssetBundleWriter().AddTemplate("frame.prefab", frame).ToBytes())!;
+
+        var copy = EngineObject.Instantiate(bundle.LoadAsset<SceneObject>("frame.prefab")!);
+        host.Step();
+        copy.GetComponent<Button>()!.OnClick.Invoke();
+
+        var copied = copy.Transform.GetChild(0).SceneObject.GetComponent<Banner>()!;
+        Assert.Equal(1, copied.pokes);
+        Assert.Same(copy, copied.other);
+        Assert.Equal(0, target.pokes);
+    }
+
     [Theory]
+    [InlineData("""{"name":"x","components":[{"type":"Banner","fields":{"other":{"ref":"3"}}}]}""", "no object at")]
+    [InlineData("""{"name":"x","components":[{"type":"Banner","fields":{"other":{"ref":"","component":9}}}]}""", "has no component")]
     [InlineData("""{"name":"x","components":[{"type":"File","fields":{}}]}""", "not allowed")]
     [InlineData("""{"name":"x","components":[{"type":"System.IO.File, System.Runtime","fields":{}}]}""", "not allowed")]
     [InlineData("""{"name":"x","components":[{"type":"Banner","fields":{"created":1}}]}""", "no member")]
@@ -179,6 +202,11 @@ public sealed class AssetBundleTests : IDisposable
         public SceneObject? other;
         [NonSerialized]
         public int created;
+
+        [NonSerialized]
+        public int pokes;
+
+        public void Poke() => pokes++;
 
         protected internal override void OnCreated() => created++;
 

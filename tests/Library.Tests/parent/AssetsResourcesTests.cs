@@ -60,6 +60,21 @@ public sealed class AssetsResourcesTests : IDisposable
     }
 
     [Fact]
+    public void ADownloadCutShortBySwitchingTheItemOffStartsAgainWhenItIsBack()
+    {
+        server.Put("/promo/a.png", "a");
+        var item = Item<AssetsResources>(out var loads, "a.png");
+
+        item.Redownload();
+        item.SceneObject.SetActive(false);
+        host.Step(2);
+        item.SceneObject.SetActive(true);
+
+        Assert.True(RealTime.StepUntil(host, () => loads.Count == 1));
+        Assert.Equal("a", File.ReadAllText(cache + "a.png"));
+    }
+
+    [Fact]
     public void AMissingFileIsLoggedAndTheItemStillLoads()
     {
         server.Put("/promo/b.png", "b");
