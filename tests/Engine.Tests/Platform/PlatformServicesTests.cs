@@ -31,8 +31,8 @@ public sealed class PlatformServicesTests
     {
         _ = new HeadlessHost();
         var probed = Network.Reachability;
-        Network.Reachability = NetworkReachability.NotReachable;
-        Assert.Equal(NetworkReachability.NotReachable, Network.Reachability);
+        Network.Reachability = NetworkReachability.None;
+        Assert.Equal(NetworkReachability.None, Network.Reachability);
 
         _ = new HeadlessHost();
         Assert.Equal(probed, Network.Reachability);
