@@ -46,6 +46,7 @@ public sealed unsafe class SdlHost : IDisposable
     /// <summary>Opens the window; a <see cref="DisplayUnavailableException"/> when there is no display to open it on.</summary>
     public static SdlHost Open(HostSettings settings)
     {
+        SvgRasterizer.StartWarmUp();
         try
         {
             if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
