@@ -88,7 +88,7 @@ public sealed class AssetBundle : EngineObject
             return null;
         }
 
-        if (loaded.TryGetValue(assetName, out var known))
+        if (loaded.TryGetValue(assetName, out var known) && !known.IsDestroyed)
         {
             return known;
         }
