@@ -14,7 +14,7 @@ namespace Brindlewick.Engine;
 /// </summary>
 internal static class BundleValues
 {
-    private static readonly Type[] ReferenceTypes = [typeof(Sprite), typeof(Texture), typeof(TextAsset), typeof(SceneObject), typeof(EngineObject)];
+    private static readonly Type[] ReferenceTypes = [typeof(Sprite), typeof(Texture), typeof(FileAsset), typeof(SceneObject), typeof(EngineObject)];
 
     public static bool IsSupported(Type type) => IsSupported(type, []);
 

@@ -15,7 +15,7 @@ public sealed class AdsAssetsLoaderTests : IDisposable
     public AdsAssetsLoaderTests()
     {
         PersistentData.Path = data;
-        Network.Reachability = NetworkReachability.NotReachable;
+        Network.Reachability = NetworkReachability.None;
         PromotionBundleTypes.Register();
         AdsAssetsLoader.removeOnCreate = false;
     }

@@ -14,7 +14,7 @@ public sealed class AssetsResourcesTests : IDisposable
     public AssetsResourcesTests()
     {
         PersistentData.Path = data;
-        Network.Reachability = NetworkReachability.NotReachable;
+        Network.Reachability = NetworkReachability.None;
         cache = AssetsDownloader.Instance!.GetCachePath;
     }
 
