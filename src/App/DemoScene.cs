@@ -2,12 +2,14 @@ using System.Globalization;
 using System.Numerics;
 using System.Xml.Linq;
 using Brindlewick.Engine;
+using Brindlewick.Tools;
 
 namespace Brindlewick.App;
 
 /// <summary>
 /// What the program shows until the game's own scenes exist: a sky, the ground, a sun behind a
-/// cloud, the title, and a few musicians marching across in sorting order.
+/// cloud, the title, and a few musicians marching across in sorting order, waddling as they go while
+/// the sun glows.
 /// </summary>
 internal static class DemoScene
 {
@@ -35,16 +37,22 @@ internal static class DemoScene
         // The cloud is made first but sorts above the sun: what is on top comes from the sorting order.
         Place("Ground", Whole(Svg("ground"), 5f), background, 0, new Vector3(0f, -3.5f, 0f));
         Place("Cloud", Whole(Svg("cloud"), 50f), background, 2, new Vector3(-4.5f, 2f, 0f));
-        Place("Sun", Whole(Svg("sun"), 50f), background, 1, new Vector3(-5.5f, 2.5f, 0f));
+        var sun = Place("Sun", Whole(Svg("sun"), 50f), background, 1, new Vector3(-5.5f, 2.5f, 0f));
+        var glow = sun.SceneObject.AddComponent<SimpleAnimation>();
+        glow.Clip = DemoAnimations.Glow();
+        glow.Play();
 
         var title = Texture.FromText("Title", new TextDescription("Drumrow", 64f, Color.FromHex("#1d3557")));
         Place("Title", Whole(title, 40f), titles, 0, new Vector3(0f, 3.6f, 0f));
 
+        var march = DemoAnimations.March();
         var art = Musicians.Select(m => new Sprite(m, Svg(m), new Rect(0, 0, 60, 80), new Vector2(0.5f, 0f), 50f)).ToArray();
         for (var i = 0; i < art.Length * 2; i++)
         {
             var musician = Place($"Musician {i}", art[i % art.Length], band, i, new Vector3(-7f + i, -2.2f, 0f));
             musician.SceneObject.AddComponent<Marcher>();
+            musician.SceneObject.AddComponent<Animator>().Controller = march;
+            musician.SceneObject.AddComponent<RandomStartAnimation>();
         }
 
         for (var i = 0; i < crowd; i++)

@@ -43,6 +43,7 @@ internal static class Program
         using (host)
         {
             var runtime = new Runtime();
+            using var sound = SdlAudioOutput.Open(runtime.Audio);
             DemoScene.Build(options.Bench ? BenchCrowd : 0);
             host.Run(runtime);
             if (options.Bench)

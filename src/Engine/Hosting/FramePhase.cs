@@ -3,7 +3,7 @@ namespace Brindlewick.Engine;
 /// <summary>The points of a frame at which engine services hook in, in frame order.</summary>
 public enum FramePhase
 {
-    /// <summary>First of all: devices and simulators hand over the frame's input.</summary>
+    /// <summary>First of all: devices hand over the frame's input to the input feed; the input snapshot is taken right after these hooks.</summary>
     InputSnapshot,
 
     /// <summary>After the updates, before the routine phase (animators advance here).</summary>

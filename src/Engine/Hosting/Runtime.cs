@@ -19,6 +19,7 @@ public sealed class Runtime
         Scenes = new SceneManagerService();
         Resources = new ResourceFolders();
         SortingLayers = new SortingLayers();
+        Audio = new AudioSystem(this);
         Random = seed is { } s ? new Random(s) : new Random();
         current = this;
         RunStarted?.Invoke();
@@ -40,6 +41,17 @@ public sealed class Runtime
     public ResourceFolders Resources { get; }
 
     public SortingLayers SortingLayers { get; }
+
+    public AudioSystem Audio { get; }
+
+    /// <summary>This run's input: the frame's touches, mouse and keys, and the feed devices write to.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>This run's colliders and ray-query settings.</summary>
+    public PhysicsWorld Physics { get; } = new();
+
+    /// <summary>What a pulse of <see cref="Vibration"/> does on this platform; set by the host, none by default.</summary>
+    public Action? VibrationProvider { get; set; }
 
     public Random Random { get; internal set; }
 
@@ -100,6 +112,7 @@ public sealed class Runtime
     {
         current = this;
         RunHooks(FramePhase.InputSnapshot);
+        Input.TakeSnapshot();
         Clock.Advance(Math.Max(0f, deltaSeconds));
         Components.RunFirstUpdates();
         Components.RunUpdates();

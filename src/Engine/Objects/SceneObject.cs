@@ -225,11 +225,16 @@ public sealed class SceneObject : EngineObject
     }
 
     /// <summary>Calls the parameterless operation of that name on every component of this object that has one.</summary>
-    public void SendMessage(string operation)
+    public void SendMessage(string operation) => Dispatch(operation, Type.EmptyTypes, null);
+
+    /// <summary>Calls the operation of that name taking one argument of the argument's type on every component of this object that has one.</summary>
+    public void SendMessage(string operation, object argument) => Dispatch(operation, [argument.GetType()], [argument]);
+
+    private void Dispatch(string operation, Type[] signature, object?[]? arguments)
     {
         foreach (var c in components.ToArray())
         {
-            var method = c.GetType().GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            var method = c.GetType().GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, signature);
             if (method is null)
             {
                 continue;
@@ -237,7 +242,7 @@ public sealed class SceneObject : EngineObject
 
             try
             {
-                method.Invoke(c, null);
+                method.Invoke(c, arguments);
             }
             catch (TargetInvocationException e)
             {

@@ -1,0 +1,31 @@
+using Brindlewick.Engine;
+using Brindlewick.Tools.Extensions;
+
+namespace Brindlewick.Tools;
+
+/// <summary>Lets any object play a preset of a given shaker, or of the scene's main shaker.</summary>
+public class ShakeActivator : Component
+{
+    public ShakeMain? shakeController;
+
+    public void Shake(int index)
+    {
+        if (!shakeController.IsNull())
+        {
+            shakeController!.Shake(index);
+        }
+    }
+
+    protected override void OnFirstUpdate()
+    {
+        if (shakeController.IsNull())
+        {
+            shakeController = ShakeMain.MainShake;
+        }
+
+        if (shakeController.IsNull())
+        {
+            Log.Error("No main shaker !");
+        }
+    }
+}

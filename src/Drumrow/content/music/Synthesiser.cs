@@ -1,0 +1,169 @@
+namespace Brindlewick.Drumrow;
+
+/// <summary>
+/// The band's small instrument synthesiser: renders one pattern of a song into a mono loop of
+/// exactly the song's length. Notes that ring past the end wrap around to the start, so the loop
+/// plays seamlessly. Noise comes from a fixed seed, so every render of a song is the same.
+/// </summary>
+public static class Synthesiser
+{
+    private const float Peak = 0.6f;
+
+    /// <summary>Renders a pattern into samples in -1 ... 1 at the song's sample rate.</summary>
+    public static float[] Render(Song song, Pattern pattern)
+    {
+        var length = song.LengthInFrames;
+        var buffer = new float[length];
+        var rate = song.SampleRate;
+        var noise = new Random(1 + (int)pattern.Voice * 7919);
+        foreach (var note in pattern.Notes)
+        {
+            var start = (int)Math.Round(note.Beat * song.SecondsPerBeat * rate);
+            var held = note.Length * song.SecondsPerBeat;
+            RenderNote(buffer, start, rate, pattern.Voice, note, held, noise);
+        }
+
+        Normalise(buffer, Peak * pattern.Gain);
+        return buffer;
+    }
+
+    private static void RenderNote(float[] buffer, int start, int rate, Voice voice, Note note, double held, Random noise)
+    {
+        var frequency = 440.0 * Math.Pow(2.0, (note.Pitch - 69) / 12.0);
+        var ring = RingTime(voice, held);
+        var frames = Math.Min((int)(ring * rate), buffer.Length);
+        var dt = 1.0 / rate;
+        var phase = 0.0;
+        var lastNoise = 0.0;
+        for (var i = 0; i < frames; i++)
+        {
+            var t = i * dt;
+            var white = (noise.NextDouble() * 2.0) - 1.0;
+            var high = white - lastNoise;
+            lastNoise = white;
+            double s;
+            switch (voice)
+            {
+                case Voice.Kick:
+                {
+                    var f = 45.0 + (95.0 * Math.Exp(-t * 28.0));
+                    phase += 2.0 * Math.PI * f * dt;
+                    s = (Math.Sin(phase) * Math.Exp(-t * 8.0)) + (t < 0.004 ? white * 0.3 : 0.0);
+                    break;
+                }
+
+                case Voice.Snare:
+                    s = (white * 0.6 * Math.Exp(-t * 16.0)) + (Math.Sin(2.0 * Math.PI * 185.0 * t) * 0.45 * Math.Exp(-t * 24.0));
+                    break;
+                case Voice.HiHat:
+                    s = high * 0.5 * Math.Exp(-t * 55.0);
+                    break;
+                case Voice.Cymbal:
+                    s = high * 0.35 * Math.Exp(-t * 5.0) * Math.Min(1.0, t / 0.002);
+                    break;
+                case Voice.Click:
+                    s = Math.Sin(2.0 * Math.PI * frequency * t) * Math.Exp(-t * 70.0);
+                    break;
+                case Voice.Glockenspiel:
+                    s = (Math.Sin(2.0 * Math.PI * frequency * t) * Math.Exp(-t * 3.0))
+                        + (0.35 * Math.Sin(2.0 * Math.PI * frequency * 2.76 * t) * Math.Exp(-t * 7.0))
+                        + (0.15 * Math.Sin(2.0 * Math.PI * frequency * 5.4 * t) * Math.Exp(-t * 12.0));
+                    s *= Math.Min(1.0, t / 0.002);
+                    break;
+                case Voice.Xylophone:
+                    s = (Math.Sin(2.0 * Math.PI * frequency * t) * Math.Exp(-t * 9.0))
+                        + (0.3 * Math.Sin(2.0 * Math.PI * frequency * 3.93 * t) * Math.Exp(-t * 22.0))
+                        + (0.1 * Math.Sin(2.0 * Math.PI * frequency * 9.5 * t) * Math.Exp(-t * 35.0));
+                    s *= Math.Min(1.0, t / 0.001);
+                    break;
+                default:
+                    s = Sustained(voice, frequency, t, rate) * Envelope(voice, t, held);
+                    break;
+            }
+
+            buffer[(start + i) % buffer.Length] += (float)(s * note.Velocity);
+        }
+    }
+
+    /// <summary>Wind and brass: a sum of harmonics shaped per instrument, with a gentle vibrato.</summary>
+    private static double Sustained(Voice voice, double frequency, double t, int rate)
+    {
+        var vibrato = 1.0 + (t > 0.15 ? 0.004 * Math.Sin(2.0 * Math.PI * 5.2 * t) : 0.0);
+        var f = frequency * vibrato;
+        var (harmonics, tilt, oddOnly) = voice switch
+        {
+            Voice.Tuba => (6, 1.6, false),
+            Voice.Trumpet => (12, 1.0, false),
+            Voice.Trombone => (9, 1.25, false),
+            Voice.Flute => (3, 2.6, false),
+            Voice.Clarinet => (9, 1.0, true),
+            _ => (4, 1.5, false),
+        };
+        var nyquist = rate / 2.0;
+        var sum = 0.0;
+        for (var k = 1; k <= harmonics; k++)
+        {
+            if (oddOnly && k % 2 == 0)
+            {
+                continue;
+            }
+
+            if (f * k >= nyquist)
+            {
+                break;
+            }
+
+            sum += Math.Sin(2.0 * Math.PI * f * k * t) / Math.Pow(k, tilt);
+        }
+
+        return sum;
+    }
+
+    private static double Envelope(Voice voice, double t, double held)
+    {
+        var attack = voice switch
+        {
+            Voice.Trumpet => 0.02,
+            Voice.Tuba => 0.03,
+            Voice.Trombone => 0.045,
+            Voice.Flute => 0.06,
+            _ => 0.04,
+        };
+        const double release = 0.07;
+        var rise = Math.Min(1.0, t / attack);
+        var body = 1.0 - (0.15 * Math.Min(1.0, t / 0.4));
+        return t < held ? rise * body : rise * body * Math.Exp(-(t - held) / release);
+    }
+
+    private static double RingTime(Voice voice, double held) => voice switch
+    {
+        Voice.Kick => 0.45,
+        Voice.Snare => 0.3,
+        Voice.HiHat => 0.1,
+        Voice.Cymbal => 1.2,
+        Voice.Click => 0.06,
+        Voice.Glockenspiel => 1.6,
+        Voice.Xylophone => 0.6,
+        _ => held + 0.5,
+    };
+
+    private static void Normalise(float[] buffer, float peak)
+    {
+        var max = 0f;
+        foreach (var s in buffer)
+        {
+            max = Math.Max(max, Math.Abs(s));
+        }
+
+        if (max <= 0f)
+        {
+            return;
+        }
+
+        var k = peak / max;
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            buffer[i] *= k;
+        }
+    }
+}

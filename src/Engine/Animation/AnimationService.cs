@@ -1,0 +1,80 @@
+namespace Brindlewick.Engine;
+
+/// <summary>
+/// Moves every enabled animator and simple animation of a run on by the frame's game time, right
+/// after the components' updates (so parameters set in an update show in the same frame) and
+/// before the routine phase (so routines see the frame's states).
+/// </summary>
+internal sealed class AnimationService
+{
+    private static AnimationService? current;
+    private readonly Runtime runtime;
+    private readonly List<IAnimationPlayer> players = [];
+    private readonly HashSet<IAnimationPlayer> removed = [];
+
+    private AnimationService(Runtime runtime)
+    {
+        this.runtime = runtime;
+        runtime.AddFrameHook(FramePhase.AfterUpdates, Step);
+    }
+
+    /// <summary>The service of the current run, made and hooked into its frames on first use.</summary>
+    public static AnimationService Current
+    {
+        get
+        {
+            if (current is null || current.runtime != Runtime.Current)
+            {
+                current = new AnimationService(Runtime.Current);
+            }
+
+            return current;
+        }
+    }
+
+    public void Add(IAnimationPlayer player)
+    {
+        removed.Remove(player);
+        if (!players.Contains(player))
+        {
+            players.Add(player);
+        }
+    }
+
+    public void Remove(IAnimationPlayer player)
+    {
+        if (players.Contains(player))
+        {
+            removed.Add(player);
+        }
+    }
+
+    private void Step()
+    {
+        if (removed.Count > 0)
+        {
+            players.RemoveAll(removed.Contains);
+            removed.Clear();
+        }
+
+        var delta = runtime.Clock.DeltaTime;
+        var count = players.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var player = players[i];
+            if (removed.Contains(player))
+            {
+                continue;
+            }
+
+            try
+            {
+                player.Advance(delta);
+            }
+            catch (Exception e)
+            {
+                Log.Error(e.ToString());
+            }
+        }
+    }
+}

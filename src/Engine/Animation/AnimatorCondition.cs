@@ -1,0 +1,4 @@
+namespace Brindlewick.Engine;
+
+/// <summary>One test of a parameter that a transition needs to pass.</summary>
+public sealed record AnimatorCondition(AnimatorConditionMode Mode, string Parameter, float Threshold = 0f);

@@ -1,0 +1,7 @@
+namespace Brindlewick.Engine;
+
+/// <summary>A component that the animation service moves on once per frame.</summary>
+internal interface IAnimationPlayer
+{
+    void Advance(float deltaSeconds);
+}

@@ -1,0 +1,4 @@
+namespace Brindlewick.Engine;
+
+/// <summary>A sprite shown from a time of a clip until the next key.</summary>
+public readonly record struct SpriteKey(float Time, Sprite? Sprite);

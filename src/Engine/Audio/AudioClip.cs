@@ -1,0 +1,61 @@
+namespace Brindlewick.Engine;
+
+/// <summary>
+/// A sound held in memory as PCM: 32-bit float samples, mono or stereo (interleaved left, right),
+/// at a sampling frequency. The samples never change once the clip is made, so the mixer reads them
+/// from its own thread without a lock.
+/// </summary>
+public sealed class AudioClip : EngineObject
+{
+    private AudioClip(string name, float[] data, int channels, int frequency)
+        : base(name)
+    {
+        Data = data;
+        Channels = channels;
+        Frequency = frequency;
+        Samples = data.Length / channels;
+    }
+
+    /// <summary>1 for mono, 2 for stereo.</summary>
+    public int Channels { get; }
+
+    /// <summary>Sample frames per second.</summary>
+    public int Frequency { get; }
+
+    /// <summary>The length in sample frames (one frame holds one sample per channel).</summary>
+    public int Samples { get; }
+
+    /// <summary>The length in seconds.</summary>
+    public float Length => (float)Samples / Frequency;
+
+    internal float[] Data { get; }
+
+    /// <summary>Makes a clip from samples (interleaved when stereo); the array is copied.</summary>
+    public static AudioClip Create(string name, ReadOnlySpan<float> samples, int channels, int frequency)
+    {
+        if (channels is not (1 or 2))
+        {
+            throw new ArgumentOutOfRangeException(nameof(channels), $"Audio clip {name}: {channels} channels; only mono and stereo are supported");
+        }
+
+        if (frequency <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(frequency), $"Audio clip {name}: the frequency must be positive");
+        }
+
+        if (samples.Length == 0 || samples.Length % channels != 0)
+        {
+            throw new ArgumentException($"Audio clip {name}: {samples.Length} samples do not make whole frames of {channels} channels", nameof(samples));
+        }
+
+        return new AudioClip(name, samples.ToArray(), channels, frequency);
+    }
+
+    /// <summary>Copies the samples, starting at frame <paramref name="offsetSamples"/>, into <paramref name="destination"/>.</summary>
+    public void GetData(Span<float> destination, int offsetSamples = 0)
+    {
+        var start = Math.Clamp(offsetSamples, 0, Samples) * Channels;
+        var count = Math.Min(destination.Length, Data.Length - start);
+        Data.AsSpan(start, count).CopyTo(destination);
+    }
+}

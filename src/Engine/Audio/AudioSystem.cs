@@ -1,0 +1,58 @@
+namespace Brindlewick.Engine;
+
+/// <summary>
+/// The run's audio: the live audio sources, and the software mixer that renders them. At the end of
+/// every frame the sources' wishes are written into one snapshot and handed to the mixer, so whatever
+/// a frame changed reaches every voice on the same sample. The host's audio thread (or a test)
+/// pulls sound with <see cref="Render(Span{float})"/>; nothing here waits for the other side.
+/// </summary>
+public sealed class AudioSystem
+{
+    /// <summary>Output frames per second.</summary>
+    public const int SampleRate = 48000;
+
+    private readonly List<AudioSource> sources = [];
+    private readonly SnapshotExchange exchange = new();
+    private readonly SoftwareMixer mixer;
+
+    internal AudioSystem(Runtime runtime)
+    {
+        mixer = new SoftwareMixer(exchange, SampleRate);
+        runtime.AddFrameHook(FramePhase.FrameEnd, Commit);
+    }
+
+    public static AudioSystem Current => Runtime.Current.Audio;
+
+    /// <summary>Output frames rendered or skipped so far.</summary>
+    public long FramesRendered => mixer.FramesRendered;
+
+    /// <summary>Hands the current state of every live source to the mixer; runs at the end of each frame.</summary>
+    public void Commit()
+    {
+        var snapshot = exchange.BeginWrite();
+        foreach (var source in sources)
+        {
+            source.WriteCommand(snapshot);
+        }
+
+        exchange.Publish();
+    }
+
+    /// <summary>Renders the next <c>stereo.Length / 2</c> frames of interleaved stereo (left, right) into the buffer.</summary>
+    public void Render(Span<float> stereo) => mixer.Render(stereo);
+
+    /// <summary>Renders the next <paramref name="seconds"/> of sound into a new interleaved stereo buffer.</summary>
+    public float[] RenderSeconds(double seconds)
+    {
+        var buffer = new float[(int)Math.Round(seconds * SampleRate) * 2];
+        mixer.Render(buffer);
+        return buffer;
+    }
+
+    /// <summary>Moves every voice on by <paramref name="frames"/> output frames without writing any sound.</summary>
+    public void Advance(long frames) => mixer.Advance(frames);
+
+    internal void Register(AudioSource source) => sources.Add(source);
+
+    internal void Unregister(AudioSource source) => sources.Remove(source);
+}

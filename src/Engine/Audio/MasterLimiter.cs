@@ -1,0 +1,36 @@
+namespace Brindlewick.Engine;
+
+/// <summary>
+/// Keeps the master sum below full scale: the gain drops at once to whatever holds the loudest
+/// sample at the ceiling and recovers smoothly afterwards. Below the ceiling it does nothing.
+/// </summary>
+internal sealed class MasterLimiter
+{
+    public const float Ceiling = 0.98f;
+    private readonly float release;
+    private float gain = 1f;
+
+    public MasterLimiter(int sampleRate, double releaseSeconds = 0.1)
+    {
+        release = (float)(1.0 - Math.Exp(-1.0 / (releaseSeconds * sampleRate)));
+    }
+
+    public void Process(Span<float> stereo)
+    {
+        var g = gain;
+        for (var i = 0; i + 1 < stereo.Length; i += 2)
+        {
+            g += (1f - g) * release;
+            var peak = MathF.Max(MathF.Abs(stereo[i]), MathF.Abs(stereo[i + 1]));
+            if (peak * g > Ceiling)
+            {
+                g = Ceiling / peak;
+            }
+
+            stereo[i] *= g;
+            stereo[i + 1] *= g;
+        }
+
+        gain = g;
+    }
+}

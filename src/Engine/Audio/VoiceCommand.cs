@@ -1,0 +1,25 @@
+namespace Brindlewick.Engine;
+
+/// <summary>What the game wants of one voice as of the end of a frame: a plain value, copied into a snapshot.</summary>
+internal struct VoiceCommand
+{
+    public AudioVoice Voice;
+    public float[] Data;
+    public int Channels;
+
+    /// <summary>The clip length in 32.32 fixed-point sample frames.</summary>
+    public long Length;
+
+    /// <summary>Bumped by every play and seek; a new value makes the voice jump to <see cref="StartPosition"/>.</summary>
+    public int Generation;
+    public long StartPosition;
+
+    /// <summary>The position step per output frame in 32.32 fixed point; negative plays backwards.</summary>
+    public long Step;
+    public float GainLeft;
+    public float GainRight;
+    public bool Loop;
+
+    /// <summary>False while paused: the voice keeps its place and is silent.</summary>
+    public bool Running;
+}

@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Brindlewick.Engine;
+
+/// <summary>One raw device event waiting for the next input snapshot.</summary>
+internal readonly record struct InputEvent(InputEventKind Kind, int Id, Vector2 Position);

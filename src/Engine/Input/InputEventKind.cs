@@ -1,0 +1,16 @@
+namespace Brindlewick.Engine;
+
+/// <summary>The kinds of raw device events that reach the engine through the <see cref="InputFeed"/>.</summary>
+internal enum InputEventKind
+{
+    TouchDown,
+    TouchMove,
+    TouchUp,
+    TouchCancel,
+    MouseMove,
+    MouseDown,
+    MouseUp,
+    KeyDown,
+    KeyUp,
+    ReleaseAll,
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Brindlewick.Engine;
+
+/// <summary>A rectangle of the plane, turned and scaled with its object.</summary>
+public sealed class BoxCollider2D : Collider2D
+{
+    /// <summary>The full width and height in the object's local units.</summary>
+    public Vector2 Size = Vector2.One;
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var half = HalfExtents;
+            var (sin, cos) = MathF.SinCos(Angle);
+            var ex = (MathF.Abs(cos) * half.X) + (MathF.Abs(sin) * half.Y);
+            var ey = (MathF.Abs(sin) * half.X) + (MathF.Abs(cos) * half.Y);
+            var c = WorldCenter;
+            return new Bounds(new Vector3(c, Transform.Position.Z), new Vector3(ex * 2f, ey * 2f, 0f));
+        }
+    }
+
+    private Vector2 HalfExtents
+    {
+        get
+        {
+            var scale = Transform.LossyScale;
+            return new Vector2(MathF.Abs(Size.X * scale.X), MathF.Abs(Size.Y * scale.Y)) * 0.5f;
+        }
+    }
+
+    public override bool Contains(Vector2 point)
+    {
+        var local = Rotate(point - WorldCenter, -Angle);
+        var half = HalfExtents;
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y;
+    }
+
+    protected override bool CastOutline(Vector2 origin, Vector2 direction, out float distance, out Vector2 normal)
+    {
+        var angle = Angle;
+        var o = Rotate(origin - WorldCenter, -angle);
+        var d = Rotate(direction, -angle);
+        var half = HalfExtents;
+        distance = 0f;
+        normal = -direction;
+        if (MathF.Abs(o.X) <= half.X && MathF.Abs(o.Y) <= half.Y)
+        {
+            return true;
+        }
+
+        var enter = float.NegativeInfinity;
+        var exit = float.PositiveInfinity;
+        var axisNormal = Vector2.Zero;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var oa = axis == 0 ? o.X : o.Y;
+            var da = axis == 0 ? d.X : d.Y;
+            var h = axis == 0 ? half.X : half.Y;
+            if (MathF.Abs(da) < 1e-9f)
+            {
+                if (MathF.Abs(oa) > h)
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            var t1 = (-h - oa) / da;
+            var t2 = (h - oa) / da;
+            var sign = -1f;
+            if (t1 > t2)
+            {
+                (t1, t2) = (t2, t1);
+                sign = 1f;
+            }
+
+            if (t1 > enter)
+            {
+                enter = t1;
+                axisNormal = axis == 0 ? new Vector2(sign, 0f) : new Vector2(0f, sign);
+            }
+
+            exit = MathF.Min(exit, t2);
+        }
+
+        if (enter > exit || enter < 0f)
+        {
+            return false;
+        }
+
+        distance = enter;
+        normal = Rotate(axisNormal, angle);
+        return true;
+    }
+}

@@ -1,0 +1,259 @@
+using Brindlewick.Engine;
+using FluentFTP;
+using FluentFTP.Exceptions;
+
+namespace Brindlewick.Tools;
+
+/// <summary>
+/// A small blocking FTP client: one object per server and account, one call per file operation.
+/// Every call logs its own failures and returns an empty result instead of raising. Transfers are
+/// binary over a passive data connection, and the control connection is kept open between calls.
+/// One object serves one call at a time.
+/// </summary>
+public class FTPHelper : IDisposable
+{
+    private const string Masked = "********";
+
+    private readonly string host;
+    private readonly string user;
+    private readonly string pass;
+    private readonly int bufferSize = 2048;
+
+    /// <summary>The connection serving the call in progress; emptied when the call ends normally.</summary>
+    private FtpClient? ftpRequest;
+
+    /// <summary>The last reply of the server.</summary>
+    private FtpReply ftpResponse;
+
+    /// <summary>The last data stream.</summary>
+    private Stream? ftpStream;
+
+    /// <summary>The control connection kept alive between calls.</summary>
+    private FtpClient? connection;
+
+    public FTPHelper(string hostIP, string userName, string password)
+    {
+        host = hostIP;
+        user = userName;
+        pass = password;
+    }
+
+    /// <summary>
+    /// Writes the remote file to <paramref name="localFile"/>. The bytes arrive in a side file
+    /// (<paramref name="localFile"/> + ".part") that replaces the local file only once the server
+    /// confirms the whole transfer, so an interrupted download never destroys an earlier good copy;
+    /// the partial bytes stay in the side file.
+    /// </summary>
+    public void Download(string remoteFile, string localFile) => Run("RETR", remoteFile, false, (client, path) =>
+    {
+        var partial = localFile + ".part";
+        var complete = true;
+        ftpStream = client.OpenRead(path, FtpDataType.Binary, 0, false);
+        using (var file = new FileStream(partial, FileMode.Create, FileAccess.Write))
+        {
+            complete = Copy(ftpStream, file, "RETR", remoteFile);
+        }
+
+        complete &= CloseTransfer(client, "RETR", remoteFile);
+        if (complete)
+        {
+            File.Move(partial, localFile, true);
+        }
+        else
+        {
+            LogFailure("RETR", remoteFile, "download incomplete, received bytes kept in " + partial);
+        }
+
+        return true;
+    });
+
+    /// <summary>Sends <paramref name="localFile"/>, which must exist, to the remote file.</summary>
+    public void Upload(string remoteFile, string localFile) => Run("STOR", remoteFile, false, (client, path) =>
+    {
+        using (var file = new FileStream(localFile, FileMode.Open, FileAccess.Read))
+        {
+            ftpStream = client.OpenWrite(path, FtpDataType.Binary, false);
+            Copy(file, ftpStream, "STOR", remoteFile);
+        }
+
+        CloseTransfer(client, "STOR", remoteFile);
+        return true;
+    });
+
+    public void CreateDirectory(string newDirectory) =>
+        Run("MKD", newDirectory, false, (client, path) => Command(client, "MKD " + path) != null);
+
+    /// <summary>
+    /// Renames a remote file; a <paramref name="newFileName"/> without a leading "/" names the new
+    /// file in the same remote folder.
+    /// </summary>
+    public void Rename(string currentFileNameAndPath, string newFileName) =>
+        Run("RENAME", currentFileNameAndPath, false, (client, path) =>
+        {
+            var target = newFileName.StartsWith('/') ? newFileName : CombineRemote(ParentOf(path), newFileName);
+            client.Rename(path, target);
+            return true;
+        });
+
+    public void Delete(string deleteFile) => Run("DELE", deleteFile, false, (client, path) =>
+    {
+        client.DeleteFile(path);
+        return true;
+    });
+
+    /// <summary>The server's modification stamp of the file (as the server words it).</summary>
+    public string? GetFileCreatedDateTime(string fileName) =>
+        Run<string?>("MDTM", fileName, string.Empty, (client, path) => Command(client, "MDTM " + path));
+
+    /// <summary>The file's size in bytes as the server words it; no text when the server gave none.</summary>
+    public string? GetFileSize(string fileName) => Run<string?>("SIZE", fileName, string.Empty, (client, path) =>
+    {
+        Command(client, "TYPE I");
+        return Command(client, "SIZE " + path);
+    });
+
+    /// <summary>
+    /// The names in <paramref name="directory"/>, one entry per name, followed by one empty entry;
+    /// an empty folder gives a single empty entry.
+    /// </summary>
+    public string[] DirectoryListSimple(string directory) =>
+        Run("NLST", directory, [string.Empty], (client, path) => Listing("NLST", directory, client.GetNameListing(path)));
+
+    /// <summary>The detailed listing of <paramref name="directory"/>, shaped as <see cref="DirectoryListSimple"/>.</summary>
+    public string[] DirectoryListDetailed(string directory) => Run("LIST", directory, [string.Empty], (client, path) =>
+        Listing("LIST", directory, client.GetListing(path, FtpListOption.ForceList).Select(item => item.Input).ToArray()));
+
+    public void Dispose()
+    {
+        DropConnection();
+        GC.SuppressFinalize(this);
+    }
+
+    private T Run<T>(string command, string remotePath, T empty, Func<FtpClient, string, T> work)
+    {
+        try
+        {
+            ftpRequest = Connect();
+            var result = work(ftpRequest, "/" + remotePath.TrimStart('/'));
+            ftpRequest = null;
+            return result;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            LogFailure(command, remotePath, e.Message);
+            ftpStream?.Dispose();
+            ftpStream = null;
+            DropConnection();
+            return empty;
+        }
+    }
+
+    private FtpClient Connect()
+    {
+        if (connection is { IsConnected: true })
+        {
+            return connection;
+        }
+
+        DropConnection();
+        var address = new Uri(host);
+        var client = new FtpClient(address.Host, user, pass, address.IsDefaultPort ? 21 : address.Port);
+        client.Config.DataConnectionType = FtpDataConnectionType.AutoPassive;
+        client.Config.DownloadDataType = FtpDataType.Binary;
+        client.Config.UploadDataType = FtpDataType.Binary;
+        client.Config.ListingDataType = FtpDataType.Binary;
+        client.Config.SocketKeepAlive = true;
+        client.Config.LogPassword = false;
+        connection = client;
+        client.Connect();
+        return client;
+    }
+
+    private void DropConnection()
+    {
+        connection?.Dispose();
+        connection = null;
+        ftpRequest = null;
+    }
+
+    /// <summary>Sends one command; a refusal raises, and a reply without text gives no text.</summary>
+    private string? Command(FtpClient client, string command)
+    {
+        ftpResponse = client.Execute(command);
+        if (!ftpResponse.Success)
+        {
+            throw new FtpCommandException(ftpResponse);
+        }
+
+        return string.IsNullOrEmpty(ftpResponse.Message) ? null : ftpResponse.Message;
+    }
+
+    /// <summary>Copies in blocks of <see cref="bufferSize"/>; a failure is logged and ends the copy.</summary>
+    private bool Copy(Stream from, Stream to, string command, string remotePath)
+    {
+        var buffer = new byte[bufferSize];
+        try
+        {
+            int read;
+            while ((read = from.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                to.Write(buffer, 0, read);
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or FtpException or TimeoutException or ObjectDisposedException)
+        {
+            LogFailure(command, remotePath, e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Closes the data stream and reads the server's verdict on the transfer.</summary>
+    private bool CloseTransfer(FtpClient client, string command, string remotePath)
+    {
+        ftpStream?.Dispose();
+        ftpStream = null;
+        ftpResponse = client.GetReply();
+        if (ftpResponse.Success)
+        {
+            return true;
+        }
+
+        LogFailure(command, remotePath, ftpResponse.Code + " " + ftpResponse.Message);
+        return false;
+    }
+
+    private string[] Listing(string command, string directory, string[] lines)
+    {
+        if (lines.Length == 0)
+        {
+            LogFailure(command, directory, "empty listing");
+        }
+
+        return [.. lines, string.Empty];
+    }
+
+    private void LogFailure(string command, string remotePath, string message) =>
+        Log.Error(Mask(command + " " + host + "/" + remotePath + " : " + message));
+
+    /// <summary>Keeps the password out of every logged text, plain or written as an address escape.</summary>
+    private string Mask(string text)
+    {
+        if (string.IsNullOrEmpty(pass))
+        {
+            return text;
+        }
+
+        return text.Replace(pass, Masked, StringComparison.Ordinal)
+            .Replace(Uri.EscapeDataString(pass), Masked, StringComparison.Ordinal);
+    }
+
+    private static string ParentOf(string path)
+    {
+        var slash = path.LastIndexOf('/');
+        return slash <= 0 ? "/" : path[..slash];
+    }
+
+    private static string CombineRemote(string folder, string name) => folder.TrimEnd('/') + "/" + name;
+}

@@ -1,0 +1,175 @@
+using System.Globalization;
+using System.Text;
+using Brindlewick.Engine;
+
+namespace Brindlewick.Tools;
+
+/// <summary>
+/// The registry of named environments in which every singleton keeps its instance. Each environment
+/// maps a type to one object; one environment is current. Closing an environment closes every object
+/// in it, so a change of environment replaces a whole set of managers at once. The root environment
+/// always exists and cannot be closed.
+/// </summary>
+public partial class ManagedEnvironment
+{
+    public const string ROOT_NAME = "Root Environment";
+
+    private static readonly object _lock = new();
+    private static ManagedEnvironment? _instance;
+
+    private Dictionary<string, Dictionary<Type, IEnvironmentObject?>> _environments = null!;
+    private string _currentEnv = ROOT_NAME;
+
+    static ManagedEnvironment()
+    {
+        // A new engine run starts with a new registry, as a new launch of the program would.
+        Runtime.RunStarted += () =>
+        {
+            lock (_lock)
+            {
+                _instance = null;
+            }
+        };
+    }
+
+    private ManagedEnvironment()
+    {
+    }
+
+    /// <summary>The registry, made on first use with the single environment "Root Environment".</summary>
+    public static ManagedEnvironment Instance
+    {
+        get
+        {
+            lock (_lock)
+            {
+                if (_instance is null)
+                {
+                    _instance = new ManagedEnvironment { _currentEnv = ROOT_NAME };
+                    _instance.Init();
+                }
+
+                return _instance;
+            }
+        }
+    }
+
+    /// <summary>The object stored for <paramref name="key"/> in <paramref name="envName"/>; none when the environment or the entry does not exist.</summary>
+    public IEnvironmentObject? this[Type key, string envName] =>
+        _environments.TryGetValue(envName, out var env) && env.TryGetValue(key, out var value) ? value : null;
+
+    /// <summary>
+    /// The object stored for <paramref name="key"/> in the current environment; none when there is no entry.
+    /// Writing replaces an existing entry after telling the object it held to close.
+    /// </summary>
+    public IEnvironmentObject? this[Type key]
+    {
+        get => Current.TryGetValue(key, out var value) ? value : null;
+        set
+        {
+            var env = Current;
+            if (env.TryGetValue(key, out var old) && IsPresent(old))
+            {
+                old.OnClose();
+            }
+
+            env[key] = value;
+        }
+    }
+
+    private Dictionary<Type, IEnvironmentObject?> Current =>
+        _environments.TryGetValue(_currentEnv, out var env)
+            ? env
+            : throw new InvalidOperationException($"The current environment \"{_currentEnv}\" no longer exists");
+
+    /// <summary>Adds an empty environment under <paramref name="envName"/>, or under the first free numbered form of it; returns the name used.</summary>
+    public string CreateNewEnvironment(string envName)
+    {
+        var name = envName;
+        var counter = 1;
+        while (_environments.ContainsKey(name))
+        {
+            name = string.Format(CultureInfo.InvariantCulture, "{0}_{1:D3}", envName, counter);
+            counter++;
+        }
+
+        _environments.Add(name, []);
+        return name;
+    }
+
+    /// <summary>Makes <paramref name="envName"/> the current environment; false when none has that name.</summary>
+    public bool SwitchEnvironment(string envName)
+    {
+        if (!_environments.ContainsKey(envName))
+        {
+            return false;
+        }
+
+        Log.Info("On Switch from : " + _currentEnv + " to " + envName + "\n" + ToString());
+        _currentEnv = envName;
+        return true;
+    }
+
+    /// <summary>
+    /// Tells every object of <paramref name="envName"/> to close and removes the environment; when it was
+    /// the current one, <paramref name="toEnv"/> becomes current. False, changing nothing, for the root
+    /// environment or an unknown name.
+    /// </summary>
+    public bool CloseEnvironment(string envName, string toEnv)
+    {
+        if (envName == ROOT_NAME || !_environments.TryGetValue(envName, out var env))
+        {
+            return false;
+        }
+
+        foreach (var obj in env.Values.ToArray())
+        {
+            if (IsPresent(obj))
+            {
+                obj.OnClose();
+            }
+        }
+
+        env.Clear();
+        _environments.Remove(envName);
+        if (_currentEnv == envName)
+        {
+            SwitchEnvironment(toEnv);
+        }
+
+        Log.Info("On Close : " + envName + "\n" + ToString());
+        return true;
+    }
+
+    /// <summary>A dump of every environment and its entries, the current one named first.</summary>
+    public override string ToString()
+    {
+        var text = new StringBuilder();
+        text.Append("Active Environment : ").Append(_currentEnv).Append("\n\n");
+        foreach (var (name, env) in _environments)
+        {
+            text.Append("Environment : ").Append(name).Append(',');
+            foreach (var (type, obj) in env)
+            {
+                text.AppendFormat(CultureInfo.InvariantCulture, "\n\t- {0} = {1}", type.FullName, obj);
+            }
+
+            text.Append("\n\n");
+        }
+
+        return text.ToString();
+    }
+
+    protected void Init()
+    {
+        _environments = [];
+        SwitchEnvironment(CreateNewEnvironment(ROOT_NAME));
+    }
+
+    /// <summary>
+    /// An entry whose engine object has been destroyed (a scene singleton of an unloaded scene) is
+    /// treated as absent: it is not asked to close a second time.
+    /// </summary>
+    private static bool IsPresent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] IEnvironmentObject? obj) =>
+        obj is not null && obj is not EngineObject { IsDestroyed: true };
+}

@@ -1,0 +1,53 @@
+namespace Brindlewick.Engine.Tests.Audio;
+
+/// <summary>Small test clips and measurements of rendered interleaved stereo.</summary>
+internal static class Signals
+{
+    /// <summary>A mono rising ramp: sample i holds (i + 1) / frames, so every sample tells its own index.</summary>
+    public static AudioClip Ramp(int frames, int frequency = AudioSystem.SampleRate) =>
+        AudioClip.Create("ramp", Enumerable.Range(0, frames).Select(i => (i + 1f) / frames).ToArray(), 1, frequency);
+
+    public static AudioClip Sine(double hertz, int frames, float amplitude = 0.25f, int frequency = AudioSystem.SampleRate) =>
+        AudioClip.Create("sine", Enumerable.Range(0, frames).Select(i => (float)(amplitude * Math.Sin(2 * Math.PI * hertz * i / frequency))).ToArray(), 1, frequency);
+
+    public static AudioClip Constant(float value, int frames, int channels = 1) =>
+        AudioClip.Create("dc", Enumerable.Repeat(value, frames * channels).ToArray(), channels, AudioSystem.SampleRate);
+
+    public static float[] Channel(float[] stereo, int channel) =>
+        Enumerable.Range(0, stereo.Length / 2).Select(i => stereo[(i * 2) + channel]).ToArray();
+
+    public static float Peak(float[] samples)
+    {
+        var peak = 0f;
+        foreach (var s in samples)
+        {
+            peak = MathF.Max(peak, MathF.Abs(s));
+        }
+
+        return peak;
+    }
+
+    /// <summary>Rising zero crossings per second.</summary>
+    public static double Frequency(float[] mono)
+    {
+        var crossings = 0;
+        for (var i = 1; i < mono.Length; i++)
+        {
+            if (mono[i - 1] < 0 && mono[i] >= 0)
+            {
+                crossings++;
+            }
+        }
+
+        return crossings * (double)AudioSystem.SampleRate / mono.Length;
+    }
+
+    public static AudioSource Source(AudioClip clip, bool loop = true, AudioMixerGroup? group = null, string name = "source")
+    {
+        var source = new SceneObject(name).AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = loop;
+        source.OutputAudioMixerGroup = group;
+        return source;
+    }
+}
