@@ -20,6 +20,7 @@ public sealed unsafe class SdlHost : IDisposable
     private readonly TextRasterizer text;
     private readonly FrameRenderer frameRenderer;
     private readonly List<double> frameMilliseconds = [];
+    private readonly ITextMeasurer previousMeasurer;
     private bool disposed;
 
     private SdlHost(HostSettings settings, SDL_Window* window, SDL_Renderer* renderer)
@@ -29,6 +30,7 @@ public sealed unsafe class SdlHost : IDisposable
         this.renderer = renderer;
         text = new TextRasterizer();
         frameRenderer = new FrameRenderer(renderer, text);
+        previousMeasurer = TextMeasure.Measurer;
         TextMeasure.Measurer = text;
     }
 
@@ -156,6 +158,11 @@ public sealed unsafe class SdlHost : IDisposable
         }
 
         disposed = true;
+        if (TextMeasure.Measurer == text)
+        {
+            TextMeasure.Measurer = previousMeasurer;
+        }
+
         frameRenderer.Dispose();
         text.Dispose();
         SDL_DestroyRenderer(renderer);
