@@ -40,6 +40,27 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void ALevelThatCannotBeBuiltIsReportedInOneLineAndTheChildStaysOnTheMenu()
+    {
+        var host = new HeadlessHost(1f / 30f, 5);
+        host.Runtime.ScreenWidth = 1920;
+        host.Runtime.ScreenHeight = 1080;
+        using var log = Log.Capture();
+        var content = DrumrowGame.Launch(host.Runtime);
+        var broken = content.Levels[2];
+        broken.characters = [broken.characters[0], broken.characters[1], broken.characters[0]];
+        Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300));
+        host.RunFor(3f);
+        var at = Centre(SceneObject.Find("Level Snowy")!);
+        new InputSimulator().Click(at.X, at.Y);
+        host.RunFor(4f);
+        Assert.Null(host.Runtime.Scenes.GetLoaded(BoardSceneBuilder.SceneName));
+        Assert.NotNull(host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName));
+        var error = Assert.Single(log.Errors);
+        Assert.Equal("Level Snowy: two characters are named \"Drummer\"; each character template needs its own name", error);
+    }
+
+    [Fact]
     public void ALevelNamedAtLaunchGoesStraightToItsBoard()
     {
         var host = new HeadlessHost(1f / 30f, 5);
