@@ -4,7 +4,7 @@ namespace Brindlewick.Engine;
 /// Plays an animator controller on its scene object: keeps the values of the controller's
 /// parameters, the state of every layer, takes transitions and cross-fades, and writes the clips'
 /// values into the object and the objects below it once per frame, right after the updates.
-/// Setting or reading a parameter that the controller does not have is harmless: nothing is set,
+/// A layer takes no transition while it cross-fades. Setting or reading a parameter that the controller does not have is harmless: nothing is set,
 /// and the reading is 0 or false.
 /// </summary>
 public sealed class Animator : Component, IAnimationPlayer
@@ -142,7 +142,7 @@ public sealed class Animator : Component, IAnimationPlayer
     /// <summary>Switches a layer to the state with that full-path or short-name hash at a normalised time; layer -1 takes the first layer that has it.</summary>
     public void Play(int stateHash, int layer = -1, float normalizedTime = 0f)
     {
-        if (Locate(layer, l => l.FindState(stateHash), stateHash.ToString(System.Globalization.CultureInfo.InvariantCulture)) is var (playback, state))
+        if (Locate(layer, l => l.FindState(stateHash), stateHash) is var (playback, state))
         {
             playback.Play(state, normalizedTime);
         }
@@ -159,7 +159,7 @@ public sealed class Animator : Component, IAnimationPlayer
 
     public void CrossFade(int stateHash, float duration, int layer = -1, float normalizedOffset = 0f)
     {
-        if (Locate(layer, l => l.FindState(stateHash), stateHash.ToString(System.Globalization.CultureInfo.InvariantCulture)) is var (playback, state))
+        if (Locate(layer, l => l.FindState(stateHash), stateHash) is var (playback, state))
         {
             playback.CrossFade(state, duration, normalizedOffset);
         }
@@ -270,7 +270,7 @@ public sealed class Animator : Component, IAnimationPlayer
         return t;
     }
 
-    private (LayerPlayback Playback, AnimatorState State)? Locate(int layer, Func<AnimatorLayer, AnimatorState?> find, string what)
+    private (LayerPlayback Playback, AnimatorState State)? Locate(int layer, Func<AnimatorLayer, AnimatorState?> find, object what)
     {
         Build();
         if (layer == -1)

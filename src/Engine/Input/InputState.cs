@@ -55,17 +55,20 @@ public sealed class InputState
 
     public Touch GetTouch(int index) => touches[index];
 
-    public bool GetMouseButton(int button) => mouseHeld[CheckButton(button)];
+    /// <summary>True from <see cref="ResetForRestOfFrame"/> until the next frame's snapshot.</summary>
+    public bool IsReset { get; private set; }
 
-    public bool GetMouseButtonDown(int button) => mouseDown[CheckButton(button)];
+    public bool GetMouseButton(int button) => mouseHeld[CheckButton(button)] && !IsReset;
 
-    public bool GetMouseButtonUp(int button) => mouseUp[CheckButton(button)];
+    public bool GetMouseButtonDown(int button) => mouseDown[CheckButton(button)] && !IsReset;
 
-    public bool GetKey(KeyCode key) => IsTracked(key) && keyHeld[(int)key];
+    public bool GetMouseButtonUp(int button) => mouseUp[CheckButton(button)] && !IsReset;
 
-    public bool GetKeyDown(KeyCode key) => IsTracked(key) && keyDown[(int)key];
+    public bool GetKey(KeyCode key) => IsTracked(key) && keyHeld[(int)key] && !IsReset;
 
-    public bool GetKeyUp(KeyCode key) => IsTracked(key) && keyUp[(int)key];
+    public bool GetKeyDown(KeyCode key) => IsTracked(key) && keyDown[(int)key] && !IsReset;
+
+    public bool GetKeyUp(KeyCode key) => IsTracked(key) && keyUp[(int)key] && !IsReset;
 
     public bool GetKey(string name) => GetKey(KeyNames.Parse(name));
 
@@ -82,6 +85,12 @@ public sealed class InputState
     /// <summary>True in the frame a key of the virtual button came up.</summary>
     public bool GetButtonUp(string buttonName) => AnyKey(buttonName, keyUp);
 
+    /// <summary>
+    /// Makes every key, virtual button and mouse button read as up for the rest of this frame, so that
+    /// a press one component handled is seen by no other; the next frame reads the devices again.
+    /// </summary>
+    public void ResetForRestOfFrame() => IsReset = true;
+
     public bool IsPointerOverInterfaceElement(int pointerId) => PointerOverInterfaceProvider?.Invoke(pointerId) ?? false;
 
     internal static bool IsTracked(KeyCode key) => key > KeyCode.None && (int)key < KeyCount;
@@ -89,6 +98,7 @@ public sealed class InputState
     /// <summary>Turns the events fed since the last frame into this frame's state.</summary>
     internal void TakeSnapshot()
     {
+        IsReset = false;
         StartFrame();
         var events = Feed.Take();
         foreach (var e in events)
@@ -113,7 +123,13 @@ public sealed class InputState
 
     private bool AnyKey(string buttonName, bool[] state)
     {
-        foreach (var key in ButtonKeys(buttonName))
+        var keys = ButtonKeys(buttonName);
+        if (IsReset)
+        {
+            return false;
+        }
+
+        foreach (var key in keys)
         {
             if (state[(int)key])
             {

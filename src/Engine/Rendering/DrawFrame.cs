@@ -21,7 +21,7 @@ public sealed class DrawFrame
 
     public List<DrawPass> Passes { get; } = [];
 
-    /// <summary>The frame of the current run as it stands: every camera's visible sprites in draw order.</summary>
+    /// <summary>The frame of the current run as it stands: every camera's visible sprites in draw order, then the interface's canvases.</summary>
     public static DrawFrame Capture()
     {
         var runtime = Runtime.Current;
@@ -30,6 +30,8 @@ public sealed class DrawFrame
         {
             frame.Passes.Add(DrawList.For(camera));
         }
+
+        UIDrawing.AddPasses(frame);
 
         return frame;
     }

@@ -36,20 +36,22 @@ public abstract class MonoSingleton<T> : Component, IEnvironmentObject
                 if (env[typeof(T)].IsNull() && !quit && !App.IsQuitting)
                 {
                     var registered = FindUnmanaged();
-                    if (registered is not null)
-                    {
-                        env[typeof(T)] = registered;
-                    }
-                    else
+                    if (registered is null)
                     {
                         var obj = new SceneObject();
                         registered = (T)obj.AddComponent(typeof(T));
-                        env[typeof(T)] = registered;
                         obj.Name = "[SINGLETON]" + typeof(T).FullName;
                     }
 
-                    registered.managedItem = true;
-                    registered.Init();
+                    // A new component's created and enabled steps run inside AddComponent; when one of
+                    // them read Instance, it registered itself already, and writing it again would
+                    // close (destroy) it.
+                    if (!ReferenceEquals(env[typeof(T)], registered))
+                    {
+                        env[typeof(T)] = registered;
+                        registered.managedItem = true;
+                        registered.Init();
+                    }
                 }
 
                 return env[typeof(T)] is T instance && !instance.IsDestroyed ? instance : null;

@@ -7,9 +7,12 @@ namespace Brindlewick.Utils;
 /// </summary>
 public class Djikstra
 {
-    private readonly Dictionary<int, List<int>> idsByInstance = [];
-    private readonly Dictionary<int, List<PendingLink>> pendingByInstance = [];
-    private readonly List<bool[]?> pendingFlags = [];
+    private readonly Dictionary<int, int> firstIdByInstance = [];
+    private readonly Dictionary<int, List<int>> sharedIdsByInstance = [];
+    private readonly Dictionary<int, int> firstPendingByInstance = [];
+    private readonly List<PendingLink> pendingLinks = [];
+    private readonly List<int> linkOffsets = [];
+    private readonly List<bool> pendingSlots = [];
     private readonly Dictionary<int, int> occurrences = [];
     private readonly List<bool> translatedNow = [];
     private List<Node> _unCachedNodes = [];
@@ -34,12 +37,14 @@ public class Djikstra
 
         var node = new Node(instanceID, id, linkTo) { distanceValue = 0 };
         _unCachedNodes.Add(node);
-        pendingFlags.Add(null);
+        var offset = pendingSlots.Count;
+        linkOffsets.Add(offset);
         for (var i = 0; i < linkTo.Count; i++)
         {
+            pendingSlots.Add(!translatedNow[i]);
             if (!translatedNow[i])
             {
-                AddPending(linkTo[i], id, node.linkTo, i);
+                AddPending(linkTo[i], node.linkTo, i, offset + i);
             }
         }
 
@@ -73,11 +78,11 @@ public class Djikstra
         while (queue.TryDequeue(out var current))
         {
             var links = _nodes[current].linkTo;
-            var pending = pendingFlags[current];
+            var offset = linkOffsets[current];
             for (var k = 0; k < links.Length; k++)
             {
                 var link = links[k];
-                if (IsFollowed(link, pending, k) && UpdateDistance(current, link))
+                if (IsFollowed(link, offset + k) && UpdateDistance(current, link))
                 {
                     queue.Enqueue(link);
                 }
@@ -113,17 +118,17 @@ public class Djikstra
     protected int ClosesetNode(int from)
     {
         var best = -1;
-        if (!IsValidId(from) || from >= _nodes.Length)
+        if (from < 0 || from >= _nodes.Length)
         {
             return best;
         }
 
         var links = _nodes[from].linkTo;
-        var pending = pendingFlags[from];
+        var offset = linkOffsets[from];
         for (var k = 0; k < links.Length; k++)
         {
             var link = links[k];
-            if (IsFollowed(link, pending, k)
+            if (IsFollowed(link, offset + k)
                 && (best == -1 || _nodes[link].distanceValue < _nodes[best].distanceValue))
             {
                 best = link;
@@ -138,8 +143,9 @@ public class Djikstra
 
     private bool IsValidId(int id) => id >= 0 && id < NodeCount;
 
-    private bool IsFollowed(int link, bool[]? pending, int index) =>
-        link >= 0 && link < _nodes.Length && (pending is null || !pending[index]);
+    /// <summary>A link is followed once it names a node the search has taken in; an entry still holding an
+    /// outside identifier is not a link yet, whatever its value.</summary>
+    private bool IsFollowed(int link, int slot) => link >= 0 && link < _nodes.Length && !pendingSlots[slot];
 
     private void CacheDatas()
     {
@@ -162,16 +168,25 @@ public class Djikstra
         for (var i = 0; i < linkTo.Count; i++)
         {
             translatedNow.Add(false);
-            if (!idsByInstance.TryGetValue(linkTo[i], out var ids))
+            var instanceID = linkTo[i];
+            if (!firstIdByInstance.TryGetValue(instanceID, out var firstId))
             {
                 continue;
             }
 
-            occurrences.TryGetValue(linkTo[i], out var seen);
-            occurrences[linkTo[i]] = seen + 1;
-            if (seen < ids.Count)
+            occurrences.TryGetValue(instanceID, out var seen);
+            occurrences[instanceID] = seen + 1;
+            if (sharedIdsByInstance.TryGetValue(instanceID, out var ids))
             {
-                linkTo[i] = ids[ArrivalOrderIndex(ids, seen)];
+                if (seen < ids.Count)
+                {
+                    linkTo[i] = ids[ArrivalOrderIndex(ids, seen)];
+                    translatedNow[i] = true;
+                }
+            }
+            else if (seen == 0)
+            {
+                linkTo[i] = firstId;
                 translatedNow[i] = true;
             }
         }
@@ -191,37 +206,38 @@ public class Djikstra
 
     private void TranslateLinksToNewNode(int instanceID, int id)
     {
-        if (!pendingByInstance.Remove(instanceID, out var links))
+        if (!firstPendingByInstance.Remove(instanceID, out var index))
         {
             return;
         }
 
-        foreach (var link in links)
+        for (; index >= 0; index = pendingLinks[index].Next)
         {
+            var link = pendingLinks[index];
             link.Links[link.Index] = id;
-            pendingFlags[link.Owner]![link.Index] = false;
+            pendingSlots[link.Slot] = false;
         }
     }
 
-    private void AddPending(int instanceID, int owner, int[] links, int index)
+    private void AddPending(int instanceID, int[] links, int index, int slot)
     {
-        if (!pendingByInstance.TryGetValue(instanceID, out var list))
-        {
-            list = [];
-            pendingByInstance.Add(instanceID, list);
-        }
-
-        list.Add(new PendingLink(owner, links, index));
-        var flags = pendingFlags[owner] ??= new bool[links.Length];
-        flags[index] = true;
+        var next = firstPendingByInstance.TryGetValue(instanceID, out var first) ? first : -1;
+        firstPendingByInstance[instanceID] = pendingLinks.Count;
+        pendingLinks.Add(new PendingLink(links, index, slot, next));
     }
 
     private void AddToInstanceIndex(int instanceID, int id)
     {
-        if (!idsByInstance.TryGetValue(instanceID, out var ids))
+        if (!firstIdByInstance.TryGetValue(instanceID, out var firstId))
         {
-            ids = [];
-            idsByInstance.Add(instanceID, ids);
+            firstIdByInstance.Add(instanceID, id);
+            return;
+        }
+
+        if (!sharedIdsByInstance.TryGetValue(instanceID, out var ids))
+        {
+            ids = [firstId];
+            sharedIdsByInstance.Add(instanceID, ids);
         }
 
         ids.Add(id);
@@ -259,6 +275,7 @@ public class Djikstra
         }
     }
 
-    /// <summary>An entry of a node's links still waiting for the node it names.</summary>
-    private readonly record struct PendingLink(int Owner, int[] Links, int Index);
+    /// <summary>An entry of a node's links still waiting for the node it names, chained to the next entry waiting
+    /// for the same node.</summary>
+    private readonly record struct PendingLink(int[] Links, int Index, int Slot, int Next);
 }

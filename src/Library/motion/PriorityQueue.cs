@@ -4,14 +4,16 @@ namespace Brindlewick.Tools;
 /// Items kept in the order they are handed out: highest priority first, equal ranks in order of arrival.
 /// </summary>
 /// <remarks>
-/// The items sit in one window of a buffer. The insertion point is found by binary search, and the shorter
-/// side of the window is shifted to make room, so taking the first item costs nothing.
+/// The sorted items are cut into consecutive blocks of a few hundred. A new item's place is found by binary search,
+/// first over the blocks' last items and then inside one block, so only that block's tail moves to make room; a
+/// block that grows past twice its size is split in two.
 /// </remarks>
 public class PriorityQueue<T>
     where T : IPrioritizable<T>
 {
-    private T[] items = [];
-    private int head;
+    private const int BlockSize = 64;
+
+    private readonly List<List<T>> blocks = [];
     private int count;
 
     public PriorityQueue(params T[] element)
@@ -21,6 +23,7 @@ public class PriorityQueue<T>
 
     public int Count => count;
 
+    /// <summary>Queues each item in turn, skipping empty ones, after every item that does not rank behind it.</summary>
     public void Push(params T[] element)
     {
         if (element is null)
@@ -32,7 +35,7 @@ public class PriorityQueue<T>
         {
             if (item is not null)
             {
-                Insert(InsertionPoint(item), item);
+                Insert(item);
             }
         }
     }
@@ -45,66 +48,45 @@ public class PriorityQueue<T>
             return default;
         }
 
-        var first = items[head];
-        items[head] = default!;
-        head++;
-        count--;
-        if (count == 0)
-        {
-            head = 0;
-        }
-
+        var first = blocks[0][0];
+        RemoveAt(0, 0);
         return first;
     }
 
     /// <summary>The first item, or the empty value when there is none.</summary>
-    public T? Peek() => count == 0 ? default : items[head];
+    public T? Peek() => count == 0 ? default : blocks[0][0];
 
     /// <summary>Removes the first item equal to <paramref name="element"/>.</summary>
     public bool Remove(T element)
     {
-        var index = Array.IndexOf(items, element, head, count);
-        if (index < 0)
+        for (var b = 0; b < blocks.Count; b++)
         {
-            return false;
+            var index = blocks[b].IndexOf(element);
+            if (index >= 0)
+            {
+                RemoveAt(b, index);
+                return true;
+            }
         }
 
-        var position = index - head;
-        if (position < count / 2)
-        {
-            Array.Copy(items, head, items, head + 1, position);
-            items[head] = default!;
-            head++;
-        }
-        else
-        {
-            Array.Copy(items, index + 1, items, index, count - position - 1);
-            items[head + count - 1] = default!;
-        }
-
-        count--;
-        return true;
+        return false;
     }
 
     public void Clear()
     {
-        Array.Clear(items, head, count);
-        head = 0;
+        blocks.Clear();
         count = 0;
     }
 
-    /// <summary>
-    /// The first position whose item ranks behind <paramref name="item"/>; the items before it rank ahead or equal,
-    /// so an item of equal rank goes after those already queued.
-    /// </summary>
-    private int InsertionPoint(T item)
+    /// <summary>The first position of <paramref name="items"/> whose item ranks behind <paramref name="item"/>, or its length.</summary>
+    private static int FirstBehind(List<T> items, T item)
     {
         var low = 0;
-        var high = count;
+        var high = items.Count;
         while (low < high)
         {
             var middle = low + ((high - low) / 2);
-            if (items[head + middle].Prioritize(item) > 0)
+            if (items[middle].Prioritize(item) > 0)
             {
                 high = middle;
             }
@@ -117,37 +99,52 @@ public class PriorityQueue<T>
         return low;
     }
 
-    private void Insert(int position, T item)
+    private void Insert(T item)
     {
-        var spaceAtFront = head > 0;
-        var spaceAtBack = head + count < items.Length;
-        if (!spaceAtFront && !spaceAtBack)
-        {
-            Grow();
-            spaceAtFront = head > 0;
-        }
-
-        if (spaceAtFront && (position < count / 2 || head + count == items.Length))
-        {
-            Array.Copy(items, head, items, head - 1, position);
-            head--;
-        }
-        else
-        {
-            Array.Copy(items, head + position, items, head + position + 1, count - position);
-        }
-
-        items[head + position] = item;
         count++;
+        if (blocks.Count == 0)
+        {
+            blocks.Add(new List<T>(2 * BlockSize) { item });
+            return;
+        }
+
+        // The first block whose last item ranks behind the new one holds the insertion point; every earlier item
+        // ranks ahead or equal. When there is none, the item goes last.
+        var low = 0;
+        var high = blocks.Count;
+        while (low < high)
+        {
+            var middle = low + ((high - low) / 2);
+            if (blocks[middle][^1].Prioritize(item) > 0)
+            {
+                high = middle;
+            }
+            else
+            {
+                low = middle + 1;
+            }
+        }
+
+        var b = Math.Min(low, blocks.Count - 1);
+        var block = blocks[b];
+        block.Insert(low == blocks.Count ? block.Count : FirstBehind(block, item), item);
+        if (block.Count > 2 * BlockSize)
+        {
+            var tail = new List<T>(2 * BlockSize);
+            tail.AddRange(block.GetRange(BlockSize, block.Count - BlockSize));
+            block.RemoveRange(BlockSize, block.Count - BlockSize);
+            blocks.Insert(b + 1, tail);
+        }
     }
 
-    /// <summary>Doubles the buffer and centres the items in it, leaving room on both sides.</summary>
-    private void Grow()
+    private void RemoveAt(int block, int index)
     {
-        var grown = new T[Math.Max(8, items.Length * 2)];
-        var newHead = (grown.Length - count) / 2;
-        Array.Copy(items, head, grown, newHead, count);
-        items = grown;
-        head = newHead;
+        blocks[block].RemoveAt(index);
+        if (blocks[block].Count == 0)
+        {
+            blocks.RemoveAt(block);
+        }
+
+        count--;
     }
 }

@@ -101,6 +101,30 @@ public class AnimatorTests
         Assert.Equal(0f, rig.X);
     }
 
+    [Theory]
+    [InlineData(true, 0.5f, 5)]
+    [InlineData(true, 1.5f, 15)]
+    [InlineData(false, 1f, 10)]
+    [InlineData(false, 1.5f, 15)]
+    public void AnExitTimeIsTakenWhenTheNormalisedTimePassesIt(bool loop, float exitTime, int frame)
+    {
+        var host = new HeadlessHost(0.1f);
+        var rig = new Rig();
+        var (animator, _) = Make(rig.Body, (c, l) =>
+        {
+            var walk = l.AddState("Walk", Rig.Move("walk", 1f, 1f, loop));
+            var stop = l.AddState("Stop");
+            var t = walk.AddTransition(stop);
+            t.HasExitTime = true;
+            t.ExitTime = exitTime;
+        });
+
+        var left = host.StepUntil(() => animator.GetCurrentStateInfo(0).IsName("Stop"), 30);
+
+        Assert.True(left);
+        Assert.Equal(frame, GameTime.FrameCount);
+    }
+
     [Fact]
     public void AnAnyStateTransitionLeavesWhicheverStatePlaysButNotItsOwnDestination()
     {

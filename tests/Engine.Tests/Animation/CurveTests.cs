@@ -2,6 +2,11 @@ namespace Brindlewick.Engine.Tests.Animation;
 
 public class CurveTests
 {
+    private sealed class Holder : Component
+    {
+        public AnimationCurve Curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    }
+
     public static TheoryData<string, float, float> Cases => new()
     {
         { "linear", -1f, 0f },
@@ -46,5 +51,19 @@ public class CurveTests
         Assert.Equal(5f, c.Evaluate(1f));
         c.RemoveKey(1);
         Assert.Equal(1f, c.Evaluate(1f), 4);
+    }
+
+    [Fact]
+    public void ACopiedObjectGetsItsOwnCurve()
+    {
+        _ = new HeadlessHost();
+        var template = SceneObject.CreateTemplate("t");
+        var original = template.AddComponent<Holder>();
+        var copy = EngineObject.Instantiate(template).GetComponent<Holder>()!;
+
+        original.Curve.AddKey(new Keyframe(0.5f, 9f));
+
+        Assert.NotSame(original.Curve, copy.Curve);
+        Assert.Equal(0.5f, copy.Curve.Evaluate(0.5f), 4);
     }
 }

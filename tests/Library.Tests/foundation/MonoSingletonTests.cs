@@ -19,6 +19,18 @@ public class MonoSingletonTests
     }
 
     [Fact]
+    public void AMadeComponentThatReadsInstanceWhileBeingEnabledIsRegisteredOnceAndKept()
+    {
+        var host = new HeadlessHost();
+        var made = SelfReader.Instance!;
+        Assert.Same(made, made.SeenWhenEnabled);
+        host.Step();
+        Assert.False(made.IsDestroyed);
+        Assert.Equal(1, made.Inits);
+        Assert.Same(made, SelfReader.Instance);
+    }
+
+    [Fact]
     public void TheFirstUpdatedOfTwoComponentsRegistersAndTheOtherOnlyDeinitialises()
     {
         var host = new HeadlessHost();
@@ -142,4 +154,15 @@ internal sealed class Failing : MonoSingleton<Failing>
             throw new InvalidOperationException("init failed");
         }
     }
+}
+
+internal sealed class SelfReader : MonoSingleton<SelfReader>
+{
+    public int Inits { get; private set; }
+
+    public SelfReader? SeenWhenEnabled { get; private set; }
+
+    protected override void OnEnabled() => SeenWhenEnabled = Instance;
+
+    protected override void Init() => Inits++;
 }

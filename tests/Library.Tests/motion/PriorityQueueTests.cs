@@ -46,7 +46,7 @@ public class PriorityQueueTests
         var random = new Random(7);
         var queue = new PriorityQueue<Ranked>();
         var expected = new List<Ranked>();
-        for (var step = 0; step < 3000; step++)
+        for (var step = 0; step < 20000; step++)
         {
             var roll = random.Next(10);
             if (roll < 6)

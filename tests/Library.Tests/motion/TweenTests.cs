@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Brindlewick.Engine;
+using Brindlewick.Tools;
 using Brindlewick.Utils;
 
 namespace Brindlewick.Tests.Motion;
@@ -108,12 +109,11 @@ public class TweenTests
     {
         var host = new HeadlessHost(0.25f);
         host.Step();
-        var runner = new SceneObject("runner").AddComponent<Runner>();
         var reports = new List<(int Frame, float Value)>();
         var ends = new List<int>();
         var startFrame = GameTime.FrameCount;
 
-        runner.StartRoutine(routine(v => reports.Add((GameTime.FrameCount - startFrame, v)), () => ends.Add(GameTime.FrameCount - startFrame)));
+        CoroutineHolder.HoldCoroutine(routine(v => reports.Add((GameTime.FrameCount - startFrame, v)), () => ends.Add(GameTime.FrameCount - startFrame)));
         host.Step(endFrame + 3);
 
         Assert.Equal(Enumerable.Range(0, expectedReports.Length), reports.Select(r => r.Frame));
@@ -134,11 +134,8 @@ public class TweenTests
         var host = new HeadlessHost(0.5f);
         host.Step();
         var reports = new List<float>();
-        var runner = new SceneObject("runner").AddComponent<Runner>();
-        runner.StartRoutine(Tween.Bezier_Linear(1f, reports.Add));
+        CoroutineHolder.HoldCoroutine(Tween.Bezier_Linear(1f, reports.Add));
         host.Step(4);
         Assert.Equal([0f, 0.5f], reports);
     }
-
-    private sealed class Runner : Component;
 }

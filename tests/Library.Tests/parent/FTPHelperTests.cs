@@ -1,6 +1,6 @@
 using Brindlewick.Engine;
 
-namespace Brindlewick.Tools.Tests;
+namespace Brindlewick.Tools.Tests.Parent;
 
 public sealed class FTPHelperTests : IDisposable
 {

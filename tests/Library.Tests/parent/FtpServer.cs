@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Brindlewick.Tools.Tests;
+namespace Brindlewick.Tools.Tests.Parent;
 
 /// <summary>
 /// A real FTP server on 127.0.0.1 and a free port, serving a fresh temporary folder to one user.

@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Brindlewick.App;
+
+/// <summary>The program's command line.</summary>
+internal sealed record AppOptions
+{
+    public const string Usage = "usage: Drumrow [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--bench]";
+
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Bench { get; init; }
+
+    /// <summary>Reads the arguments; false with a message naming the first one that is wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
+    {
+        options = new AppOptions();
+        error = string.Empty;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            if (name == "--bench")
+            {
+                options = options with { Bench = true };
+                continue;
+            }
+
+            if (name is not ("--frames" or "--screenshot" or "--size"))
+            {
+                error = $"unknown option \"{name}\"";
+                return false;
+            }
+
+            if (i + 1 >= args.Count)
+            {
+                error = $"{name} needs a value";
+                return false;
+            }
+
+            var value = args[++i];
+            switch (name)
+            {
+                case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
+                    options = options with { Frames = n };
+                    break;
+                case "--screenshot" when value.Length > 0 && !value.StartsWith("--", StringComparison.Ordinal):
+                    options = options with { Screenshot = value };
+                    break;
+                case "--size" when TryParseSize(value, out var w, out var h):
+                    options = options with { Width = w, Height = h };
+                    break;
+                default:
+                    error = $"{name} cannot be \"{value}\"";
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool TryParseSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = value.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 16384
+            && height is >= 64 and <= 16384;
+    }
+}

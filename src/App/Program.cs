@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Globalization;
+using Brindlewick.Engine;
+using Brindlewick.Engine.Sdl;
+
+namespace Brindlewick.App;
+
+internal static class Program
+{
+    private const int BenchCrowd = 1000;
+    private const int BenchFrames = 600;
+
+    private static int Main(string[] args)
+    {
+        if (!AppOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"Drumrow: {error}");
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 64;
+        }
+
+        var settings = new HostSettings
+        {
+            Title = "Drumrow",
+            Width = options.Width,
+            Height = options.Height,
+            PaceToDisplay = !options.Bench,
+            Frames = options.Frames ?? (options.Bench ? BenchFrames : null),
+            ScreenshotPath = options.Screenshot,
+        };
+
+        SdlHost host;
+        try
+        {
+            host = SdlHost.Open(settings);
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine($"Drumrow cannot start: {e.Message}");
+            return 2;
+        }
+
+        using (host)
+        {
+            var runtime = new Runtime();
+            using var sound = SdlAudioOutput.Open(runtime.Audio);
+            DemoScene.Build(options.Bench ? BenchCrowd : 0);
+            host.Run(runtime);
+            if (options.Bench)
+            {
+                Report(host);
+            }
+        }
+
+        return 0;
+    }
+
+    private static void Report(SdlHost host)
+    {
+        // The first frames rasterise the art and warm the code up; they are not what a frame costs.
+        var measured = host.FrameMilliseconds.Skip(Math.Min(60, host.FrameMilliseconds.Count / 2));
+        var stats = FrameStatistics.Of(measured);
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        var firstFrame = host.FirstFrameShownAt is { } shown ? (shown - started).TotalSeconds : double.NaN;
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"{BenchCrowd} sprites, {stats.Frames} frames on {host.VideoDriver}/{host.RendererName}: median {stats.Median:F2} ms, 95th percentile {stats.P95:F2} ms per frame; first frame shown {firstFrame:F3} s after start"));
+    }
+}

@@ -1,0 +1,391 @@
+using System.Collections;
+using System.Numerics;
+using Brindlewick.Engine;
+using Brindlewick.Tools;
+using Brindlewick.Tools.Extensions;
+
+namespace Brindlewick.Drumrow;
+
+/// <summary>
+/// The board: horizontal parade tracks laid over the screen of its own camera. It owns the rows'
+/// geometry, decides where a dropped character lands, keeps the placed characters by kind, and
+/// runs the march loop that moves the band and feeds the theme mixer. Row geometry is in the
+/// track camera's viewport space (0 at the bottom, 1 at the top).
+/// </summary>
+public class TracksZone : Component
+{
+    public float offsetTop;
+    public float offsetBottom;
+    public float offsetSides = 0.25f;
+    public float padding;
+    public SortingLayerEnum[]? rows;
+    public SortingLayerEnum[]? dragDropRows;
+    public SortingLayerEnum dragDropOutTop = new();
+    public SortingLayerEnum dragDropOutBottom = new();
+    public float offsetDragDropBottom;
+    public float offsetDragDropTop;
+    public float offsetSnapTrack;
+    public float sizeCharacter = 0.5f;
+    public float speed = 1f;
+    public float minSpeed = 0.5f;
+    public float maxSpeed = 2f;
+    public float deleteSpeed = 0.5f;
+    public AnimationCurve deleteSpeedCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public MinMaxSlider deleteRandomRange = new(0f, 10f, 0f, 2f);
+    public float limitStrengthOut;
+    public float limitStrengthIn;
+    public AnimationCurve strengthCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+    public float volumeStart = 0.8f;
+    public float maxVolumeAt = 5f;
+    public float offsetLeftRightIn;
+    public float offsetLeftRight;
+    public AnimationCurve leftRightCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public PlayAudio onSnap = new();
+    public PlayAudio onDelete = new();
+    public PlayAudio onWrongDrop = new();
+
+    private Camera? trackCam;
+    private ThemeMixer? mixer;
+    private OrderedDictionary<string, List<DragDrop>> characters = [];
+    private bool abort;
+    private bool running;
+
+    /// <summary>Where a dropped character ends up.</summary>
+    public enum SnapResponse
+    {
+        Snap = 0,
+        DeleteReturn = 1,
+        InstantDelete = 2,
+        ReturnPlace = 3,
+    }
+
+    public float OffsetBottom => offsetBottom;
+
+    public SortingLayerEnum[]? RowLayer => rows;
+
+    public int Rows => rows?.Length ?? 0;
+
+    public SortingLayerEnum[]? DragDropRow => dragDropRows;
+
+    /// <summary>The current march speed in world units per second; negative marches to the left.</summary>
+    public float actualSpeed { get; internal set; }
+
+    public Camera? TrackCam => trackCam;
+
+    public ThemeMixer? Mixer
+    {
+        get => mixer;
+        set => mixer = value;
+    }
+
+    /// <summary>The placed characters by kind, in the order the kinds were added.</summary>
+    public IReadOnlyDictionary<string, List<DragDrop>> Characters => characters;
+
+    /// <summary>Adds an empty list for every kind of the level that has none yet.</summary>
+    public void Init(LevelData data)
+    {
+        foreach (var entry in data.characters)
+        {
+            var key = entry.characterPrefab!.Name;
+            if (!characters.ContainsKey(key))
+            {
+                characters.Add(key, []);
+            }
+        }
+    }
+
+    /// <summary>The row for a viewport height: -1 above the top band, n below the bottom one, the row above in a gap.</summary>
+    public int GetRow(float yPos)
+    {
+        var n = Rows;
+        var h = RowHeight;
+        var p = PaddedTrackHeight;
+        for (var i = 0; i < n; i++)
+        {
+            var c = RowCentre(i, h);
+            if (yPos > c + p)
+            {
+                return i - 1;
+            }
+
+            if (yPos >= c - p)
+            {
+                return i;
+            }
+        }
+
+        return n;
+    }
+
+    public bool IsInDragDropRange(float yPos) =>
+        yPos >= offsetBottom * (1f - offsetDragDropBottom)
+        && yPos <= offsetBottom + ((1f - offsetBottom - offsetTop) * (1f - offsetDragDropTop));
+
+    /// <summary>The viewport height of a row's standing line.</summary>
+    public float SnapY(int row) => RowCentre(row, RowHeight) + (PaddedTrackHeight * offsetSnapTrack);
+
+    /// <summary>Places a dropped character and answers where it landed.</summary>
+    public SnapResponse SnapOnTrack(DragDrop character)
+    {
+        var cam = trackCam!;
+        var position = character.Transform.Position;
+        var yPos = cam.WorldToViewportPoint(position).Y;
+        var row = ClampRow(GetRow(yPos));
+        if (!IsInDragDropRange(yPos))
+        {
+            return SnapResponse.InstantDelete;
+        }
+
+        var key = character.SceneObject.Name;
+        if (!characters.TryGetValue(key, out var own))
+        {
+            own = [];
+            characters.Add(key, own);
+        }
+
+        var snapped = new Vector3(position.X, cam.ViewportToWorldPoint(new Vector3(0f, SnapY(row), 0f)).Y, (Rows - row) * 10f);
+        character.Transform.Position = snapped;
+
+        foreach (var list in characters.Values)
+        {
+            foreach (var other in list)
+            {
+                if (ReferenceEquals(other, character) || other.IsNull() || !other.IsOverlapping(snapped))
+                {
+                    continue;
+                }
+
+                onWrongDrop.Play(snapped, null);
+                return own.Contains(character) ? SnapResponse.ReturnPlace : SnapResponse.DeleteReturn;
+            }
+        }
+
+        character.SetNewLayer(rows![row].id);
+        if (!own.Contains(character))
+        {
+            own.Add(character);
+        }
+
+        return SnapResponse.Snap;
+    }
+
+    /// <summary>The number of characters of every kind whose name contains <paramref name="levelName"/> (all kinds for none).</summary>
+    public int GetCharacterTotalNumber(string? levelName)
+    {
+        var total = 0;
+        foreach (var (kind, list) in characters)
+        {
+            if (Selects(kind, levelName))
+            {
+                total += list.Count;
+            }
+        }
+
+        return total;
+    }
+
+    /// <summary>The smallest count among the selected kinds; -1 when no kind is selected.</summary>
+    public int GetCharacterTotalNumberEach(string? levelName)
+    {
+        var least = -1;
+        foreach (var (kind, list) in characters)
+        {
+            if (Selects(kind, levelName) && (least < 0 || list.Count < least))
+            {
+                least = list.Count;
+            }
+        }
+
+        return least;
+    }
+
+    /// <summary>Clears the board: characters on or near the screen slide away after a random delay, the others go at once.</summary>
+    public void DeleteAll()
+    {
+        var (left, right) = TrackBounds();
+        var offside = OffsideWidth();
+        foreach (var list in characters.Values)
+        {
+            foreach (var character in list)
+            {
+                if (character.IsNull() || !character.isActive)
+                {
+                    continue;
+                }
+
+                character.isActive = false;
+                var f = ScreenFraction(character.Transform.Position.X, left, right, offside);
+                if (-offsetSides * limitStrengthOut < f && f < 1f + (offsetSides * limitStrengthOut))
+                {
+                    var delay = deleteRandomRange.Random();
+                    var leaving = character;
+                    var curve = deleteSpeedCurve;
+                    var seconds = deleteSpeed;
+                    CoroutineHolder.HoldCoroutine(GameActions.Timer(delay, () => leaving.DeleteItem(seconds, curve)));
+                }
+                else
+                {
+                    character.DeleteItem(0f, null);
+                }
+            }
+        }
+    }
+
+    public void OnValueChanged(float value) => actualSpeed = value;
+
+    /// <summary>The world x values between which the march wraps.</summary>
+    internal (float Left, float Right) TrackBounds()
+    {
+        var cam = trackCam!;
+        return (cam.ViewportToWorldPoint(new Vector3(-offsetSides, 0f, 0f)).X, cam.ViewportToWorldPoint(new Vector3(1f + offsetSides, 0f, 0f)).X);
+    }
+
+    internal float OffsideWidth()
+    {
+        var cam = trackCam!;
+        var a = cam.ViewportToWorldPoint(new Vector3(offsetSides, 0f, 0f));
+        var b = cam.ViewportToWorldPoint(Vector3.Zero);
+        return Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+    }
+
+    /// <summary>0 at the left edge of the screen, 1 at the right edge.</summary>
+    internal static float ScreenFraction(float x, float left, float right, float offside) =>
+        (x - left - offside) / (right - left - (2f * offside));
+
+    protected override void OnCreated()
+    {
+        actualSpeed = speed;
+        trackCam = GetComponent<Camera>();
+        characters = [];
+        CoroutineHolder.HoldCoroutine(UpdateCharacters());
+    }
+
+    protected override void OnDestroyed() => abort = true;
+
+    private float RowHeight => Rows == 0 ? 0f : (1f - offsetTop - offsetBottom) / Rows;
+
+    private float PaddedTrackHeight => (RowHeight - (RowHeight * padding)) * 0.5f;
+
+    private float RowCentre(int i, float h) => (1f - offsetTop) - (h * i) - (h * 0.5f);
+
+    private int ClampRow(int row) => Math.Clamp(row, 0, Math.Max(0, Rows - 1));
+
+    private static bool Selects(string kind, string? levelName) =>
+        string.IsNullOrEmpty(levelName) || kind.Contains(levelName, StringComparison.Ordinal);
+
+    /// <summary>
+    /// The march loop: every frame it moves the characters, wraps them beyond the screen edges,
+    /// and hands every kind's pan, loudness and strength to the theme mixer.
+    /// </summary>
+    private IEnumerator UpdateCharacters()
+    {
+        if (running)
+        {
+            yield break;
+        }
+
+        running = true;
+        while (true)
+        {
+            if (abort)
+            {
+                abort = false;
+                running = false;
+                yield break;
+            }
+
+            MarchOneFrame(GameTime.DeltaTime);
+            yield return null;
+        }
+    }
+
+    /// <summary>One turn of the march loop.</summary>
+    internal void MarchOneFrame(float deltaTime)
+    {
+        if (trackCam.IsNull())
+        {
+            return;
+        }
+
+        var (left, right) = TrackBounds();
+        var offside = OffsideWidth();
+        var mix = new MixSettings(this);
+        foreach (var (kind, list) in characters)
+        {
+            var data = new PositionData { leftRight = 0f, volume = 0f, characters = 0, strength = volumeStart };
+            var sum = 0f;
+            var purge = false;
+            for (var i = 0; i < list.Count; i++)
+            {
+                var character = list[i];
+                if (character.IsNull())
+                {
+                    purge = true;
+                    continue;
+                }
+
+                if (character.IsBeingDragged() || character.IsBeingDropped())
+                {
+                    character.dragPos = character.dragPos with { X = Wrap(character.dragPos.X + (actualSpeed * deltaTime), left, right) };
+                    continue;
+                }
+
+                var p = character.Transform.Position;
+                var x = Wrap(p.X + (actualSpeed * deltaTime), left, right);
+                character.Transform.Position = p with { X = x };
+                var f = ScreenFraction(x, left, right, offside);
+                if (-mix.So < f && f < 1f + mix.So)
+                {
+                    character.SyncAnimation(mixer is null ? 0f : mixer.GetNormalizedTime(kind));
+                    sum += f;
+                    data.characters++;
+                }
+            }
+
+            if (purge)
+            {
+                list.RemoveAll(static d => d.IsNull());
+            }
+
+            if (data.characters == 0)
+            {
+                data.leftRight = 0.5f;
+                data.volume = 0f;
+            }
+            else
+            {
+                var average = sum / data.characters;
+                data.leftRight = mix.Pan(average);
+                data.volume = mix.Loudness(average);
+                data.strength = mix.Strength(data.volume, data.characters);
+            }
+
+            mixer?.UpdateTheme(kind, data);
+        }
+
+        var palette = UIDragDrop.Instance;
+        if (!palette.IsNull())
+        {
+            palette!.UpdateTheme();
+        }
+    }
+
+    private static float Wrap(float x, float left, float right)
+    {
+        if (x > right)
+        {
+            return left;
+        }
+
+        return x < left ? right : x;
+    }
+
+    /// <summary>One kind's mix for one frame, handed to the theme mixer.</summary>
+    public sealed class PositionData
+    {
+        public float leftRight;
+        public float volume;
+        public float strength;
+        public int characters;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Globalization;
+using System.Text;
+
+namespace Brindlewick.Drumrow;
+
+/// <summary>
+/// The backdrops of the three levels (1920 by 1080 pixels) and their decorations: a sunny town
+/// square, a forest clearing and a snowy night.
+/// </summary>
+public static class SceneryArt
+{
+    public const int Width = 1920;
+    public const int Height = 1080;
+
+    // Each backdrop paints a path along every standing line of the tracks (pixels from the top).
+    public static string Sunny(IReadOnlyList<int> paths) => Backdrop(paths, "#7cc8ff", "#d8f0ff", "#7bd35f", "#5cb548", s =>
+    {
+        s.Append("<circle cx=\"1650\" cy=\"170\" r=\"95\" fill=\"#ffe066\"/><circle cx=\"1650\" cy=\"170\" r=\"125\" fill=\"#ffe066\" fill-opacity=\"0.3\"/>");
+        Cloud(s, 300, 160, 1.2);
+        Cloud(s, 900, 110, 0.9);
+        Cloud(s, 1300, 230, 0.7);
+        for (var i = 0; i < 6; i++)
+        {
+            var x = 80 + (i * 320);
+            string[] walls = ["#ffb4a2", "#ffd6a5", "#caffbf", "#9bf6ff", "#bdb2ff", "#ffc6ff"];
+            s.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x}\" y=\"300\" width=\"220\" height=\"200\" fill=\"{walls[i]}\"/>");
+            s.Append(CultureInfo.InvariantCulture, $"<path d=\"M{x - 20} 300 L{x + 110} 200 L{x + 240} 300 Z\" fill=\"#d1495b\"/>");
+            s.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x + 30}\" y=\"340\" width=\"50\" height=\"50\" fill=\"#fff\" stroke=\"#6d597a\" stroke-width=\"6\"/>");
+            s.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x + 140}\" y=\"340\" width=\"50\" height=\"50\" fill=\"#fff\" stroke=\"#6d597a\" stroke-width=\"6\"/>");
+            s.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x + 85}\" y=\"420\" width=\"50\" height=\"80\" rx=\"20\" fill=\"#8d5524\"/>");
+        }
+    });
+
+    public static string Forest(IReadOnlyList<int> paths) => Backdrop(paths, "#9ad1c8", "#e9f7ef", "#6aa84f", "#4e8a3a", s =>
+    {
+        s.Append("<path d=\"M0 420 Q300 250 640 400 T1280 380 T1920 410 L1920 520 L0 520 Z\" fill=\"#8fc78a\"/>");
+        for (var i = 0; i < 12; i++)
+        {
+            var x = 40 + (i * 165);
+            var h = 180 + ((i * 53) % 90);
+            s.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x + 30}\" y=\"{520 - 60}\" width=\"24\" height=\"60\" fill=\"#7a4b22\"/>");
+            s.Append(CultureInfo.InvariantCulture, $"<path d=\"M{x - 20} {520 - 50} L{x + 42} {520 - 50 - h} L{x + 104} {520 - 50} Z\" fill=\"{(i % 2 == 0 ? "#2d6a4f" : "#40916c")}\"/>");
+        }
+
+        Cloud(s, 500, 140, 1.0);
+        Cloud(s, 1500, 190, 0.8);
+    });
+
+    public static string Snowy(IReadOnlyList<int> paths) => Backdrop(paths, "#1d2b53", "#3b4d8a", "#e8f1ff", "#cddcf5", s =>
+    {
+        s.Append("<circle cx=\"1600\" cy=\"180\" r=\"80\" fill=\"#fffbe0\"/><circle cx=\"1630\" cy=\"160\" r=\"70\" fill=\"#1d2b53\"/>");
+        for (var i = 0; i < 60; i++)
+        {
+            var x = (i * 137) % Width;
+            var y = (i * 71) % 480;
+            s.Append(CultureInfo.InvariantCulture, $"<circle cx=\"{x}\" cy=\"{y}\" r=\"{2 + (i % 3)}\" fill=\"#fff\" fill-opacity=\"0.8\"/>");
+        }
+
+        for (var i = 0; i < 5; i++)
+        {
+            var x = 120 + (i * 400);
+            s.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x}\" y=\"330\" width=\"200\" height=\"170\" fill=\"#6b4f3a\"/>");
+            s.Append(CultureInfo.InvariantCulture, $"<path d=\"M{x - 30} 340 L{x + 100} 240 L{x + 230} 340 Z\" fill=\"#f4f8ff\"/>");
+            s.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x + 70}\" y=\"380\" width=\"60\" height=\"50\" fill=\"#ffd166\"/>");
+        }
+    });
+
+    /// <summary>A round balloon on a string, 120 by 260 pixels.</summary>
+    public static string Balloon(string colour) =>
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"120\" height=\"260\" viewBox=\"0 0 120 260\">" +
+        "<path d=\"M60 150 C70 180 50 210 62 258\" stroke=\"#555\" stroke-width=\"3\" fill=\"none\"/>" +
+        $"<ellipse cx=\"60\" cy=\"75\" rx=\"52\" ry=\"66\" fill=\"{colour}\"/><path d=\"M52 140 L68 140 L60 152 Z\" fill=\"{colour}\"/>" +
+        "<ellipse cx=\"40\" cy=\"50\" rx=\"12\" ry=\"20\" fill=\"#fff\" fill-opacity=\"0.5\"/></svg>";
+
+    /// <summary>A string of bunting flags, 900 by 140 pixels.</summary>
+    public static string Bunting()
+    {
+        var s = new StringBuilder("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"900\" height=\"140\" viewBox=\"0 0 900 140\">");
+        s.Append("<path d=\"M0 20 Q450 70 900 20\" stroke=\"#444\" stroke-width=\"4\" fill=\"none\"/>");
+        string[] colours = ["#ff595e", "#ffca3a", "#8ac926", "#1982c4", "#6a4c93"];
+        for (var i = 0; i < 10; i++)
+        {
+            var x = 30 + (i * 88);
+            var y = 20 + (int)(50 * Math.Sin(Math.PI * x / 900.0) * 0.8);
+            s.Append(CultureInfo.InvariantCulture, $"<path d=\"M{x - 30} {y} L{x + 30} {y} L{x} {y + 70} Z\" fill=\"{colours[i % colours.Length]}\"/>");
+        }
+
+        return s.Append("</svg>").ToString();
+    }
+
+    /// <summary>A snowman, 220 by 300 pixels.</summary>
+    public static string Snowman() =>
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"220\" height=\"300\" viewBox=\"0 0 220 300\">" +
+        "<circle cx=\"110\" cy=\"220\" r=\"75\" fill=\"#fff\" stroke=\"#b8c7e0\" stroke-width=\"4\"/>" +
+        "<circle cx=\"110\" cy=\"110\" r=\"52\" fill=\"#fff\" stroke=\"#b8c7e0\" stroke-width=\"4\"/>" +
+        "<circle cx=\"92\" cy=\"100\" r=\"6\" fill=\"#222\"/><circle cx=\"128\" cy=\"100\" r=\"6\" fill=\"#222\"/>" +
+        "<path d=\"M110 112 L150 122 L110 124 Z\" fill=\"#ff8c2e\"/>" +
+        "<rect x=\"70\" y=\"30\" width=\"80\" height=\"30\" fill=\"#222\"/><rect x=\"85\" y=\"0\" width=\"50\" height=\"40\" fill=\"#222\"/>" +
+        "<path d=\"M62 150 Q110 175 158 150\" stroke=\"#d93b3b\" stroke-width=\"14\" fill=\"none\"/></svg>";
+
+    /// <summary>A bush that shakes when tapped, 260 by 160 pixels.</summary>
+    public static string Bush(string colour) =>
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"260\" height=\"160\" viewBox=\"0 0 260 160\">" +
+        $"<circle cx=\"70\" cy=\"100\" r=\"60\" fill=\"{colour}\"/><circle cx=\"140\" cy=\"70\" r=\"68\" fill=\"{colour}\"/><circle cx=\"200\" cy=\"105\" r=\"55\" fill=\"{colour}\"/>" +
+        "<circle cx=\"110\" cy=\"60\" r=\"9\" fill=\"#ff5d8f\"/><circle cx=\"180\" cy=\"90\" r=\"9\" fill=\"#ffd34d\"/><circle cx=\"70\" cy=\"100\" r=\"9\" fill=\"#ff5d8f\"/></svg>";
+
+    /// <summary>The height of the horizon, in pixels from the top: the sky and the far scenery above, the parade ground below.</summary>
+    public const int Horizon = 215;
+
+    private static string Backdrop(IReadOnlyList<int> paths, string skyTop, string skyBottom, string ground, string groundDark, Action<StringBuilder> details)
+    {
+        var s = new StringBuilder();
+        s.Append(CultureInfo.InvariantCulture, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Width}\" height=\"{Height}\" viewBox=\"0 0 {Width} {Height}\">");
+        s.Append(CultureInfo.InvariantCulture, $"<defs><linearGradient id=\"sky\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"{skyTop}\"/><stop offset=\"1\" stop-color=\"{skyBottom}\"/></linearGradient></defs>");
+        s.Append(CultureInfo.InvariantCulture, $"<rect width=\"{Width}\" height=\"{Horizon}\" fill=\"url(#sky)\"/>");
+
+        // The far scenery is drawn for a horizon at 500 pixels and shrunk to half size, twice side by side.
+        var far = new StringBuilder();
+        details(far);
+        foreach (var x in new[] { 0, Width / 2 })
+        {
+            s.Append(CultureInfo.InvariantCulture, $"<g transform=\"translate({x} {Horizon - 250}) scale(0.5)\">{far}</g>");
+        }
+
+        s.Append(CultureInfo.InvariantCulture, $"<rect y=\"{Horizon}\" width=\"{Width}\" height=\"{Height - Horizon}\" fill=\"{ground}\"/>");
+        foreach (var y in paths)
+        {
+            s.Append(CultureInfo.InvariantCulture, $"<rect y=\"{y - 50}\" width=\"{Width}\" height=\"70\" rx=\"30\" fill=\"{groundDark}\" fill-opacity=\"0.6\"/>");
+        }
+
+        return s.Append("</svg>").ToString();
+    }
+
+    private static void Cloud(StringBuilder s, int x, int y, double k)
+    {
+        string R(double v) => (v * k).ToString("0", CultureInfo.InvariantCulture);
+        s.Append(CultureInfo.InvariantCulture, $"<g transform=\"translate({x} {y})\" fill=\"#f7fcff\">");
+        s.Append($"<circle cx=\"0\" cy=\"0\" r=\"{R(50)}\"/><circle cx=\"{R(55)}\" cy=\"{R(-20)}\" r=\"{R(60)}\"/><circle cx=\"{R(115)}\" cy=\"0\" r=\"{R(48)}\"/>");
+        s.Append(CultureInfo.InvariantCulture, $"<rect x=\"0\" y=\"0\" width=\"{R(115)}\" height=\"{R(48)}\"/></g>");
+    }
+}

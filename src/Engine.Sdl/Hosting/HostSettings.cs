@@ -1,0 +1,23 @@
+namespace Brindlewick.Engine.Sdl;
+
+/// <summary>How the desktop host opens its window and runs.</summary>
+public sealed record HostSettings
+{
+    public string Title { get; init; } = "Drumrow";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>One frame per display refresh; off, frames follow each other as fast as they can be drawn.</summary>
+    public bool PaceToDisplay { get; init; } = true;
+
+    /// <summary>The longest frame time handed to the engine, so a stall does not make the game jump.</summary>
+    public float MaxFrameTime { get; init; } = 0.1f;
+
+    /// <summary>Quit after this many frames; none to run until the window is closed or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where the last frame is saved as PNG when the run ends; none for no screenshot.</summary>
+    public string? ScreenshotPath { get; init; }
+}

@@ -1,0 +1,193 @@
+using System.Diagnostics;
+using System.Numerics;
+using SDL;
+using static SDL.SDL3;
+
+namespace Brindlewick.Engine.Sdl;
+
+/// <summary>
+/// The desktop host: one resizable window with an SDL renderer (the GPU where there is one, else
+/// software). Each display refresh it hands the window's events to the engine (app messages, and
+/// mouse, fingers and keys into the engine's input), runs one engine frame
+/// with the real frame time (clamped), and draws the frame the engine captured in its draw phase.
+/// Sound is not its business: an audio output opens the SDL audio subsystem on its own.
+/// </summary>
+public sealed unsafe class SdlHost : IDisposable
+{
+    private readonly HostSettings settings;
+    private readonly SDL_Window* window;
+    private readonly SDL_Renderer* renderer;
+    private readonly TextRasterizer text;
+    private readonly FrameRenderer frameRenderer;
+    private readonly List<double> frameMilliseconds = [];
+    private readonly ITextMeasurer previousMeasurer;
+    private bool disposed;
+
+    private SdlHost(HostSettings settings, SDL_Window* window, SDL_Renderer* renderer)
+    {
+        this.settings = settings;
+        this.window = window;
+        this.renderer = renderer;
+        text = new TextRasterizer();
+        frameRenderer = new FrameRenderer(renderer, text);
+        previousMeasurer = TextMeasure.Measurer;
+        TextMeasure.Measurer = text;
+    }
+
+    /// <summary>The SDL renderer drawing the window ("opengl", "software", ...).</summary>
+    public string RendererName => SDL_GetRendererName(renderer) ?? "unknown";
+
+    public string VideoDriver => SDL_GetCurrentVideoDriver() ?? "unknown";
+
+    /// <summary>How long each frame's work took (events, engine frame, drawing, presenting), without the wait for the display.</summary>
+    public IReadOnlyList<double> FrameMilliseconds => frameMilliseconds;
+
+    /// <summary>When the first frame was on screen; none before it.</summary>
+    public DateTime? FirstFrameShownAt { get; private set; }
+
+    /// <summary>Opens the window; a <see cref="DisplayUnavailableException"/> when there is no display to open it on.</summary>
+    public static SdlHost Open(HostSettings settings)
+    {
+        SvgRasterizer.StartWarmUp();
+        try
+        {
+            if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+            {
+                throw new DisplayUnavailableException($"no display to open the window on ({SDL_GetError()})");
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            throw new DisplayUnavailableException($"the SDL library cannot be loaded ({e.Message})", e);
+        }
+
+        var window = SDL_CreateWindow(settings.Title, settings.Width, settings.Height, SDL_WindowFlags.SDL_WINDOW_RESIZABLE);
+        if (window is null)
+        {
+            var error = SDL_GetError();
+            SDL_Quit();
+            throw new DisplayUnavailableException($"the window cannot be opened ({error})");
+        }
+
+        var renderer = SDL_CreateRenderer(window, (byte*)null);
+        if (renderer is null)
+        {
+            var error = SDL_GetError();
+            SDL_DestroyWindow(window);
+            SDL_Quit();
+            throw new DisplayUnavailableException($"nothing can draw in the window ({error})");
+        }
+
+        SDL_SetRenderVSync(renderer, settings.PaceToDisplay ? 1 : 0);
+        return new SdlHost(settings, window, renderer);
+    }
+
+    /// <summary>
+    /// Runs frames until the window is closed, the game quits or the frame count is reached; then
+    /// saves the screenshot if one was asked for and shuts the run down (every component hears the
+    /// app quit).
+    /// </summary>
+    public void Run(Runtime runtime)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        runtime.MakeCurrent();
+        var input = new SdlInput(runtime.Input.Feed);
+        var events = new WindowEvents(window, input);
+        DrawFrame? captured = null;
+        DrawFrame? shown = null;
+        void Capture() => captured = DrawFrame.Capture();
+        runtime.AddFrameHook(FramePhase.Draw, Capture);
+        var period = RefreshPeriod();
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        var frames = 0;
+        try
+        {
+            while (true)
+            {
+                var start = clock.Elapsed;
+                UpdateScreenSize(runtime, input);
+                if (!events.Pump(runtime) || runtime.QuitRequested)
+                {
+                    break;
+                }
+
+                var dt = Math.Min((start - last).TotalSeconds, settings.MaxFrameTime);
+                last = start;
+                captured = null;
+                runtime.Step((float)dt);
+                if (captured is not null)
+                {
+                    frameRenderer.Draw(captured);
+                    shown = captured;
+                }
+
+                SDL_RenderPresent(renderer);
+                FirstFrameShownAt ??= DateTime.UtcNow;
+                var work = clock.Elapsed - start;
+                frameMilliseconds.Add(work.TotalMilliseconds);
+                if (settings.Frames is { } n && ++frames >= n)
+                {
+                    break;
+                }
+
+                if (settings.PaceToDisplay && work < period * 0.75)
+                {
+                    SDL_DelayPrecise((ulong)((period - work).TotalMilliseconds * 1e6));
+                }
+            }
+
+            if (settings.ScreenshotPath is { } path && shown is not null)
+            {
+                frameRenderer.Draw(shown);
+                frameRenderer.SaveScreenshot(path);
+            }
+        }
+        finally
+        {
+            runtime.RemoveFrameHook(FramePhase.Draw, Capture);
+            runtime.Shutdown();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        if (TextMeasure.Measurer == text)
+        {
+            TextMeasure.Measurer = previousMeasurer;
+        }
+
+        frameRenderer.Dispose();
+        text.Dispose();
+        SDL_DestroyRenderer(renderer);
+        SDL_DestroyWindow(window);
+        SDL_Quit();
+    }
+
+    private void UpdateScreenSize(Runtime runtime, SdlInput input)
+    {
+        int w, h, ww, wh;
+        if (SDL_GetCurrentRenderOutputSize(renderer, &w, &h) && w > 0 && h > 0)
+        {
+            runtime.ScreenWidth = w;
+            runtime.ScreenHeight = h;
+            if (SDL_GetWindowSize(window, &ww, &wh))
+            {
+                input.SetSurface(new Vector2(ww, wh), new Vector2(w, h));
+            }
+        }
+    }
+
+    private TimeSpan RefreshPeriod()
+    {
+        var mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(window));
+        var hz = mode is null || mode->refresh_rate <= 1f ? 60f : mode->refresh_rate;
+        return TimeSpan.FromSeconds(1.0 / hz);
+    }
+}

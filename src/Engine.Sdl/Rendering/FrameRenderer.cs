@@ -1,0 +1,207 @@
+using System.Numerics;
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Brindlewick.Engine.Sdl;
+
+/// <summary>
+/// Draws a frame's draw commands with the SDL renderer. Consecutive quads with the same GPU texture
+/// go out as one batch of triangles. The engine's screen has its origin at the lower-left corner,
+/// SDL's at the upper-left, so every y is flipped here and nowhere else.
+/// </summary>
+internal sealed unsafe class FrameRenderer : IDisposable
+{
+    private const int MaxQuadsPerBatch = 4096;
+
+    private readonly SDL_Renderer* renderer;
+    private readonly TextureCache cache;
+    private readonly SDL_Vertex[] vertices = new SDL_Vertex[MaxQuadsPerBatch * 4];
+    private readonly int[] indices = new int[MaxQuadsPerBatch * 6];
+    private SDL_Texture* batchTexture;
+    private int quads;
+    private float screenHeight;
+    private bool failureReported;
+
+    public FrameRenderer(SDL_Renderer* renderer, TextRasterizer text)
+    {
+        this.renderer = renderer;
+        cache = new TextureCache(renderer, text);
+        for (var q = 0; q < MaxQuadsPerBatch; q++)
+        {
+            var v = q * 4;
+            var i = q * 6;
+            indices[i] = v;
+            indices[i + 1] = v + 1;
+            indices[i + 2] = v + 2;
+            indices[i + 3] = v;
+            indices[i + 4] = v + 2;
+            indices[i + 5] = v + 3;
+        }
+
+        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+    }
+
+    public void Draw(DrawFrame frame)
+    {
+        screenHeight = frame.ScreenHeight;
+        SDL_SetRenderClipRect(renderer, null);
+        SetDrawColor(frame.Background);
+        SDL_RenderClear(renderer);
+        foreach (var pass in frame.Passes)
+        {
+            DrawPass(pass, frame);
+        }
+
+        Flush();
+        SDL_SetRenderClipRect(renderer, null);
+        cache.EndFrame();
+    }
+
+    /// <summary>What the renderer last drew, as a PNG file (opaque).</summary>
+    public void SaveScreenshot(string path)
+    {
+        var read = SDL_RenderReadPixels(renderer, null);
+        if (read is null)
+        {
+            throw new IOException($"The frame cannot be read back: {SDL_GetError()}");
+        }
+
+        var rgba = SDL_ConvertSurface(read, SDL_PIXELFORMAT_RGBA32);
+        SDL_DestroySurface(read);
+        if (rgba is null)
+        {
+            throw new IOException($"The frame cannot be converted: {SDL_GetError()}");
+        }
+
+        try
+        {
+            using var bitmap = new SKBitmap(new SKImageInfo(rgba->w, rgba->h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+            var dst = (byte*)bitmap.GetPixels();
+            for (var y = 0; y < rgba->h; y++)
+            {
+                var src = (byte*)rgba->pixels + (y * rgba->pitch);
+                var row = dst + (y * bitmap.RowBytes);
+                Buffer.MemoryCopy(src, row, bitmap.RowBytes, rgba->w * 4);
+                for (var x = 3; x < rgba->w * 4; x += 4)
+                {
+                    row[x] = 255;
+                }
+            }
+
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+            using var file = File.Create(full);
+            data.SaveTo(file);
+        }
+        finally
+        {
+            SDL_DestroySurface(rgba);
+        }
+    }
+
+    public void Dispose() => cache.Dispose();
+
+    private static SDL_FColor Tint(Color c) =>
+        new() { r = Math.Clamp(c.R, 0f, 1f), g = Math.Clamp(c.G, 0f, 1f), b = Math.Clamp(c.B, 0f, 1f), a = Math.Clamp(c.A, 0f, 1f) };
+
+    private void DrawPass(DrawPass pass, DrawFrame frame)
+    {
+        Flush();
+        var r = pass.PixelRect;
+        var full = r.X <= 0f && r.Y <= 0f && r.XMax >= frame.ScreenWidth && r.YMax >= frame.ScreenHeight;
+        var clip = new SDL_Rect
+        {
+            x = (int)MathF.Round(r.X),
+            y = (int)MathF.Round(screenHeight - r.YMax),
+            w = (int)MathF.Round(r.Width),
+            h = (int)MathF.Round(r.Height),
+        };
+        SDL_SetRenderClipRect(renderer, full ? null : &clip);
+        if (pass.Clear is { } clear)
+        {
+            SetDrawColor(clear);
+            if (full)
+            {
+                SDL_RenderClear(renderer);
+            }
+            else
+            {
+                var area = new SDL_FRect { x = clip.x, y = clip.y, w = clip.w, h = clip.h };
+                SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
+                SDL_RenderFillRect(renderer, &area);
+                SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+            }
+        }
+
+        foreach (var command in pass.Commands)
+        {
+            Add(command);
+        }
+    }
+
+    private void Add(in DrawCommand command)
+    {
+        var image = default(GpuImage);
+        var tex = command.Texture;
+        if (tex is not null && !cache.TryGet(tex, command.RasterScale, out image))
+        {
+            return;
+        }
+
+        if (image.Texture != batchTexture || quads == MaxQuadsPerBatch)
+        {
+            Flush();
+            batchTexture = image.Texture;
+        }
+
+        float u0 = 0f, u1 = 0f, vTop = 0f, vBottom = 0f;
+        if (tex is not null)
+        {
+            var s = command.Source;
+            u0 = image.U + (image.Width * s.X / tex.Width);
+            u1 = image.U + (image.Width * s.XMax / tex.Width);
+            vTop = image.V + (image.Height * (1f - (s.YMax / tex.Height)));
+            vBottom = image.V + (image.Height * (1f - (s.Y / tex.Height)));
+        }
+
+        var color = Tint(command.Color);
+        var v = quads * 4;
+        vertices[v] = Vertex(command.BottomLeft, color, u0, vBottom);
+        vertices[v + 1] = Vertex(command.BottomRight, color, u1, vBottom);
+        vertices[v + 2] = Vertex(command.TopRight, color, u1, vTop);
+        vertices[v + 3] = Vertex(command.TopLeft, color, u0, vTop);
+        quads++;
+    }
+
+    private SDL_Vertex Vertex(Vector2 p, SDL_FColor color, float u, float v) => new()
+    {
+        position = new SDL_FPoint { x = p.X, y = screenHeight - p.Y },
+        color = color,
+        tex_coord = new SDL_FPoint { x = u, y = v },
+    };
+
+    private void Flush()
+    {
+        if (quads == 0)
+        {
+            return;
+        }
+
+        fixed (SDL_Vertex* v = vertices)
+        fixed (int* i = indices)
+        {
+            if (!SDL_RenderGeometry(renderer, batchTexture, v, quads * 4, i, quads * 6) && !failureReported)
+            {
+                failureReported = true;
+                Log.Error($"Drawing failed (reported once): {SDL_GetError()}");
+            }
+        }
+
+        quads = 0;
+    }
+
+    private void SetDrawColor(Color c) =>
+        SDL_SetRenderDrawColorFloat(renderer, Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
+}

@@ -1,0 +1,19 @@
+using SDL;
+
+namespace Brindlewick.Engine.Sdl;
+
+/// <summary>A picture on the GPU: a texture and the part of it the picture takes, in 0-1 units from the top-left.</summary>
+internal readonly unsafe struct GpuImage(SDL_Texture* texture, float u, float v, float width, float height)
+{
+    public SDL_Texture* Texture { get; } = texture;
+
+    public float U { get; } = u;
+
+    public float V { get; } = v;
+
+    public float Width { get; } = width;
+
+    public float Height { get; } = height;
+
+    public static GpuImage Whole(SDL_Texture* texture) => new(texture, 0f, 0f, 1f, 1f);
+}

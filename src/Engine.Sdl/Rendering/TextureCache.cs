@@ -1,0 +1,258 @@
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Brindlewick.Engine.Sdl;
+
+/// <summary>
+/// The GPU pictures behind the engine's textures. Vector art is rasterised once for each pixel size
+/// it is drawn at and packed onto shared atlas pages, so a crowd of different sprites still goes out
+/// in few batches; text gets a texture of its own (texts come and go); straight RGBA pixel buffers
+/// get their own texture, uploaded again when their revision changes. Pictures not drawn for a
+/// while, or whose texture was destroyed, are forgotten, and a page is freed once nothing on it is used.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    public const int PageSize = 2048;
+
+    private const int LargestPacked = 512;
+    private const int Padding = 2;
+    private const int SweepEvery = 120;
+    private const int KeepUnused = 240;
+
+    private readonly SDL_Renderer* renderer;
+    private readonly SvgRasterizer svg = new();
+    private readonly TextRasterizer text;
+    private readonly Dictionary<Key, Entry> entries = [];
+    private readonly List<Page> pages = [];
+    private readonly HashSet<Texture> failed = [];
+    private long frame;
+
+    public TextureCache(SDL_Renderer* renderer, TextRasterizer text)
+    {
+        this.renderer = renderer;
+        this.text = text;
+    }
+
+    public int Count => entries.Count;
+
+    public int PageCount => pages.Count;
+
+    /// <summary>The picture for drawing <paramref name="texture"/> at a raster scale; false when it cannot be made (logged once).</summary>
+    public bool TryGet(Texture texture, float rasterScale, out GpuImage image)
+    {
+        var (scale, width, height) = texture.Pixels is null
+            ? RasterSize.For(texture.Width, texture.Height, rasterScale)
+            : (1f, texture.Width, texture.Height);
+        var key = new Key(texture, width, height);
+        if (entries.TryGetValue(key, out var entry))
+        {
+            entry.LastUsed = frame;
+            if (entry.Page is null && texture.Pixels is { } pixels && entry.Revision != texture.Revision)
+            {
+                Upload(entry.Image.Texture, null, pixels, width);
+                entry.Revision = texture.Revision;
+            }
+
+            image = entry.Image;
+            return true;
+        }
+
+        image = default;
+        if (failed.Contains(texture))
+        {
+            return false;
+        }
+
+        try
+        {
+            entry = Create(texture, scale, width, height);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Texture {texture.Name} cannot be drawn: {e.Message}");
+            entry = null;
+        }
+
+        if (entry is null)
+        {
+            failed.Add(texture);
+            return false;
+        }
+
+        entry.LastUsed = frame;
+        entry.Revision = texture.Revision;
+        entries[key] = entry;
+        image = entry.Image;
+        return true;
+    }
+
+    /// <summary>Ends a drawn frame; now and then frees what has gone out of use.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % SweepEvery != 0)
+        {
+            return;
+        }
+
+        foreach (var (key, entry) in entries.ToArray())
+        {
+            if (key.Texture.IsDestroyed || frame - entry.LastUsed > KeepUnused)
+            {
+                Forget(key, entry);
+            }
+        }
+
+        failed.RemoveWhere(t => t.IsDestroyed);
+    }
+
+    public void Dispose()
+    {
+        foreach (var (key, entry) in entries.ToArray())
+        {
+            Forget(key, entry);
+        }
+
+        foreach (var page in pages)
+        {
+            SDL_DestroyTexture(page.Handle);
+        }
+
+        pages.Clear();
+    }
+
+    private static void Upload(SDL_Texture* handle, SDL_Rect* area, byte[] rgba, int width)
+    {
+        fixed (byte* p = rgba)
+        {
+            SDL_UpdateTexture(handle, area, (nint)p, width * 4);
+        }
+    }
+
+    /// <summary>
+    /// Skia draws premultiplied; every renderer, the software one included, blends straight alpha,
+    /// so the pixels are turned back to straight colour once, here.
+    /// </summary>
+    private static byte[] Straight(SKBitmap bitmap)
+    {
+        var info = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var rgba = new byte[info.BytesSize];
+        fixed (byte* p = rgba)
+        {
+            if (!bitmap.PeekPixels().ReadPixels(info, (nint)p, info.RowBytes, 0, 0))
+            {
+                throw new InvalidDataException("the rasterised pixels cannot be read");
+            }
+        }
+
+        return rgba;
+    }
+
+    private Entry? Create(Texture texture, float scale, int width, int height)
+    {
+        if (texture.Pixels is { } pixels)
+        {
+            return Own(texture, width, height, pixels);
+        }
+
+        if (texture.Text is { } description)
+        {
+            using var bitmap = text.Rasterize(description, scale, width, height);
+            return Own(texture, width, height, Straight(bitmap));
+        }
+
+        using var art = svg.Rasterize(texture, width, height);
+        var rgba = Straight(art);
+        return width <= LargestPacked && height <= LargestPacked ? Pack(width, height, rgba) : Own(texture, width, height, rgba);
+    }
+
+    private Entry? Own(Texture texture, int width, int height, byte[] rgba)
+    {
+        var handle = NewTexture(texture.Name, width, height);
+        if (handle is null)
+        {
+            return null;
+        }
+
+        Upload(handle, null, rgba, width);
+        return new Entry(GpuImage.Whole(handle), null);
+    }
+
+    private Entry? Pack(int width, int height, byte[] rgba)
+    {
+        int x = 0, y = 0;
+        var page = pages.FirstOrDefault(p => p.Packer.TryPlace(width, height, out x, out y));
+        if (page is null)
+        {
+            var handle = NewTexture("atlas page", PageSize, PageSize);
+            if (handle is null)
+            {
+                return null;
+            }
+
+            Upload(handle, null, new byte[PageSize * PageSize * 4], PageSize);
+            page = new Page(handle, new ShelfPacker(PageSize, Padding));
+            pages.Add(page);
+            page.Packer.TryPlace(width, height, out x, out y);
+        }
+
+        var area = new SDL_Rect { x = x, y = y, w = width, h = height };
+        Upload(page.Handle, &area, rgba, width);
+        page.Live++;
+        var image = new GpuImage(page.Handle, x / (float)PageSize, y / (float)PageSize, width / (float)PageSize, height / (float)PageSize);
+        return new Entry(image, page);
+    }
+
+    private SDL_Texture* NewTexture(string name, int width, int height)
+    {
+        var handle = SDL_CreateTexture(renderer, SDL_PIXELFORMAT_RGBA32, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, width, height);
+        if (handle is null)
+        {
+            Log.Error($"Texture {name}: no {width}x{height} GPU texture: {SDL_GetError()}");
+            return null;
+        }
+
+        SDL_SetTextureBlendMode(handle, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+        SDL_SetTextureScaleMode(handle, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+        return handle;
+    }
+
+    private void Forget(Key key, Entry entry)
+    {
+        entries.Remove(key);
+        if (entry.Page is not { } page)
+        {
+            SDL_DestroyTexture(entry.Image.Texture);
+            return;
+        }
+
+        if (--page.Live == 0)
+        {
+            SDL_DestroyTexture(page.Handle);
+            pages.Remove(page);
+        }
+    }
+
+    private readonly record struct Key(Texture Texture, int Width, int Height);
+
+    private sealed class Entry(GpuImage image, Page? page)
+    {
+        public GpuImage Image { get; } = image;
+
+        public Page? Page { get; } = page;
+
+        public long LastUsed { get; set; }
+
+        public int Revision { get; set; }
+    }
+
+    private sealed class Page(SDL_Texture* handle, ShelfPacker packer)
+    {
+        public SDL_Texture* Handle { get; } = handle;
+
+        public ShelfPacker Packer { get; } = packer;
+
+        public int Live { get; set; }
+    }
+}

@@ -1,0 +1,37 @@
+using System.Net.NetworkInformation;
+
+namespace Brindlewick.Engine;
+
+/// <summary>
+/// Whether the device has a network: an interface that is up and is not the loopback. This says
+/// nothing about whether a given server answers. Tests set the answer; a new run asks the device again.
+/// </summary>
+public static class Network
+{
+    private static NetworkReachability? overridden;
+
+    static Network()
+    {
+        Runtime.RunStarted += () => overridden = null;
+    }
+
+    public static NetworkReachability Reachability
+    {
+        get => overridden ?? Probe();
+        set => overridden = value;
+    }
+
+    private static NetworkReachability Probe()
+    {
+        try
+        {
+            var up = NetworkInterface.GetAllNetworkInterfaces().Any(n =>
+                n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback);
+            return up ? NetworkReachability.LocalNetwork : NetworkReachability.None;
+        }
+        catch (NetworkInformationException)
+        {
+            return NetworkReachability.None;
+        }
+    }
+}

@@ -1,0 +1,38 @@
+namespace Brindlewick.Engine;
+
+/// <summary>
+/// The folder where the app keeps data of its own between runs, per user: the user's data folder
+/// (XDG_DATA_HOME, by default ~/.local/share, on Linux) with the product name below it. Tests point
+/// it elsewhere; a new run goes back to the default.
+/// </summary>
+public static class PersistentData
+{
+    private static string? overridden;
+
+    static PersistentData()
+    {
+        Runtime.RunStarted += () => overridden = null;
+    }
+
+    /// <summary>The folder's full path (the folder may not exist yet).</summary>
+    public static string Path
+    {
+        get => overridden ?? DefaultPath;
+        set => overridden = value;
+    }
+
+    private static string DefaultPath
+    {
+        get
+        {
+            var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+            if (string.IsNullOrEmpty(root))
+            {
+                root = System.IO.Path.GetTempPath();
+            }
+
+            var product = Runtime.HasCurrent ? Runtime.Current.ProductName : "Drumrow";
+            return System.IO.Path.Combine(root, product);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Brindlewick.Engine;
+
+/// <summary>Told when the pointer dragging the element is released.</summary>
+public interface IEndDragHandler : IEventSystemHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Brindlewick.Engine;
+
+/// <summary>Marks a component that receives interface pointer events.</summary>
+public interface IEventSystemHandler
+{
+}

@@ -1,0 +1,10 @@
+namespace Brindlewick.Engine;
+
+/// <summary>The state a widget shows.</summary>
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

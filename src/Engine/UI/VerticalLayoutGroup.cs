@@ -1,0 +1,7 @@
+namespace Brindlewick.Engine;
+
+/// <summary>Places the children in a column, from top to bottom.</summary>
+public sealed class VerticalLayoutGroup : LayoutGroup
+{
+    public override bool IsVertical => true;
+}

@@ -1,0 +1,9 @@
+using Brindlewick.Engine;
+
+namespace Brindlewick.Tools;
+
+/// <summary>A data asset holding one <see cref="Curve"/>.</summary>
+public class PathSaved : DataAsset
+{
+    public Curve path = new();
+}

@@ -1,0 +1,85 @@
+using System.Collections;
+using Brindlewick.Testing;
+
+namespace Brindlewick.Engine.Tests.Net;
+
+public sealed class WebRequestTests : IDisposable
+{
+    private readonly LoopbackHttpServer server = new();
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => server.Dispose();
+
+    [Fact]
+    public void ARoutineWaitsForTheAnswerWhileFramesGoOn()
+    {
+        server.Put("/list.txt", "\uFEFFversion line\nsecond");
+        var release = server.Hold("/list.txt");
+        var holder = new SceneObject("holder").AddComponent<Probe>();
+        WebRequest? seen = null;
+        holder.StartRoutine(Fetch(server.BaseUrl + "/list.txt", r => seen = r));
+
+        host.Step(5);
+        Assert.Null(seen);
+        release.Set();
+
+        Assert.True(RealTime.StepUntil(host, () => seen != null));
+        Assert.Null(seen!.Error);
+        Assert.Equal(200, seen.ResponseCode);
+        Assert.Equal("version line\nsecond", seen.Text);
+        Assert.Equal(3 + 19, seen.Bytes.Length);
+    }
+
+    [Theory]
+    [InlineData("/missing.txt", "404")]
+    [InlineData("ftp://127.0.0.1/file", "Unsupported protocol")]
+    [InlineData("not an address", "Malformed address")]
+    [InlineData("file:///no/such/drumrow/file", "Cannot find file")]
+    public void FailuresEndWithAnErrorTextAndNoBody(string url, string error)
+    {
+        var full = url.StartsWith('/') ? server.BaseUrl + url : url;
+
+        using var request = WebRequest.Get(full);
+
+        Assert.True(SpinWait.SpinUntil(() => request.IsDone, 10_000));
+        Assert.Contains(error, request.Error, StringComparison.Ordinal);
+        Assert.Empty(request.Bytes);
+        Assert.Equal(string.Empty, request.Text);
+    }
+
+    [Fact]
+    public void AnUnreachableServerIsAnError()
+    {
+        using var request = WebRequest.Get("http://127.0.0.1:1/x");
+
+        Assert.True(SpinWait.SpinUntil(() => request.IsDone, 10_000));
+        Assert.False(string.IsNullOrEmpty(request.Error));
+    }
+
+    [Fact]
+    public void AFileAddressReadsTheFileAndMarksItUsed()
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("drumrow-web-").FullName, "cached bundle");
+        File.WriteAllBytes(path, [1, 2, 3]);
+        File.SetLastAccessTimeUtc(path, DateTime.UtcNow.AddDays(-30));
+
+        using var request = WebRequest.Get("file://" + path);
+
+        Assert.True(SpinWait.SpinUntil(() => request.IsDone, 10_000));
+        Assert.Null(request.Error);
+        Assert.Equal([1, 2, 3], request.Bytes);
+        Assert.InRange(FileAccessTimes.DaysSinceUse(path), 0, 0.01);
+        Directory.Delete(Path.GetDirectoryName(path)!, true);
+    }
+
+    private static IEnumerator Fetch(string url, Action<WebRequest> done)
+    {
+        var request = WebRequest.Get(url);
+        yield return request.Wait();
+        done(request);
+    }
+
+    private sealed class Probe : Component
+    {
+    }
+}

@@ -1,0 +1,57 @@
+using System.Text;
+using Brindlewick.Engine;
+using Brindlewick.Testing;
+
+namespace Brindlewick.Promoreel.Tests.Parent;
+
+/// <summary>A loopback promotion server: list manifests and bundles with their manifests, as the makers publish them.</summary>
+public sealed class PromoServer : IDisposable
+{
+    public const string ListName = "promo.list";
+
+    public LoopbackHttpServer Http { get; } = new();
+
+    public string Folder => Http.BaseUrl + "/promo";
+
+    public string ListUrl => Folder + "/" + ListName;
+
+    public static string VersionLine(int version) => "ManifestFileVersion: " + version;
+
+    /// <summary>A list manifest: the version line, three header lines, then one block of four lines per bundle.</summary>
+    public static string List(int version, params (string Name, int Value)[] bundles)
+    {
+        var text = new StringBuilder(VersionLine(version)).Append("\nCRC: 1\nHashes:\n  Hash: 0\n");
+        for (var i = 0; i < bundles.Length; i++)
+        {
+            text.Append($"Info_{i}:\n  Name:  {bundles[i].Name} \n  Dependencies: {{}}\n  Value: {bundles[i].Value}\n");
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>A bundle holding a text and one template named after the bundle, with <paramref name="mark"/> in its text.</summary>
+    public static byte[] Bundle(string name, string mark)
+    {
+        var template = SceneObject.CreateTemplate(name);
+        return new AssetBundleWriter()
+            .AddText("assets/" + name + "/readme.txt", mark)
+            .AddTemplate("assets/" + name + "/" + name + ".prefab", template)
+            .ToBytes();
+    }
+
+    public void PutList(string text) => Http.Put("/promo/" + ListName, text);
+
+    public void PutBundle(string name, int version, string mark) => PutBundle(name, version, Bundle(name, mark));
+
+    public void PutBundle(string name, int version, byte[] bundle)
+    {
+        Http.Put("/promo/" + name + ".manifest", VersionLine(version) + "\nCRC: 7\n");
+        Http.Put("/promo/" + name, bundle);
+    }
+
+    public int ManifestRequests(string name) => Http.Requests("/promo/" + name + ".manifest");
+
+    public int BundleRequests(string name) => Http.Requests("/promo/" + name);
+
+    public void Dispose() => Http.Dispose();
+}

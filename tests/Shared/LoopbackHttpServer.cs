@@ -1,0 +1,124 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Brindlewick.Testing;
+
+/// <summary>
+/// A real HTTP server on 127.0.0.1 and a free port for the tests: serves the bytes put at a path,
+/// answers 404 elsewhere, counts requests per path and can hold a path's answers until released.
+/// </summary>
+public sealed class LoopbackHttpServer : IDisposable
+{
+    private readonly HttpListener listener = new();
+    private readonly ConcurrentDictionary<string, byte[]> files = new();
+    private readonly ConcurrentDictionary<string, int> counts = new();
+    private readonly ConcurrentDictionary<string, ManualResetEventSlim> holds = new();
+    private readonly CancellationTokenSource stop = new();
+
+    public LoopbackHttpServer()
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            var port = FreePort();
+            listener.Prefixes.Clear();
+            listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try
+            {
+                listener.Start();
+                BaseUrl = $"http://127.0.0.1:{port}";
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 5)
+            {
+                // another program took the port in between; pick another
+            }
+        }
+
+        _ = Task.Run(ServeAsync);
+    }
+
+    /// <summary>The server's address without a trailing "/".</summary>
+    public string BaseUrl { get; } = string.Empty;
+
+    public void Put(string path, byte[] data) => files[Normalize(path)] = data;
+
+    public void Put(string path, string text) => Put(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    public void Remove(string path) => files.TryRemove(Normalize(path), out _);
+
+    public int Requests(string path) => counts.GetValueOrDefault(Normalize(path));
+
+    /// <summary>Answers to <paramref name="path"/> wait until the returned handle is set.</summary>
+    public ManualResetEventSlim Hold(string path) => holds[Normalize(path)] = new ManualResetEventSlim(false);
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        foreach (var hold in holds.Values)
+        {
+            hold.Set();
+        }
+
+        listener.Close();
+    }
+
+    private static string Normalize(string path) => "/" + path.TrimStart('/');
+
+    private static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    private async Task ServeAsync()
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await listener.GetContextAsync().ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            {
+                return;
+            }
+
+            _ = Task.Run(() => Answer(context));
+        }
+    }
+
+    private void Answer(HttpListenerContext context)
+    {
+        var path = Uri.UnescapeDataString(context.Request.Url!.AbsolutePath);
+        counts.AddOrUpdate(path, 1, (_, n) => n + 1);
+        if (holds.TryGetValue(path, out var hold))
+        {
+            hold.Wait(TimeSpan.FromSeconds(20));
+        }
+
+        try
+        {
+            if (files.TryGetValue(path, out var data))
+            {
+                context.Response.StatusCode = 200;
+                context.Response.ContentLength64 = data.Length;
+                context.Response.OutputStream.Write(data);
+            }
+            else
+            {
+                context.Response.StatusCode = 404;
+            }
+
+            context.Response.Close();
+        }
+        catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException)
+        {
+            // the client went away
+        }
+    }
+}
