@@ -65,6 +65,8 @@ public class RayQueryTests
         Assert.Equal(inside, box.Contains(new Vector2(x, y)));
         var b = box.Bounds;
         Assert.True(Vector3.Distance(new Vector3(4, 2, 0), b.Size) < 1e-4f);
+        Assert.True(b.Contains(new Vector3(1.9f, -0.9f, 0)));
+        Assert.False(b.Contains(new Vector3(1.9f, -0.9f, 0.1f)));
     }
 
     [Theory]
