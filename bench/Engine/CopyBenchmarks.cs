@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Brindlewick.Engine;
 
-namespace Brindlewick.Bench;
+namespace Brindlewick.Bench.Engine;
 
 /// <summary>
 /// Copying an object template of 10 scene objects and 30 components whose fields hold plain values,

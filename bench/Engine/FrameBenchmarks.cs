@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Brindlewick.Engine;
 using Brindlewick.Tools;
 
-namespace Brindlewick.Bench;
+namespace Brindlewick.Bench.Engine;
 
 /// <summary>
 /// One engine frame in steady state: 1,000 enabled components whose update does nothing and 100

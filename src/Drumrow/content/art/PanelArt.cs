@@ -1,0 +1,91 @@
+using System.Globalization;
+
+namespace Brindlewick.Drumrow;
+
+/// <summary>
+/// The pictures of the control panel and the menu. Shapes meant to take a tint (panels, tabs, item
+/// backgrounds) are drawn white, so that the colour set on their image is the colour seen.
+/// </summary>
+public static class PanelArt
+{
+    public static string RoundedPanel(int width, int height, int radius) =>
+        Svg(width, height, $"<rect x=\"2\" y=\"2\" width=\"{width - 4}\" height=\"{height - 4}\" rx=\"{radius}\" fill=\"#fff\"/>");
+
+    public static string Tab(int width, int height) =>
+        Svg(width, height, $"<rect x=\"3\" y=\"3\" width=\"{width - 6}\" height=\"{height - 6}\" rx=\"22\" fill=\"#fff\" stroke=\"#000\" stroke-opacity=\"0.15\" stroke-width=\"4\"/>");
+
+    /// <summary>Two beamed quavers: the instruments tab.</summary>
+    public static string NoteIcon() => Svg(96, 96,
+        "<path d=\"M34 20 L78 10 L78 64\" stroke=\"#333\" stroke-width=\"8\" fill=\"none\" stroke-linejoin=\"round\"/>" +
+        "<path d=\"M34 20 L34 74\" stroke=\"#333\" stroke-width=\"8\"/>" +
+        "<ellipse cx=\"25\" cy=\"76\" rx=\"14\" ry=\"10\" fill=\"#333\"/><ellipse cx=\"69\" cy=\"66\" rx=\"14\" ry=\"10\" fill=\"#333\"/>");
+
+    /// <summary>A metronome: the speed tab.</summary>
+    public static string MetronomeIcon() => Svg(96, 96,
+        "<path d=\"M30 86 L40 12 L56 12 L66 86 Z\" fill=\"#c87533\" stroke=\"#333\" stroke-width=\"5\" stroke-linejoin=\"round\"/>" +
+        "<path d=\"M48 74 L70 24\" stroke=\"#333\" stroke-width=\"6\" stroke-linecap=\"round\"/><circle cx=\"62\" cy=\"42\" r=\"7\" fill=\"#ffd34d\" stroke=\"#333\" stroke-width=\"3\"/>");
+
+    /// <summary>A bin: the delete tab and the delete control.</summary>
+    public static string BinIcon() => Svg(96, 96,
+        "<rect x=\"24\" y=\"30\" width=\"48\" height=\"56\" rx=\"6\" fill=\"#9aa5b1\" stroke=\"#333\" stroke-width=\"5\"/>" +
+        "<rect x=\"16\" y=\"18\" width=\"64\" height=\"12\" rx=\"4\" fill=\"#9aa5b1\" stroke=\"#333\" stroke-width=\"5\"/>" +
+        "<rect x=\"38\" y=\"8\" width=\"20\" height=\"10\" rx=\"3\" fill=\"none\" stroke=\"#333\" stroke-width=\"5\"/>" +
+        "<path d=\"M38 42 L38 74 M48 42 L48 74 M58 42 L58 74\" stroke=\"#333\" stroke-width=\"4\" stroke-linecap=\"round\"/>");
+
+    /// <summary>A snail and a hare at the two ends of the speed slider.</summary>
+    public static string SnailIcon() => Svg(96, 96,
+        "<path d=\"M10 74 L80 74 Q88 74 86 66 L74 60\" fill=\"#9fd98a\" stroke=\"#333\" stroke-width=\"4\"/>" +
+        "<circle cx=\"46\" cy=\"50\" r=\"22\" fill=\"#f4a261\" stroke=\"#333\" stroke-width=\"4\"/>" +
+        "<path d=\"M46 50 m-10 0 a10 10 0 1 0 20 0 a6 6 0 1 0 -12 0\" fill=\"none\" stroke=\"#333\" stroke-width=\"3\"/>" +
+        "<path d=\"M78 60 L82 40 M84 62 L90 44\" stroke=\"#333\" stroke-width=\"3\"/>");
+
+    public static string HareIcon() => Svg(96, 96,
+        "<ellipse cx=\"46\" cy=\"60\" rx=\"30\" ry=\"18\" fill=\"#d9c3a5\" stroke=\"#333\" stroke-width=\"4\"/>" +
+        "<circle cx=\"76\" cy=\"46\" r=\"13\" fill=\"#d9c3a5\" stroke=\"#333\" stroke-width=\"4\"/>" +
+        "<path d=\"M74 34 L70 8 L80 32 M82 34 L88 10 L86 36\" fill=\"#d9c3a5\" stroke=\"#333\" stroke-width=\"4\" stroke-linejoin=\"round\"/>" +
+        "<circle cx=\"80\" cy=\"44\" r=\"2.5\" fill=\"#333\"/><path d=\"M20 74 L10 84 M40 78 L36 90\" stroke=\"#333\" stroke-width=\"4\" stroke-linecap=\"round\"/>");
+
+    public static string SliderTrack() => Svg(800, 40,
+        "<rect x=\"4\" y=\"8\" width=\"792\" height=\"24\" rx=\"12\" fill=\"#fff\" fill-opacity=\"0.85\" stroke=\"#333\" stroke-opacity=\"0.3\" stroke-width=\"4\"/>");
+
+    public static string SliderHandle() => Svg(96, 96,
+        "<circle cx=\"48\" cy=\"48\" r=\"42\" fill=\"#ffd34d\" stroke=\"#333\" stroke-width=\"6\"/><circle cx=\"48\" cy=\"48\" r=\"14\" fill=\"#ff8c2e\"/>");
+
+    /// <summary>A big round button face with a picture inside: the menu's level buttons.</summary>
+    public static string LevelButton(string skyTop, string ground, string accent) => Svg(420, 300,
+        "<defs><clipPath id=\"c\"><rect x=\"10\" y=\"10\" width=\"400\" height=\"280\" rx=\"40\"/></clipPath></defs>" +
+        "<g clip-path=\"url(#c)\">" +
+        $"<rect width=\"420\" height=\"300\" fill=\"{skyTop}\"/><rect y=\"190\" width=\"420\" height=\"110\" fill=\"{ground}\"/>" +
+        $"<circle cx=\"330\" cy=\"80\" r=\"40\" fill=\"{accent}\"/>" +
+        "<path d=\"M60 190 L110 120 L160 190 Z M170 190 L230 100 L290 190 Z\" fill=\"#fff\" fill-opacity=\"0.6\"/></g>" +
+        "<rect x=\"10\" y=\"10\" width=\"400\" height=\"280\" rx=\"40\" fill=\"none\" stroke=\"#333\" stroke-width=\"10\"/>" +
+        "<path d=\"M185 120 L255 150 L185 180 Z\" fill=\"#fff\" stroke=\"#333\" stroke-width=\"8\" stroke-linejoin=\"round\"/>");
+
+    /// <summary>A small padlock for the parents' corner: plain enough not to tempt a child.</summary>
+    public static string ParentButton() => Svg(96, 96,
+        "<rect x=\"22\" y=\"44\" width=\"52\" height=\"40\" rx=\"8\" fill=\"#8d99ae\" stroke=\"#2b2d42\" stroke-width=\"5\"/>" +
+        "<path d=\"M32 44 L32 32 A16 16 0 0 1 64 32 L64 44\" fill=\"none\" stroke=\"#2b2d42\" stroke-width=\"6\"/>");
+
+    /// <summary>A back arrow in a circle: the board's way back to the menu.</summary>
+    public static string BackButton() => Svg(96, 96,
+        "<circle cx=\"48\" cy=\"48\" r=\"42\" fill=\"#fff\" stroke=\"#333\" stroke-width=\"6\"/>" +
+        "<path d=\"M56 26 L32 48 L56 70\" fill=\"none\" stroke=\"#333\" stroke-width=\"9\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>");
+
+    /// <summary>One half of the stage curtain (960 by 1080), red velvet with folds and a golden fringe.</summary>
+    public static string CurtainHalf()
+    {
+        var folds = string.Concat(Enumerable.Range(0, 8).Select(i =>
+            string.Create(CultureInfo.InvariantCulture, $"<rect x=\"{i * 120}\" width=\"60\" height=\"1080\" fill=\"#000\" fill-opacity=\"0.12\"/>")));
+        return Svg(960, 1080,
+            "<rect width=\"960\" height=\"1080\" fill=\"#b3202a\"/>" + folds +
+            "<rect y=\"1020\" width=\"960\" height=\"60\" fill=\"#e9b949\"/><rect width=\"960\" height=\"40\" fill=\"#7a1219\"/>");
+    }
+
+    /// <summary>A pennant on a pole, 120 by 200 pixels, the pole's foot at the lower left.</summary>
+    public static string Pennant() => Svg(120, 200,
+        "<rect x=\"8\" y=\"10\" width=\"8\" height=\"190\" rx=\"4\" fill=\"#7a4b22\"/><circle cx=\"12\" cy=\"10\" r=\"8\" fill=\"#ffd34d\"/>" +
+        "<path d=\"M16 18 L112 44 L16 74 Z\" fill=\"#ff595e\" stroke=\"#9e1b1f\" stroke-width=\"3\" stroke-linejoin=\"round\"/>");
+
+    private static string Svg(int width, int height, string body) =>
+        string.Create(CultureInfo.InvariantCulture, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{width}\" height=\"{height}\" viewBox=\"0 0 {width} {height}\">{body}</svg>");
+}
