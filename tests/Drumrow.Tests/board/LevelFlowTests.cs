@@ -22,6 +22,8 @@ public class LevelFlowTests
         board.Level.decorationScenes = ["Deco_Trees"];
         hornsOnly = DataAsset.Create<LevelData>();
         hornsOnly.characters = [board.Level.characters[1]];
+        hornsOnly.metronome = board.Level.metronome;
+        hornsOnly.audioSourceMetronome = board.Level.audioSourceMetronome;
         hornsOnly.decorationScenes = ["Deco_Flags"];
 
         var scenes = board.Host.Runtime.Scenes;
@@ -74,12 +76,15 @@ public class LevelFlowTests
     public void OfTwoClicksInARowTheFirstChoosesTheScenesAndTheSecondTheLevel()
     {
         Launch();
+        using var log = Log.Capture();
         Button("Level 1").OnClick.Invoke();
         Button("Level 2").OnClick.Invoke();
         RunToOpen();
 
         Assert.Equal([Board, "Deco_Trees"], Loaded);
         Assert.Equal(["Horn"], board.Zone.Characters.Keys);
+        Assert.Single(board.Theme.mixers);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
