@@ -122,6 +122,7 @@ public class Transition : MonoSingleton<Transition>
 
     protected override void Init()
     {
+        base.Init();
         SceneObject.SetActive(false);
         Runtime.Current.Scenes.SurviveLoads(SceneObject);
     }
