@@ -49,6 +49,13 @@ public sealed class AudioSystem
         return buffer;
     }
 
+    /// <summary>
+    /// The loudest sample the voices summed to in what was rendered since the last call, before the
+    /// master limiter: above 1 the mix leans on the limiter to stay out of clipping. Reading it
+    /// starts a new count.
+    /// </summary>
+    public float TakeMixPeak() => mixer.TakeMixPeak();
+
     /// <summary>Moves every voice on by <paramref name="frames"/> output frames without writing any sound.</summary>
     public void Advance(long frames) => mixer.Advance(frames);
 

@@ -9,22 +9,33 @@ internal sealed class MasterLimiter
     public const float Ceiling = 0.98f;
     private readonly float release;
     private float gain = 1f;
+    private float peak;
 
     public MasterLimiter(int sampleRate, double releaseSeconds = 0.1)
     {
         release = (float)(1.0 - Math.Exp(-1.0 / (releaseSeconds * sampleRate)));
     }
 
+    /// <summary>The loudest sample that reached the limiter since the last call, before any gain; reading it starts a new count.</summary>
+    public float TakePeak()
+    {
+        var p = peak;
+        peak = 0f;
+        return p;
+    }
+
     public void Process(Span<float> stereo)
     {
         var g = gain;
+        var loudest = peak;
         for (var i = 0; i + 1 < stereo.Length; i += 2)
         {
             g += (1f - g) * release;
-            var peak = MathF.Max(MathF.Abs(stereo[i]), MathF.Abs(stereo[i + 1]));
-            if (peak * g > Ceiling)
+            var frame = MathF.Max(MathF.Abs(stereo[i]), MathF.Abs(stereo[i + 1]));
+            loudest = MathF.Max(loudest, frame);
+            if (frame * g > Ceiling)
             {
-                g = Ceiling / peak;
+                g = Ceiling / frame;
             }
 
             stereo[i] *= g;
@@ -32,5 +43,6 @@ internal sealed class MasterLimiter
         }
 
         gain = g;
+        peak = loudest;
     }
 }

@@ -23,6 +23,9 @@ internal sealed class SoftwareMixer
     /// <summary>Output frames rendered or skipped since the start.</summary>
     public long FramesRendered { get; private set; }
 
+    /// <summary>The loudest sample of the voices' sum since the last call, before the master limiter.</summary>
+    public float TakeMixPeak() => limiter.TakePeak();
+
     /// <summary>Renders <c>stereo.Length / 2</c> frames into the buffer, replacing what it held.</summary>
     public void Render(Span<float> stereo)
     {

@@ -103,6 +103,10 @@ public class MixerTests
         Assert.True(Signals.Peak(loud) <= 1f);
         Assert.True(Signals.Peak(loud) > 0.9f);
 
+        // The mix peak tells what the limiter had to hold back; reading it starts a new count.
+        Assert.InRange(host.Runtime.Audio.TakeMixPeak(), 4f, 14.4f);
+        Assert.Equal(0f, host.Runtime.Audio.TakeMixPeak());
+
 
         var quietHost = new HeadlessHost();
         var quiet = Signals.Source(Signals.Sine(440, 48000, 0.9f), name: "quiet");
@@ -111,6 +115,7 @@ public class MixerTests
         var expected = new float[4800];
         quiet.Clip!.GetData(expected);
         Assert.Equal(expected, Signals.Channel(quietHost.Runtime.Audio.RenderSeconds(0.1), 0));
+        Assert.Equal(expected.Max(MathF.Abs), quietHost.Runtime.Audio.TakeMixPeak());
     }
 
     [Fact]
