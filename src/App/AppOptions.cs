@@ -5,7 +5,7 @@ namespace Brindlewick.App;
 /// <summary>The program's command line.</summary>
 internal sealed record AppOptions
 {
-    public const string Usage = "usage: Drumrow [--level NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--mute] [--size WIDTHxHEIGHT] [--demo] [--bench]";
+    public const string Usage = "usage: Drumrow [--level NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--mute] [--size WIDTHxHEIGHT] [--demo] [--bench] [--bench-start] [--bench-board N]";
 
     public int? Frames { get; init; }
 
@@ -16,6 +16,12 @@ internal sealed record AppOptions
     public int Height { get; init; } = 720;
 
     public bool Bench { get; init; }
+
+    /// <summary>Reports how long the start took, up to the curtain open on the menu, and quits.</summary>
+    public bool BenchStart { get; init; }
+
+    /// <summary>Places this many musicians on a board, then reports frame times and memory and quits; none for no such run.</summary>
+    public int? BenchBoard { get; init; }
 
     /// <summary>The level to go straight to, by name; none starts at the menu.</summary>
     public string? Level { get; init; }
@@ -42,6 +48,12 @@ internal sealed record AppOptions
                 continue;
             }
 
+            if (name == "--bench-start")
+            {
+                options = options with { BenchStart = true };
+                continue;
+            }
+
             if (name == "--demo")
             {
                 options = options with { Demo = true };
@@ -54,7 +66,7 @@ internal sealed record AppOptions
                 continue;
             }
 
-            if (name is not ("--frames" or "--screenshot" or "--size" or "--level" or "--script"))
+            if (name is not ("--frames" or "--screenshot" or "--size" or "--level" or "--script" or "--bench-board"))
             {
                 error = $"unknown option \"{name}\"";
                 return false;
@@ -71,6 +83,9 @@ internal sealed record AppOptions
             {
                 case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
                     options = options with { Frames = n };
+                    break;
+                case "--bench-board" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is > 0 and <= 200:
+                    options = options with { BenchBoard = n };
                     break;
                 case "--screenshot" when value.Length > 0 && !value.StartsWith("--", StringComparison.Ordinal):
                     options = options with { Screenshot = value };

@@ -42,8 +42,18 @@ public class SoakTests(ITestOutputHelper output)
             var random = new Random(seed + 7);
             var levels = content.Levels;
             var leftovers = new List<string>();
+            (int Objects, int Components, int Callbacks)? menu = null;
             while (host.Runtime.Clock.TimeAsDouble < GameSeconds)
             {
+                // Every return to the menu finds it as it was the first time: nothing of a board lives on.
+                player.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 30f);
+                var onMenu = (SoakPlayer.SceneObjectCount(), host.Runtime.LiveComponentCount, CoroutineHolder.enumerators.Count);
+                menu ??= onMenu;
+                if (onMenu != menu)
+                {
+                    leftovers.Add(string.Create(CultureInfo.InvariantCulture, $"the menu at {host.Runtime.Clock.Time:F0} s: {onMenu} objects, components and per-frame callbacks for {menu}"));
+                }
+
                 var level = levels[random.Next(levels.Count)];
                 player.ChooseLevel(level.Name, level.characters.Length);
                 var objects = SoakPlayer.SceneObjectCount();
