@@ -38,7 +38,7 @@ internal static class Program
             Title = "Drumrow",
             Width = options.Width,
             Height = options.Height,
-            PaceToDisplay = !options.Bench,
+            PaceToDisplay = !options.Bench && options.BenchBoard is null,
             Frames = options.Frames ?? (options.Bench ? BenchFrames : null),
             ScreenshotPath = options.Screenshot,
         };
@@ -58,13 +58,21 @@ internal static class Program
         {
             var runtime = new Runtime();
             using var sound = options.Mute ? null : SdlAudioOutput.Open(runtime.Audio);
+            StartupProbe? start = null;
+            BoardBench? board = null;
             if (options.Bench || options.Demo)
             {
                 DemoScene.Build(options.Bench ? BenchCrowd : 0);
             }
+            else if (options.BenchBoard is { } musicians)
+            {
+                DrumrowGame.Launch(runtime, options.Level ?? LevelDesigns.All[0].Name);
+                board = new BoardBench(runtime, host, musicians);
+            }
             else
             {
                 DrumrowGame.Launch(runtime, options.Level);
+                start = options.BenchStart ? new StartupProbe(runtime, host) : null;
             }
 
             script?.Attach(runtime);
@@ -72,6 +80,16 @@ internal static class Program
             if (options.Bench)
             {
                 Report(host);
+            }
+
+            if (start is not null)
+            {
+                Console.WriteLine(start.Report(host));
+            }
+
+            if (board is not null)
+            {
+                Console.WriteLine(board.Report());
             }
         }
 

@@ -42,6 +42,9 @@ public sealed unsafe class SdlHost : IDisposable
     /// <summary>How long each frame's work took (events, engine frame, drawing, presenting), without the wait for the display.</summary>
     public IReadOnlyList<double> FrameMilliseconds => frameMilliseconds;
 
+    /// <summary>Raised after every frame has been handed to the display, for tools that time what the player sees.</summary>
+    public event Action? FramePresented;
+
     /// <summary>When the first frame was on screen; none before it.</summary>
     public DateTime? FirstFrameShownAt { get; private set; }
 
@@ -126,6 +129,7 @@ public sealed unsafe class SdlHost : IDisposable
                 FirstFrameShownAt ??= DateTime.UtcNow;
                 var work = clock.Elapsed - start;
                 frameMilliseconds.Add(work.TotalMilliseconds);
+                FramePresented?.Invoke();
                 if (settings.Frames is { } n && ++frames >= n)
                 {
                     break;

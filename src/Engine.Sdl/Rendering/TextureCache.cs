@@ -130,23 +130,37 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
+
     /// <summary>
     /// Skia draws premultiplied; every renderer, the software one included, blends straight alpha,
-    /// so the pixels are turned back to straight colour once, here.
+    /// so the pixels are turned back to straight colour once, here, into native memory that is given
+    /// back as soon as they are uploaded (large managed buffers would linger until a full collection).
     /// </summary>
-    private static byte[] Straight(SKBitmap bitmap)
+    private static SKBitmap Straight(SKBitmap bitmap)
     {
-        var info = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var rgba = new byte[info.BytesSize];
-        fixed (byte* p = rgba)
+        var straight = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        if (!bitmap.PeekPixels().ReadPixels(straight.Info, straight.GetPixels(), straight.RowBytes, 0, 0))
         {
-            if (!bitmap.PeekPixels().ReadPixels(info, (nint)p, info.RowBytes, 0, 0))
-            {
-                throw new InvalidDataException("the rasterised pixels cannot be read");
-            }
+            straight.Dispose();
+            throw new InvalidDataException("the rasterised pixels cannot be read");
         }
 
-        return rgba;
+        return straight;
+    }
+
+    /// <summary>Clears a new atlas page to transparent a band of rows at a time, from one small buffer.</summary>
+    private static void ClearPage(SDL_Texture* handle)
+    {
+        const int Rows = 64;
+        var zeros = new byte[PageSize * 4 * Rows];
+        fixed (byte* p = zeros)
+        {
+            for (var y = 0; y < PageSize; y += Rows)
+            {
+                var band = new SDL_Rect { x = 0, y = y, w = PageSize, h = Rows };
+                SDL_UpdateTexture(handle, &band, (nint)p, PageSize * 4);
+            }
+        }
     }
 
     private Entry? Create(Texture texture, float scale, int width, int height)
@@ -159,15 +173,27 @@ internal sealed unsafe class TextureCache : IDisposable
         if (texture.Text is { } description)
         {
             using var bitmap = text.Rasterize(description, scale, width, height);
-            return Own(texture, width, height, Straight(bitmap));
+            using var straightText = Straight(bitmap);
+            return Own(texture, width, height, straightText);
         }
 
         using var art = svg.Rasterize(texture, width, height);
-        var rgba = Straight(art);
-        return width <= LargestPacked && height <= LargestPacked ? Pack(width, height, rgba) : Own(texture, width, height, rgba);
+        using var straight = Straight(art);
+        return width <= LargestPacked && height <= LargestPacked ? Pack(width, height, straight) : Own(texture, width, height, straight);
     }
 
     private Entry? Own(Texture texture, int width, int height, byte[] rgba)
+    {
+        fixed (byte* p = rgba)
+        {
+            return Own(texture, width, height, (nint)p, width * 4);
+        }
+    }
+
+    private Entry? Own(Texture texture, int width, int height, SKBitmap pixels) =>
+        Own(texture, width, height, pixels.GetPixels(), pixels.RowBytes);
+
+    private Entry? Own(Texture texture, int width, int height, nint pixels, int pitch)
     {
         var handle = NewTexture(texture.Name, width, height);
         if (handle is null)
@@ -175,11 +201,11 @@ internal sealed unsafe class TextureCache : IDisposable
             return null;
         }
 
-        Upload(handle, null, rgba, width);
+        SDL_UpdateTexture(handle, null, pixels, pitch);
         return new Entry(GpuImage.Whole(handle), null);
     }
 
-    private Entry? Pack(int width, int height, byte[] rgba)
+    private Entry? Pack(int width, int height, SKBitmap pixels)
     {
         int x = 0, y = 0;
         var page = pages.FirstOrDefault(p => p.Packer.TryPlace(width, height, out x, out y));
@@ -191,14 +217,14 @@ internal sealed unsafe class TextureCache : IDisposable
                 return null;
             }
 
-            Upload(handle, null, new byte[PageSize * PageSize * 4], PageSize);
+            ClearPage(handle);
             page = new Page(handle, new ShelfPacker(PageSize, Padding));
             pages.Add(page);
             page.Packer.TryPlace(width, height, out x, out y);
         }
 
         var area = new SDL_Rect { x = x, y = y, w = width, h = height };
-        Upload(page.Handle, &area, rgba, width);
+        SDL_UpdateTexture(page.Handle, &area, pixels.GetPixels(), pixels.RowBytes);
         page.Live++;
         var image = new GpuImage(page.Handle, x / (float)PageSize, y / (float)PageSize, width / (float)PageSize, height / (float)PageSize);
         return new Entry(image, page);

@@ -30,8 +30,25 @@ public sealed class AudioClip : EngineObject
 
     internal float[] Data { get; }
 
-    /// <summary>Makes a clip from samples (interleaved when stereo); the array is copied.</summary>
+    /// <summary>Makes a clip from samples (interleaved when stereo); they are copied.</summary>
     public static AudioClip Create(string name, ReadOnlySpan<float> samples, int channels, int frequency)
+    {
+        Check(name, samples.Length, channels, frequency);
+        return new AudioClip(name, samples.ToArray(), channels, frequency);
+    }
+
+    /// <summary>
+    /// Makes a clip that keeps the array itself rather than a copy, so sound made at run time is held
+    /// in memory once; the array must not be written after this.
+    /// </summary>
+    public static AudioClip Create(string name, float[] samples, int channels, int frequency)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        Check(name, samples.Length, channels, frequency);
+        return new AudioClip(name, samples, channels, frequency);
+    }
+
+    private static void Check(string name, int samples, int channels, int frequency)
     {
         if (channels is not (1 or 2))
         {
@@ -43,12 +60,10 @@ public sealed class AudioClip : EngineObject
             throw new ArgumentOutOfRangeException(nameof(frequency), $"Audio clip {name}: the frequency must be positive");
         }
 
-        if (samples.Length == 0 || samples.Length % channels != 0)
+        if (samples == 0 || samples % channels != 0)
         {
-            throw new ArgumentException($"Audio clip {name}: {samples.Length} samples do not make whole frames of {channels} channels", nameof(samples));
+            throw new ArgumentException($"Audio clip {name}: {samples} samples do not make whole frames of {channels} channels", nameof(samples));
         }
-
-        return new AudioClip(name, samples.ToArray(), channels, frequency);
     }
 
     /// <summary>Copies the samples, starting at frame <paramref name="offsetSamples"/>, into <paramref name="destination"/>.</summary>
