@@ -143,6 +143,13 @@ internal sealed unsafe class FrameRenderer : IDisposable
 
     private void Add(in DrawCommand command)
     {
+        // A quad tinted fully transparent blends to nothing; with software GL its pixels still cost
+        // (invisible interface panels that only catch touches cover a fifth of the board's screen).
+        if (command.Color.A <= 0f)
+        {
+            return;
+        }
+
         var image = default(GpuImage);
         var tex = command.Texture;
         if (tex is not null && !cache.TryGet(tex, command.RasterScale, out image))
