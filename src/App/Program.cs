@@ -43,6 +43,13 @@ internal static class Program
             ScreenshotPath = options.Screenshot,
         };
 
+        // The game's pictures and music are made on a worker while the window opens, which takes
+        // about as long; nothing else touches the run until the host starts it.
+        var runtime = new Runtime();
+        var showsGame = !options.Bench && !options.Demo;
+        var first = options.BenchBoard is null ? options.Level : options.Level ?? LevelDesigns.All[0].Name;
+        var launching = showsGame ? Task.Run(() => DrumrowGame.Launch(runtime, first)) : null;
+
         SdlHost host;
         try
         {
@@ -56,23 +63,21 @@ internal static class Program
 
         using (host)
         {
-            var runtime = new Runtime();
+            launching?.GetAwaiter().GetResult();
             using var sound = options.Mute ? null : SdlAudioOutput.Open(runtime.Audio);
             StartupProbe? start = null;
             BoardBench? board = null;
-            if (options.Bench || options.Demo)
+            if (!showsGame)
             {
                 DemoScene.Build(options.Bench ? BenchCrowd : 0);
             }
             else if (options.BenchBoard is { } musicians)
             {
-                DrumrowGame.Launch(runtime, options.Level ?? LevelDesigns.All[0].Name);
                 board = new BoardBench(runtime, host, musicians);
             }
-            else
+            else if (options.BenchStart)
             {
-                DrumrowGame.Launch(runtime, options.Level);
-                start = options.BenchStart ? new StartupProbe(runtime, host) : null;
+                start = new StartupProbe(runtime, host);
             }
 
             script?.Attach(runtime);
