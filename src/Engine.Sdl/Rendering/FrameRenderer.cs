@@ -152,7 +152,8 @@ internal sealed unsafe class FrameRenderer : IDisposable
 
         var image = default(GpuImage);
         var tex = command.Texture;
-        if (tex is not null && !cache.TryGet(tex, command.RasterScale, out image))
+        var (scaleX, scaleY) = command.RasterScales;
+        if (tex is not null && !cache.TryGet(tex, scaleX, scaleY, out image))
         {
             return;
         }

@@ -27,9 +27,21 @@ internal static class RasterSize
     /// <summary>The stepped scale and the pixel size of a picture of a nominal size drawn at a scale.</summary>
     public static (float Scale, int Width, int Height) For(int width, int height, float scale)
     {
-        var s = Step(scale);
-        var longest = Math.Max(1, Math.Max(width, height));
-        s = MathF.Min(s, MaxSide / (float)longest);
-        return (s, Math.Clamp((int)MathF.Ceiling(width * s), 1, MaxSide), Math.Clamp((int)MathF.Ceiling(height * s), 1, MaxSide));
+        var (s, _, w, h) = For(width, height, scale, scale);
+        return (s, w, h);
+    }
+
+    /// <summary>
+    /// The same for a picture drawn at different scales across and up: each axis is stepped on its
+    /// own; when the result would not fit a texture, both scales shrink by the same factor.
+    /// </summary>
+    public static (float ScaleX, float ScaleY, int Width, int Height) For(int width, int height, float scaleX, float scaleY)
+    {
+        var sx = Step(scaleX);
+        var sy = Step(scaleY);
+        var fit = MathF.Min(1f, MathF.Min(MaxSide / (sx * Math.Max(1, width)), MaxSide / (sy * Math.Max(1, height))));
+        sx *= fit;
+        sy *= fit;
+        return (sx, sy, Math.Clamp((int)MathF.Ceiling(width * sx), 1, MaxSide), Math.Clamp((int)MathF.Ceiling(height * sy), 1, MaxSide));
     }
 }

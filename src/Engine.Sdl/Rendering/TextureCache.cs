@@ -39,11 +39,20 @@ internal sealed unsafe class TextureCache : IDisposable
     public int PageCount => pages.Count;
 
     /// <summary>The picture for drawing <paramref name="texture"/> at a raster scale; false when it cannot be made (logged once).</summary>
-    public bool TryGet(Texture texture, float rasterScale, out GpuImage image)
+    public bool TryGet(Texture texture, float rasterScale, out GpuImage image) => TryGet(texture, rasterScale, rasterScale, out image);
+
+    /// <summary>
+    /// The same at a raster scale across and one up: vector art is rasterised at both, text (made at
+    /// one font size) at the larger.
+    /// </summary>
+    public bool TryGet(Texture texture, float scaleX, float scaleY, out GpuImage image)
     {
-        var (scale, width, height) = texture.Pixels is null
-            ? RasterSize.For(texture.Width, texture.Height, rasterScale)
-            : (1f, texture.Width, texture.Height);
+        var (scale, width, height) = texture switch
+        {
+            { Pixels: not null } => (1f, texture.Width, texture.Height),
+            { Text: not null } => RasterSize.For(texture.Width, texture.Height, MathF.Max(scaleX, scaleY)),
+            _ => Art(texture, scaleX, scaleY),
+        };
         var key = new Key(texture, width, height);
         if (entries.TryGetValue(key, out var entry))
         {
@@ -85,6 +94,12 @@ internal sealed unsafe class TextureCache : IDisposable
         entries[key] = entry;
         image = entry.Image;
         return true;
+    }
+
+    private static (float Scale, int Width, int Height) Art(Texture texture, float scaleX, float scaleY)
+    {
+        var (x, y, width, height) = RasterSize.For(texture.Width, texture.Height, scaleX, scaleY);
+        return (MathF.Max(x, y), width, height);
     }
 
     /// <summary>Ends a drawn frame; now and then frees what has gone out of use.</summary>

@@ -18,17 +18,24 @@ public readonly record struct DrawCommand(
 {
     /// <summary>
     /// How many screen pixels one texture pixel covers, along the larger of the two axes: the host
-    /// rasterises vector art and text at this scale so that they stay sharp.
+    /// rasterises text at this scale so that it stays sharp.
     /// </summary>
     public float RasterScale
     {
         get
         {
-            var sx = Source.Width <= 0f ? 0f : Vector2.Distance(BottomLeft, BottomRight) / Source.Width;
-            var sy = Source.Height <= 0f ? 0f : Vector2.Distance(BottomLeft, TopLeft) / Source.Height;
-            return MathF.Max(sx, sy);
+            var (x, y) = RasterScales;
+            return MathF.Max(x, y);
         }
     }
+
+    /// <summary>
+    /// How many screen pixels one texture pixel covers along each of the texture's own axes: the host
+    /// rasterises vector art at these scales, so a picture stretched one way is not made large both ways.
+    /// </summary>
+    public (float X, float Y) RasterScales =>
+        (Source.Width <= 0f ? 0f : Vector2.Distance(BottomLeft, BottomRight) / Source.Width,
+         Source.Height <= 0f ? 0f : Vector2.Distance(BottomLeft, TopLeft) / Source.Height);
 
     /// <summary>The axis-aligned box round the four corners, in screen pixels.</summary>
     public Rect Bounds

@@ -25,6 +25,10 @@ public class TextureCacheTests
         Assert.Equal(100f / TextureCache.PageSize, larger.Width, 4);
         Assert.True(other.U != first.U || other.V != first.V);
 
+        // Art stretched one way is rasterised stretched, not large both ways; text at its larger scale.
+        Assert.True(cache.TryGet(b, 2f, 0.5f, out var stretched));
+        Assert.Equal((100f / TextureCache.PageSize, 25f / TextureCache.PageSize), (stretched.Width, stretched.Height));
+
         var label = Texture.FromText("label", new TextDescription("Hi", 20f, Color.Black));
         Assert.True(cache.TryGet(label, 1f, out var text));
         Assert.Equal((0f, 0f, 1f, 1f), (text.U, text.V, text.Width, text.Height));
@@ -62,6 +66,14 @@ public class TextureCacheTests
         var (_, w, h) = RasterSize.For(3000, 100, 4f);
         Assert.Equal(RasterSize.MaxSide, w);
         Assert.True(h is > 0 and < 200);
+
+        // A panel stretched across the screen: each axis steps on its own, and both shrink together to fit.
+        var (_, _, pw, ph) = RasterSize.For(400, 200, 3.2f, 1.35f);
+        Assert.Equal((1346, 283), (pw, ph));
+        var (sx, sy, wide, low) = RasterSize.For(3000, 100, 4f, 1f);
+        Assert.Equal(RasterSize.MaxSide, wide);
+        Assert.Equal(RasterSize.Step(4f) / RasterSize.Step(1f), sx / sy, 4);
+        Assert.InRange(low, 30, 40);
     }
 
     [Fact]
