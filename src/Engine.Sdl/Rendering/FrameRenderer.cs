@@ -7,7 +7,8 @@ namespace Brindlewick.Engine.Sdl;
 
 /// <summary>
 /// Draws a frame's draw commands with the SDL renderer. Consecutive quads with the same GPU texture
-/// go out as one batch of triangles. The engine's screen has its origin at the lower-left corner,
+/// go out as one batch of triangles; an opaque picture drawn untinted by alpha goes out without
+/// blending, which software GL fills markedly faster (a full-screen backdrop above all). The engine's screen has its origin at the lower-left corner,
 /// SDL's at the upper-left, so every y is flipped here and nowhere else.
 /// </summary>
 internal sealed unsafe class FrameRenderer : IDisposable
@@ -19,6 +20,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
     private readonly SDL_Vertex[] vertices = new SDL_Vertex[MaxQuadsPerBatch * 4];
     private readonly int[] indices = new int[MaxQuadsPerBatch * 6];
     private SDL_Texture* batchTexture;
+    private bool batchOpaque;
     private int quads;
     private float screenHeight;
     private bool failureReported;
@@ -158,10 +160,12 @@ internal sealed unsafe class FrameRenderer : IDisposable
             return;
         }
 
-        if (image.Texture != batchTexture || quads == MaxQuadsPerBatch)
+        var opaque = image.Opaque && command.Color.A >= 1f;
+        if (image.Texture != batchTexture || opaque != batchOpaque || quads == MaxQuadsPerBatch)
         {
             Flush();
             batchTexture = image.Texture;
+            batchOpaque = opaque;
         }
 
         float u0 = 0f, u1 = 0f, vTop = 0f, vBottom = 0f;
@@ -195,6 +199,11 @@ internal sealed unsafe class FrameRenderer : IDisposable
         if (quads == 0)
         {
             return;
+        }
+
+        if (batchTexture is not null)
+        {
+            SDL_SetTextureBlendMode(batchTexture, batchOpaque ? SDL_BlendMode.SDL_BLENDMODE_NONE : SDL_BlendMode.SDL_BLENDMODE_BLEND);
         }
 
         fixed (SDL_Vertex* v = vertices)

@@ -2,8 +2,11 @@ using SDL;
 
 namespace Brindlewick.Engine.Sdl;
 
-/// <summary>A picture on the GPU: a texture and the part of it the picture takes, in 0-1 units from the top-left.</summary>
-internal readonly unsafe struct GpuImage(SDL_Texture* texture, float u, float v, float width, float height)
+/// <summary>
+/// A picture on the GPU: a texture and the part of it the picture takes, in 0-1 units from the
+/// top-left; opaque when the texture is the picture alone and has no transparent pixel.
+/// </summary>
+internal readonly unsafe struct GpuImage(SDL_Texture* texture, float u, float v, float width, float height, bool opaque = false)
 {
     public SDL_Texture* Texture { get; } = texture;
 
@@ -15,5 +18,7 @@ internal readonly unsafe struct GpuImage(SDL_Texture* texture, float u, float v,
 
     public float Height { get; } = height;
 
-    public static GpuImage Whole(SDL_Texture* texture) => new(texture, 0f, 0f, 1f, 1f);
+    public bool Opaque { get; } = opaque;
+
+    public static GpuImage Whole(SDL_Texture* texture, bool opaque = false) => new(texture, 0f, 0f, 1f, 1f, opaque);
 }

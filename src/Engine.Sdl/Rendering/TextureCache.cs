@@ -197,18 +197,33 @@ internal sealed unsafe class TextureCache : IDisposable
         return width <= LargestPacked && height <= LargestPacked ? Pack(width, height, straight) : Own(texture, width, height, straight);
     }
 
+    /// <summary>Whether every pixel is fully opaque, so the picture can be drawn without blending.</summary>
+    private static bool IsOpaque(SKBitmap pixels)
+    {
+        var rgba = new ReadOnlySpan<byte>((void*)pixels.GetPixels(), pixels.ByteCount);
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private Entry? Own(Texture texture, int width, int height, byte[] rgba)
     {
         fixed (byte* p = rgba)
         {
-            return Own(texture, width, height, (nint)p, width * 4);
+            return Own(texture, width, height, (nint)p, width * 4, false);
         }
     }
 
     private Entry? Own(Texture texture, int width, int height, SKBitmap pixels) =>
-        Own(texture, width, height, pixels.GetPixels(), pixels.RowBytes);
+        Own(texture, width, height, pixels.GetPixels(), pixels.RowBytes, IsOpaque(pixels));
 
-    private Entry? Own(Texture texture, int width, int height, nint pixels, int pitch)
+    private Entry? Own(Texture texture, int width, int height, nint pixels, int pitch, bool opaque)
     {
         var handle = NewTexture(texture.Name, width, height);
         if (handle is null)
@@ -217,7 +232,7 @@ internal sealed unsafe class TextureCache : IDisposable
         }
 
         SDL_UpdateTexture(handle, null, pixels, pitch);
-        return new Entry(GpuImage.Whole(handle), null);
+        return new Entry(GpuImage.Whole(handle, opaque), null);
     }
 
     private Entry? Pack(int width, int height, SKBitmap pixels)

@@ -54,6 +54,34 @@ public class FrameRendererTests
     }
 
     [Fact]
+    public void ALargeOpaquePictureBlendsWheneverItsTintIsTranslucent()
+    {
+        // Wider than the atlas takes, so the picture has a texture of its own, drawn unblended when it can be.
+        _ = new HeadlessHost();
+        using var canvas = new SoftwareCanvas(600, 20);
+        var white = Texture.FromSvg("wide", """<svg xmlns="http://www.w3.org/2000/svg" width="600" height="20"><rect width="600" height="20" fill="#ffffff"/></svg>""", 600, 20);
+        DrawFrame Tinted(params Color[] tints)
+        {
+            var frame = new DrawFrame(600, 20);
+            var pass = new DrawPass(new Rect(0, 0, 600, 20), Color.Black);
+            foreach (var tint in tints)
+            {
+                pass.Commands.Add(Quad(white, new Rect(0, 0, 600, 20), 0, 0, 600, 20, tint));
+            }
+
+            frame.Passes.Add(pass);
+            return frame;
+        }
+
+        canvas.Draw(Tinted(Color.White));
+        AssertNear((255, 255, 255), canvas.Pixel(300, 10));
+        canvas.Draw(Tinted(new Color(1f, 0f, 0f, 0.5f)));
+        AssertNear((128, 0, 0), canvas.Pixel(300, 10));
+        canvas.Draw(Tinted(new Color(0f, 0f, 1f), new Color(1f, 0f, 0f, 0.5f)));
+        AssertNear((128, 0, 128), canvas.Pixel(300, 10));
+    }
+
+    [Fact]
     public void PixelTexturesAreUploadedAgainWhenMarkedChanged()
     {
         _ = new HeadlessHost();
