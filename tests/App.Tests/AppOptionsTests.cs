@@ -8,6 +8,9 @@ public class AppOptionsTests
         Assert.True(AppOptions.TryParse(["--frames", "12", "--screenshot", "out/last.png", "--size", "800x600", "--bench"], out var o, out _));
         Assert.Equal(new AppOptions { Frames = 12, Screenshot = "out/last.png", Width = 800, Height = 600, Bench = true }, o);
 
+        Assert.True(AppOptions.TryParse(["--bench-board", "50", "--level", "forest", "--bench-start"], out var bench, out _));
+        Assert.Equal((50, "forest", true), (bench.BenchBoard, bench.Level, bench.BenchStart));
+
         Assert.True(AppOptions.TryParse([], out var defaults, out _));
         Assert.Equal((null, null, 1280, 720, false), (defaults.Frames, defaults.Screenshot, defaults.Width, defaults.Height, defaults.Bench));
     }
@@ -20,6 +23,8 @@ public class AppOptionsTests
     [InlineData("--size", "10x10", "--size cannot be \"10x10\"")]
     [InlineData("--size", "800x600x2", "--size cannot be \"800x600x2\"")]
     [InlineData("--screenshot", "--bench", "--screenshot cannot be \"--bench\"")]
+    [InlineData("--bench-board", "0", "--bench-board cannot be \"0\"")]
+    [InlineData("--bench-board", "500", "--bench-board cannot be \"500\"")]
     [InlineData("--fast", null, "unknown option \"--fast\"")]
     [InlineData("--frames", null, "--frames needs a value")]
     public void RefusesWhatItCannotUse(string name, string? value, string message)
