@@ -116,7 +116,10 @@ public sealed class Canvas : Component
         var scaler = SceneObject.GetComponent<CanvasScaler>();
         ScaleFactor = scaler is { IsActiveAndEnabled: true } ? scaler.ScaleFactorFor(pixels.Size) : 1f;
         rect.SetPlacement(Vector2.Zero, Vector2.Zero, Vector2.Zero, pixels.Size / ScaleFactor);
-        rect.Pivot = new Vector2(0.5f);
+        if (rect.Pivot != new Vector2(0.5f))
+        {
+            rect.Pivot = new Vector2(0.5f);
+        }
 
         float unit;
         if (camera is null)

@@ -158,7 +158,6 @@ public sealed class EventSystem : Component
         var start = data.CurrentRaycast?.SceneObject;
         var pressed = UIEvents.ExecuteHierarchy<IPointerDownHandler>(start, h => h.OnPointerDown(data));
         data.PointerPress = pressed ?? UIEvents.GetHandler<IPointerClickHandler>(start);
-        data.RawPointerPress = start;
         data.PointerDrag = UIEvents.GetHandler<IDragHandler>(start);
         UIEvents.Execute<IInitializePotentialDragHandler>(data.PointerDrag, h => h.OnInitializePotentialDrag(data));
     }
@@ -185,7 +184,6 @@ public sealed class EventSystem : Component
         data.IsPressed = false;
         data.Dragging = false;
         data.PointerPress = null;
-        data.RawPointerPress = null;
         data.PointerDrag = null;
     }
 
@@ -289,8 +287,7 @@ public sealed class EventSystem : Component
             UIEvents.Execute<IPointerUpHandler>(data.PointerPress, h => h.OnPointerUp(data));
             data.EligibleForClick = false;
             data.PointerPress = null;
-            data.RawPointerPress = null;
-        }
+            }
 
         if (data.Delta != Vector2.Zero)
         {

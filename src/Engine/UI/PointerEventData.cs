@@ -36,9 +36,6 @@ public sealed class PointerEventData
     /// <summary>The handler that got the press and gets the release and the click.</summary>
     public SceneObject? PointerPress { get; set; }
 
-    /// <summary>The object hit by the press.</summary>
-    public SceneObject? RawPointerPress { get; set; }
-
     /// <summary>The handler the drags of this press go to.</summary>
     public SceneObject? PointerDrag { get; set; }
 
@@ -53,7 +50,4 @@ public sealed class PointerEventData
 
     /// <summary>The camera of the canvas hit by the press; none for an overlay.</summary>
     public Camera? PressEventCamera => PressRaycast?.Canvas.EventCamera;
-
-    /// <summary>The camera of the canvas under the pointer now; none for an overlay.</summary>
-    public Camera? EnterEventCamera => CurrentRaycast?.Canvas.EventCamera;
 }

@@ -8,13 +8,21 @@ namespace Brindlewick.Engine;
 /// </summary>
 internal readonly record struct PointerSample(int Id, Vector2 Position, bool IsDown, bool PressedThisFrame, bool ReleasedThisFrame)
 {
-    /// <summary>The frame's touches, then the mouse with its left button.</summary>
+    /// <summary>
+    /// The frame's touches, or else the mouse with its left button: while a finger is down the mouse is
+    /// not read, so that a touch a platform also reports as a mouse press is not seen twice.
+    /// </summary>
     public static void ReadInput(List<PointerSample> into)
     {
         foreach (var touch in Input.Touches)
         {
             var ended = touch.Phase is TouchPhase.Ended or TouchPhase.Cancelled;
             into.Add(new PointerSample(touch.FingerId, touch.Position, !ended, touch.Phase == TouchPhase.Began, ended));
+        }
+
+        if (Input.TouchCount > 0)
+        {
+            return;
         }
 
         into.Add(new PointerSample(PointerEventData.MouseId, Input.MousePosition, Input.GetMouseButton(0), Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0)));

@@ -141,23 +141,6 @@ public sealed class RectTransform : Component
         ];
     }
 
-    /// <summary>Sets the size along one axis, keeping the anchors.</summary>
-    public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
-    {
-        var parent = ParentSize;
-        var d = sizeDelta;
-        if (axis == RectAxis.Horizontal)
-        {
-            d.X = size - (parent.X * (anchorMax.X - anchorMin.X));
-        }
-        else
-        {
-            d.Y = size - (parent.Y * (anchorMax.Y - anchorMin.Y));
-        }
-
-        SizeDelta = d;
-    }
-
     /// <summary>
     /// The point of this rectangle's plane under a screen point, in local space. The camera is the one
     /// the element is seen through; none for a screen overlay, where world units are screen pixels.

@@ -47,10 +47,6 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
         }
     }
 
-    protected bool IsPointerInside => pointerInside;
-
-    protected bool IsPointerDown => pointerDown;
-
     private Graphic? Graphic => TargetGraphic ?? SceneObject.GetComponent<Graphic>();
 
     /// <summary>True when the widget is on and answers pointers.</summary>

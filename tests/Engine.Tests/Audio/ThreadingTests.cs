@@ -14,20 +14,28 @@ public class ThreadingTests
         var block = new float[2 * 256];
         host.Runtime.Audio.Render(block);
 
-        // 200 ms and more without a single game frame: the same loops go on, without allocating.
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var loud = 0;
-        for (var i = 0; i < 48; i++)
+        // 200 ms and more without a single game frame: the same loops go on, without allocating
+        // (the second pass is measured, once everything it calls has been compiled).
+        int Pass()
         {
-            sources[i % 8].Pitch = -1.5f;
-            group.VolumeDb = -i;
-            host.Runtime.Audio.Render(block);
-            loud += Signals.Peak(block) > 0.05f ? 1 : 0;
+            var loud = 0;
+            for (var i = 0; i < 48; i++)
+            {
+                sources[i % 8].Pitch = -1.5f;
+                group.VolumeDb = -i;
+                host.Runtime.Audio.Render(block);
+                loud += Signals.Peak(block) > 0.05f ? 1 : 0;
+            }
+
+            return loud;
         }
 
+        Assert.Equal(48, Pass());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var heard = Pass();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(48, loud);
-        Assert.Equal((256 * 49) % 48000, sources[0].TimeSamples);
+        Assert.Equal(48, heard);
+        Assert.Equal(256 * 97, sources[0].TimeSamples);
     }
 
     [Fact]

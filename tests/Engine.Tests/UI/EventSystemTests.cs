@@ -167,4 +167,21 @@ public class EventSystemTests
         EngineObject.DestroyNow(first!.SceneObject);
         Assert.Same(extra, EventSystem.Current);
     }
+
+    [Fact]
+    public void WhileAFingerIsDownTheMouseIsNotReadSoATouchIsNotSeenTwice()
+    {
+        var f = new Fixture();
+        var input = new InputSimulator();
+        input.MouseMove(OnChild.X, OnChild.Y);
+        input.MouseDown();
+        input.TouchDown(0, OnChild.X, OnChild.Y);
+        f.Ui.Host.Step();
+        input.MouseUp();
+        input.TouchUp(0);
+        f.Ui.Host.Step(2);
+
+        Assert.Single(f.Handler.Log, l => l == "panel:down");
+        Assert.Single(f.Handler.Log, l => l == "panel:click");
+    }
 }

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Brindlewick.Engine;
+using Brindlewick.Tools;
+
+namespace Brindlewick.Drumrow;
+
+/// <summary>
+/// Makes the template of one kind of musician: the body picture with separate pupils, a 2D box
+/// for touches and overlaps, the draggable-character component with its animations, and an
+/// animator whose states are picked up, dropped and playing; the playing state's time follows the
+/// kind's loop, so every musician steps on the beat.
+/// </summary>
+public static class CharacterBuilder
+{
+    public const float PixelsPerUnit = 200f;
+    public const string PickUpTrigger = "pickup";
+    public const string DropTrigger = "drop";
+    public const string PlayingBool = "playing";
+    public const string BeatFloat = "beat";
+    public const string DropState = "Drop";
+
+    public static SceneObject Build(MusicianKind kind, ArtLibrary art, int beatsPerLoop)
+    {
+        var root = SceneObject.CreateTemplate(kind.Name);
+        var body = SceneObject.CreateTemplate("Body", root);
+        var bodyRenderer = body.AddComponent<SpriteRenderer>();
+        bodyRenderer.Sprite = art.Get($"body {kind.Name}", () => CharacterArt.Body(kind.Look), CharacterArt.Width, CharacterArt.Height, PixelsPerUnit, new Vector2(0.5f, 0.03f));
+
+        var pupil = art.Get("pupil", CharacterArt.Pupil, 16, 16, PixelsPerUnit, new Vector2(0.5f, 0.5f));
+        var eyes = new Transform[CharacterArt.EyeCentres.Length];
+        for (var i = 0; i < eyes.Length; i++)
+        {
+            var (x, y) = CharacterArt.EyeCentres[i];
+            var socket = SceneObject.CreateTemplate($"Socket{i + 1}", body);
+            socket.Transform.LocalPosition = new Vector3((x - 100f) / PixelsPerUnit, ((CharacterArt.Height * 0.97f) - y) / PixelsPerUnit, 0f);
+            var eye = SceneObject.CreateTemplate($"Eye{i + 1}", socket);
+            var eyeRenderer = eye.AddComponent<SpriteRenderer>();
+            eyeRenderer.Sprite = pupil;
+            eyeRenderer.SortingOrder = 1;
+            eyes[i] = eye.Transform;
+        }
+
+        var spark = SceneObject.CreateTemplate("Spark", body);
+        spark.Transform.LocalPosition = new Vector3(0.42f, 1.5f, 0f);
+        var sparkRenderer = spark.AddComponent<SpriteRenderer>();
+        sparkRenderer.Sprite = art.Get("spark", CharacterArt.Spark, 64, 64, PixelsPerUnit, new Vector2(0.5f, 0.5f));
+        sparkRenderer.SortingOrder = 2;
+        spark.SetActive(false);
+
+        var box = root.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.8f, 1.35f);
+        box.Offset = new Vector2(0f, 0.7f);
+        root.AddComponent<LayerSorting>();
+
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = Controller(beatsPerLoop);
+        var drag = root.AddComponent<DragDrop>();
+        drag.onDrag = Record<DataEnum_Animation>(root, animator, PickUpTrigger);
+        drag.onDrop = Record<DataEnum_Animation>(root, animator, DropTrigger);
+        drag.dropState = new AnimationSelector { animator = animator, name = DropState };
+        drag.play = Record<DataEnum_Animation_RandomDelayed>(root, animator, PlayingBool);
+        drag.play.delay = 1f;
+        drag.play.maxDelay = 1f;
+        drag.resync = Record<DataEnum_Animation_Delayed>(root, animator, BeatFloat);
+
+        var watch = root.AddComponent<FollowTarget>();
+        watch.eye1 = eyes[0];
+        watch.eye2 = eyes[1];
+        watch.limit = 0.035f;
+        watch.detectionRange = 3f;
+        watch.detectionOffset = new Vector2(0f, 1f);
+        watch.toActivate = spark;
+        return root;
+    }
+
+    private static T Record<T>(SceneObject item, Animator animator, string trigger)
+        where T : DataEnum_Animation, new() => new() { item = item, animator = animator, trigger = trigger };
+
+    /// <summary>One controller per song length: idle, picked up, dropped, then playing in step with the loop.</summary>
+    private static AnimatorController Controller(int beatsPerLoop)
+    {
+        var controller = DataAsset.Create<AnimatorController>();
+        controller.AddParameter(PickUpTrigger, AnimatorParameterType.Trigger);
+        controller.AddParameter(DropTrigger, AnimatorParameterType.Trigger);
+        controller.AddParameter(PlayingBool, AnimatorParameterType.Bool);
+        controller.AddParameter(BeatFloat, AnimatorParameterType.Float);
+        var layer = controller.AddLayer("Base");
+
+        var idle = layer.AddState("Idle", Clip("idle", 2f, true, c =>
+            c.SetCurve("Body", AnimatedProperty.ScaleY, Smooth((0f, 1f), (1f, 1.03f), (2f, 1f)))));
+        var pickUp = layer.AddState("PickUp", Clip("pickup", 0.6f, true, c =>
+        {
+            c.SetCurve("Body", AnimatedProperty.RotationZ, Smooth((0f, -8f), (0.3f, 8f), (0.6f, -8f)));
+            c.SetCurve("Body", AnimatedProperty.ScaleX, Smooth((0f, 1.1f), (0.6f, 1.1f)));
+            c.SetCurve("Body", AnimatedProperty.ScaleY, Smooth((0f, 1.1f), (0.6f, 1.1f)));
+        }));
+        var drop = layer.AddState(DropState, Clip("drop", 0.3f, false, c =>
+        {
+            c.SetCurve("Body", AnimatedProperty.ScaleY, Smooth((0f, 0.75f), (0.15f, 1.08f), (0.3f, 1f)));
+            c.SetCurve("Body", AnimatedProperty.ScaleX, Smooth((0f, 1.2f), (0.15f, 0.95f), (0.3f, 1f)));
+            c.SetCurve("Body", AnimatedProperty.RotationZ, Smooth((0f, 0f), (0.3f, 0f)));
+        }));
+        var playing = layer.AddState("Playing", MarchClip(beatsPerLoop));
+        playing.TimeParameter = BeatFloat;
+        layer.DefaultState = idle;
+
+        layer.AddAnyStateTransition(pickUp).AddCondition(AnimatorConditionMode.If, PickUpTrigger);
+        layer.AddAnyStateTransition(drop).AddCondition(AnimatorConditionMode.If, DropTrigger);
+        var toPlay = drop.AddTransition(playing);
+        toPlay.HasExitTime = true;
+        toPlay.ExitTime = 1f;
+        idle.AddTransition(playing).AddCondition(AnimatorConditionMode.If, PlayingBool);
+        return controller;
+    }
+
+    /// <summary>A step on every beat of the loop: a bounce and a waddle from one foot to the other.</summary>
+    private static AnimationClip MarchClip(int beats)
+    {
+        var bounce = new List<Keyframe>();
+        var waddle = new List<Keyframe>();
+        var squash = new List<Keyframe>();
+        for (var b = 0; b <= beats; b++)
+        {
+            var t = (float)b / beats;
+            var half = 0.5f / beats;
+            bounce.Add(new Keyframe(t, 0f));
+            squash.Add(new Keyframe(t, 0.94f));
+            waddle.Add(new Keyframe(t, b % 2 == 0 ? -5f : 5f));
+            if (b < beats)
+            {
+                bounce.Add(new Keyframe(t + half, 0.09f));
+                squash.Add(new Keyframe(t + half, 1.02f));
+            }
+        }
+
+        var clip = new AnimationClip("march", 1f, loop: true);
+        clip.SetCurve("Body", AnimatedProperty.PositionY, new AnimationCurve([.. bounce]));
+        clip.SetCurve("Body", AnimatedProperty.RotationZ, new AnimationCurve([.. waddle]));
+        clip.SetCurve("Body", AnimatedProperty.ScaleY, new AnimationCurve([.. squash]));
+        return clip;
+    }
+
+    private static AnimationClip Clip(string name, float length, bool loop, Action<AnimationClip> curves)
+    {
+        var clip = new AnimationClip(name, length, loop);
+        curves(clip);
+        return clip;
+    }
+
+    private static AnimationCurve Smooth(params (float Time, float Value)[] points) =>
+        new([.. points.Select(p => new Keyframe(p.Time, p.Value))]);
+}

@@ -1,0 +1,63 @@
+using Brindlewick.Engine;
+
+namespace Brindlewick.Drumrow;
+
+/// <summary>
+/// Makes a level's data asset: its scenery template, its band (one character template per kind
+/// with its loop and audio-source template) and its own audio mixer. Every loop passes through
+/// the "Music" group, which carries "Pitch"; each kind has a group and a volume parameter named
+/// like the first word of its source template.
+/// </summary>
+public static class LevelBuilder
+{
+    public const string MusicGroup = "Music";
+
+    public static LevelData Build(LevelDesign design, ArtLibrary art, MusicLibrary music)
+    {
+        var mixer = AudioMixer.Create($"{design.Name} mixer");
+        var musicGroup = mixer.AddGroup(MusicGroup);
+        mixer.Expose("Pitch", musicGroup, AudioMixer.Target.Pitch);
+
+        var level = DataAsset.Create<LevelData>();
+        level.Name = design.Name;
+        level.worldPrefab = Scenery(design, art);
+        level.metronome = music.Clip(design.Song, SongBook.Metronome);
+        level.audioSourceMetronome = Source($"{SongBook.Metronome} Source", mixer.AddGroup(SongBook.Metronome, musicGroup));
+        level.colorInstrument = Color.FromHex(design.InstrumentColour);
+        level.colorMetronome = Color.FromHex(design.MetronomeColour);
+        level.decorationScenes = [design.DecorationScene];
+        level.characters = [.. design.Band.Select(kind =>
+        {
+            var group = mixer.AddGroup(kind.Name, musicGroup);
+            mixer.Expose(kind.Name, group, AudioMixer.Target.Volume);
+            return new CharacterData
+            {
+                theme = music.Clip(design.Song, kind.Name),
+                audioSource = Source($"{kind.Name} Source", group),
+                characterPrefab = CharacterBuilder.Build(kind, art, design.Song.Beats),
+                iconUI = art.Ui($"icon {kind.Name}", () => CharacterArt.Body(kind.Look), CharacterArt.Width, CharacterArt.Height),
+                backgroundColor = Color.FromHex(kind.PaletteColour),
+            };
+        })];
+        return level;
+    }
+
+    private static SceneObject Source(string name, AudioMixerGroup group)
+    {
+        var template = SceneObject.CreateTemplate(name);
+        template.AddComponent<AudioSource>().OutputAudioMixerGroup = group;
+        return template;
+    }
+
+    /// <summary>The backdrop, filling the track camera's view (10 world units high).</summary>
+    private static SceneObject Scenery(LevelDesign design, ArtLibrary art)
+    {
+        var template = SceneObject.CreateTemplate($"{design.Name} scenery");
+        var backdrop = SceneObject.CreateTemplate("Backdrop", template);
+        backdrop.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, 100f);
+        var renderer = backdrop.AddComponent<SpriteRenderer>();
+        renderer.Sprite = art.Get($"backdrop {design.Name}", () => design.Backdrop(BoardGeometry.PathsInPixels(SceneryArt.Height)), SceneryArt.Width, SceneryArt.Height, SceneryArt.Height / 10f, new System.Numerics.Vector2(0.5f, 0.5f));
+        renderer.SortingLayerName = BoardLayers.Background;
+        return template;
+    }
+}
