@@ -4,7 +4,8 @@ namespace Brindlewick.Engine;
 
 /// <summary>
 /// Emits sprite particles for <see cref="Duration"/> seconds of game time (again and again when
-/// <see cref="Looping"/>), at a steady rate and in bursts, and moves them in world space under gravity
+/// <see cref="Looping"/>), at a steady rate and in bursts, as the simulation reaches them (so a burst at
+/// time 0 comes out in the first frame after <see cref="Play"/>), and moves them in world space under gravity
 /// until their lifetime is over; size and colour follow their age. Particle systems on the scene
 /// object's descendants are its child systems: play, stop, pause and clear reach them too unless asked
 /// not to. Drawn by the draw list as one quad per particle, with the system's sorting layer and order.
@@ -228,7 +229,6 @@ public sealed class ParticleSystem : Renderer
             emitDebt = 0f;
             nextBurst = 0;
             playing = true;
-            EmitBursts();
         }
     }
 
@@ -252,12 +252,14 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
+    /// <summary>Emission over a stretch of time: the rate, and each burst in the step that reaches its time, pass after pass.</summary>
     private void Emit(float seconds)
     {
         var pass = MathF.Max(Duration, 1e-4f);
         var left = seconds;
         while (left > 0f && playing)
         {
+            EmitBursts();
             var step = MathF.Min(left, pass - time);
             emitDebt += RateOverTime * step;
             var whole = (int)emitDebt;
@@ -268,16 +270,9 @@ public sealed class ParticleSystem : Renderer
             EmitBursts();
             if (time >= pass)
             {
-                if (Looping)
-                {
-                    time = 0f;
-                    nextBurst = 0;
-                    EmitBursts();
-                }
-                else
-                {
-                    playing = false;
-                }
+                time = 0f;
+                nextBurst = 0;
+                playing = Looping;
             }
         }
     }

@@ -14,9 +14,11 @@ public class ParticleSystemTests
         ps.Bursts = [new ParticleBurst(0f, 5), new ParticleBurst(0.5f, 3)];
         ps.StartLifetimeMin = ps.StartLifetimeMax = 2f;
         ps.Play();
+        Assert.Equal(0, ps.ParticleCount);
+        host.Step();
         Assert.Equal(5, ps.ParticleCount);
 
-        host.RunFor(0.55f);
+        host.RunFor(0.45f);
         Assert.Equal(8, ps.ParticleCount);
 
         host.RunFor(0.6f);
@@ -110,16 +112,17 @@ public class ParticleSystemTests
         }
 
         parent.Play(withChildren: false);
+        host.Step();
         Assert.Equal(0, child.ParticleCount);
         Assert.True(parent.IsAlive(withChildren: false));
         Assert.False(child.IsAlive());
 
         parent.Play();
+        host.Step();
         Assert.Equal(2, child.ParticleCount);
         parent.Stop();
         parent.Clear();
         Assert.False(parent.IsAlive());
-        host.Step();
     }
 
     [Fact]
