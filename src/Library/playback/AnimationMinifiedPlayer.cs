@@ -42,7 +42,9 @@ public class AnimationMinifiedPlayer : Player<AnimationClipMinified>
         {
             var n = totalDuration;
             var loop = elements.loop;
-            if (loop == AnimationClipMinified.ELoop.PingPong && loopProgress > n)
+            // A pass that ends exactly on a frame turns round too; waiting for the progress to pass
+            // the end would miss that turn and jump back to the start.
+            if (loop == AnimationClipMinified.ELoop.PingPong && loopProgress >= n)
             {
                 pong = !pong;
             }
