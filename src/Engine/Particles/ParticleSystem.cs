@@ -46,6 +46,11 @@ public sealed class ParticleSystem : Renderer
     /// <summary>The birth colour of each particle is drawn from these (all white when empty).</summary>
     public Color[] StartColors = [Color.White];
 
+    /// <summary>The turn at birth in degrees, drawn between the two values (any turn by default).</summary>
+    public float StartRotationMin;
+
+    public float StartRotationMax = 360f;
+
     /// <summary>Degrees per second of turn, drawn between minus and plus this value.</summary>
     public float AngularSpeed;
 
@@ -64,8 +69,11 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Scales the size over the particle's normalised age; none keeps the birth size.</summary>
     public AnimationCurve? SizeOverLifetime;
 
-    /// <summary>Multiplies the birth colour: white at birth blending to this colour at the end of life.</summary>
+    /// <summary>Multiplies the birth colour: white until <see cref="EndColorFrom"/> of the life, blending to this colour at its end.</summary>
     public Color EndColor = Color.White;
+
+    /// <summary>The normalised age at which the blend towards <see cref="EndColor"/> begins.</summary>
+    public float EndColorFrom;
 
     /// <summary>The picture of every particle; a solid square without one.</summary>
     public Sprite? Sprite;
@@ -179,7 +187,12 @@ public sealed class ParticleSystem : Renderer
     public float SizeOf(in Particle p) => p.StartSize * (SizeOverLifetime?.Evaluate(p.NormalizedAge) ?? 1f);
 
     /// <summary>The particle's colour at its current age.</summary>
-    public Color ColorOf(in Particle p) => p.StartColor * Color.Lerp(Color.White, EndColor, p.NormalizedAge);
+    public Color ColorOf(in Particle p)
+    {
+        var from = Math.Clamp(EndColorFrom, 0f, 1f);
+        var t = from >= 1f ? 0f : Math.Clamp((p.NormalizedAge - from) / (1f - from), 0f, 1f);
+        return p.StartColor * Color.Lerp(Color.White, EndColor, t);
+    }
 
     protected internal override void OnEnabled()
     {
@@ -308,7 +321,7 @@ public sealed class ParticleSystem : Renderer
                 Lifetime = EngineRandom.Range(StartLifetimeMin, StartLifetimeMax),
                 StartSize = EngineRandom.Range(StartSizeMin, StartSizeMax),
                 StartColor = colour,
-                Rotation = EngineRandom.Range(0f, 360f),
+                Rotation = EngineRandom.Range(StartRotationMin, StartRotationMax),
                 AngularVelocity = EngineRandom.Range(-AngularSpeed, AngularSpeed),
             });
         }

@@ -96,6 +96,11 @@ public class ParticleSystemTests
         var colour = ps.ColorOf(p);
         Assert.Equal(0.5f, colour.G, 2);
         Assert.Equal(0.5f, colour.A, 1);
+
+        ps.EndColorFrom = 0.5f;
+        Assert.Equal(1f, ps.ColorOf(p).A, 1);
+        ps.EndColorFrom = 0.25f;
+        Assert.Equal(2f / 3f, ps.ColorOf(p).A, 1);
     }
 
     [Fact]
