@@ -92,46 +92,37 @@ public static class BandEffects
         }
 
         noteBurst = SceneObject.CreateTemplate(NoteBurstName);
-        var notes = noteBurst.AddComponent<ParticleSystem>();
+        var notes = Burst(noteBurst, lifetime: (0.8f, 1.2f), speed: (2f, 3.4f), size: (0.45f, 0.65f), spread: 45f, gravity: 0.15f, spin: 25f, fadeFrom: 0.55f);
         notes.Sprite = art.Get("particle note", NoteSvg, 64, 80, 160f, new Vector2(0.5f, 0.5f));
-        notes.Duration = 1.2f;
         notes.Bursts = [new ParticleBurst(0f, 9), new ParticleBurst(0.15f, 4)];
-        notes.StartLifetimeMin = 0.8f;
-        notes.StartLifetimeMax = 1.2f;
-        notes.StartSpeedMin = 2f;
-        notes.StartSpeedMax = 3.4f;
-        notes.StartSizeMin = 0.45f;
-        notes.StartSizeMax = 0.65f;
         notes.StartRotationMin = -20f;
         notes.StartRotationMax = 20f;
-        notes.SpreadAngle = 45f;
-        notes.GravityModifier = 0.15f;
-        notes.AngularSpeed = 25f;
         notes.EmitRadius = 0.2f;
-        notes.StartColors = Festive;
         notes.EndColor = new Color(1f, 1f, 1f, 0f);
-        notes.EndColorFrom = 0.55f;
         notes.SizeOverLifetime = new AnimationCurve(new Keyframe(0f, 0.4f, 6f, 6f), new Keyframe(0.2f, 1f), new Keyframe(1f, 0.8f));
-        notes.SortingLayerName = BoardLayers.Effects;
 
-        var confetti = SceneObject.CreateTemplate("Confetti", noteBurst).AddComponent<ParticleSystem>();
-        confetti.Duration = 1.2f;
+        var confetti = Burst(SceneObject.CreateTemplate("Confetti", noteBurst), lifetime: (0.9f, 1.2f), speed: (3f, 5.5f), size: (0.07f, 0.13f), spread: 75f, gravity: 0.8f, spin: 400f, fadeFrom: 0.7f);
         confetti.Bursts = [new ParticleBurst(0f, 24)];
-        confetti.StartLifetimeMin = 0.9f;
-        confetti.StartLifetimeMax = 1.2f;
-        confetti.StartSpeedMin = 3f;
-        confetti.StartSpeedMax = 5.5f;
-        confetti.StartSizeMin = 0.07f;
-        confetti.StartSizeMax = 0.13f;
-        confetti.SpreadAngle = 75f;
-        confetti.GravityModifier = 0.8f;
-        confetti.EndColorFrom = 0.7f;
-        confetti.AngularSpeed = 400f;
-        confetti.StartColors = Festive;
         confetti.EndColor = new Color(1f, 1f, 1f, 0.2f);
-        confetti.SortingLayerName = BoardLayers.Effects;
         confetti.SortingOrder = 1;
         return noteBurst;
+    }
+
+    /// <summary>A one-pass system of festive colours on the effects layer, thrown up within <paramref name="spread"/> degrees.</summary>
+    private static ParticleSystem Burst(SceneObject on, (float Min, float Max) lifetime, (float Min, float Max) speed, (float Min, float Max) size, float spread, float gravity, float spin, float fadeFrom)
+    {
+        var ps = on.AddComponent<ParticleSystem>();
+        ps.Duration = 1.2f;
+        (ps.StartLifetimeMin, ps.StartLifetimeMax) = lifetime;
+        (ps.StartSpeedMin, ps.StartSpeedMax) = speed;
+        (ps.StartSizeMin, ps.StartSizeMax) = size;
+        ps.SpreadAngle = spread;
+        ps.GravityModifier = gravity;
+        ps.AngularSpeed = spin;
+        ps.EndColorFrom = fadeFrom;
+        ps.StartColors = Festive;
+        ps.SortingLayerName = BoardLayers.Effects;
+        return ps;
     }
 
     /// <summary>A white eighth note with a soft outline, tinted by each particle's colour.</summary>
