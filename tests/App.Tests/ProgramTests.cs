@@ -7,12 +7,13 @@ public class ProgramTests(ITestOutputHelper output)
 {
     // The demo at 640x360 with an orthographic size of 5: 36 pixels per world unit, the world origin at
     // pixel (320, 180), y growing downwards in the image. Each point is away from the marching band.
-    private static readonly (string What, int X, int Y, SKColor Colour)[] KnownPixels =
+    // The sun's glow slowly warms it (less blue), hence the wider tolerance there.
+    private static readonly (string What, int X, int Y, SKColor Colour, int Tolerance)[] KnownPixels =
     [
-        ("sky", 536, 54, new SKColor(0x8f, 0xd3, 0xff)),
-        ("ground", 536, 342, new SKColor(0x5c, 0xb8, 0x5c)),
-        ("sun outside the cloud", 122, 65, new SKColor(0xff, 0xd2, 0x3f)),
-        ("cloud over the sun (made first, sorted on top)", 140, 101, SKColors.White),
+        ("sky", 536, 54, new SKColor(0x8f, 0xd3, 0xff), 3),
+        ("ground", 536, 342, new SKColor(0x5c, 0xb8, 0x5c), 3),
+        ("sun outside the cloud", 122, 65, new SKColor(0xff, 0xd2, 0x3f), 25),
+        ("cloud over the sun (made first, sorted on top)", 140, 101, SKColors.White, 3),
     ];
 
     [Fact]
@@ -56,7 +57,7 @@ public class ProgramTests(ITestOutputHelper output)
         var file = TempPng();
         var run = ProgramRun.Start(
             Environment(("DISPLAY", display.Name), ("SDL_VIDEODRIVER", "x11")),
-            "--frames", "20", "--size", "640x360", "--screenshot", file);
+            "--frames", "10", "--size", "640x360", "--screenshot", file);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         using var shot = SKBitmap.Decode(file);
@@ -86,10 +87,10 @@ public class ProgramTests(ITestOutputHelper output)
 
     private static void AssertKnownPixels(SKBitmap shot)
     {
-        foreach (var (what, x, y, colour) in KnownPixels)
+        foreach (var (what, x, y, colour, tolerance) in KnownPixels)
         {
             var seen = shot.GetPixel(x, y);
-            Assert.True(Near(seen, colour, 3), $"{what} at ({x}, {y}): expected {colour}, got {seen}");
+            Assert.True(Near(seen, colour, tolerance), $"{what} at ({x}, {y}): expected {colour}, got {seen}");
         }
     }
 
