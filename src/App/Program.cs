@@ -45,7 +45,16 @@ internal static class Program
             var runtime = new Runtime();
             using var sound = SdlAudioOutput.Open(runtime.Audio);
             DemoScene.Build(options.Bench ? BenchCrowd : 0);
-            host.Run(runtime);
+            try
+            {
+                host.Run(runtime);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Drumrow: the screenshot cannot be saved: {e.Message}");
+                return 1;
+            }
+
             if (options.Bench)
             {
                 Report(host);

@@ -76,6 +76,20 @@ public class ProgramTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void AScreenshotThatCannotBeWrittenIsAClearErrorNotACrash()
+    {
+        var notAFolder = TempPng();
+        File.WriteAllText(notAFolder, "a file where a folder would have to be");
+        var run = ProgramRun.Start(
+            Environment(("SDL_VIDEODRIVER", "offscreen"), ("SDL_RENDER_DRIVER", "software")),
+            "--frames", "2", "--size", "160x90", "--screenshot", Path.Combine(notAFolder, "shot.png"));
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("Drumrow: the screenshot cannot be saved: ", run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void BadArgumentsAreNamedWithTheUsage()
     {
         var run = ProgramRun.Start(Environment(), "--size", "big");
