@@ -13,6 +13,14 @@ public class LoadLevel : Component
     /// <summary>Chooses <see cref="levelToLoad"/> and asks the overlay for the board scene and its decorations.</summary>
     public void OnClickEvent()
     {
+        // A level that cannot be played is reported in one line and the child stays where they are,
+        // rather than finding a half-built board behind the curtain.
+        if (levelToLoad?.Fault() is { } fault)
+        {
+            Log.Error(fault);
+            return;
+        }
+
         LevelLoader.toLoad = levelToLoad;
         var names = new List<string> { scene };
         if (levelToLoad is not null)

@@ -16,7 +16,15 @@ public sealed class DrumrowContent
         Music = new MusicLibrary(SongBook.All);
         Sounds = new SoundLibrary(runtime.Resources);
         Levels = [.. LevelDesigns.All.Select(d => LevelBuilder.Build(d, Art, Music))];
-        runtime.Scenes.Register(BoardSceneBuilder.SceneName, 2, _ => BoardSceneBuilder.Build(this));
+        var scenes = runtime.Scenes;
+        scenes.Register(StartSceneBuilder.SceneName, 0, _ => StartSceneBuilder.Build(this));
+        scenes.Register(MenuSceneBuilder.SceneName, 1, _ => MenuSceneBuilder.Build(this));
+        scenes.Register(BoardSceneBuilder.SceneName, 2, _ => BoardSceneBuilder.Build(this));
+        var index = 3;
+        foreach (var design in LevelDesigns.All)
+        {
+            scenes.Register(design.DecorationScene, index++, _ => DecorationSceneBuilder.Build(this, design));
+        }
     }
 
     public ArtLibrary Art { get; }
