@@ -5,7 +5,7 @@ namespace Brindlewick.App;
 /// <summary>The program's command line.</summary>
 internal sealed record AppOptions
 {
-    public const string Usage = "usage: Drumrow [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--bench]";
+    public const string Usage = "usage: Drumrow [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--demo] [--bench]";
 
     public int? Frames { get; init; }
 
@@ -17,6 +17,9 @@ internal sealed record AppOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>The host's demo scene (a few marching musicians) instead of the game.</summary>
+    public bool Demo { get; init; }
+
     /// <summary>Reads the arguments; false with a message naming the first one that is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
     {
@@ -25,9 +28,9 @@ internal sealed record AppOptions
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name == "--bench")
+            if (name is "--bench" or "--demo")
             {
-                options = options with { Bench = true };
+                options = name == "--bench" ? options with { Bench = true } : options with { Demo = true };
                 continue;
             }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Brindlewick.Drumrow;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Sdl;
 
@@ -44,7 +45,15 @@ internal static class Program
         {
             var runtime = new Runtime();
             using var sound = SdlAudioOutput.Open(runtime.Audio);
-            DemoScene.Build(options.Bench ? BenchCrowd : 0);
+            if (options.Demo || options.Bench)
+            {
+                DemoScene.Build(options.Bench ? BenchCrowd : 0);
+            }
+            else
+            {
+                DrumrowGame.Launch(runtime);
+            }
+
             try
             {
                 host.Run(runtime);

@@ -22,7 +22,7 @@ public class ProgramTests(ITestOutputHelper output)
         var file = TempPng();
         var run = ProgramRun.Start(
             Environment(("SDL_VIDEODRIVER", "offscreen"), ("SDL_RENDER_DRIVER", "software")),
-            "--frames", "5", "--size", "640x360", "--screenshot", file);
+            "--demo", "--frames", "5", "--size", "640x360", "--screenshot", file);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         using var shot = SKBitmap.Decode(file);
@@ -43,7 +43,30 @@ public class ProgramTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void RunsInARealXWindow()
+    public void TheDemoMoves()
+    {
+        var early = TempPng();
+        var later = TempPng();
+        var env = Environment(("SDL_VIDEODRIVER", "offscreen"), ("SDL_RENDER_DRIVER", "software"));
+        Assert.Equal(0, ProgramRun.Start(env, "--demo", "--frames", "3", "--size", "640x360", "--screenshot", early).ExitCode);
+        Assert.Equal(0, ProgramRun.Start(env, "--demo", "--frames", "40", "--size", "640x360", "--screenshot", later).ExitCode);
+
+        using var a = SKBitmap.Decode(early);
+        using var b = SKBitmap.Decode(later);
+        var changed = 0;
+        for (var y = 200; y < 260; y++)
+        {
+            for (var x = 0; x < 640; x++)
+            {
+                changed += a.GetPixel(x, y) == b.GetPixel(x, y) ? 0 : 1;
+            }
+        }
+
+        Assert.True(changed > 500, $"only {changed} pixels of the band's stripe changed");
+    }
+
+    [Fact]
+    public void TheGameRunsInARealXWindow()
     {
         var xvfb = XvfbDisplay.FindXvfb();
         if (xvfb is null)
@@ -57,11 +80,22 @@ public class ProgramTests(ITestOutputHelper output)
         var file = TempPng();
         var run = ProgramRun.Start(
             Environment(("DISPLAY", display.Name), ("SDL_VIDEODRIVER", "x11")),
-            "--frames", "10", "--size", "640x360", "--screenshot", file);
+            "--frames", "60", "--size", "640x360", "--screenshot", file);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         using var shot = SKBitmap.Decode(file);
-        AssertKnownPixels(shot);
+        Assert.Equal((640, 360), (shot.Width, shot.Height));
+        // Whatever the game shows first (the curtain, the menu), it is drawn pictures, not one cleared colour.
+        var colours = new HashSet<SKColor>();
+        for (var y = 0; y < shot.Height; y += 4)
+        {
+            for (var x = 0; x < shot.Width; x += 4)
+            {
+                colours.Add(shot.GetPixel(x, y));
+            }
+        }
+
+        Assert.True(colours.Count > 4, $"the window shows only {colours.Count} colours");
     }
 
     [Fact]
@@ -82,7 +116,7 @@ public class ProgramTests(ITestOutputHelper output)
         File.WriteAllText(notAFolder, "a file where a folder would have to be");
         var run = ProgramRun.Start(
             Environment(("SDL_VIDEODRIVER", "offscreen"), ("SDL_RENDER_DRIVER", "software")),
-            "--frames", "2", "--size", "160x90", "--screenshot", Path.Combine(notAFolder, "shot.png"));
+            "--demo", "--frames", "2", "--size", "160x90", "--screenshot", Path.Combine(notAFolder, "shot.png"));
 
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("Drumrow: the screenshot cannot be saved: ", run.Errors, StringComparison.Ordinal);
