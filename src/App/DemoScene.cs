@@ -17,7 +17,10 @@ internal static class DemoScene
 
     private static readonly string[] Musicians = ["drummer", "trumpeter", "fluter", "tubist"];
 
-    /// <summary>Builds the scene into the active scene; <paramref name="crowd"/> more musicians fill the screen for measuring.</summary>
+    /// <summary>
+    /// Builds the scene into the active scene; <paramref name="crowd"/> more musicians, at half size so
+    /// that a thousand of them cover the screen about three times over, fill it for measuring.
+    /// </summary>
     public static void Build(int crowd = 0)
     {
         var layers = SortingLayers.Current;
@@ -56,6 +59,7 @@ internal static class DemoScene
         {
             var position = new Vector3(EngineRandom.Range(-9f, 9f), EngineRandom.Range(-2.5f, 3f), 0f);
             var musician = Place($"Crowd {i}", art[i % art.Length], band, 100 + i, position);
+            musician.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
             musician.SceneObject.AddComponent<Marcher>().Speed = EngineRandom.Range(0.5f, 3f);
         }
     }

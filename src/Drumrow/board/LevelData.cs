@@ -14,4 +14,36 @@ public class LevelData : DataAsset
     public Color colorInstrument;
     public string[] decorationScenes = [];
     public CharacterData[] characters = [];
+
+    /// <summary>
+    /// What keeps the level from being played, in one line naming the level and the fault; none for a
+    /// sound level. Every character needs a template with a name of its own, a theme clip and an
+    /// audio-source template, and the metronome needs its clip and source template.
+    /// </summary>
+    public string? Fault()
+    {
+        if (!HasSource(audioSourceMetronome) || metronome is null)
+        {
+            return $"Level {Name}: the metronome needs a clip and a template carrying an audio source";
+        }
+
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < characters.Length; i++)
+        {
+            var data = characters[i];
+            if (data?.characterPrefab is null || data.theme is null || !HasSource(data.audioSource))
+            {
+                return $"Level {Name}: character {i} needs a character template, a theme clip and a template carrying an audio source";
+            }
+
+            if (!seen.Add(data.characterPrefab.Name))
+            {
+                return $"Level {Name}: two characters are named \"{data.characterPrefab.Name}\"; each character template needs its own name";
+            }
+        }
+
+        return null;
+    }
+
+    private static bool HasSource(SceneObject? template) => template is not null && template.GetComponentInChildren<AudioSource>(true) is not null;
 }

@@ -95,34 +95,13 @@ public class ThemeMixer : Component
     private static (SceneObject Metronome, List<(string Key, CharacterData Data)> Loops) Check(LevelData datas)
     {
         ArgumentNullException.ThrowIfNull(datas);
-        if (!HasSource(datas.audioSourceMetronome) || datas.metronome is null)
+        if (datas.Fault() is { } fault)
         {
-            throw new ArgumentException($"Level {datas.Name}: the metronome needs a clip and a template carrying an audio source", nameof(datas));
+            throw new ArgumentException(fault, nameof(datas));
         }
 
-        var loops = new List<(string, CharacterData)>();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (var i = 0; i < datas.characters.Length; i++)
-        {
-            var data = datas.characters[i];
-            if (data?.characterPrefab is null || data.theme is null || !HasSource(data.audioSource))
-            {
-                throw new ArgumentException($"Level {datas.Name}: character {i} needs a character template, a theme clip and a template carrying an audio source", nameof(datas));
-            }
-
-            var key = data.characterPrefab.Name;
-            if (!seen.Add(key))
-            {
-                throw new ArgumentException($"Level {datas.Name}: two characters are named \"{key}\"; each character template needs its own name", nameof(datas));
-            }
-
-            loops.Add((key, data));
-        }
-
-        return (datas.audioSourceMetronome!, loops);
+        return (datas.audioSourceMetronome!, [.. datas.characters.Select(c => (c.characterPrefab!.Name, c))]);
     }
-
-    private static bool HasSource(SceneObject? template) => template is not null && template.GetComponentInChildren<AudioSource>(true) is not null;
 
     /// <summary>Destroys the loops of an earlier level, so that only the current level's are heard.</summary>
     private void Clear()

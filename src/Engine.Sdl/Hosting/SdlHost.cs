@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using SDL;
 using static SDL.SDL3;
 
@@ -6,7 +7,8 @@ namespace Brindlewick.Engine.Sdl;
 
 /// <summary>
 /// The desktop host: one resizable window with an SDL renderer (the GPU where there is one, else
-/// software). Each display refresh it hands the window's events to the engine, runs one engine frame
+/// software). Each display refresh it hands the window's events to the engine (app messages, and
+/// mouse, fingers and keys into the engine's input), runs one engine frame
 /// with the real frame time (clamped), and draws the frame the engine captured in its draw phase.
 /// Sound is not its business: an audio output opens the SDL audio subsystem on its own.
 /// </summary>
@@ -17,8 +19,8 @@ public sealed unsafe class SdlHost : IDisposable
     private readonly SDL_Renderer* renderer;
     private readonly TextRasterizer text;
     private readonly FrameRenderer frameRenderer;
-    private readonly WindowEvents events;
     private readonly List<double> frameMilliseconds = [];
+    private readonly ITextMeasurer previousMeasurer;
     private bool disposed;
 
     private SdlHost(HostSettings settings, SDL_Window* window, SDL_Renderer* renderer)
@@ -28,7 +30,7 @@ public sealed unsafe class SdlHost : IDisposable
         this.renderer = renderer;
         text = new TextRasterizer();
         frameRenderer = new FrameRenderer(renderer, text);
-        events = new WindowEvents(window);
+        previousMeasurer = TextMeasure.Measurer;
         TextMeasure.Measurer = text;
     }
 
@@ -46,6 +48,7 @@ public sealed unsafe class SdlHost : IDisposable
     /// <summary>Opens the window; a <see cref="DisplayUnavailableException"/> when there is no display to open it on.</summary>
     public static SdlHost Open(HostSettings settings)
     {
+        SvgRasterizer.StartWarmUp();
         try
         {
             if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
@@ -88,6 +91,8 @@ public sealed unsafe class SdlHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         runtime.MakeCurrent();
+        var input = new SdlInput(runtime.Input.Feed);
+        var events = new WindowEvents(window, input);
         DrawFrame? captured = null;
         DrawFrame? shown = null;
         void Capture() => captured = DrawFrame.Capture();
@@ -98,10 +103,15 @@ public sealed unsafe class SdlHost : IDisposable
         var frames = 0;
         try
         {
-            while (events.Pump(runtime) && !runtime.QuitRequested)
+            while (true)
             {
                 var start = clock.Elapsed;
-                UpdateScreenSize(runtime);
+                UpdateScreenSize(runtime, input);
+                if (!events.Pump(runtime) || runtime.QuitRequested)
+                {
+                    break;
+                }
+
                 var dt = Math.Min((start - last).TotalSeconds, settings.MaxFrameTime);
                 last = start;
                 captured = null;
@@ -148,6 +158,11 @@ public sealed unsafe class SdlHost : IDisposable
         }
 
         disposed = true;
+        if (TextMeasure.Measurer == text)
+        {
+            TextMeasure.Measurer = previousMeasurer;
+        }
+
         frameRenderer.Dispose();
         text.Dispose();
         SDL_DestroyRenderer(renderer);
@@ -155,13 +170,17 @@ public sealed unsafe class SdlHost : IDisposable
         SDL_Quit();
     }
 
-    private void UpdateScreenSize(Runtime runtime)
+    private void UpdateScreenSize(Runtime runtime, SdlInput input)
     {
-        int w, h;
+        int w, h, ww, wh;
         if (SDL_GetCurrentRenderOutputSize(renderer, &w, &h) && w > 0 && h > 0)
         {
             runtime.ScreenWidth = w;
             runtime.ScreenHeight = h;
+            if (SDL_GetWindowSize(window, &ww, &wh))
+            {
+                input.SetSurface(new Vector2(ww, wh), new Vector2(w, h));
+            }
         }
     }
 

@@ -5,14 +5,20 @@ namespace Brindlewick.Engine.Sdl;
 
 /// <summary>
 /// Takes the window's events: closing quits, F11 switches full screen on and off, focus and
-/// minimising become the app's focus and pause messages.
+/// minimising become the app's focus and pause messages (losing focus lets go of everything held),
+/// and the mouse, fingers and keys go on to the engine's input.
 /// </summary>
 internal sealed unsafe class WindowEvents
 {
     private readonly SDL_Window* window;
+    private readonly SdlInput input;
     private bool minimised;
 
-    public WindowEvents(SDL_Window* window) => this.window = window;
+    public WindowEvents(SDL_Window* window, SdlInput input)
+    {
+        this.window = window;
+        this.input = input;
+    }
 
     /// <summary>Handles every waiting event; false once the window was closed.</summary>
     public bool Pump(Runtime runtime)
@@ -27,11 +33,13 @@ internal sealed unsafe class WindowEvents
                     return false;
                 case SDL_EventType.SDL_EVENT_KEY_DOWN when e.key.key == SDL_Keycode.SDLK_F11 && !e.key.repeat:
                     ToggleFullscreen();
+                    input.Handle(e);
                     break;
                 case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED when !runtime.HasFocus:
                     runtime.SendFocus(true);
                     break;
                 case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST when runtime.HasFocus:
+                    input.ReleaseAll();
                     runtime.SendFocus(false);
                     break;
                 case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED when !minimised:
@@ -41,6 +49,9 @@ internal sealed unsafe class WindowEvents
                 case SDL_EventType.SDL_EVENT_WINDOW_RESTORED when minimised:
                     minimised = false;
                     runtime.SendPause(false);
+                    break;
+                default:
+                    input.Handle(e);
                     break;
             }
         }

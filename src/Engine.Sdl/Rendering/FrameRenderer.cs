@@ -21,6 +21,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
     private SDL_Texture* batchTexture;
     private int quads;
     private float screenHeight;
+    private bool failureReported;
 
     public FrameRenderer(SDL_Renderer* renderer, TextRasterizer text)
     {
@@ -191,9 +192,10 @@ internal sealed unsafe class FrameRenderer : IDisposable
         fixed (SDL_Vertex* v = vertices)
         fixed (int* i = indices)
         {
-            if (!SDL_RenderGeometry(renderer, batchTexture, v, quads * 4, i, quads * 6))
+            if (!SDL_RenderGeometry(renderer, batchTexture, v, quads * 4, i, quads * 6) && !failureReported)
             {
-                Log.Error($"Drawing failed: {SDL_GetError()}");
+                failureReported = true;
+                Log.Error($"Drawing failed (reported once): {SDL_GetError()}");
             }
         }
 

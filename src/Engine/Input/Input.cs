@@ -53,5 +53,5 @@ public static class Input
     public static bool IsPointerOverInterfaceElement(int pointerId) => State.IsPointerOverInterfaceElement(pointerId);
 
     /// <summary>Every key and button reads as up for the rest of this frame (see <see cref="InputState.ResetForRestOfFrame"/>).</summary>
-    public static void ResetInputAxes() => State.ResetForRestOfFrame();
+    public static void ResetForRestOfFrame() => State.ResetForRestOfFrame();
 }

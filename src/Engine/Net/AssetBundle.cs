@@ -29,7 +29,7 @@ public sealed class AssetBundle : EngineObject
     public bool IsUnloaded { get; private set; }
 
     /// <summary>Reads a bundle from its archive bytes; logs and gives null when they are not a valid bundle.</summary>
-    public static AssetBundle? LoadFromMemory(byte[] data, string name = "AssetBundle")
+    public static AssetBundle? FromBytes(byte[] data, string name = "AssetBundle")
     {
         try
         {
@@ -72,7 +72,7 @@ public sealed class AssetBundle : EngineObject
     }
 
     /// <summary>Every asset name, in the bundle's order.</summary>
-    public string[] GetAllAssetNames() => [.. entries.Select(e => e.Name)];
+    public string[] AssetNames() => [.. entries.Select(e => e.Name)];
 
     public bool Contains(string assetName) => entries.Any(e => e.Name == assetName);
 
@@ -88,7 +88,7 @@ public sealed class AssetBundle : EngineObject
             return null;
         }
 
-        if (loaded.TryGetValue(assetName, out var known))
+        if (loaded.TryGetValue(assetName, out var known) && !known.IsDestroyed)
         {
             return known;
         }
@@ -128,12 +128,12 @@ public sealed class AssetBundle : EngineObject
     }
 
     /// <summary>
-    /// Releases the bundle's data. With <paramref name="unloadAllLoadedObjects"/>, every asset made
+    /// Releases the bundle's data. With <paramref name="destroyLoadedAssets"/>, every asset made
     /// from it (templates, sprites and their textures, texts) is destroyed as well.
     /// </summary>
-    public void Unload(bool unloadAllLoadedObjects)
+    public void Unload(bool destroyLoadedAssets)
     {
-        if (unloadAllLoadedObjects)
+        if (destroyLoadedAssets)
         {
             foreach (var asset in loaded.Values)
             {
@@ -163,7 +163,7 @@ public sealed class AssetBundle : EngineObject
 
                 try
                 {
-                    return TemplateCodec.Read(JsonNode.Parse(data) ?? throw new InvalidDataException("no description"), null, Resolve, built);
+                    return TemplateCodec.Read(JsonNode.Parse(data) ?? throw new InvalidDataException("no description"), Resolve, built);
                 }
                 finally
                 {
@@ -174,7 +174,7 @@ public sealed class AssetBundle : EngineObject
                 return MakeSprite(entry, data);
             case BundleAssetKind.Text:
             case BundleAssetKind.Raw:
-                return new TextAsset(entry.Name, data);
+                return new FileAsset(entry.Name, data);
             default:
                 throw new InvalidDataException($"kind {entry.Kind} is not known");
         }
@@ -184,7 +184,7 @@ public sealed class AssetBundle : EngineObject
     {
         var texture = entry.Texture switch
         {
-            "svg" => Texture.FromSvg(entry.Name, new TextAsset(entry.Name, data).Text, entry.Width, entry.Height),
+            "svg" => Texture.FromSvg(entry.Name, new FileAsset(entry.Name, data).Text, entry.Width, entry.Height),
             "rgba" => Texture.FromPixels(entry.Name, entry.Width, entry.Height, data),
             _ => throw new InvalidDataException($"texture kind \"{entry.Texture}\" is not known"),
         };

@@ -9,9 +9,9 @@ public enum BundleAssetKind
     /// <summary>A sprite with its texture (SVG text or RGBA pixels).</summary>
     Sprite,
 
-    /// <summary>A text, loaded as a <see cref="TextAsset"/>.</summary>
+    /// <summary>A text, loaded as a <see cref="FileAsset"/>.</summary>
     Text,
 
-    /// <summary>Any other file, loaded as a <see cref="TextAsset"/> whose bytes are the file.</summary>
+    /// <summary>Any other file, loaded as a <see cref="FileAsset"/> whose bytes are the file.</summary>
     Raw,
 }

@@ -9,14 +9,16 @@ namespace Brindlewick.Engine;
 /// <summary>
 /// Writes and reads the member values of bundle templates as JSON. Only plain data kinds are
 /// known; the target member's declared type decides how a value is read, never the bundle.
+/// References to engine objects are written and resolved by the caller: other assets of the bundle,
+/// or scene objects and components of the same template.
 /// </summary>
 internal static class BundleValues
 {
-    private static readonly Type[] AssetTypes = [typeof(Sprite), typeof(Texture), typeof(TextAsset), typeof(SceneObject)];
+    private static readonly Type[] ReferenceTypes = [typeof(Sprite), typeof(Texture), typeof(FileAsset), typeof(SceneObject), typeof(EngineObject)];
 
     public static bool IsSupported(Type type) => IsSupported(type, []);
 
-    public static JsonNode? Write(object? value, Type type, Func<EngineObject, string> assetName)
+    public static JsonNode? Write(object? value, Type type, Func<EngineObject, JsonNode> reference)
     {
         switch (value)
         {
@@ -43,7 +45,7 @@ internal static class BundleValues
             case Rect r:
                 return Numbers(r.X, r.Y, r.Width, r.Height);
             case EngineObject asset:
-                return asset.IsDestroyed ? null : new JsonObject { ["asset"] = assetName(asset) };
+                return asset.IsDestroyed ? null : reference(asset);
         }
 
         if (ElementType(type) is { } element)
@@ -51,7 +53,7 @@ internal static class BundleValues
             var list = new JsonArray();
             foreach (var item in (IEnumerable)value)
             {
-                list.Add(Write(item, element, assetName));
+                list.Add(Write(item, element, reference));
             }
 
             return list;
@@ -60,13 +62,13 @@ internal static class BundleValues
         var record = new JsonObject();
         foreach (var field in RecordFields(type))
         {
-            record[field.Name] = Write(field.GetValue(value), field.FieldType, assetName);
+            record[field.Name] = Write(field.GetValue(value), field.FieldType, reference);
         }
 
         return record;
     }
 
-    public static object? Read(JsonNode? node, Type type, Func<string, Type, EngineObject?> asset)
+    public static object? Read(JsonNode? node, Type type, Func<JsonNode, Type, EngineObject> reference)
     {
         if (node == null)
         {
@@ -98,15 +100,14 @@ internal static class BundleValues
             return ReadNumbers(node, type);
         }
 
-        if (AssetTypes.Any(t => t.IsAssignableFrom(type)))
+        if (typeof(EngineObject).IsAssignableFrom(type))
         {
-            var name = node["asset"]?.GetValue<string>() ?? throw new InvalidDataException("An asset reference needs an \"asset\" name");
-            return asset(name, type) ?? throw new InvalidDataException($"The bundle has no {type.Name} named \"{name}\"");
+            return reference(node, type);
         }
 
         if (ElementType(type) is { } element)
         {
-            var items = node.AsArray().Select(item => Read(item, element, asset)).ToArray();
+            var items = node.AsArray().Select(item => Read(item, element, reference)).ToArray();
             if (type.IsArray)
             {
                 var array = Array.CreateInstance(element, items.Length);
@@ -132,7 +133,7 @@ internal static class BundleValues
         {
             var field = RecordFields(type).FirstOrDefault(f => f.Name == key)
                 ?? throw new InvalidDataException($"{type.Name} has no field {key}");
-            field.SetValue(record, Read(value, field.FieldType, asset));
+            field.SetValue(record, Read(value, field.FieldType, reference));
         }
 
         return record;
@@ -146,7 +147,7 @@ internal static class BundleValues
         }
 
         if (type == typeof(string) || type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4)
-            || type == typeof(Quaternion) || type == typeof(Color) || type == typeof(Rect) || AssetTypes.Contains(type))
+            || type == typeof(Quaternion) || type == typeof(Color) || type == typeof(Rect) || ReferenceTypes.Contains(type) || typeof(Component).IsAssignableFrom(type))
         {
             return true;
         }

@@ -27,11 +27,11 @@ public static class Network
         {
             var up = NetworkInterface.GetAllNetworkInterfaces().Any(n =>
                 n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback);
-            return up ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+            return up ? NetworkReachability.LocalNetwork : NetworkReachability.None;
         }
         catch (NetworkInformationException)
         {
-            return NetworkReachability.NotReachable;
+            return NetworkReachability.None;
         }
     }
 }

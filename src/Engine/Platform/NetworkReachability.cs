@@ -3,7 +3,12 @@ namespace Brindlewick.Engine;
 /// <summary>How the device can reach the network.</summary>
 public enum NetworkReachability
 {
-    NotReachable,
-    ReachableViaCarrierDataNetwork,
-    ReachableViaLocalAreaNetwork,
+    /// <summary>No network at all.</summary>
+    None,
+
+    /// <summary>Through a mobile data network.</summary>
+    MobileData,
+
+    /// <summary>Through a local network (cable or wireless).</summary>
+    LocalNetwork,
 }

@@ -4,7 +4,7 @@ namespace Brindlewick.Engine;
 /// A video player stand-in: it checks that its video file exists, prepares, plays, pauses and stops
 /// and keeps a play clock, but decodes nothing; its picture is a fixed placeholder frame that a raw
 /// image can show. Preparing finishes in the player's next update, as a real decoder would finish
-/// later. A missing file is logged and reported through <see cref="ErrorReceived"/>.
+/// later. A missing file is logged and reported through <see cref="PrepareFailed"/>.
 /// </summary>
 public sealed class VideoPlayer : Component
 {
@@ -15,9 +15,9 @@ public sealed class VideoPlayer : Component
     private bool preparing;
     private bool playWhenPrepared;
 
-    public event Action<VideoPlayer>? PrepareCompleted;
+    public event Action<VideoPlayer>? Prepared;
 
-    public event Action<VideoPlayer, string>? ErrorReceived;
+    public event Action<VideoPlayer, string>? PrepareFailed;
 
     public VideoSource Source { get; set; } = VideoSource.Url;
 
@@ -33,7 +33,7 @@ public sealed class VideoPlayer : Component
         }
     } = string.Empty;
 
-    public ushort ControlledAudioTrackCount { get; set; }
+    public ushort AudioTrackCount { get; set; }
 
     public bool IsPrepared { get; private set; }
 
@@ -50,7 +50,7 @@ public sealed class VideoPlayer : Component
     /// <summary>Where an audio track would be heard; kept for the content, the stand-in plays no sound.</summary>
     public IReadOnlyList<(ushort Track, Component Target)> AudioTargets => audioTargets;
 
-    public void SetTargetAudioSource(ushort track, Component target)
+    public void SetAudioTarget(ushort track, Component target)
     {
         audioTargets.RemoveAll(t => t.Track == track);
         audioTargets.Add((track, target));
@@ -114,14 +114,14 @@ public sealed class VideoPlayer : Component
             playWhenPrepared = false;
             var message = "Cannot prepare video " + Url;
             Log.Error(message);
-            ErrorReceived?.Invoke(this, message);
+            PrepareFailed?.Invoke(this, message);
             return;
         }
 
         FileAccessTimes.MarkUsed(path);
         Texture ??= Placeholder();
         IsPrepared = true;
-        PrepareCompleted?.Invoke(this);
+        Prepared?.Invoke(this);
         if (playWhenPrepared)
         {
             playWhenPrepared = false;

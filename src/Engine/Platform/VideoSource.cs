@@ -4,7 +4,7 @@ namespace Brindlewick.Engine;
 public enum VideoSource
 {
     /// <summary>A clip asset (none are made by this engine: nothing plays).</summary>
-    VideoClip,
+    Clip,
 
     /// <summary>A file path or a "file://" address.</summary>
     Url,

@@ -294,7 +294,7 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
             }
         }
 
-        var cached = WebRequest.Get("file://" + GetCachePath + name);
+        var cached = WebRequest.Get(new Uri(GetCachePath + name).AbsoluteUri);
         yield return cached.Wait();
         using (cached)
         {
@@ -334,7 +334,7 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
             Log.Error("Cannot create the cache folder " + assetsCachePath + " : " + e.Message);
         }
 
-        if (Network.Reachability != NetworkReachability.NotReachable)
+        if (Network.Reachability != NetworkReachability.None)
         {
             CacheClean(GetCachePath);
         }
@@ -385,7 +385,7 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
     /// <summary>Loads the bundle from the response and fills the entry; false when the bytes are no bundle.</summary>
     private static bool SetDataBundle(BundleDatas entry, string cacheFile, WebRequest response)
     {
-        var bundle = AssetBundle.LoadFromMemory(response.Bytes, entry.name);
+        var bundle = AssetBundle.FromBytes(response.Bytes, entry.name);
         if (bundle == null)
         {
             return false;
@@ -394,7 +394,7 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
         entry.bundle = bundle;
         entry.isDone = true;
         entry.version = GetVersionFile(cacheFile + ManifestExtension);
-        entry.mainAssetPrefab = bundle.GetAllAssetNames().FirstOrDefault(n => n.Contains(".prefab", StringComparison.Ordinal)) ?? entry.mainAssetPrefab;
+        entry.mainAssetPrefab = bundle.AssetNames().FirstOrDefault(n => n.Contains(".prefab", StringComparison.Ordinal)) ?? entry.mainAssetPrefab;
         return true;
     }
 

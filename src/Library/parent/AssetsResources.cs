@@ -99,6 +99,9 @@ public class AssetsResources : Component
         }
     }
 
+    /// <summary>Switching the item off stops its download, so the next enabling may start a new one.</summary>
+    protected override void OnDisabled() => started = false;
+
     /// <summary>The names of <see cref="files"/> that are plain file names; the others are logged and left out.</summary>
     protected IEnumerable<string> PlainFiles()
     {

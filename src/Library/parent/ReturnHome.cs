@@ -22,7 +22,7 @@ public class ReturnHome : Component
     {
         if (Input.GetKeyDown(KeyCode.Escape))
         {
-            Input.ResetInputAxes();
+            Input.ResetForRestOfFrame();
             OnTouch();
         }
     }

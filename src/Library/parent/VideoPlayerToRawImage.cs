@@ -142,8 +142,8 @@ public class VideoPlayerToRawImage : Component
         audio.Volume = 0.5f;
         if (vp != null)
         {
-            vp.ControlledAudioTrackCount = 1;
-            vp.SetTargetAudioSource(0, audio);
+            vp.AudioTrackCount = 1;
+            vp.SetAudioTarget(0, audio);
         }
 
         items = GameActions.GetComponentsHierarchy<Transform>(Transform);

@@ -19,6 +19,7 @@ public partial class ManagedEnvironment
 
     private Dictionary<string, Dictionary<Type, IEnvironmentObject?>> _environments = null!;
     private string _currentEnv = ROOT_NAME;
+    private string _transitionEnv = string.Empty;
 
     static ManagedEnvironment()
     {
@@ -141,6 +142,25 @@ public partial class ManagedEnvironment
         return true;
     }
 
+    /// <summary>
+    /// Ties a change of environment to the next scene load through the overlay: when the scenes that were
+    /// loaded are gone, <paramref name="envDestination"/> (made when missing) becomes current and the
+    /// environment that was left is closed. <paramref name="loadFunction"/> should start that scene load.
+    /// The overlay is the <see cref="Transition"/> singleton of the current environment, found or made as
+    /// any singleton is.
+    /// </summary>
+    public void EnvironmentTransition(string envDestination, Action? loadFunction)
+    {
+        _transitionEnv = envDestination;
+        var transition = Transition.Instance;
+        if (transition is not null)
+        {
+            transition.transitionEvent += EventOnTransition;
+        }
+
+        loadFunction?.Invoke();
+    }
+
     /// <summary>A dump of every environment and its entries, the current one named first.</summary>
     public override string ToString()
     {
@@ -164,6 +184,28 @@ public partial class ManagedEnvironment
     {
         _environments = [];
         SwitchEnvironment(CreateNewEnvironment(ROOT_NAME));
+    }
+
+    private void EventOnTransition(object? sender, TransitionEvent e)
+    {
+        if (e.state != Transition.TransitionState.PreLoading)
+        {
+            return;
+        }
+
+        var old = _currentEnv;
+        if (!SwitchEnvironment(_transitionEnv))
+        {
+            SwitchEnvironment(CreateNewEnvironment(_transitionEnv));
+        }
+
+        _transitionEnv = old;
+        if (this[typeof(Transition), old] is Transition transition)
+        {
+            transition.transitionEvent -= EventOnTransition;
+        }
+
+        CloseEnvironment(old, ROOT_NAME);
     }
 
     /// <summary>

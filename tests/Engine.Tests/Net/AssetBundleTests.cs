@@ -52,11 +52,11 @@ public sealed class AssetBundleTests : IDisposable
             .AddSprite("dot", dot)
             .AddRaw("clip.mp4", [0, 1, 2, 255])
             .ToBytes();
-        var bundle = AssetBundle.LoadFromMemory(bytes)!;
+        var bundle = AssetBundle.FromBytes(bytes)!;
 
-        Assert.Equal(["notes.txt", "promo/frame.prefab", "star", "dot", "clip.mp4"], bundle.GetAllAssetNames());
-        Assert.Equal("héllo", bundle.LoadAsset<TextAsset>("notes.txt")!.Text);
-        Assert.Equal([0, 1, 2, 255], bundle.LoadAsset<TextAsset>("clip.mp4")!.Bytes);
+        Assert.Equal(["notes.txt", "promo/frame.prefab", "star", "dot", "clip.mp4"], bundle.AssetNames());
+        Assert.Equal("héllo", bundle.LoadAsset<FileAsset>("notes.txt")!.Text);
+        Assert.Equal([0, 1, 2, 255], bundle.LoadAsset<FileAsset>("clip.mp4")!.Bytes);
 
         var loaded = bundle.LoadAsset<SceneObject>("promo/frame.prefab")!;
         Assert.True(loaded.IsTemplate);
@@ -80,7 +80,30 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Fact]
+    public void ReferencesInsideATemplateFollowItsCopies()
+    {
+        var frame = SceneObject.CreateTemplate("Frame");
+        var button = frame.AddComponent<Button>();
+        var close = SceneObject.CreateTemplate("Close", frame);
+        var target = close.AddComponent<Banner>();
+        target.other = frame;
+        button.OnClick.Calls.Add(new PersistentCall { Target = target, Operation = nameof(Banner.Poke) });
+        var bundle = AssetBundle.FromBytes(new AssetBundleWriter().AddTemplate("frame.prefab", frame).ToBytes())!;
+
+        var copy = EngineObject.Instantiate(bundle.LoadAsset<SceneObject>("frame.prefab")!);
+        host.Step();
+        copy.GetComponent<Button>()!.OnClick.Invoke();
+
+        var copied = copy.Transform.GetChild(0).SceneObject.GetComponent<Banner>()!;
+        Assert.Equal(1, copied.pokes);
+        Assert.Same(copy, copied.other);
+        Assert.Equal(0, target.pokes);
+    }
+
     [Theory]
+    [InlineData("""{"name":"x","components":[{"type":"Banner","fields":{"other":{"ref":"3"}}}]}""", "no object at")]
+    [InlineData("""{"name":"x","components":[{"type":"Banner","fields":{"other":{"ref":"","component":9}}}]}""", "has no component")]
     [InlineData("""{"name":"x","components":[{"type":"File","fields":{}}]}""", "not allowed")]
     [InlineData("""{"name":"x","components":[{"type":"System.IO.File, System.Runtime","fields":{}}]}""", "not allowed")]
     [InlineData("""{"name":"x","components":[{"type":"Banner","fields":{"created":1}}]}""", "no member")]
@@ -90,7 +113,7 @@ public sealed class AssetBundleTests : IDisposable
     [InlineData("""{"name":"x","children":[{"name":"y","components":[{"type":"Banner","fields":{"other":{"asset":"self"}}}]}]}""", "refers to itself")]
     public void BadTemplateDataIsRefusedWithALogLine(string description, string reason)
     {
-        var bundle = AssetBundle.LoadFromMemory(Archive(("self", "Template", description)))!;
+        var bundle = AssetBundle.FromBytes(Archive(("self", "Template", description)))!;
 
         Assert.Null(bundle.LoadAsset("self"));
 
@@ -102,15 +125,15 @@ public sealed class AssetBundleTests : IDisposable
     [InlineData(new byte[0])]
     public void BytesThatAreNoBundleGiveNothing(byte[] data)
     {
-        Assert.Null(AssetBundle.LoadFromMemory(data, "junk"));
+        Assert.Null(AssetBundle.FromBytes(data, "junk"));
         Assert.Contains(log.Errors, line => line.StartsWith("Not a valid asset bundle (junk)", StringComparison.Ordinal));
     }
 
     [Fact]
     public void AnIndexNamingAMissingFileOrARepeatedNameIsNoBundle()
     {
-        Assert.Null(AssetBundle.LoadFromMemory(Archive(("a", "Text", "x"), ("a", "Text", "y"))));
-        Assert.Null(AssetBundle.LoadFromMemory(Archive(("a", "Text", null))));
+        Assert.Null(AssetBundle.FromBytes(Archive(("a", "Text", "x"), ("a", "Text", "y"))));
+        Assert.Null(AssetBundle.FromBytes(Archive(("a", "Text", null))));
         Assert.Equal(2, log.Errors.Count());
     }
 
@@ -120,11 +143,11 @@ public sealed class AssetBundleTests : IDisposable
         var star = Sprite.Whole(Texture.FromSvg("star", Svg, 8, 4));
         var frame = SceneObject.CreateTemplate("Frame");
         frame.AddComponent<SpriteRenderer>().Sprite = star;
-        var bundle = AssetBundle.LoadFromMemory(new AssetBundleWriter().AddSprite("star", star).AddTemplate("frame.prefab", frame).AddText("t", "x").ToBytes())!;
+        var bundle = AssetBundle.FromBytes(new AssetBundleWriter().AddSprite("star", star).AddTemplate("frame.prefab", frame).AddText("t", "x").ToBytes())!;
         var template = bundle.LoadAsset<SceneObject>("frame.prefab")!;
         var sprite = bundle.LoadAsset<Sprite>("star")!;
         var texture = sprite.Texture;
-        var text = bundle.LoadAsset<TextAsset>("t")!;
+        var text = bundle.LoadAsset<FileAsset>("t")!;
 
         bundle.Unload(true);
 
@@ -179,6 +202,11 @@ public sealed class AssetBundleTests : IDisposable
         public SceneObject? other;
         [NonSerialized]
         public int created;
+
+        [NonSerialized]
+        public int pokes;
+
+        public void Poke() => pokes++;
 
         protected internal override void OnCreated() => created++;
 

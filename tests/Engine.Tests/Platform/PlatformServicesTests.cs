@@ -30,11 +30,11 @@ public sealed class PlatformServicesTests
     public void ReachabilityCanBeSetForOneRun()
     {
         _ = new HeadlessHost();
-        var probed = Network.Reachability;
-        Network.Reachability = NetworkReachability.NotReachable;
-        Assert.Equal(NetworkReachability.NotReachable, Network.Reachability);
+        Network.Reachability = NetworkReachability.MobileData;
+        Assert.Equal(NetworkReachability.MobileData, Network.Reachability);
 
+        // The desktop probe only tells a local network from none, so a mobile answer can only be the setting.
         _ = new HeadlessHost();
-        Assert.Equal(probed, Network.Reachability);
+        Assert.NotEqual(NetworkReachability.MobileData, Network.Reachability);
     }
 }

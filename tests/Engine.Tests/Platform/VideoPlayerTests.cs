@@ -19,7 +19,7 @@ public sealed class VideoPlayerTests : IDisposable
         File.WriteAllBytes(file, [0, 0, 0, 24]);
         var player = new SceneObject("video").AddComponent<VideoPlayer>();
         var prepared = 0;
-        player.PrepareCompleted += _ => prepared++;
+        player.Prepared += _ => prepared++;
         player.Url = "file://" + file;
 
         player.Play();
@@ -50,7 +50,7 @@ public sealed class VideoPlayerTests : IDisposable
     {
         var player = new SceneObject("video").AddComponent<VideoPlayer>();
         string? error = null;
-        player.ErrorReceived += (_, message) => error = message;
+        player.PrepareFailed += (_, message) => error = message;
         player.Url = name.Length == 0 ? string.Empty : Path.Combine(folder, name);
 
         player.Play();

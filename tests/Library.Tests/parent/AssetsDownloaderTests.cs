@@ -15,7 +15,7 @@ public sealed class AssetsDownloaderTests : IDisposable
     public AssetsDownloaderTests()
     {
         PersistentData.Path = Path.Combine(data, "user");
-        Network.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        Network.Reachability = NetworkReachability.LocalNetwork;
     }
 
     private string Cache => Path.Combine(data, "user", "Assets") + "/";
@@ -94,7 +94,7 @@ public sealed class AssetsDownloaderTests : IDisposable
         Assert.True(first.shouldUpdate);
         Assert.All(first.datas!, d => Assert.Equal((true, 1, 0), (d.isDone, d.version, d.oldVersion)));
         Assert.Equal("assets/alpha/alpha.prefab", first.datas![0].mainAssetPrefab);
-        Assert.Equal("alpha one", first.datas[0].bundle!.LoadAsset<TextAsset>("assets/alpha/readme.txt")!.Text);
+        Assert.Equal("alpha one", first.datas[0].bundle!.LoadAsset<FileAsset>("assets/alpha/readme.txt")!.Text);
         Assert.True(File.Exists(Cache + "/gamma") && File.Exists(Cache + "/gamma.manifest") && File.Exists(Cache + "/" + PromoServer.ListName));
 
         // The same list again: every bundle from the cache, no bundle manifest asked for.
@@ -260,13 +260,13 @@ public sealed class AssetsDownloaderTests : IDisposable
         }
 
         Age();
-        Network.Reachability = NetworkReachability.NotReachable;
+        Network.Reachability = NetworkReachability.None;
         Assert.NotNull(AssetsDownloader.Instance);
         Assert.All(files, f => Assert.True(File.Exists(f.Item1)));
 
         _ = new HeadlessHost();
         PersistentData.Path = Path.Combine(data, "user");
-        Network.Reachability = NetworkReachability.ReachableViaCarrierDataNetwork;
+        Network.Reachability = NetworkReachability.MobileData;
         Age();
         Assert.NotNull(AssetsDownloader.Instance);
 
@@ -275,7 +275,7 @@ public sealed class AssetsDownloaderTests : IDisposable
     }
 
     private static string Readme(BundleDatas entry) =>
-        entry.bundle!.LoadAsset<TextAsset>("assets/" + entry.name + "/readme.txt")!.Text;
+        entry.bundle!.LoadAsset<FileAsset>("assets/" + entry.name + "/readme.txt")!.Text;
 
     private (string Kind, DownloadDatas Datas) FetchList(AssetsDownloader downloader, DownloadDatas? datas)
     {

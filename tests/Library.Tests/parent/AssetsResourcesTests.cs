@@ -14,7 +14,7 @@ public sealed class AssetsResourcesTests : IDisposable
     public AssetsResourcesTests()
     {
         PersistentData.Path = data;
-        Network.Reachability = NetworkReachability.NotReachable;
+        Network.Reachability = NetworkReachability.None;
         cache = AssetsDownloader.Instance!.GetCachePath;
     }
 
@@ -57,6 +57,21 @@ public sealed class AssetsResourcesTests : IDisposable
 
         Assert.Equal(1, server.Requests("/promo/a.png"));
         Assert.Single(loads);
+    }
+
+    [Fact]
+    public void ADownloadCutShortBySwitchingTheItemOffStartsAgainWhenItIsBack()
+    {
+        server.Put("/promo/a.png", "a");
+        var item = Item<AssetsResources>(out var loads, "a.png");
+
+        item.Redownload();
+        item.SceneObject.SetActive(false);
+        host.Step(2);
+        item.SceneObject.SetActive(true);
+
+        Assert.True(RealTime.StepUntil(host, () => loads.Count == 1));
+        Assert.Equal("a", File.ReadAllText(cache + "a.png"));
     }
 
     [Fact]

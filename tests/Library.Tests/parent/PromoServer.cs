@@ -41,10 +41,12 @@ public sealed class PromoServer : IDisposable
 
     public void PutList(string text) => Http.Put("/promo/" + ListName, text);
 
-    public void PutBundle(string name, int version, string mark)
+    public void PutBundle(string name, int version, string mark) => PutBundle(name, version, Bundle(name, mark));
+
+    public void PutBundle(string name, int version, byte[] bundle)
     {
         Http.Put("/promo/" + name + ".manifest", VersionLine(version) + "\nCRC: 7\n");
-        Http.Put("/promo/" + name, Bundle(name, mark));
+        Http.Put("/promo/" + name, bundle);
     }
 
     public int ManifestRequests(string name) => Http.Requests("/promo/" + name + ".manifest");

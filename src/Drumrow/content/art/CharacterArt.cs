@@ -57,6 +57,11 @@ public static class CharacterArt
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"16\" height=\"16\" viewBox=\"0 0 16 16\">" +
         "<circle cx=\"8\" cy=\"8\" r=\"7\" fill=\"#222\"/><circle cx=\"5.5\" cy=\"5.5\" r=\"2.2\" fill=\"#fff\"/></svg>";
 
+    /// <summary>A little star that shows over a musician who watches another being carried, 64 pixels across.</summary>
+    public static string Spark() =>
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"64\" height=\"64\" viewBox=\"0 0 64 64\">" +
+        "<path d=\"M32 4 L40 24 L60 26 L44 38 L50 58 L32 46 L14 58 L20 38 L4 26 L24 24 Z\" fill=\"#ffd34d\" stroke=\"#b8871c\" stroke-width=\"3\" stroke-linejoin=\"round\"/></svg>";
+
     private static string Instrument(Look look) => look.Instrument switch
     {
         Drumrow.Instrument.SnareDrum =>

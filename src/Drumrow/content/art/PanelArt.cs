@@ -81,6 +81,11 @@ public static class PanelArt
             "<rect y=\"1020\" width=\"960\" height=\"60\" fill=\"#e9b949\"/><rect width=\"960\" height=\"40\" fill=\"#7a1219\"/>");
     }
 
+    /// <summary>A pennant on a pole, 120 by 200 pixels, the pole's foot at the lower left.</summary>
+    public static string Pennant() => Svg(120, 200,
+        "<rect x=\"8\" y=\"10\" width=\"8\" height=\"190\" rx=\"4\" fill=\"#7a4b22\"/><circle cx=\"12\" cy=\"10\" r=\"8\" fill=\"#ffd34d\"/>" +
+        "<path d=\"M16 18 L112 44 L16 74 Z\" fill=\"#ff595e\" stroke=\"#9e1b1f\" stroke-width=\"3\" stroke-linejoin=\"round\"/>");
+
     private static string Svg(int width, int height, string body) =>
         string.Create(CultureInfo.InvariantCulture, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{width}\" height=\"{height}\" viewBox=\"0 0 {width} {height}\">{body}</svg>");
 }

@@ -12,7 +12,8 @@ public static class SceneryArt
     public const int Width = 1920;
     public const int Height = 1080;
 
-    public static string Sunny() => Backdrop("#7cc8ff", "#d8f0ff", "#7bd35f", "#5cb548", s =>
+    // Each backdrop paints a path along every standing line of the tracks (pixels from the top).
+    public static string Sunny(IReadOnlyList<int> paths) => Backdrop(paths, "#7cc8ff", "#d8f0ff", "#7bd35f", "#5cb548", s =>
     {
         s.Append("<circle cx=\"1650\" cy=\"170\" r=\"95\" fill=\"#ffe066\"/><circle cx=\"1650\" cy=\"170\" r=\"125\" fill=\"#ffe066\" fill-opacity=\"0.3\"/>");
         Cloud(s, 300, 160, 1.2);
@@ -30,7 +31,7 @@ public static class SceneryArt
         }
     });
 
-    public static string Forest() => Backdrop("#9ad1c8", "#e9f7ef", "#6aa84f", "#4e8a3a", s =>
+    public static string Forest(IReadOnlyList<int> paths) => Backdrop(paths, "#9ad1c8", "#e9f7ef", "#6aa84f", "#4e8a3a", s =>
     {
         s.Append("<path d=\"M0 420 Q300 250 640 400 T1280 380 T1920 410 L1920 520 L0 520 Z\" fill=\"#8fc78a\"/>");
         for (var i = 0; i < 12; i++)
@@ -45,7 +46,7 @@ public static class SceneryArt
         Cloud(s, 1500, 190, 0.8);
     });
 
-    public static string Snowy() => Backdrop("#1d2b53", "#3b4d8a", "#e8f1ff", "#cddcf5", s =>
+    public static string Snowy(IReadOnlyList<int> paths) => Backdrop(paths, "#1d2b53", "#3b4d8a", "#e8f1ff", "#cddcf5", s =>
     {
         s.Append("<circle cx=\"1600\" cy=\"180\" r=\"80\" fill=\"#fffbe0\"/><circle cx=\"1630\" cy=\"160\" r=\"70\" fill=\"#1d2b53\"/>");
         for (var i = 0; i < 60; i++)
@@ -103,17 +104,28 @@ public static class SceneryArt
         $"<circle cx=\"70\" cy=\"100\" r=\"60\" fill=\"{colour}\"/><circle cx=\"140\" cy=\"70\" r=\"68\" fill=\"{colour}\"/><circle cx=\"200\" cy=\"105\" r=\"55\" fill=\"{colour}\"/>" +
         "<circle cx=\"110\" cy=\"60\" r=\"9\" fill=\"#ff5d8f\"/><circle cx=\"180\" cy=\"90\" r=\"9\" fill=\"#ffd34d\"/><circle cx=\"70\" cy=\"100\" r=\"9\" fill=\"#ff5d8f\"/></svg>";
 
-    private static string Backdrop(string skyTop, string skyBottom, string ground, string groundDark, Action<StringBuilder> details)
+    /// <summary>The height of the horizon, in pixels from the top: the sky and the far scenery above, the parade ground below.</summary>
+    public const int Horizon = 215;
+
+    private static string Backdrop(IReadOnlyList<int> paths, string skyTop, string skyBottom, string ground, string groundDark, Action<StringBuilder> details)
     {
         var s = new StringBuilder();
         s.Append(CultureInfo.InvariantCulture, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Width}\" height=\"{Height}\" viewBox=\"0 0 {Width} {Height}\">");
         s.Append(CultureInfo.InvariantCulture, $"<defs><linearGradient id=\"sky\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"{skyTop}\"/><stop offset=\"1\" stop-color=\"{skyBottom}\"/></linearGradient></defs>");
-        s.Append(CultureInfo.InvariantCulture, $"<rect width=\"{Width}\" height=\"{Height}\" fill=\"url(#sky)\"/>");
-        details(s);
-        s.Append(CultureInfo.InvariantCulture, $"<rect y=\"500\" width=\"{Width}\" height=\"580\" fill=\"{ground}\"/>");
-        foreach (var y in new[] { 600, 760, 920 })
+        s.Append(CultureInfo.InvariantCulture, $"<rect width=\"{Width}\" height=\"{Horizon}\" fill=\"url(#sky)\"/>");
+
+        // The far scenery is drawn for a horizon at 500 pixels and shrunk to half size, twice side by side.
+        var far = new StringBuilder();
+        details(far);
+        foreach (var x in new[] { 0, Width / 2 })
         {
-            s.Append(CultureInfo.InvariantCulture, $"<rect y=\"{y}\" width=\"{Width}\" height=\"90\" fill=\"{groundDark}\" fill-opacity=\"0.55\"/>");
+            s.Append(CultureInfo.InvariantCulture, $"<g transform=\"translate({x} {Horizon - 250}) scale(0.5)\">{far}</g>");
+        }
+
+        s.Append(CultureInfo.InvariantCulture, $"<rect y=\"{Horizon}\" width=\"{Width}\" height=\"{Height - Horizon}\" fill=\"{ground}\"/>");
+        foreach (var y in paths)
+        {
+            s.Append(CultureInfo.InvariantCulture, $"<rect y=\"{y - 50}\" width=\"{Width}\" height=\"70\" rx=\"30\" fill=\"{groundDark}\" fill-opacity=\"0.6\"/>");
         }
 
         return s.Append("</svg>").ToString();

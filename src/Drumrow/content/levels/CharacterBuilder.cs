@@ -27,7 +27,8 @@ public static class CharacterBuilder
         bodyRenderer.Sprite = art.Get($"body {kind.Name}", () => CharacterArt.Body(kind.Look), CharacterArt.Width, CharacterArt.Height, PixelsPerUnit, new Vector2(0.5f, 0.03f));
 
         var pupil = art.Get("pupil", CharacterArt.Pupil, 16, 16, PixelsPerUnit, new Vector2(0.5f, 0.5f));
-        for (var i = 0; i < CharacterArt.EyeCentres.Length; i++)
+        var eyes = new Transform[CharacterArt.EyeCentres.Length];
+        for (var i = 0; i < eyes.Length; i++)
         {
             var (x, y) = CharacterArt.EyeCentres[i];
             var socket = SceneObject.CreateTemplate($"Socket{i + 1}", body);
@@ -36,7 +37,15 @@ public static class CharacterBuilder
             var eyeRenderer = eye.AddComponent<SpriteRenderer>();
             eyeRenderer.Sprite = pupil;
             eyeRenderer.SortingOrder = 1;
+            eyes[i] = eye.Transform;
         }
+
+        var spark = SceneObject.CreateTemplate("Spark", body);
+        spark.Transform.LocalPosition = new Vector3(0.42f, 1.5f, 0f);
+        var sparkRenderer = spark.AddComponent<SpriteRenderer>();
+        sparkRenderer.Sprite = art.Get("spark", CharacterArt.Spark, 64, 64, PixelsPerUnit, new Vector2(0.5f, 0.5f));
+        sparkRenderer.SortingOrder = 2;
+        spark.SetActive(false);
 
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(0.8f, 1.35f);
@@ -53,6 +62,14 @@ public static class CharacterBuilder
         drag.play.delay = 1f;
         drag.play.maxDelay = 1f;
         drag.resync = Record<DataEnum_Animation_Delayed>(root, animator, BeatFloat);
+
+        var watch = root.AddComponent<FollowTarget>();
+        watch.eye1 = eyes[0];
+        watch.eye2 = eyes[1];
+        watch.limit = 0.035f;
+        watch.detectionRange = 3f;
+        watch.detectionOffset = new Vector2(0f, 1f);
+        watch.toActivate = spark;
         return root;
     }
 

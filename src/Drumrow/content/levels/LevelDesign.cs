@@ -5,7 +5,7 @@ public sealed record LevelDesign(
     string Name,
     Song Song,
     IReadOnlyList<MusicianKind> Band,
-    Func<string> Backdrop,
+    Func<IReadOnlyList<int>, string> Backdrop,
     string DecorationScene,
     string InstrumentColour,
     string MetronomeColour,

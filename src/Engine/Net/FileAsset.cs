@@ -3,17 +3,17 @@ using System.Text;
 namespace Brindlewick.Engine;
 
 /// <summary>A text or raw file held as an asset: its bytes, and the same bytes read as text.</summary>
-public sealed class TextAsset : EngineObject
+public sealed class FileAsset : EngineObject
 {
     private string? text;
 
-    public TextAsset(string name, byte[] bytes)
+    public FileAsset(string name, byte[] bytes)
         : base(name)
     {
         Bytes = bytes;
     }
 
-    public TextAsset(string name, string text)
+    public FileAsset(string name, string text)
         : this(name, Encoding.UTF8.GetBytes(text))
     {
         this.text = text;

@@ -1,0 +1,43 @@
+using Brindlewick.Engine;
+
+namespace Brindlewick.Drumrow;
+
+/// <summary>
+/// Everything a designer would have made in the editor, built in code for one run of the engine:
+/// the sorting layers, the pictures, the music (rendered on worker threads from the start), the
+/// sound effects, the three levels and the scenes.
+/// </summary>
+public sealed class DrumrowContent
+{
+    private DrumrowContent(Runtime runtime)
+    {
+        BoardLayers.Register(runtime.SortingLayers);
+        Art = new ArtLibrary();
+        Music = new MusicLibrary(SongBook.All);
+        Sounds = new SoundLibrary(runtime.Resources);
+        Levels = [.. LevelDesigns.All.Select(d => LevelBuilder.Build(d, Art, Music))];
+        var scenes = runtime.Scenes;
+        scenes.Register(StartSceneBuilder.SceneName, 0, _ => StartSceneBuilder.Build(this));
+        scenes.Register(MenuSceneBuilder.SceneName, 1, _ => MenuSceneBuilder.Build(this));
+        scenes.Register(BoardSceneBuilder.SceneName, 2, _ => BoardSceneBuilder.Build(this));
+        var index = 3;
+        foreach (var design in LevelDesigns.All)
+        {
+            scenes.Register(design.DecorationScene, index++, _ => DecorationSceneBuilder.Build(this, design));
+        }
+    }
+
+    public ArtLibrary Art { get; }
+
+    public MusicLibrary Music { get; }
+
+    public SoundLibrary Sounds { get; }
+
+    public IReadOnlyList<LevelData> Levels { get; }
+
+    /// <summary>Builds the content into a fresh run and registers its scenes and resources.</summary>
+    public static DrumrowContent Install(Runtime runtime) => new(runtime);
+
+    /// <summary>The level of that name (as its design names it, in any case); none for an unknown name.</summary>
+    public LevelData? Level(string name) => Levels.FirstOrDefault(l => string.Equals(l.Name, name, StringComparison.OrdinalIgnoreCase));
+}

@@ -1,0 +1,44 @@
+using Brindlewick.Engine;
+using Brindlewick.Tools;
+
+namespace Brindlewick.Drumrow;
+
+/// <summary>
+/// Starts the toy in a fresh run: installs the content, loads the first scene and, once it is
+/// there, reports the app's first focus, which starts the scene flow (the curtain opens on the
+/// menu). With a level named, that level's board is asked for first, so the flow goes straight to it.
+/// </summary>
+public static class DrumrowGame
+{
+    public static DrumrowContent Launch(Runtime runtime, string? level = null)
+    {
+        var content = DrumrowContent.Install(runtime);
+        LevelData? chosen = null;
+        if (level is not null)
+        {
+            chosen = content.Level(level) ?? throw new ArgumentException(
+                $"There is no level \"{level}\"; the levels are {string.Join(", ", content.Levels.Select(l => l.Name))}", nameof(level));
+        }
+
+        void Started(Scene scene, SceneLoadMode mode)
+        {
+            if (scene.BuildIndex != 0)
+            {
+                return;
+            }
+
+            runtime.Scenes.Loaded -= Started;
+            if (chosen is not null)
+            {
+                LevelLoader.toLoad = chosen;
+                Transition.Instance?.LoadSceneByName_Transition([BoardSceneBuilder.SceneName, .. chosen.decorationScenes], LevelLoader.WaitFor, 0f);
+            }
+
+            runtime.SendFocus(true);
+        }
+
+        runtime.Scenes.Loaded += Started;
+        runtime.Scenes.Load(0);
+        return content;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Brindlewick.Drumrow;
+
+/// <summary>
+/// The board's track geometry, in the track camera's viewport: the margins above and below the
+/// tracks (the palette covers the one below), the unused part of each row's band, and where in
+/// its band a character stands.
+/// </summary>
+public static class BoardGeometry
+{
+    public const float OffsetTop = 0.07f;
+    public const float OffsetBottom = 0.27f;
+    public const float Padding = 0.25f;
+    public const float OffsetSnapTrack = -0.7f;
+
+    /// <summary>The viewport height of a row's standing line, as the track zone computes it.</summary>
+    public static float StandingLine(int row)
+    {
+        var h = (1f - OffsetTop - OffsetBottom) / BoardLayers.RowCount;
+        var p = (h - (h * Padding)) * 0.5f;
+        return (1f - OffsetTop) - (h * row) - (h * 0.5f) + (p * OffsetSnapTrack);
+    }
+
+    /// <summary>The standing lines in pixels from the top of a picture of the given height that fills the view.</summary>
+    public static int[] PathsInPixels(int height) =>
+        [.. Enumerable.Range(0, BoardLayers.RowCount).Select(r => (int)MathF.Round((1f - StandingLine(r)) * height))];
+}

@@ -1,0 +1,58 @@
+using Brindlewick.Engine;
+using Brindlewick.Tools;
+
+namespace Brindlewick.Drumrow;
+
+/// <summary>
+/// The board's sound effects: a clip bank of the synthesised effects, a source bank with one
+/// effect source routed to the effects mixer, and the "AudioPool" template the global emitter
+/// falls back on. Each effect is handed out as a sound description.
+/// </summary>
+public sealed class SoundLibrary
+{
+    public const string Snap = "snap";
+    public const string Wrong = "wrong";
+    public const string Delete = "delete";
+    public const string Bell = "bell";
+    private const string EffectSource = "Effect";
+
+    private readonly ClipBank clips;
+    private readonly SourceBank sources;
+
+    public SoundLibrary(ResourceFolders resources)
+    {
+        Mixer = AudioMixer.Create("Effects mixer");
+        var effects = Mixer.AddGroup("Effects");
+        effects.VolumeDb = -3f;
+
+        var template = SceneObject.CreateTemplate(EffectSource);
+        template.AddComponent<AudioSource>().OutputAudioMixerGroup = effects;
+        resources.Register(GlobalSoundEmmiter.RESOURCE_PATH, template);
+
+        clips = DataAsset.Create<ClipBank>();
+        clips.audioClips =
+        [
+            Clip(Snap, SoundEffects.Snap()),
+            Clip(Wrong, SoundEffects.Wrong()),
+            Clip(Delete, SoundEffects.Delete()),
+            Clip(Bell, SoundEffects.Bell()),
+        ];
+        sources = DataAsset.Create<SourceBank>();
+        sources.audioSources = [template];
+        clips.defaultPrefab = new DataEnum_SourceBank(sources, EffectSource);
+    }
+
+    public AudioMixer Mixer { get; }
+
+    /// <summary>A description of one effect, with a pitch drawn around 1 so repeats do not sound mechanical.</summary>
+    public PlayAudio Describe(string effect, float pitchSpread = 0.06f) => new()
+    {
+        _name = effect,
+        play = new DataEnum_ClipBank(clips, effect),
+        with = new DataEnum_SourceBank(sources, EffectSource),
+        useRandomPitch = pitchSpread > 0f,
+        slider = new MinMaxSlider(-3f, 3f, 1f - pitchSpread, 1f + pitchSpread),
+    };
+
+    private static AudioClip Clip(string name, float[] samples) => AudioClip.Create(name, samples, 1, AudioSystem.SampleRate);
+}

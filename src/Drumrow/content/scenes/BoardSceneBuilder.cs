@@ -1,0 +1,83 @@
+using System.Numerics;
+using Brindlewick.Engine;
+using Brindlewick.Tools;
+
+namespace Brindlewick.Drumrow;
+
+/// <summary>
+/// Builds the board scene: the theme mixer, the track camera with the track zone, the touch
+/// manager and the palette. The track zone is switched on last, once the palette it reports to
+/// exists, as the scene's objects would be when it is loaded.
+/// </summary>
+public static class BoardSceneBuilder
+{
+    public const string SceneName = "2_Load_Menu";
+
+    public static void Build(DrumrowContent content)
+    {
+        var mixerObject = new SceneObject("Theme Mixer");
+        var mixer = mixerObject.AddComponent<ThemeMixer>();
+        mixer.sliderVolume = new MinMaxSlider(-80f, 20f, -6f, 3f);
+
+        var board = new SceneObject("Track Camera");
+        board.SetActive(false);
+        board.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = board.AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.OrthographicSize = 5f;
+        camera.Background = Color.FromHex("#7cc8ff");
+        var tracks = board.AddComponent<TracksZone>();
+        Configure(tracks, content.Sounds);
+
+        new SceneObject("Touch Manager").AddComponent<TouchEventManager>();
+        var back = new SceneObject("Back To Menu");
+        var loader = back.AddComponent<LoadScene>();
+        loader.sceneToLoad = MenuSceneBuilder.SceneName;
+        back.AddComponent<BackBehaviour>();
+        var palette = PaletteBuilder.Build(content.Art, tracks, mixer);
+        BackButton(palette.SceneObject, content.Art, loader);
+        tracks.Mixer = mixer;
+        board.SetActive(true);
+    }
+
+    /// <summary>A round arrow in the top-left corner that goes back to the menu, for the mouse and the finger.</summary>
+    private static void BackButton(SceneObject canvas, ArtLibrary art, LoadScene loader)
+    {
+        var rect = UiKit.Rect("Back", canvas, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(110f, 110f));
+        UiKit.Button<Button>(UiKit.Image(rect, art.Ui("icon back", PanelArt.BackButton, 96, 96), Color.White)).OnClick.AddListener(loader.Load);
+    }
+
+    private static void Configure(TracksZone tracks, SoundLibrary sounds)
+    {
+        var layers = SortingLayers.Current;
+        tracks.offsetTop = BoardGeometry.OffsetTop;
+        tracks.offsetBottom = BoardGeometry.OffsetBottom;
+        tracks.padding = BoardGeometry.Padding;
+        tracks.offsetSnapTrack = BoardGeometry.OffsetSnapTrack;
+        tracks.offsetSides = 0.25f;
+        tracks.offsetDragDropBottom = 0.5f;
+        tracks.offsetDragDropTop = 0f;
+        tracks.rows = [.. Enumerable.Range(0, BoardLayers.RowCount).Select(r => Layer(layers, BoardLayers.Row(r)))];
+        tracks.dragDropRows = [.. Enumerable.Range(0, BoardLayers.RowCount).Select(r => Layer(layers, BoardLayers.DragRow(r)))];
+        tracks.dragDropOutTop = Layer(layers, BoardLayers.DragOutTop);
+        tracks.dragDropOutBottom = Layer(layers, BoardLayers.DragOutBottom);
+        tracks.speed = 1.25f;
+        tracks.deleteSpeed = 0.5f;
+        tracks.deleteSpeedCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+        tracks.limitStrengthOut = 1f;
+        tracks.limitStrengthIn = 0.3f;
+        tracks.offsetLeftRight = 1f;
+        tracks.offsetLeftRightIn = 0.5f;
+        tracks.volumeStart = 0.8f;
+        tracks.maxVolumeAt = 5f;
+        tracks.onSnap = sounds.Describe(SoundLibrary.Snap, 0.1f);
+        tracks.onDelete = sounds.Describe(SoundLibrary.Delete);
+        tracks.onWrongDrop = sounds.Describe(SoundLibrary.Wrong, 0f);
+    }
+
+    private static SortingLayerEnum Layer(SortingLayers layers, string name)
+    {
+        var id = layers.NameToId(name);
+        return new SortingLayerEnum { id = id, index = layers.ValueOf(id) };
+    }
+}

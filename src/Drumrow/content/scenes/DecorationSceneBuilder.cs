@@ -1,0 +1,141 @@
+using System.Numerics;
+using Brindlewick.Engine;
+using Brindlewick.Tools;
+
+namespace Brindlewick.Drumrow;
+
+/// <summary>
+/// A level's decoration scene, loaded beside the board: bunting that is hung once three musicians
+/// march, balloons that rise when every kind of the band is there, a crowd at the horizon while
+/// anyone plays, a flag that waves in time with the metronome, and bushes (or a snowman) that
+/// wiggle when tapped.
+/// </summary>
+public static class DecorationSceneBuilder
+{
+    public const string WiggleTrigger = "wiggle";
+    public const string BeatFloat = "beat";
+
+    public static void Build(DrumrowContent content, LevelDesign design)
+    {
+        var art = content.Art;
+        var root = new SceneObject($"{design.Name} decorations");
+
+        var bunting = Picture("Bunting", root, art.Get("bunting", SceneryArt.Bunting, 900, 140, 100f, new Vector2(0.5f, 1f)), BoardLayers.Decorations, new Vector3(0f, 5f, 0f));
+        var balloons = new SceneObject("Balloons");
+        balloons.Transform.SetParent(root.Transform);
+        string[] colours = ["#ff595e", "#ffca3a", "#1982c4", "#8ac926"];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var colour = colours[i];
+            var x = i < 2 ? -8.2f + (i * 0.9f) : 7.3f + ((i - 2) * 0.9f);
+            Picture($"Balloon {i}", balloons, art.Get($"balloon {colour}", () => SceneryArt.Balloon(colour), 120, 260, 110f, new Vector2(0.5f, 0f)), BoardLayers.Decorations, new Vector3(x, 1.6f + (0.3f * (i % 2)), 0f));
+        }
+
+        var crowd = Crowd(root, art, design);
+        var flag = Flag(root, art);
+
+        var reactions = root.AddComponent<TriggerDecorations>();
+        reactions.triggers =
+        [
+            Trigger(TriggerDecorations.TypeTrigger.Total, 3, bunting.SceneObject),
+            Trigger(TriggerDecorations.TypeTrigger.TotalEach, 1, balloons),
+        ];
+        var presence = root.AddComponent<CheckCharacters>();
+        presence.onCharactersPresent = Switch(crowd, "enable");
+        presence.onCharactersAbsent = Switch(crowd, "disable");
+
+        var sync = flag.AddComponent<PitchSync>();
+        sync.resync = new DataEnum_Animation_Delayed { item = flag, animator = flag.GetComponent<Animator>(), trigger = BeatFloat };
+
+        var tappable = design.Name == "Snowy"
+            ? art.Get("snowman", SceneryArt.Snowman, 220, 300, 150f, new Vector2(0.5f, 0f))
+            : art.Get($"bush {design.Name}", () => SceneryArt.Bush(design.Name == "Forest" ? "#2d6a4f" : "#4caf50"), 260, 160, 130f, new Vector2(0.5f, 0f));
+        Tappable("Left tappable", root, tappable, new Vector3(-6.8f, 2.7f, 50f), content);
+        Tappable("Right tappable", root, tappable, new Vector3(6.6f, 2.75f, 50f), content);
+    }
+
+    private static SpriteRenderer Picture(string name, SceneObject parent, Sprite sprite, string layer, Vector3 position)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform);
+        obj.Transform.Position = position;
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingLayerName = layer;
+        return renderer;
+    }
+
+    private static TriggerDecorations.Tuple Trigger(TriggerDecorations.TypeTrigger type, int number, SceneObject shown) => new()
+    {
+        type = type,
+        number = number,
+        onPass = [Switch(shown, "enable")],
+        onFail = [Switch(shown, "disable")],
+    };
+
+    private static DataEnum_Animation Switch(SceneObject target, string keyword) => new() { item = target, trigger = keyword };
+
+    /// <summary>A row of little heads peeking over the horizon.</summary>
+    private static SceneObject Crowd(SceneObject root, ArtLibrary art, LevelDesign design)
+    {
+        var crowd = new SceneObject("Crowd");
+        crowd.Transform.SetParent(root.Transform);
+        for (var i = 0; i < 9; i++)
+        {
+            var kind = design.Band[i % design.Band.Count];
+            var head = Picture($"Fan {i}", crowd, art.Get($"fan {kind.Name}", () => CharacterArt.Body(kind.Look), CharacterArt.Width, CharacterArt.Height, 400f, new Vector2(0.5f, 0.5f)), BoardLayers.Scenery, new Vector3(-5f + (i * 1.25f), 2.95f, 60f));
+            head.Color = new Color(0.85f, 0.85f, 0.9f);
+        }
+
+        crowd.SetActive(false);
+        return crowd;
+    }
+
+    /// <summary>A pennant on a pole whose waving follows the metronome's loop: one swing per beat.</summary>
+    private static SceneObject Flag(SceneObject root, ArtLibrary art)
+    {
+        var renderer = Picture("Flag", root, art.Get("flag", PanelArt.Pennant, 120, 200, 100f, new Vector2(0.1f, 0f)), BoardLayers.Scenery, new Vector3(-8.4f, 3.0f, 60f));
+        var flag = renderer.SceneObject;
+        var controller = DataAsset.Create<AnimatorController>();
+        controller.AddParameter(BeatFloat, AnimatorParameterType.Float);
+        var keys = new List<Keyframe>();
+        for (var b = 0; b <= 16; b++)
+        {
+            keys.Add(new Keyframe(b / 16f, b % 2 == 0 ? -6f : 6f));
+        }
+
+        var clip = new AnimationClip("wave", 1f, loop: true);
+        clip.SetCurve(string.Empty, AnimatedProperty.RotationZ, new AnimationCurve([.. keys]));
+        var state = controller.AddLayer("Base").AddState("Wave", clip);
+        state.TimeParameter = BeatFloat;
+        flag.AddComponent<Animator>().Controller = controller;
+        return flag;
+    }
+
+    /// <summary>Scenery that wiggles (and rings) when the child taps it.</summary>
+    private static void Tappable(string name, SceneObject root, Sprite sprite, Vector3 position, DrumrowContent content)
+    {
+        var renderer = Picture(name, root, sprite, BoardLayers.Scenery, position);
+        var obj = renderer.SceneObject;
+        var box = obj.AddComponent<BoxCollider2D>();
+        box.Size = sprite.WorldSize;
+        box.Offset = new Vector2(0f, sprite.WorldSize.Y / 2f);
+        var controller = DataAsset.Create<AnimatorController>();
+        controller.AddParameter(WiggleTrigger, AnimatorParameterType.Trigger);
+        var layer = controller.AddLayer("Base");
+        var rest = layer.AddState("Rest");
+        var clip = new AnimationClip("wiggle", 0.5f);
+        clip.SetCurve(string.Empty, AnimatedProperty.RotationZ, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.1f, 8f), new Keyframe(0.2f, -8f), new Keyframe(0.3f, 5f), new Keyframe(0.4f, -3f), new Keyframe(0.5f, 0f)));
+        clip.SetCurve(string.Empty, AnimatedProperty.ScaleY, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.1f, 1.1f), new Keyframe(0.5f, 1f)));
+        clip.AddEvent(new ClipEvent(0.01f, nameof(TappedSound.Ring)));
+        var wiggle = layer.AddState("Wiggle", clip);
+        layer.DefaultState = rest;
+        layer.AddAnyStateTransition(wiggle).AddCondition(AnimatorConditionMode.If, WiggleTrigger);
+        wiggle.AddTransition(rest).HasExitTime = true;
+        var animator = obj.AddComponent<Animator>();
+        animator.Controller = controller;
+        var touch = obj.AddComponent<OnTouch>();
+        touch.onTouch = [new DataEnum_Animation { item = obj, animator = animator, trigger = WiggleTrigger }];
+        obj.AddComponent<TappedSound>().sound = content.Sounds.Describe(SoundLibrary.Bell, 0.15f);
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Brindlewick.Engine;
+using Brindlewick.Tools;
+
+namespace Brindlewick.Drumrow;
+
+/// <summary>
+/// Lays out the board's control panel along the bottom of the screen: three tabs on the left
+/// ("Tab_Instruments", "Tab_Metronome", "Tab_Delete") and their blocks ("Bloc_Instruments" with a
+/// scrolling row of palette items, each a repeatable button with an "Image" child; "Bloc_Metronome"
+/// with the speed slider and its table of steps; "Bloc_Delete" with the control that clears the
+/// board). The tabs switch the blocks; the palette component wires the rest.
+/// </summary>
+public static class PaletteBuilder
+{
+    public const float PanelHeight = 270f;
+    public const int Items = 6;
+
+    /// <summary>The speed steps: the default (index 6) plays forward at normal speed, with slower, faster and backward steps around it.</summary>
+    public static readonly (float Speed, float Pitch)[] SpeedSteps =
+    [
+        (-2f, -1.25f), (-1.5f, -1f), (-1f, -0.75f), (0.5f, 0.5f), (0.75f, 0.65f), (1f, 0.8f),
+        (1.25f, 1f), (1.5f, 1.15f), (1.8f, 1.3f), (2.2f, 1.5f),
+    ];
+
+    public static UIDragDrop Build(ArtLibrary art, TracksZone tracks, ThemeMixer mixer)
+    {
+        var root = UiKit.Canvas("Palette", 10);
+        var panel = UiKit.Rect("Panel", root, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, PanelHeight));
+        UiKit.Image(panel, art.Ui("panel", () => PanelArt.RoundedPanel(400, 200, 30), 400, 200), new Color(1f, 1f, 1f, 0.55f));
+
+        var blocks = UiKit.Rect("Blocks", panel.SceneObject, Vector2.Zero, Vector2.One, new Vector2(0f, 0f), new Vector2(190f, 12f), new Vector2(-202f, -24f));
+        var instruments = Block("Bloc_Instruments", blocks.SceneObject, art);
+        var metronome = Block("Bloc_Metronome", blocks.SceneObject, art);
+        var delete = Block("Bloc_Delete", blocks.SceneObject, art);
+        Instruments(instruments, art);
+        Metronome(metronome, art);
+        Delete(delete, art, tracks);
+
+        var tabs = new[]
+        {
+            Tab("Tab_Instruments", panel.SceneObject, 2, art.Ui("icon note", PanelArt.NoteIcon, 96, 96), art),
+            Tab("Tab_Metronome", panel.SceneObject, 1, art.Ui("icon metronome", PanelArt.MetronomeIcon, 96, 96), art),
+            Tab("Tab_Delete", panel.SceneObject, 0, art.Ui("icon bin", PanelArt.BinIcon, 96, 96), art),
+        };
+        SceneObject[] blockObjects = [instruments.SceneObject, metronome.SceneObject, delete.SceneObject];
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            var shown = blockObjects[i];
+            tabs[i].OnClick.AddListener(() =>
+            {
+                foreach (var b in blockObjects)
+                {
+                    b.SetActive(b == shown);
+                }
+            });
+        }
+
+        var palette = root.AddComponent<UIDragDrop>();
+        palette.tracks = tracks;
+        palette.mixer = mixer;
+        palette.offsetDestination = new Vector2(0f, 0.3f);
+        return palette;
+    }
+
+    private static Image Block(string name, SceneObject parent, ArtLibrary art) =>
+        UiKit.Image(UiKit.Fill(name, parent), art.Ui("block", () => PanelArt.RoundedPanel(400, 200, 36), 400, 200), Color.White);
+
+    private static Button Tab(string name, SceneObject parent, int slot, Sprite icon, ArtLibrary art)
+    {
+        var rect = UiKit.Rect(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(14f, 12f + (slot * 84f)), new Vector2(164f, 78f));
+        var image = UiKit.Image(rect, art.Ui("tab", () => PanelArt.Tab(164, 78), 164, 78), Color.White);
+        var button = UiKit.Button<Button>(image);
+        var iconRect = UiKit.Rect("Icon", rect.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        UiKit.Image(iconRect, icon, Color.White).RaycastTarget = false;
+        var animator = rect.SceneObject.AddComponent<Animator>();
+        animator.Controller = TabController();
+        return button;
+    }
+
+    /// <summary>The scrolling row of palette items.</summary>
+    private static void Instruments(Image block, ArtLibrary art)
+    {
+        var viewport = UiKit.Fill("Viewport", block.SceneObject, 10f);
+        viewport.SceneObject.AddComponent<RectMask>();
+        UiKit.Image(viewport, null, Color.Clear);
+        var scroller = viewport.SceneObject.AddComponent<CustomScroller>();
+        scroller.Horizontal = true;
+        scroller.Vertical = false;
+        scroller.Viewport = viewport;
+
+        var content = UiKit.Rect("Content", viewport.SceneObject, Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero, new Vector2(Items * 236f, 0f));
+        var row = content.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 16f;
+        row.Padding = new RectOffset { Left = 8, Right = 8, Top = 6, Bottom = 6 };
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        row.ChildAlignment = TextAnchor.MiddleLeft;
+        scroller.Content = content;
+
+        var background = art.Ui("item", () => PanelArt.RoundedPanel(220, 210, 48), 220, 210);
+        for (var i = 0; i < Items; i++)
+        {
+            var itemRect = UiKit.Rect($"Item{i}", content.SceneObject, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 210f));
+            var image = UiKit.Image<CustomImage>(itemRect, background, Color.White);
+            image.raycastMode = CustomImage.RaycastMode.Square;
+            UiKit.Button<ButtonRepeatable>(image);
+            var icon = UiKit.Rect("Image", itemRect.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(128f, 192f));
+            UiKit.Image(icon, null, Color.White).RaycastTarget = false;
+        }
+    }
+
+    /// <summary>The speed slider between a snail and a hare.</summary>
+    private static void Metronome(Image block, ArtLibrary art)
+    {
+        var snail = UiKit.Rect("Slow", block.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(110f, 110f));
+        UiKit.Image(snail, art.Ui("icon snail", PanelArt.SnailIcon, 96, 96), Color.White).RaycastTarget = false;
+        var hare = UiKit.Rect("Fast", block.SceneObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(110f, 110f));
+        UiKit.Image(hare, art.Ui("icon hare", PanelArt.HareIcon, 96, 96), Color.White).RaycastTarget = false;
+
+        var track = UiKit.Rect("Speed", block.SceneObject, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-340f, 60f));
+        UiKit.Image(track, art.Ui("slider track", PanelArt.SliderTrack, 800, 40), Color.White);
+        var slider = track.SceneObject.AddComponent<CustomSlider>();
+        var handle = UiKit.Rect("Handle", track.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 110f));
+        slider.TargetGraphic = UiKit.Image(handle, art.Ui("slider handle", PanelArt.SliderHandle, 96, 96), Color.White);
+        slider.HandleRect = handle;
+        var steps = track.SceneObject.AddComponent<SliderValues>();
+        steps.defaultIndex = 6;
+        steps.values = [.. SpeedSteps.Select(s => new SliderValues.Tuple { speed = s.Speed, pitch = s.Pitch })];
+    }
+
+    private static void Delete(Image block, ArtLibrary art, TracksZone tracks)
+    {
+        var rect = UiKit.Rect("Clear", block.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
+        var image = UiKit.Image(rect, art.Ui("icon bin big", PanelArt.BinIcon, 96, 96), Color.White);
+        UiKit.Button<Button>(image).OnClick.AddListener(tracks.DeleteAll);
+    }
+
+    /// <summary>The tabs' small bounce, fired by the palette with "start_on" and "start_off".</summary>
+    private static AnimatorController TabController()
+    {
+        var controller = DataAsset.Create<AnimatorController>();
+        controller.AddParameter("start_on", AnimatorParameterType.Trigger);
+        controller.AddParameter("start_off", AnimatorParameterType.Trigger);
+        var layer = controller.AddLayer("Base");
+        var rest = layer.AddState("Rest");
+        var on = new AnimationClip("tab on", 0.3f);
+        on.SetCurve(string.Empty, AnimatedProperty.ScaleX, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.15f, 1.12f), new Keyframe(0.3f, 1f)));
+        on.SetCurve(string.Empty, AnimatedProperty.ScaleY, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.15f, 1.12f), new Keyframe(0.3f, 1f)));
+        var bounce = layer.AddState("Bounce", on);
+        layer.DefaultState = rest;
+        layer.AddAnyStateTransition(bounce).AddCondition(AnimatorConditionMode.If, "start_on");
+        var back = bounce.AddTransition(rest);
+        back.HasExitTime = true;
+        return controller;
+    }
+}

@@ -1,0 +1,40 @@
+namespace Brindlewick.App.Tests;
+
+public class AppOptionsTests
+{
+    [Fact]
+    public void ReadsEveryOption()
+    {
+        Assert.True(AppOptions.TryParse(["--frames", "12", "--screenshot", "out/last.png", "--size", "800x600", "--bench"], out var o, out _));
+        Assert.Equal(new AppOptions { Frames = 12, Screenshot = "out/last.png", Width = 800, Height = 600, Bench = true }, o);
+
+        Assert.True(AppOptions.TryParse([], out var defaults, out _));
+        Assert.Equal((null, null, 1280, 720, false), (defaults.Frames, defaults.Screenshot, defaults.Width, defaults.Height, defaults.Bench));
+    }
+
+    [Theory]
+    [InlineData("--frames", "0", "--frames cannot be \"0\"")]
+    [InlineData("--frames", "-3", "--frames cannot be \"-3\"")]
+    [InlineData("--frames", "many", "--frames cannot be \"many\"")]
+    [InlineData("--size", "800", "--size cannot be \"800\"")]
+    [InlineData("--size", "10x10", "--size cannot be \"10x10\"")]
+    [InlineData("--size", "800x600x2", "--size cannot be \"800x600x2\"")]
+    [InlineData("--screenshot", "--bench", "--screenshot cannot be \"--bench\"")]
+    [InlineData("--fast", null, "unknown option \"--fast\"")]
+    [InlineData("--frames", null, "--frames needs a value")]
+    public void RefusesWhatItCannotUse(string name, string? value, string message)
+    {
+        string[] args = value is null ? [name] : [name, value];
+        Assert.False(AppOptions.TryParse(args, out _, out var error));
+        Assert.Equal(message, error);
+    }
+
+    [Fact]
+    public void FrameStatisticsUseNearestRank()
+    {
+        var samples = Enumerable.Range(1, 100).Select(i => (double)(101 - i));
+        Assert.Equal(new FrameStatistics(100, 50, 95), FrameStatistics.Of(samples));
+        Assert.Equal(new FrameStatistics(1, 7, 7), FrameStatistics.Of([7.0]));
+        Assert.Equal(default, FrameStatistics.Of([]));
+    }
+}

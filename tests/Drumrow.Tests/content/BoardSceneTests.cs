@@ -1,0 +1,82 @@
+using System.Numerics;
+using Brindlewick.Drumrow;
+using Brindlewick.Engine;
+
+namespace Brindlewick.Drumrow.Tests.Content;
+
+public class BoardSceneTests
+{
+    private static (HeadlessHost Host, InputSimulator Input, DrumrowContent Content, UIDragDrop Palette) Board(int level = 0)
+    {
+        var host = new HeadlessHost(1f / 60f, 3);
+        host.Runtime.ScreenWidth = 1920;
+        host.Runtime.ScreenHeight = 1080;
+        var content = DrumrowContent.Install(host.Runtime);
+        host.Runtime.Scenes.Load(BoardSceneBuilder.SceneName);
+        host.Step(2);
+        var palette = UIDragDrop.Instance!;
+        palette.AddData(content.Levels[level]);
+        host.Step(2);
+        return (host, new InputSimulator(), content, palette);
+    }
+
+    private static Vector2 Centre(Component element)
+    {
+        var corners = element.SceneObject.GetComponent<RectTransform>()!.GetWorldCorners();
+        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+    }
+
+    [Fact]
+    public void ADragStraightUpFromAPaletteItemPullsACharacterOntoTheMiddleTrackAndItsLoopPlays()
+    {
+        var (host, input, content, palette) = Board();
+        var item = palette.Items[0];
+        var kind = content.Levels[0].characters[0].characterPrefab!.Name;
+        var start = Centre(item.button!);
+        input.MouseMove(start.X, start.Y);
+        input.MouseDown();
+        host.Step();
+        var camera = palette.tracks!.TrackCam!;
+        var target = camera.ViewportToScreenPoint(new Vector3(0.45f, BoardGeometry.StandingLine(1) + 0.05f, 0f));
+        for (var i = 1; i <= 12; i++)
+        {
+            var t = i / 12f;
+            input.MouseMove(start.X + ((target.X - start.X) * t * t), start.Y + ((target.Y - start.Y) * t));
+            host.Step();
+        }
+
+        input.MouseUp();
+        host.Step(3);
+        var placed = palette.tracks.Characters[kind];
+        Assert.Single(placed);
+        var row = palette.tracks.GetRow(camera.WorldToViewportPoint(placed[0].Transform.Position).Y);
+        Assert.Equal(1, row);
+
+        host.RunFor(1f);
+        var source = palette.mixer!.mixers[kind].audioSource;
+        Assert.True(source.Volume > 0.9f);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void TheSpeedSliderAtItsDefaultStepMarchesForwardAtNormalTempo()
+    {
+        var (_, _, _, palette) = Board(1);
+        var step = PaletteBuilder.SpeedSteps[6];
+        Assert.Equal(6f, palette.SpeedSlider!.Value);
+        Assert.Equal(step.Speed, palette.tracks!.actualSpeed);
+        Assert.Equal(1f, step.Pitch);
+        Assert.True(palette.mixer!.mixers.Values.First().audioSource.OutputAudioMixerGroup!.Mixer.GetFloat("Pitch", out var pitch));
+        Assert.Equal(1f, pitch);
+    }
+
+    [Fact]
+    public void EveryLevelFillsEveryPaletteItemWithItsOwnMusician()
+    {
+        for (var level = 0; level < 3; level++)
+        {
+            var (_, _, content, palette) = Board(level);
+            Assert.Equal(content.Levels[level].characters.Select(c => c.characterPrefab), palette.Items.Select(i => i.toInstantiate));
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Brindlewick.Drumrow;
+using Brindlewick.Engine;
+
+namespace Brindlewick.Drumrow.Tests.Content;
+
+public class GameFlowTests
+{
+    private static Vector2 Centre(SceneObject element)
+    {
+        var corners = element.GetComponent<RectTransform>()!.GetWorldCorners();
+        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+    }
+
+    [Fact]
+    public void TheCurtainOpensOnTheMenuAndALevelButtonLoadsItsBoardThenBackReturnsToTheMenu()
+    {
+        var host = new HeadlessHost(1f / 30f, 5);
+        host.Runtime.ScreenWidth = 1920;
+        host.Runtime.ScreenHeight = 1080;
+        using var log = Log.Capture();
+        var content = DrumrowGame.Launch(host.Runtime);
+        Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300));
+        host.RunFor(3f);
+
+        var input = new InputSimulator();
+        var button = SceneObject.Find("Level Forest")!;
+        var at = Centre(button);
+        input.Click(at.X, at.Y);
+        Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(BoardSceneBuilder.SceneName) is not null, 300));
+        Assert.True(host.StepUntil(() => UIDragDrop.Instance?.mixer?.mixers.Count == 6, 300));
+        Assert.NotNull(host.Runtime.Scenes.GetLoaded("4_Deco_Forest"));
+        Assert.Equal(content.Levels[1].characters.Select(c => c.characterPrefab!.Name), UIDragDrop.Instance!.mixer!.mixers.Keys);
+
+        host.RunFor(3f);
+        input.PressKey(KeyCode.Escape);
+        Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300));
+        Assert.False(host.Runtime.QuitRequested);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void ALevelThatCannotBeBuiltIsReportedInOneLineAndTheChildStaysOnTheMenu()
+    {
+        var host = new HeadlessHost(1f / 30f, 5);
+        host.Runtime.ScreenWidth = 1920;
+        host.Runtime.ScreenHeight = 1080;
+        using var log = Log.Capture();
+        var content = DrumrowGame.Launch(host.Runtime);
+        var broken = content.Levels[2];
+        broken.characters = [broken.characters[0], broken.characters[1], broken.characters[0]];
+        Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300));
+        host.RunFor(3f);
+        var at = Centre(SceneObject.Find("Level Snowy")!);
+        new InputSimulator().Click(at.X, at.Y);
+        host.RunFor(4f);
+        Assert.Null(host.Runtime.Scenes.GetLoaded(BoardSceneBuilder.SceneName));
+        Assert.NotNull(host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName));
+        var error = Assert.Single(log.Errors);
+        Assert.Equal("Level Snowy: two characters are named \"Drummer\"; each character template needs its own name", error);
+    }
+
+    [Fact]
+    public void ALevelNamedAtLaunchGoesStraightToItsBoard()
+    {
+        var host = new HeadlessHost(1f / 30f, 5);
+        DrumrowGame.Launch(host.Runtime, "snowy");
+        Assert.True(host.StepUntil(() => UIDragDrop.Instance?.mixer?.mixers.ContainsKey("Cymbals") == true, 300));
+        Assert.Null(host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName));
+        var error = Assert.Throws<ArgumentException>(() => DrumrowGame.Launch(new HeadlessHost().Runtime, "moon"));
+        Assert.Contains("Sunny", error.Message, StringComparison.Ordinal);
+    }
+}

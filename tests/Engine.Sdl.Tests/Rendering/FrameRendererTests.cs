@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Brindlewick.Engine.Sdl.Tests.Rendering;
+
+public class FrameRendererTests
+{
+    private static readonly Color Magenta = new(1f, 0f, 1f);
+
+    [Fact]
+    public void DrawsPassesRightWayUpAndClipsEachToItsRectangle()
+    {
+        _ = new HeadlessHost();
+        using var canvas = new SoftwareCanvas(100, 100);
+
+        // 2x2 pixels, rows from the top: red, green / white, yellow.
+        var quadrants = Texture.FromPixels("quadrants", 2, 2, [255, 0, 0, 255, 0, 255, 0, 255, 255, 255, 255, 255, 255, 255, 0, 255]);
+        var frame = new DrawFrame(100, 100);
+        var world = new DrawPass(new Rect(0, 0, 100, 100), Color.Blue);
+        world.Commands.Add(Quad(quadrants, new Rect(0, 0, 2, 2), 10, 10, 50, 50, Color.White));
+        world.Commands.Add(Quad(null, default, 60, 60, 90, 90, Color.Green));
+        var corner = new DrawPass(new Rect(50, 0, 50, 50), Magenta);
+        corner.Commands.Add(Quad(null, default, 40, 10, 90, 40, Color.White));
+        frame.Passes.Add(world);
+        frame.Passes.Add(corner);
+        canvas.Draw(frame);
+
+        // Engine y runs up from the bottom, the image's down from the top.
+        Assert.Equal(((byte)255, (byte)0, (byte)0), canvas.Pixel(20, 60));
+        Assert.Equal(((byte)0, (byte)255, (byte)0), canvas.Pixel(40, 60));
+        Assert.Equal(((byte)255, (byte)255, (byte)255), canvas.Pixel(20, 80));
+        Assert.Equal(((byte)0, (byte)255, (byte)0), canvas.Pixel(75, 25));
+        Assert.Equal(((byte)0, (byte)0, (byte)255), canvas.Pixel(25, 25));
+        Assert.Equal(((byte)255, (byte)0, (byte)255), canvas.Pixel(95, 55));
+        Assert.Equal(((byte)255, (byte)255, (byte)255), canvas.Pixel(70, 75));
+        Assert.Equal(((byte)255, (byte)255, (byte)0), canvas.Pixel(45, 75));
+    }
+
+    [Fact]
+    public void BlendsVectorArtWithItsAlphaAndTint()
+    {
+        _ = new HeadlessHost();
+        using var canvas = new SoftwareCanvas(40, 20);
+        var halfWhite = Texture.FromSvg("half", """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><rect width="10" height="10" fill="#ffffff" fill-opacity="0.5"/></svg>""", 10, 10);
+        var white = Texture.FromSvg("white", """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><rect width="10" height="10" fill="#ffffff"/></svg>""", 10, 10);
+        var frame = new DrawFrame(40, 20);
+        var pass = new DrawPass(new Rect(0, 0, 40, 20), Color.Black);
+        pass.Commands.Add(Quad(halfWhite, new Rect(0, 0, 10, 10), 0, 0, 20, 20, Color.White));
+        pass.Commands.Add(Quad(white, new Rect(0, 0, 10, 10), 20, 0, 40, 20, new Color(1f, 0f, 0f, 0.5f)));
+        frame.Passes.Add(pass);
+        canvas.Draw(frame);
+
+        AssertNear((128, 128, 128), canvas.Pixel(10, 10));
+        AssertNear((128, 0, 0), canvas.Pixel(30, 10));
+    }
+
+    [Fact]
+    public void PixelTexturesAreUploadedAgainWhenMarkedChanged()
+    {
+        _ = new HeadlessHost();
+        using var canvas = new SoftwareCanvas(10, 10);
+        var pixels = new byte[] { 255, 0, 0, 255 };
+        var texture = Texture.FromPixels("dot", 1, 1, pixels);
+        var frame = new DrawFrame(10, 10);
+        var pass = new DrawPass(new Rect(0, 0, 10, 10), Color.Black);
+        pass.Commands.Add(Quad(texture, new Rect(0, 0, 1, 1), 0, 0, 10, 10, Color.White));
+        frame.Passes.Add(pass);
+        canvas.Draw(frame);
+        Assert.Equal(((byte)255, (byte)0, (byte)0), canvas.Pixel(5, 5));
+
+        pixels[0] = 0;
+        pixels[2] = 255;
+        texture.MarkChanged();
+        canvas.Draw(frame);
+        Assert.Equal(((byte)0, (byte)0, (byte)255), canvas.Pixel(5, 5));
+    }
+
+    private static DrawCommand Quad(Texture? texture, Rect source, float x0, float y0, float x1, float y1, Color color) =>
+        new(texture, source, new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), new Vector2(x0, y1), color);
+
+    private static void AssertNear((int R, int G, int B) expected, (byte R, byte G, byte B) actual) =>
+        Assert.True(
+            Math.Abs(expected.R - actual.R) <= 3 && Math.Abs(expected.G - actual.G) <= 3 && Math.Abs(expected.B - actual.B) <= 3,
+            $"expected {expected}, got {actual}");
+}

@@ -1,0 +1,93 @@
+namespace Brindlewick.Engine.Sdl.Tests.Rendering;
+
+public class TextureCacheTests
+{
+    private const string Square = """<svg xmlns="http://www.w3.org/2000/svg" width="50" height="50"><rect width="50" height="50" fill="#123456"/></svg>""";
+
+    [Fact]
+    public void RasterisesArtOncePerSteppedSizeOnSharedPages()
+    {
+        _ = new HeadlessHost();
+        using var canvas = new SoftwareCanvas(8, 8);
+        var cache = canvas.Cache;
+        var a = Texture.FromSvg("a", Square, 50, 50);
+        var b = Texture.FromSvg("b", Square, 50, 50);
+
+        Assert.True(cache.TryGet(a, 1.05f, out var first));
+        Assert.True(cache.TryGet(a, 1.15f, out var again));
+        Assert.Equal((first.U, first.V, first.Width), (again.U, again.V, again.Width));
+        Assert.Equal(1, cache.Count);
+
+        Assert.True(cache.TryGet(a, 2f, out var larger));
+        Assert.True(cache.TryGet(b, 1f, out var other));
+        Assert.Equal(3, cache.Count);
+        Assert.Equal(1, cache.PageCount);
+        Assert.Equal(100f / TextureCache.PageSize, larger.Width, 4);
+        Assert.True(other.U != first.U || other.V != first.V);
+
+        var label = Texture.FromText("label", new TextDescription("Hi", 20f, Color.Black));
+        Assert.True(cache.TryGet(label, 1f, out var text));
+        Assert.Equal((0f, 0f, 1f, 1f), (text.U, text.V, text.Width, text.Height));
+        Assert.Equal(1, cache.PageCount);
+    }
+
+    [Fact]
+    public void ArtThatCannotBeReadIsLoggedOnceAndSkipped()
+    {
+        _ = new HeadlessHost();
+        using var log = Log.Capture();
+        using var canvas = new SoftwareCanvas(8, 8);
+        var broken = Texture.FromSvg("broken", "<svg this is not", 10, 10);
+
+        Assert.False(canvas.Cache.TryGet(broken, 1f, out _));
+        Assert.False(canvas.Cache.TryGet(broken, 1f, out _));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("broken", error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(1.1f, 1.18921f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(3f, 3.36359f)]
+    [InlineData(0.0001f, 1f / 32f)]
+    [InlineData(500f, 32f)]
+    [InlineData(float.NaN, 1f / 32f)]
+    public void ScalesStepByQuarterOctaves(float scale, float stepped) => Assert.Equal(stepped, RasterSize.Step(scale), 4);
+
+    [Fact]
+    public void RasterSizesStayWithinWhatATextureHolds()
+    {
+        Assert.Equal((2f, 100, 60), RasterSize.For(50, 30, 2f));
+        var (_, w, h) = RasterSize.For(3000, 100, 4f);
+        Assert.Equal(RasterSize.MaxSide, w);
+        Assert.True(h is > 0 and < 200);
+    }
+
+    [Fact]
+    public void ShelvesNeverOverlapAndRefuseWhatDoesNotFit()
+    {
+        var packer = new ShelfPacker(256, 2);
+        var random = new Random(7);
+        var placed = new List<(int X, int Y, int W, int H)>();
+        while (true)
+        {
+            var (w, h) = (random.Next(4, 60), random.Next(4, 60));
+            if (!packer.TryPlace(w, h, out var x, out var y))
+            {
+                break;
+            }
+
+            placed.Add((x, y, w, h));
+        }
+
+        Assert.True(placed.Count > 10);
+        foreach (var p in placed)
+        {
+            Assert.True(p.X >= 0 && p.Y >= 0 && p.X + p.W <= 256 && p.Y + p.H <= 256, $"{p} leaves the page");
+            Assert.DoesNotContain(placed, q => q != p && p.X < q.X + q.W + 2 && q.X < p.X + p.W + 2 && p.Y < q.Y + q.H + 2 && q.Y < p.Y + p.H + 2);
+        }
+
+        Assert.False(new ShelfPacker(256, 2).TryPlace(255, 10, out _, out _));
+    }
+}
