@@ -21,7 +21,7 @@ public class ProgramTests(ITestOutputHelper output)
         var file = TempPng();
         var run = ProgramRun.Start(
             Environment(("SDL_VIDEODRIVER", "offscreen"), ("SDL_RENDER_DRIVER", "software")),
-            "--frames", "5", "--size", "640x360", "--screenshot", file);
+            "--demo", "--frames", "5", "--size", "640x360", "--screenshot", file);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         using var shot = SKBitmap.Decode(file);
@@ -56,7 +56,7 @@ public class ProgramTests(ITestOutputHelper output)
         var file = TempPng();
         var run = ProgramRun.Start(
             Environment(("DISPLAY", display.Name), ("SDL_VIDEODRIVER", "x11")),
-            "--frames", "20", "--size", "640x360", "--screenshot", file);
+            "--demo", "--frames", "20", "--size", "640x360", "--screenshot", file);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         using var shot = SKBitmap.Decode(file);

@@ -125,7 +125,7 @@ public static class SceneryArt
         s.Append(CultureInfo.InvariantCulture, $"<rect y=\"{Horizon}\" width=\"{Width}\" height=\"{Height - Horizon}\" fill=\"{ground}\"/>");
         foreach (var y in paths)
         {
-            s.Append(CultureInfo.InvariantCulture, $"<rect y=\"{y - 50}\" width=\"{Width}\" height=\"70\" rx=\"30\" fill=\"{groundDark}\" fill-opacity=\"0.6\"/>");
+            s.Append(CultureInfo.InvariantCulture, $"<rect y=\"{y - 42}\" width=\"{Width}\" height=\"72\" rx=\"30\" fill=\"{groundDark}\" fill-opacity=\"0.6\"/>");
         }
 
         return s.Append("</svg>").ToString();
