@@ -17,7 +17,7 @@ public class TextReplacer_Version : TextReplacerBase
 
     public override void InitData()
     {
-        var version = ResourceFolders.Current.Load<TextAsset>(RESOURCE_PATH);
+        var version = ResourceFolders.Current.Load<FileAsset>(RESOURCE_PATH);
         if (version is null)
         {
             Log.Error("No version text at \"" + RESOURCE_PATH + "\"");

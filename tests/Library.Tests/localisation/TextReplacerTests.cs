@@ -9,7 +9,7 @@ public class TextReplacerTests
     public void TheVersionTextFillsItsPlaceholderFromTheFirstFrame()
     {
         var host = new HeadlessHost();
-        ResourceFolders.Current.Register(TextReplacer_Version.RESOURCE_PATH, new TextAsset("version", "1.2.3"));
+        ResourceFolders.Current.Register(TextReplacer_Version.RESOURCE_PATH, new FileAsset("version", "1.2.3"));
         var o = new SceneObject("version");
         var text = o.AddComponent<Text>();
         text.Value = "Version {0}";

@@ -22,9 +22,9 @@ public static class DrumrowTranslations
     public static TranslationAsset Register()
     {
         var resources = ResourceFolders.Current;
-        if (resources.Load<TextAsset>(TextReplacer_Version.RESOURCE_PATH) is null)
+        if (resources.Load<FileAsset>(TextReplacer_Version.RESOURCE_PATH) is null)
         {
-            resources.Register(TextReplacer_Version.RESOURCE_PATH, new TextAsset(TextReplacer_Version.RESOURCE_PATH, App.Version));
+            resources.Register(TextReplacer_Version.RESOURCE_PATH, new FileAsset(TextReplacer_Version.RESOURCE_PATH, App.Version));
         }
 
         if (resources.Load<TranslationAsset>(Translation.RESOURCE_PATH) is { } registered)
