@@ -166,17 +166,17 @@ public static class StoredPreferences
         var read = new Dictionary<string, object>();
         foreach (var (key, node) in root)
         {
-            if (node is not JsonObject { Count: 1 } typed)
+            if (node is not JsonObject { Count: 1 } typed || typed.First().Value is not { } value)
             {
                 throw new FormatException("the value of \"" + key + "\" has no kind");
             }
 
-            var (kind, value) = typed.First();
+            var kind = typed.First().Key;
             read[key] = kind switch
             {
-                "int" => value!.GetValue<int>(),
-                "float" => float.Parse(value!.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture),
-                "string" => value!.GetValue<string>(),
+                "int" => value.GetValue<int>(),
+                "float" => float.Parse(value.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture),
+                "string" => value.GetValue<string>(),
                 _ => throw new FormatException("unknown kind \"" + kind + "\" for \"" + key + "\""),
             };
         }

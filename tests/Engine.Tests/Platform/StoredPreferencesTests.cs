@@ -50,6 +50,8 @@ public sealed class StoredPreferencesTests : IDisposable
     [InlineData("{\"shown\": 2}")]
     [InlineData("{\"shown\": {\"colour\": 2}}")]
     [InlineData("{\"shown\": {\"int\": \"two\"}}")]
+    [InlineData("{\"shown\": {\"int\": null}}")]
+    [InlineData("{\"shown\": {\"float\": 1.5}}")]
     [InlineData("\u0000\u0001binary")]
     public void AMissingEmptyOrCorruptFileGivesTheDefaultsAndOneLogLine(string? content)
     {
