@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Brindlewick.Engine;
 using Brindlewick.Tools;
@@ -88,27 +87,9 @@ public sealed class ParentCornerTests : IDisposable
         Assert.Equal(ParentCornerBuilder.ANSWER_COUNT, corner.Gate.Answers.Count);
     }
 
-    /// <summary>An answer button of the open gate: the one that shows the right result, or another.</summary>
-    private SceneObject Answer(bool right)
-    {
-        var parts = corner.Gate.Question!.Value.Split(' ');
-        var a = int.Parse(parts[0], CultureInfo.InvariantCulture);
-        var b = int.Parse(parts[2], CultureInfo.InvariantCulture);
-        var result = parts[1] switch { "+" => a + b, "-" => a - b, _ => a * b };
-        var buttons = Enumerable.Range(0, ParentCornerBuilder.ANSWER_COUNT).Select(i => Find(GatePanel, "answer" + i.ToString(CultureInfo.InvariantCulture))).ToList();
-        return buttons.First(o => (o.GetComponentInChildren<Text>()!.Value == result.ToString(CultureInfo.InvariantCulture)) == right);
-    }
+    private SceneObject Answer(bool right) => CornerHands.Answer(corner.Gate, right);
 
-    /// <summary>A mouse click at the middle of an element, one frame down and one frame up.</summary>
-    private void Click(SceneObject element)
-    {
-        var at = element.Transform.Position;
-        mouse.MouseMove(at.X, at.Y);
-        mouse.MouseDown();
-        host.Step();
-        mouse.MouseUp();
-        host.Step();
-    }
+    private void Click(SceneObject element) => CornerHands.Click(host, mouse, element);
 
     private static SceneObject Find(SceneObject root, string name) =>
         root.GetComponentsInChildren<Transform>(true).First(t => t.Name == name).SceneObject;
