@@ -36,15 +36,9 @@ internal sealed record AppOptions
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name == "--bench")
+            if (name is "--bench" or "--demo")
             {
-                options = options with { Bench = true };
-                continue;
-            }
-
-            if (name == "--demo")
-            {
-                options = options with { Demo = true };
+                options = name == "--bench" ? options with { Bench = true } : options with { Demo = true };
                 continue;
             }
 
