@@ -5,7 +5,7 @@ namespace Brindlewick.App;
 /// <summary>The program's command line.</summary>
 internal sealed record AppOptions
 {
-    public const string Usage = "usage: Drumrow [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--bench]";
+    public const string Usage = "usage: Drumrow [--level NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--mute] [--size WIDTHxHEIGHT] [--demo] [--bench]";
 
     public int? Frames { get; init; }
 
@@ -17,6 +17,17 @@ internal sealed record AppOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>The level to go straight to, by name; none starts at the menu.</summary>
+    public string? Level { get; init; }
+
+    /// <summary>A file of recorded input to replay frame by frame.</summary>
+    public string? Script { get; init; }
+
+    public bool Mute { get; init; }
+
+    /// <summary>Shows the host's own test scene (marching sprites in sorting order) instead of the game.</summary>
+    public bool Demo { get; init; }
+
     /// <summary>Reads the arguments; false with a message naming the first one that is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
     {
@@ -25,13 +36,19 @@ internal sealed record AppOptions
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name == "--bench")
+            if (name is "--bench" or "--demo")
             {
-                options = options with { Bench = true };
+                options = name == "--bench" ? options with { Bench = true } : options with { Demo = true };
                 continue;
             }
 
-            if (name is not ("--frames" or "--screenshot" or "--size"))
+            if (name == "--mute")
+            {
+                options = options with { Mute = true };
+                continue;
+            }
+
+            if (name is not ("--frames" or "--screenshot" or "--size" or "--level" or "--script"))
             {
                 error = $"unknown option \"{name}\"";
                 return false;
@@ -51,6 +68,12 @@ internal sealed record AppOptions
                     break;
                 case "--screenshot" when value.Length > 0 && !value.StartsWith("--", StringComparison.Ordinal):
                     options = options with { Screenshot = value };
+                    break;
+                case "--level" when value.Length > 0 && !value.StartsWith("--", StringComparison.Ordinal):
+                    options = options with { Level = value };
+                    break;
+                case "--script" when value.Length > 0 && !value.StartsWith("--", StringComparison.Ordinal):
+                    options = options with { Script = value };
                     break;
                 case "--size" when TryParseSize(value, out var w, out var h):
                     options = options with { Width = w, Height = h };

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Brindlewick.Drumrow;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Sdl;
 
@@ -16,6 +17,19 @@ internal static class Program
         {
             Console.Error.WriteLine($"Drumrow: {error}");
             Console.Error.WriteLine(AppOptions.Usage);
+            return 64;
+        }
+
+        if (options.Level is { } level && !LevelDesigns.All.Any(d => string.Equals(d.Name, level, StringComparison.OrdinalIgnoreCase)))
+        {
+            Console.Error.WriteLine($"Drumrow: there is no level \"{level}\"; the levels are {string.Join(", ", LevelDesigns.All.Select(d => d.Name))}");
+            return 64;
+        }
+
+        InputScript? script = null;
+        if (options.Script is not null && !InputScript.TryLoad(options.Script, out script, out var scriptError))
+        {
+            Console.Error.WriteLine($"Drumrow: {scriptError}");
             return 64;
         }
 
@@ -43,9 +57,27 @@ internal static class Program
         using (host)
         {
             var runtime = new Runtime();
-            using var sound = SdlAudioOutput.Open(runtime.Audio);
-            DemoScene.Build(options.Bench ? BenchCrowd : 0);
-            host.Run(runtime);
+            using var sound = options.Mute ? null : SdlAudioOutput.Open(runtime.Audio);
+            if (options.Bench || options.Demo)
+            {
+                DemoScene.Build(options.Bench ? BenchCrowd : 0);
+            }
+            else
+            {
+                DrumrowGame.Launch(runtime, options.Level);
+            }
+
+            script?.Attach(runtime);
+            try
+            {
+                host.Run(runtime);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Drumrow: the screenshot cannot be saved: {e.Message}");
+                return 1;
+            }
+
             if (options.Bench)
             {
                 Report(host);

@@ -149,6 +149,19 @@ internal sealed unsafe class TextureCache : IDisposable
         return rgba;
     }
 
+    private static byte[] Bordered(byte[] rgba, int width, int height)
+    {
+        var stride = (width + Padding) * 4;
+        var result = new byte[stride * (height + Padding)];
+        var inset = Padding / 2;
+        for (var row = 0; row < height; row++)
+        {
+            Buffer.BlockCopy(rgba, row * width * 4, result, ((row + inset) * stride) + (inset * 4), width * 4);
+        }
+
+        return result;
+    }
+
     private Entry? Create(Texture texture, float scale, int width, int height)
     {
         if (texture.Pixels is { } pixels)
@@ -191,16 +204,18 @@ internal sealed unsafe class TextureCache : IDisposable
                 return null;
             }
 
-            Upload(handle, null, new byte[PageSize * PageSize * 4], PageSize);
             page = new Page(handle, new ShelfPacker(PageSize, Padding));
             pages.Add(page);
             page.Packer.TryPlace(width, height, out x, out y);
         }
 
-        var area = new SDL_Rect { x = x, y = y, w = width, h = height };
-        Upload(page.Handle, &area, rgba, width);
+        // The picture goes in with a clear border of its own, so that filtering at its edges never
+        // reads a neighbour, and a page never needs clearing as a whole.
+        var area = new SDL_Rect { x = x, y = y, w = width + Padding, h = height + Padding };
+        Upload(page.Handle, &area, Bordered(rgba, width, height), width + Padding);
         page.Live++;
-        var image = new GpuImage(page.Handle, x / (float)PageSize, y / (float)PageSize, width / (float)PageSize, height / (float)PageSize);
+        var inset = Padding / 2;
+        var image = new GpuImage(page.Handle, (x + inset) / (float)PageSize, (y + inset) / (float)PageSize, width / (float)PageSize, height / (float)PageSize);
         return new Entry(image, page);
     }
 

@@ -14,9 +14,6 @@ public sealed class InputFeed
     private List<InputEvent> queue = [];
     private List<InputEvent> spare = [];
 
-    /// <summary>The number of events waiting for the next snapshot.</summary>
-    public int Pending => queue.Count;
-
     public void TouchDown(int fingerId, Vector2 position) => Add(InputEventKind.TouchDown, fingerId, position);
 
     public void TouchMove(int fingerId, Vector2 position) => Add(InputEventKind.TouchMove, fingerId, position);

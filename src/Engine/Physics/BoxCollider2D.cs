@@ -12,37 +12,28 @@ public sealed class BoxCollider2D : Collider2D
     {
         get
         {
-            var half = HalfExtents;
-            var (sin, cos) = MathF.SinCos(Angle);
-            var ex = (MathF.Abs(cos) * half.X) + (MathF.Abs(sin) * half.Y);
-            var ey = (MathF.Abs(sin) * half.X) + (MathF.Abs(cos) * half.Y);
-            var c = WorldCenter;
-            return new Bounds(new Vector3(c, Transform.Position.Z), new Vector3(ex * 2f, ey * 2f, 0f));
+            var place = Place();
+            var half = HalfExtents(place);
+            var ex = (MathF.Abs(place.Cos) * half.X) + (MathF.Abs(place.Sin) * half.Y);
+            var ey = (MathF.Abs(place.Sin) * half.X) + (MathF.Abs(place.Cos) * half.Y);
+            return new Bounds(new Vector3(place.Center, place.Z), new Vector3(ex * 2f, ey * 2f, 0f));
         }
     }
 
-    private Vector2 HalfExtents
-    {
-        get
-        {
-            var scale = Transform.LossyScale;
-            return new Vector2(MathF.Abs(Size.X * scale.X), MathF.Abs(Size.Y * scale.Y)) * 0.5f;
-        }
-    }
+    protected override float Reach => (MathF.Abs(Size.X) + MathF.Abs(Size.Y)) * 0.5f;
 
-    public override bool Contains(Vector2 point)
+    internal override bool Contains(in Placement2D place, Vector2 point)
     {
-        var local = Rotate(point - WorldCenter, -Angle);
-        var half = HalfExtents;
+        var local = place.ToLocal(point - place.Center);
+        var half = HalfExtents(place);
         return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y;
     }
 
-    protected override bool CastOutline(Vector2 origin, Vector2 direction, out float distance, out Vector2 normal)
+    internal override bool CastOutline(in Placement2D place, Vector2 origin, Vector2 direction, out float distance, out Vector2 normal)
     {
-        var angle = Angle;
-        var o = Rotate(origin - WorldCenter, -angle);
-        var d = Rotate(direction, -angle);
-        var half = HalfExtents;
+        var o = place.ToLocal(origin - place.Center);
+        var d = place.ToLocal(direction);
+        var half = HalfExtents(place);
         distance = 0f;
         normal = -direction;
         if (MathF.Abs(o.X) <= half.X && MathF.Abs(o.Y) <= half.Y)
@@ -92,7 +83,9 @@ public sealed class BoxCollider2D : Collider2D
         }
 
         distance = enter;
-        normal = Rotate(axisNormal, angle);
+        normal = place.ToWorld(axisNormal);
         return true;
     }
+
+    private Vector2 HalfExtents(in Placement2D place) => Vector2.Abs(Size * place.Scale) * 0.5f;
 }

@@ -7,31 +7,30 @@ public sealed class CircleCollider2D : Collider2D
 {
     public float Radius = 0.5f;
 
-    public float WorldRadius
-    {
-        get
-        {
-            var scale = Transform.LossyScale;
-            return Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        }
-    }
+    public float WorldRadius => WorldRadiusAt(Place());
 
     public override Bounds Bounds
     {
         get
         {
-            var r = WorldRadius;
-            return new Bounds(new Vector3(WorldCenter, Transform.Position.Z), new Vector3(r * 2f, r * 2f, 0f));
+            var place = Place();
+            var r = WorldRadiusAt(place);
+            return new Bounds(new Vector3(place.Center, place.Z), new Vector3(r * 2f, r * 2f, 0f));
         }
     }
 
-    public override bool Contains(Vector2 point) => Vector2.DistanceSquared(point, WorldCenter) <= WorldRadius * WorldRadius;
+    protected override float Reach => MathF.Abs(Radius);
 
-    protected override bool CastOutline(Vector2 origin, Vector2 direction, out float distance, out Vector2 normal)
+    internal override bool Contains(in Placement2D place, Vector2 point)
     {
-        var center = WorldCenter;
-        var r = WorldRadius;
-        var m = origin - center;
+        var r = WorldRadiusAt(place);
+        return Vector2.DistanceSquared(point, place.Center) <= r * r;
+    }
+
+    internal override bool CastOutline(in Placement2D place, Vector2 origin, Vector2 direction, out float distance, out Vector2 normal)
+    {
+        var r = WorldRadiusAt(place);
+        var m = origin - place.Center;
         distance = 0f;
         normal = -direction;
         var c = Vector2.Dot(m, m) - (r * r);
@@ -48,7 +47,9 @@ public sealed class CircleCollider2D : Collider2D
         }
 
         distance = -b - MathF.Sqrt(disc);
-        normal = Vector2.Normalize(origin + (direction * distance) - center);
+        normal = Vector2.Normalize(m + (direction * distance));
         return true;
     }
+
+    private float WorldRadiusAt(in Placement2D place) => Radius * MathF.Max(MathF.Abs(place.Scale.X), MathF.Abs(place.Scale.Y));
 }

@@ -15,41 +15,33 @@ public abstract class Collider2D : Collider
     public Vector2 Offset;
 
     /// <summary>The shape's centre in the world plane.</summary>
-    public Vector2 WorldCenter
-    {
-        get
-        {
-            var scale = Transform.LossyScale;
-            var p = Transform.Position;
-            return new Vector2(p.X, p.Y) + Rotate(Offset * new Vector2(scale.X, scale.Y), Angle);
-        }
-    }
+    public Vector2 WorldCenter => Place().Center;
 
-    /// <summary>The object's world rotation about z, in radians.</summary>
-    protected float Angle
-    {
-        get
-        {
-            var right = Transform.Right;
-            return MathF.Atan2(right.Y, right.X);
-        }
-    }
+    /// <summary>Whether a point of the plane lies inside the shape (the outline included).</summary>
+    public bool Contains(Vector2 point) => Contains(Place(), point);
 
     internal override bool RayCast(Ray ray, float maxDistance, bool hitBackFaces, out RayHit hit)
     {
         hit = default;
-        var planeZ = Transform.Position.Z;
+        var transform = Transform;
+        var position = transform.Position;
+        var scale = transform.LossyScale;
         var dir = ray.Direction;
         if (MathF.Abs(dir.Z) > 1e-6f)
         {
-            var t = (planeZ - ray.Origin.Z) / dir.Z;
+            var t = (position.Z - ray.Origin.Z) / dir.Z;
             if (t < 0f || t > maxDistance)
             {
                 return false;
             }
 
+            // Most shapes are far from the point: a circle around the object that holds the shape
+            // turned any way rules them out before the turn is worked out.
             var p = ray.GetPoint(t);
-            if (!Contains(new Vector2(p.X, p.Y)))
+            var point = new Vector2(p.X, p.Y);
+            var reach = (MathF.Abs(Offset.X) + MathF.Abs(Offset.Y) + Reach) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            if (Vector2.DistanceSquared(point, new Vector2(position.X, position.Y)) > reach * reach
+                || !Contains(new Placement2D(position, scale, transform.Rotation, Offset), point))
             {
                 return false;
             }
@@ -58,11 +50,12 @@ public abstract class Collider2D : Collider
             return true;
         }
 
-        if (MathF.Abs(ray.Origin.Z - planeZ) > 1e-4f)
+        if (MathF.Abs(ray.Origin.Z - position.Z) > 1e-4f)
         {
             return false;
         }
 
+        var place = new Placement2D(position, scale, transform.Rotation, Offset);
         var origin = new Vector2(ray.Origin.X, ray.Origin.Y);
         var flat = new Vector2(dir.X, dir.Y);
         var length = flat.Length();
@@ -72,30 +65,28 @@ public abstract class Collider2D : Collider
         }
 
         flat /= length;
-        if (!CastOutline(origin, flat, out var distance, out var normal) || distance / length > maxDistance)
+        if (!CastOutline(place, origin, flat, out var distance, out var normal) || distance / length > maxDistance)
         {
             return false;
         }
 
-        var point = origin + (flat * distance);
-        hit = new RayHit(new Vector3(point, 0f), new Vector3(normal, 0f), distance / length, this);
+        var entry = origin + (flat * distance);
+        hit = new RayHit(new Vector3(entry, 0f), new Vector3(normal, 0f), distance / length, this);
         return true;
     }
 
-    /// <summary>Whether a point of the plane lies inside the shape (the outline included).</summary>
-    public abstract bool Contains(Vector2 point);
+    /// <summary>At least the distance from the shape's centre to its farthest point, at scale 1 (cheap to work out rather than tight).</summary>
+    protected abstract float Reach { get; }
+
+    internal Placement2D Place() => new(Transform, Offset);
+
+    internal abstract bool Contains(in Placement2D place, Vector2 point);
 
     /// <summary>
     /// A ray in the plane (unit direction) against the outline: the distance to where it enters,
     /// with the outline's outward normal there; distance 0 and the reversed direction when it starts inside.
     /// </summary>
-    protected abstract bool CastOutline(Vector2 origin, Vector2 direction, out float distance, out Vector2 normal);
-
-    protected static Vector2 Rotate(Vector2 v, float angle)
-    {
-        var (sin, cos) = MathF.SinCos(angle);
-        return new Vector2((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos));
-    }
+    internal abstract bool CastOutline(in Placement2D place, Vector2 origin, Vector2 direction, out float distance, out Vector2 normal);
 
     protected internal override void OnEnabled() => Runtime.Current.Physics.Colliders2D.Add(this);
 

@@ -13,9 +13,9 @@ namespace Brindlewick.Tools;
 /// </summary>
 /// <remarks>
 /// The closing and the opening are timed by the animator of the scene object that <see cref="inTrigger"/>
-/// names. An overlay without that animator (or whose animator is not playing) closes and opens without
-/// an animated wait, and one without <see cref="transitionSelect"/> simply plays no look, so a badly made
-/// overlay still ends its sequence and takes requests again.
+/// names. An overlay without that animator (or whose animator is not playing, or does not answer the
+/// trigger) closes and opens without an animated wait, and one without <see cref="transitionSelect"/>
+/// simply plays no look, so a badly made overlay still ends its sequence and takes requests again.
 /// </remarks>
 public class Transition : MonoSingleton<Transition>
 {
@@ -122,6 +122,7 @@ public class Transition : MonoSingleton<Transition>
 
     protected override void Init()
     {
+        base.Init();
         SceneObject.SetActive(false);
         Runtime.Current.Scenes.SurviveLoads(SceneObject);
     }
@@ -237,31 +238,40 @@ public class Transition : MonoSingleton<Transition>
     /// <summary>
     /// Plays <paramref name="trigger"/>, waits until the timing animator has left the state it was in
     /// (or begun a cross-fade), announces <paramref name="begun"/> and waits for the rest of the animation.
+    /// An animator that stays in its state for a whole play of it after the trigger will not move on (the
+    /// trigger leads nowhere from there): the step is announced then without an animated wait.
     /// </summary>
     private IEnumerator Animate(DataEnum_Animation? trigger, TransitionState begun)
     {
         var animator = TimingAnimator();
-        var noted = animator?.GetCurrentStateInfo(0).ShortNameHash ?? 0;
+        var noted = animator?.GetCurrentStateInfo(0) ?? default;
         if (!trigger.IsNull())
         {
             trigger!.Play();
         }
 
+        var playedAt = GameTime.TimeAsDouble;
         yield return null;
         var rest = 0f;
         if (animator is not null)
         {
-            if (IsPlaying(animator) && animator.GetCurrentStateInfo(0).ShortNameHash == noted)
+            if (IsPlaying(animator) && !HasLeft(animator, noted))
             {
-                yield return new WaitUntil(() => !IsPlaying(animator) || animator.IsInTransition(0) || animator.GetCurrentStateInfo(0).ShortNameHash != noted);
+                yield return new WaitUntil(() => !IsPlaying(animator) || HasLeft(animator, noted) || GameTime.TimeAsDouble - playedAt > noted.Length);
             }
 
-            rest = IsPlaying(animator) ? Remaining(animator) : 0f;
+            if (IsPlaying(animator) && HasLeft(animator, noted))
+            {
+                rest = Remaining(animator);
+            }
         }
 
         FireEvent(begun);
         yield return new WaitForSeconds(rest);
     }
+
+    private static bool HasLeft(Animator animator, AnimatorStateInfo noted) =>
+        animator.IsInTransition(0) || animator.GetCurrentStateInfo(0).ShortNameHash != noted.ShortNameHash;
 
     /// <summary>The animator that times the overlay: the one on <see cref="inTrigger"/>'s scene object, when it has any layer to play.</summary>
     private Animator? TimingAnimator()

@@ -8,14 +8,18 @@ namespace Brindlewick.Drumrow.Tests.Board;
 /// <summary>
 /// A small board on the headless engine: a track camera over a 1600 x 900 screen with three rows,
 /// two kinds of musician ("Drum" and "Horn") with real looping clips in a mixer that carries
-/// "Pitch" and one strength parameter per kind, the theme mixer and a palette.
+/// "Pitch" and one strength parameter per kind, the theme mixer and a palette. Given a scene name, the
+/// board is not made at once: it is what that scene (build index 2) holds when it is loaded, and it is
+/// left for the level set-up to initialise.
 /// </summary>
 internal sealed class BoardFixture
 {
     public const int ScreenWidth = 1600;
     public const int ScreenHeight = 900;
 
-    public BoardFixture()
+    private readonly Dictionary<string, int> ids;
+
+    public BoardFixture(string? boardScene = null)
     {
         Host = new HeadlessHost(1f / 60f, 7);
         Host.Runtime.ScreenWidth = ScreenWidth;
@@ -23,7 +27,7 @@ internal sealed class BoardFixture
         Input = new InputSimulator();
         var layers = SortingLayers.Current;
         string[] names = ["Row0", "Row1", "Row2", "Drag0", "Drag1", "Drag2", "OutTop", "OutBottom"];
-        var ids = names.ToDictionary(n => n, layers.Add);
+        ids = names.ToDictionary(n => n, layers.Add);
 
         Mixer = AudioMixer.Create("Band");
         var music = Mixer.AddGroup("Music");
@@ -43,30 +47,13 @@ internal sealed class BoardFixture
             Character("Horn", Tone("horn", 330f), SourceTemplate("Horn", hornGroup)),
         ];
 
-        var board = new SceneObject("TrackCam");
-        board.Transform.Position = new Vector3(0f, 0f, -10f);
-        Camera = board.AddComponent<Camera>();
-        Camera.OrthographicSize = 5f;
-        Zone = board.AddComponent<TracksZone>();
-        Zone.offsetTop = 0.1f;
-        Zone.offsetBottom = 0.2f;
-        Zone.padding = 0.2f;
-        Zone.offsetDragDropBottom = 0.5f;
-        Zone.rows = [Layer(ids["Row0"]), Layer(ids["Row1"]), Layer(ids["Row2"])];
-        Zone.dragDropRows = [Layer(ids["Drag0"]), Layer(ids["Drag1"]), Layer(ids["Drag2"])];
-        Zone.dragDropOutTop = Layer(ids["OutTop"]);
-        Zone.dragDropOutBottom = Layer(ids["OutBottom"]);
-        Zone.limitStrengthOut = 1f;
-        Zone.limitStrengthIn = 0.2f;
-        Zone.offsetLeftRight = 1f;
-        Zone.offsetLeftRightIn = 0.4f;
+        if (boardScene is not null)
+        {
+            Host.Runtime.Scenes.Register(boardScene, 2, _ => BuildBoard());
+            return;
+        }
 
-        Theme = new SceneObject("Mixer").AddComponent<ThemeMixer>();
-        var paletteObject = new SceneObject("Palette");
-        Palette = paletteObject.AddComponent<UIDragDrop>();
-        Palette.tracks = Zone;
-        Palette.mixer = Theme;
-        Zone.Mixer = Theme;
+        BuildBoard();
         Zone.Init(Level);
         Theme.Init(Level);
         Host.Step();
@@ -76,13 +63,13 @@ internal sealed class BoardFixture
 
     public InputSimulator Input { get; }
 
-    public Camera Camera { get; }
+    public Camera Camera { get; private set; } = null!;
 
-    public TracksZone Zone { get; }
+    public TracksZone Zone { get; private set; } = null!;
 
-    public ThemeMixer Theme { get; }
+    public ThemeMixer Theme { get; private set; } = null!;
 
-    public UIDragDrop Palette { get; }
+    public UIDragDrop Palette { get; private set; } = null!;
 
     public AudioMixer Mixer { get; }
 
@@ -127,6 +114,37 @@ internal sealed class BoardFixture
         var character = Pull(kind, Screen(0.5f, 0.1f));
         DragAndRelease(Screen(vx, vy));
         return character;
+    }
+
+    /// <summary>
+    /// The palette comes first: the track zone's march loop asks for the palette as soon as the zone is
+    /// made, and a palette made after that would only be a duplicate of one made on demand.
+    /// </summary>
+    private void BuildBoard()
+    {
+        Palette = new SceneObject("Palette").AddComponent<UIDragDrop>();
+        var board = new SceneObject("TrackCam");
+        board.Transform.Position = new Vector3(0f, 0f, -10f);
+        Camera = board.AddComponent<Camera>();
+        Camera.OrthographicSize = 5f;
+        Zone = board.AddComponent<TracksZone>();
+        Zone.offsetTop = 0.1f;
+        Zone.offsetBottom = 0.2f;
+        Zone.padding = 0.2f;
+        Zone.offsetDragDropBottom = 0.5f;
+        Zone.rows = [Layer(ids["Row0"]), Layer(ids["Row1"]), Layer(ids["Row2"])];
+        Zone.dragDropRows = [Layer(ids["Drag0"]), Layer(ids["Drag1"]), Layer(ids["Drag2"])];
+        Zone.dragDropOutTop = Layer(ids["OutTop"]);
+        Zone.dragDropOutBottom = Layer(ids["OutBottom"]);
+        Zone.limitStrengthOut = 1f;
+        Zone.limitStrengthIn = 0.2f;
+        Zone.offsetLeftRight = 1f;
+        Zone.offsetLeftRightIn = 0.4f;
+
+        Theme = new SceneObject("Mixer").AddComponent<ThemeMixer>();
+        Palette.tracks = Zone;
+        Palette.mixer = Theme;
+        Zone.Mixer = Theme;
     }
 
     private static SortingLayerEnum Layer(int id) => new() { id = id };

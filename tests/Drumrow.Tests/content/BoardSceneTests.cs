@@ -70,6 +70,35 @@ public class BoardSceneTests
         Assert.Equal(1f, pitch);
     }
 
+    [Theory]
+    [InlineData(8, 6)]
+    [InlineData(4, 4)]
+    public void APaletteOffersAsManyKindsAsItHasItemsAndDropsTheItemsALevelDoesNotNeed(int kinds, int offered)
+    {
+        var host = new HeadlessHost(1f / 60f, 3);
+        var content = DrumrowContent.Install(host.Runtime);
+        var source = content.Levels[0];
+        var level = DataAsset.Create<LevelData>();
+        level.Name = "Test band";
+        level.metronome = source.metronome;
+        level.audioSourceMetronome = source.audioSourceMetronome;
+        level.characters = [.. Enumerable.Range(0, kinds).Select(i =>
+        {
+            var template = EngineObject.Instantiate(source.characters[i % source.characters.Length].characterPrefab!);
+            template.Name = $"Kind {i}";
+            template.Transform.SetParent(null);
+            return new CharacterData { theme = source.characters[0].theme, audioSource = source.characters[0].audioSource, characterPrefab = template };
+        })];
+        host.Runtime.Scenes.Load(BoardSceneBuilder.SceneName);
+        host.Step(2);
+        var palette = UIDragDrop.Instance!;
+        palette.AddData(level);
+        host.Step();
+
+        Assert.Equal(level.characters.Take(offered).Select(c => c.characterPrefab), palette.Items.Select(i => i.toInstantiate));
+        Assert.Equal(offered, palette.SceneObject.GetComponentsInChildren<Brindlewick.Tools.ButtonRepeatable>(true).Length);
+    }
+
     [Fact]
     public void EveryLevelFillsEveryPaletteItemWithItsOwnMusician()
     {

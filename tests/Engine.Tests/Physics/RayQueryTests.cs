@@ -65,6 +65,26 @@ public class RayQueryTests
         Assert.Equal(inside, box.Contains(new Vector2(x, y)));
         var b = box.Bounds;
         Assert.True(Vector3.Distance(new Vector3(4, 2, 0), b.Size) < 1e-4f);
+        Assert.True(b.Contains(new Vector3(1.9f, -0.9f, 0)));
+        Assert.False(b.Contains(new Vector3(1.9f, -0.9f, 0.1f)));
+    }
+
+    [Theory]
+    [InlineData(0f, 2.9f, true)]
+    [InlineData(0.2f, -0.9f, true)]
+    [InlineData(2.9f, 0f, false)]
+    [InlineData(0.3f, 1f, false)]
+    public void RaysFindTurnedShapesAwayFromTheirObject(float x, float y, bool hit)
+    {
+        // A long box whose centre sits 1 unit along the object's x axis, turned a quarter turn:
+        // it stands upright above the object, not lying to its right.
+        var box = Make<BoxCollider2D>("box", Vector3.Zero);
+        box.Size = new Vector2(4, 0.5f);
+        box.Offset = new Vector2(1, 0);
+        box.Transform.EulerAngles = new Vector3(0, 0, 90);
+        var hits = Physics2D.RayCastAll(new Ray(new Vector3(x, y, -1), Vector3.UnitZ));
+        Assert.Equal(hit, hits.Length == 1);
+        Assert.True(Vector2.Distance(new Vector2(0, 1), box.WorldCenter) < 1e-5f);
     }
 
     [Fact]

@@ -94,7 +94,7 @@ public static class DecorationSceneBuilder
     /// <summary>A pennant on a pole whose waving follows the metronome's loop: one swing per beat.</summary>
     private static SceneObject Flag(SceneObject root, ArtLibrary art)
     {
-        var renderer = Picture("Flag", root, art.Get("flag", PanelArt.Pennant, 120, 200, 100f, new Vector2(0.1f, 0f)), BoardLayers.Scenery, new Vector3(-8.4f, 3.0f, 60f));
+        var renderer = Picture("Flag", root, art.Get("flag", PanelArt.Pennant, 120, 200, 190f, new Vector2(0.1f, 0f)), BoardLayers.Scenery, new Vector3(3.9f, 2.95f, 60f));
         var flag = renderer.SceneObject;
         var controller = DataAsset.Create<AnimatorController>();
         controller.AddParameter(BeatFloat, AnimatorParameterType.Float);

@@ -1,0 +1,11 @@
+using Brindlewick.Engine;
+
+namespace Brindlewick.Drumrow.Tests.Board;
+
+/// <summary>Counts how often its scene object is switched on.</summary>
+internal sealed class Sign : Component
+{
+    public int Shown { get; set; }
+
+    protected override void OnEnabled() => Shown++;
+}
