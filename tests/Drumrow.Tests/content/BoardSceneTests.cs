@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlewick.Drumrow;
 using Brindlewick.Engine;
+using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow.Tests.Content;
 
@@ -52,10 +53,37 @@ public class BoardSceneTests
         var row = palette.tracks.GetRow(camera.WorldToViewportPoint(placed[0].Transform.Position).Y);
         Assert.Equal(1, row);
 
+        var burst = placed[0].GetComponent<FxController>()!.GetPlayers(BandEffects.LandingNotes);
+        Assert.True(burst is { Length: 1 }, "no burst of notes where the musician landed");
+
         host.RunFor(1f);
         var source = palette.mixer!.mixers[kind].audioSource;
         Assert.True(source.Volume > 0.9f);
         Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void ATappedBushWigglesAndHops()
+    {
+        var (host, input, _, palette) = Board();
+        host.Runtime.Scenes.Load(LevelDesigns.Sunny.DecorationScene, SceneLoadMode.Additive);
+        host.Step(2);
+        var bush = SceneObject.Find("Left tappable")!;
+        var ground = bush.Transform.Position.Y;
+        var at = palette.tracks!.TrackCam!.WorldToScreenPoint(bush.Transform.Position + new System.Numerics.Vector3(0f, 0.5f, 0f));
+        input.Click(at.X, at.Y);
+        var highest = ground;
+        var tilted = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            host.Step();
+            highest = MathF.Max(highest, bush.Transform.Position.Y);
+            tilted = MathF.Max(tilted, MathF.Abs(bush.Transform.EulerAngles.Z is var z && z > 180f ? z - 360f : z));
+        }
+
+        Assert.True(highest > ground + 0.1f, "the bush did not hop");
+        Assert.True(tilted > 3f, "the bush did not wiggle");
+        Assert.Equal(ground, bush.Transform.Position.Y, 3);
     }
 
     [Fact]
