@@ -114,6 +114,9 @@ public sealed class ParticleSystem : Renderer
     /// <summary>The live particles in emission order.</summary>
     public IReadOnlyList<Particle> Particles => particles;
 
+    /// <summary>The live particles for the draw list, read in place.</summary>
+    internal ReadOnlySpan<Particle> ParticleSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(particles);
+
     /// <summary>Starts (or resumes, after a pause) emitting; a stopped system starts a new pass.</summary>
     public void Play(bool withChildren = true)
     {

@@ -15,17 +15,18 @@ public static class DrawList
         var renderers = Runtime.Current.Renderers;
         var layers = SortingLayers.Current;
         var entries = new List<Entry>(renderers.Count);
-        var particleQuads = new List<DrawCommand>();
+        var particles = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i] is ParticleSystem system && system.IsVisible && (camera.CullingMask & (1 << system.SceneObject.Layer)) != 0)
+            if (renderers[i] is ParticleSystem system)
             {
-                particleQuads.Clear();
-                ParticlePlacement.AddCommands(system, projection, camera.NearClip, camera.FarClip, particleQuads);
-                var systemDepth = projection.DepthOf(system.Transform.Position);
-                for (var q = 0; q < particleQuads.Count; q++)
+                if (system.IsVisible && (camera.CullingMask & (1 << system.SceneObject.Layer)) != 0 && system.ParticleCount > 0)
                 {
-                    entries.Add(new Entry(layers.ValueOf(system.SortingLayerId), system.SortingOrder, systemDepth, i, particleQuads[q], q));
+                    // One entry for the whole system, whose quads are placed once the order is known:
+                    // the particles keep their emission order and the sort sees one item per system.
+                    particles += system.ParticleCount;
+                    var depth = projection.DepthOf(system.Transform.Position);
+                    entries.Add(new Entry(layers.ValueOf(system.SortingLayerId), system.SortingOrder, depth, i, default, true));
                 }
 
                 continue;
@@ -39,14 +40,22 @@ public static class DrawList
             if (SpritePlacement.TryPlace(r, projection, camera.NearClip, camera.FarClip, out var command))
             {
                 var depth = projection.DepthOf(r.Transform.Position);
-                entries.Add(new Entry(layers.ValueOf(r.SortingLayerId), r.SortingOrder, depth, i, command, 0));
+                entries.Add(new Entry(layers.ValueOf(r.SortingLayerId), r.SortingOrder, depth, i, command, false));
             }
         }
 
         entries.Sort(Compare);
+        pass.Commands.Capacity = entries.Count + particles;
         foreach (var e in entries)
         {
-            pass.Commands.Add(e.Command);
+            if (e.Particles)
+            {
+                ParticlePlacement.AddCommands((ParticleSystem)renderers[e.Index], projection, camera.NearClip, camera.FarClip, pass.Commands);
+            }
+            else
+            {
+                pass.Commands.Add(e.Command);
+            }
         }
 
         return pass;
@@ -65,13 +74,9 @@ public static class DrawList
             c = b.Depth.CompareTo(a.Depth);
         }
 
-        if (c == 0)
-        {
-            c = a.Index.CompareTo(b.Index);
-        }
-
-        return c == 0 ? a.Sub.CompareTo(b.Sub) : c;
+        return c == 0 ? a.Index.CompareTo(b.Index) : c;
     }
 
-    private readonly record struct Entry(int Layer, int Order, float Depth, int Index, DrawCommand Command, int Sub);
+    /// <summary>A sprite's command, or a particle system (the renderer at <see cref="Index"/>) whose quads are placed later.</summary>
+    private readonly record struct Entry(int Layer, int Order, float Depth, int Index, DrawCommand Command, bool Particles);
 }

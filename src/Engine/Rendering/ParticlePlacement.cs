@@ -17,7 +17,7 @@ public static class ParticlePlacement
         var source = sprite?.Region ?? default;
         var right = projection.Right;
         var up = projection.Up;
-        foreach (var p in system.Particles)
+        foreach (ref readonly var p in system.ParticleSpan)
         {
             var size = system.SizeOf(p);
             if (size <= 0f)

@@ -65,7 +65,7 @@ public class AudioPlayerTests
     }
 
     [Fact]
-    public void ALoopingSoundIsEndlessUntilAbortedAndAPausedOneWaitsForNothingOnAbort()
+    public void ALoopingSoundIsEndlessAndAbortingItWhilePausedReleasesItAtTheNextFrame()
     {
         var c = Controller(Sound("loop", 0, loop: true));
         c.Play(0);
