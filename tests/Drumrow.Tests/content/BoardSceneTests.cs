@@ -21,10 +21,14 @@ public class BoardSceneTests
         return (host, new InputSimulator(), content, palette);
     }
 
+    /// <summary>The screen point at the centre of an interface element, through its canvas's camera when it has one.</summary>
     private static Vector2 Centre(Component element)
     {
         var corners = element.SceneObject.GetComponent<RectTransform>()!.GetWorldCorners();
-        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+        var centre = (corners[0] + corners[2]) / 2f;
+        var camera = Canvas.RootOf(element)?.EventCamera;
+        var screen = camera is null ? centre : camera.WorldToScreenPoint(centre);
+        return new Vector2(screen.X, screen.Y);
     }
 
     [Fact]
