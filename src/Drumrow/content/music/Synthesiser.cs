@@ -63,9 +63,6 @@ public static class Synthesiser
                 case Voice.Snare:
                     s = (white * 0.6 * Math.Exp(-t * 16.0)) + (Math.Sin(2.0 * Math.PI * 185.0 * t) * 0.45 * Math.Exp(-t * 24.0));
                     break;
-                case Voice.HiHat:
-                    s = high * 0.5 * Math.Exp(-t * 55.0);
-                    break;
                 case Voice.Cymbal:
                     s = high * 0.35 * Math.Exp(-t * 5.0) * Math.Min(1.0, t / 0.002);
                     break;
@@ -156,7 +153,6 @@ public static class Synthesiser
     {
         Voice.Kick => 0.45,
         Voice.Snare => 0.3,
-        Voice.HiHat => 0.1,
         Voice.Cymbal => 1.2,
         Voice.Click => 0.06,
         Voice.Glockenspiel => 1.6,
