@@ -42,21 +42,15 @@ internal sealed record AppOptions
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name == "--bench")
+            if (name is "--bench" or "--demo")
             {
-                options = options with { Bench = true };
+                options = name == "--bench" ? options with { Bench = true } : options with { Demo = true };
                 continue;
             }
 
             if (name == "--bench-start")
             {
                 options = options with { BenchStart = true };
-                continue;
-            }
-
-            if (name == "--demo")
-            {
-                options = options with { Demo = true };
                 continue;
             }
 

@@ -7,7 +7,7 @@ using Brindlewick.Tools;
 namespace Brindlewick.App;
 
 /// <summary>
-/// What the program shows until the game's own scenes exist: a sky, the ground, a sun behind a
+/// The host's own scene, shown with --demo and measured with --bench: a sky, the ground, a sun behind a
 /// cloud, the title, and a few musicians marching across in sorting order, waddling as they go while
 /// the sun glows.
 /// </summary>

@@ -81,7 +81,16 @@ internal static class Program
             }
 
             script?.Attach(runtime);
-            host.Run(runtime);
+            try
+            {
+                host.Run(runtime);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Drumrow: the screenshot cannot be saved: {e.Message}");
+                return 1;
+            }
+
             if (options.Bench)
             {
                 Report(host);

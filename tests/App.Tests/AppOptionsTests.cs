@@ -5,14 +5,14 @@ public class AppOptionsTests
     [Fact]
     public void ReadsEveryOption()
     {
-        Assert.True(AppOptions.TryParse(["--frames", "12", "--screenshot", "out/last.png", "--size", "800x600", "--bench"], out var o, out _));
-        Assert.Equal(new AppOptions { Frames = 12, Screenshot = "out/last.png", Width = 800, Height = 600, Bench = true }, o);
+        Assert.True(AppOptions.TryParse(["--frames", "12", "--screenshot", "out/last.png", "--size", "800x600", "--bench", "--demo"], out var o, out _));
+        Assert.Equal(new AppOptions { Frames = 12, Screenshot = "out/last.png", Width = 800, Height = 600, Bench = true, Demo = true }, o);
 
         Assert.True(AppOptions.TryParse(["--bench-board", "50", "--level", "forest", "--bench-start"], out var bench, out _));
         Assert.Equal((50, "forest", true), (bench.BenchBoard, bench.Level, bench.BenchStart));
 
         Assert.True(AppOptions.TryParse([], out var defaults, out _));
-        Assert.Equal((null, null, 1280, 720, false), (defaults.Frames, defaults.Screenshot, defaults.Width, defaults.Height, defaults.Bench));
+        Assert.Equal((null, null, 1280, 720, false, false), (defaults.Frames, defaults.Screenshot, defaults.Width, defaults.Height, defaults.Bench, defaults.Demo));
     }
 
     [Theory]

@@ -46,6 +46,48 @@ public class GameEndToEndTests
         Assert.True(Peak(samples, seconds - 1.6, seconds) > 0.05, $"the drummer's loop is not heard: {Peak(samples, seconds - 1.6, seconds)}");
     }
 
+    [Fact]
+    public void TheMetronomeTabShowsTheSpeedSliderAndItsHandleFollowsTheMouse()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "drumrow-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var shot = Path.Combine(dir, "slider.png");
+        var script = Path.Combine(dir, "slider.script");
+        var lines = new List<string> { $"{PullFrame} mouse-down 64 630", $"{PullFrame + 1} mouse-up 64 630", $"{PullFrame + 10} mouse-down 853 630" };
+        for (var i = 1; i <= 10; i++)
+        {
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{PullFrame + 10 + i} mouse-move {853 + (i * 32)} 630"));
+        }
+
+        lines.Add($"{PullFrame + 22} mouse-up 1173 630");
+        File.WriteAllLines(script, lines);
+
+        var run = ProgramRun.Start(
+            new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "offscreen", ["SDL_RENDER_DRIVER"] = null },
+            "--level", "forest", "--mute", "--script", script, "--frames", (PullFrame + 40).ToString(CultureInfo.InvariantCulture), "--size", $"{Width}x{Height}", "--screenshot", shot);
+        Assert.True(run.ExitCode == 0, run.ToString());
+
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.True(HandlePixels(bitmap, 1110, 1200) > 400, "the handle is not at the fast end");
+        Assert.True(HandlePixels(bitmap, 800, 900) < 50, "the handle stayed at the normal speed");
+    }
+
+    /// <summary>Pixels of the slider handle's yellow in a column range around the slider's height.</summary>
+    private static int HandlePixels(SKBitmap bitmap, int left, int right)
+    {
+        var count = 0;
+        for (var y = 590; y < 670; y++)
+        {
+            for (var x = left; x < right; x++)
+            {
+                var c = bitmap.GetPixel(x, y);
+                count += Math.Abs(c.Red - 0xff) < 12 && Math.Abs(c.Green - 0xd3) < 12 && Math.Abs(c.Blue - 0x4d) < 12 ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
     /// <summary>Once the curtain has opened on the board: press the first palette item, drag straight up onto the middle track, let go.</summary>
     private static IEnumerable<string> DragScript()
     {

@@ -7,12 +7,13 @@ public class ProgramTests(ITestOutputHelper output)
 {
     // The demo at 640x360 with an orthographic size of 5: 36 pixels per world unit, the world origin at
     // pixel (320, 180), y growing downwards in the image. Each point is away from the marching band.
-    private static readonly (string What, int X, int Y, SKColor Colour)[] KnownPixels =
+    // The sun's glow slowly warms it (less blue), hence the wider tolerance there.
+    private static readonly (string What, int X, int Y, SKColor Colour, int Tolerance)[] KnownPixels =
     [
-        ("sky", 536, 54, new SKColor(0x8f, 0xd3, 0xff)),
-        ("ground", 536, 342, new SKColor(0x5c, 0xb8, 0x5c)),
-        ("sun outside the cloud", 122, 65, new SKColor(0xff, 0xd2, 0x3f)),
-        ("cloud over the sun (made first, sorted on top)", 140, 101, SKColors.White),
+        ("sky", 536, 54, new SKColor(0x8f, 0xd3, 0xff), 3),
+        ("ground", 536, 342, new SKColor(0x5c, 0xb8, 0x5c), 3),
+        ("sun outside the cloud", 122, 65, new SKColor(0xff, 0xd2, 0x3f), 25),
+        ("cloud over the sun (made first, sorted on top)", 140, 101, SKColors.White, 3),
     ];
 
     [Fact]
@@ -42,7 +43,30 @@ public class ProgramTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void RunsInARealXWindow()
+    public void TheDemoMoves()
+    {
+        var early = TempPng();
+        var later = TempPng();
+        var env = Environment(("SDL_VIDEODRIVER", "offscreen"), ("SDL_RENDER_DRIVER", "software"));
+        Assert.Equal(0, ProgramRun.Start(env, "--demo", "--frames", "3", "--size", "640x360", "--screenshot", early).ExitCode);
+        Assert.Equal(0, ProgramRun.Start(env, "--demo", "--frames", "40", "--size", "640x360", "--screenshot", later).ExitCode);
+
+        using var a = SKBitmap.Decode(early);
+        using var b = SKBitmap.Decode(later);
+        var changed = 0;
+        for (var y = 200; y < 260; y++)
+        {
+            for (var x = 0; x < 640; x++)
+            {
+                changed += a.GetPixel(x, y) == b.GetPixel(x, y) ? 0 : 1;
+            }
+        }
+
+        Assert.True(changed > 500, $"only {changed} pixels of the band's stripe changed");
+    }
+
+    [Fact]
+    public void TheGameRunsInARealXWindow()
     {
         var xvfb = XvfbDisplay.FindXvfb();
         if (xvfb is null)
@@ -56,11 +80,22 @@ public class ProgramTests(ITestOutputHelper output)
         var file = TempPng();
         var run = ProgramRun.Start(
             Environment(("DISPLAY", display.Name), ("SDL_VIDEODRIVER", "x11")),
-            "--demo", "--frames", "20", "--size", "640x360", "--screenshot", file);
+            "--frames", "60", "--size", "640x360", "--screenshot", file);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         using var shot = SKBitmap.Decode(file);
-        AssertKnownPixels(shot);
+        Assert.Equal((640, 360), (shot.Width, shot.Height));
+        // Whatever the game shows first (the curtain, the menu), it is drawn pictures, not one cleared colour.
+        var colours = new HashSet<SKColor>();
+        for (var y = 0; y < shot.Height; y += 4)
+        {
+            for (var x = 0; x < shot.Width; x += 4)
+            {
+                colours.Add(shot.GetPixel(x, y));
+            }
+        }
+
+        Assert.True(colours.Count > 4, $"the window shows only {colours.Count} colours");
     }
 
     [Fact]
@@ -75,6 +110,20 @@ public class ProgramTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void AScreenshotThatCannotBeWrittenIsAClearErrorNotACrash()
+    {
+        var notAFolder = TempPng();
+        File.WriteAllText(notAFolder, "a file where a folder would have to be");
+        var run = ProgramRun.Start(
+            Environment(("SDL_VIDEODRIVER", "offscreen"), ("SDL_RENDER_DRIVER", "software")),
+            "--demo", "--frames", "2", "--size", "160x90", "--screenshot", Path.Combine(notAFolder, "shot.png"));
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("Drumrow: the screenshot cannot be saved: ", run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void BadArgumentsAreNamedWithTheUsage()
     {
         var run = ProgramRun.Start(Environment(), "--size", "big");
@@ -86,10 +135,10 @@ public class ProgramTests(ITestOutputHelper output)
 
     private static void AssertKnownPixels(SKBitmap shot)
     {
-        foreach (var (what, x, y, colour) in KnownPixels)
+        foreach (var (what, x, y, colour, tolerance) in KnownPixels)
         {
             var seen = shot.GetPixel(x, y);
-            Assert.True(Near(seen, colour, 3), $"{what} at ({x}, {y}): expected {colour}, got {seen}");
+            Assert.True(Near(seen, colour, tolerance), $"{what} at ({x}, {y}): expected {colour}, got {seen}");
         }
     }
 

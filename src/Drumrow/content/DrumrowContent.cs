@@ -16,6 +16,7 @@ public sealed class DrumrowContent
         Music = new MusicLibrary(SongBook.All);
         Sounds = new SoundLibrary(runtime.Resources);
         Levels = [.. LevelDesigns.All.Select(d => LevelBuilder.Build(d, Art, Music))];
+        DrumrowTranslations.Register();
         var scenes = runtime.Scenes;
         scenes.Register(StartSceneBuilder.SceneName, 0, _ => StartSceneBuilder.Build(this));
         scenes.Register(MenuSceneBuilder.SceneName, 1, _ => MenuSceneBuilder.Build(this));
@@ -34,6 +35,9 @@ public sealed class DrumrowContent
     public SoundLibrary Sounds { get; }
 
     public IReadOnlyList<LevelData> Levels { get; }
+
+    /// <summary>The addresses behind the parents' corner.</summary>
+    public ParentCornerSettings ParentSettings { get; } = new();
 
     /// <summary>Builds the content into a fresh run and registers its scenes and resources.</summary>
     public static DrumrowContent Install(Runtime runtime) => new(runtime);

@@ -145,37 +145,25 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-
     /// <summary>
     /// Skia draws premultiplied; every renderer, the software one included, blends straight alpha,
     /// so the pixels are turned back to straight colour once, here, into native memory that is given
     /// back as soon as they are uploaded (large managed buffers would linger until a full collection).
+    /// With a border, the picture sits in a clear frame that many pixels wide.
     /// </summary>
-    private static SKBitmap Straight(SKBitmap bitmap)
+    private static SKBitmap Straight(SKBitmap bitmap, int border = 0)
     {
-        var straight = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        if (!bitmap.PeekPixels().ReadPixels(straight.Info, straight.GetPixels(), straight.RowBytes, 0, 0))
+        var straight = new SKBitmap(new SKImageInfo(bitmap.Width + (2 * border), bitmap.Height + (2 * border), SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        straight.Erase(SKColors.Transparent);
+        var info = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var inside = straight.GetPixels() + (border * straight.RowBytes) + (border * 4);
+        if (!bitmap.PeekPixels().ReadPixels(info, inside, straight.RowBytes, 0, 0))
         {
             straight.Dispose();
             throw new InvalidDataException("the rasterised pixels cannot be read");
         }
 
         return straight;
-    }
-
-    /// <summary>Clears a new atlas page to transparent a band of rows at a time, from one small buffer.</summary>
-    private static void ClearPage(SDL_Texture* handle)
-    {
-        const int Rows = 64;
-        var zeros = new byte[PageSize * 4 * Rows];
-        fixed (byte* p = zeros)
-        {
-            for (var y = 0; y < PageSize; y += Rows)
-            {
-                var band = new SDL_Rect { x = 0, y = y, w = PageSize, h = Rows };
-                SDL_UpdateTexture(handle, &band, (nint)p, PageSize * 4);
-            }
-        }
     }
 
     private Entry? Create(Texture texture, float scale, int width, int height)
@@ -193,8 +181,14 @@ internal sealed unsafe class TextureCache : IDisposable
         }
 
         using var art = svg.Rasterize(texture, width, height);
+        if (width <= LargestPacked && height <= LargestPacked)
+        {
+            using var framed = Straight(art, Padding / 2);
+            return Pack(width, height, framed);
+        }
+
         using var straight = Straight(art);
-        return width <= LargestPacked && height <= LargestPacked ? Pack(width, height, straight) : Own(texture, width, height, straight);
+        return Own(texture, width, height, straight);
     }
 
     /// <summary>Whether every pixel is fully opaque, so the picture can be drawn without blending.</summary>
@@ -235,7 +229,7 @@ internal sealed unsafe class TextureCache : IDisposable
         return new Entry(GpuImage.Whole(handle, opaque), null);
     }
 
-    private Entry? Pack(int width, int height, SKBitmap pixels)
+    private Entry? Pack(int width, int height, SKBitmap framed)
     {
         int x = 0, y = 0;
         var page = pages.FirstOrDefault(p => p.Packer.TryPlace(width, height, out x, out y));
@@ -247,16 +241,18 @@ internal sealed unsafe class TextureCache : IDisposable
                 return null;
             }
 
-            ClearPage(handle);
             page = new Page(handle, new ShelfPacker(PageSize, Padding));
             pages.Add(page);
             page.Packer.TryPlace(width, height, out x, out y);
         }
 
-        var area = new SDL_Rect { x = x, y = y, w = width, h = height };
-        SDL_UpdateTexture(page.Handle, &area, pixels.GetPixels(), pixels.RowBytes);
+        // The picture goes in with a clear border of its own, so that filtering at its edges never
+        // reads a neighbour, and a page never needs clearing as a whole.
+        var area = new SDL_Rect { x = x, y = y, w = width + Padding, h = height + Padding };
+        SDL_UpdateTexture(page.Handle, &area, framed.GetPixels(), framed.RowBytes);
         page.Live++;
-        var image = new GpuImage(page.Handle, x / (float)PageSize, y / (float)PageSize, width / (float)PageSize, height / (float)PageSize);
+        var inset = Padding / 2;
+        var image = new GpuImage(page.Handle, (x + inset) / (float)PageSize, (y + inset) / (float)PageSize, width / (float)PageSize, height / (float)PageSize);
         return new Entry(image, page);
     }
 

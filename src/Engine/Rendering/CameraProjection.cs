@@ -21,6 +21,8 @@ public readonly struct CameraProjection
         var rotation = camera.Transform.Rotation;
         inverseRotation = Quaternion.Inverse(rotation);
         Forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        Right = Vector3.Transform(Vector3.UnitX, rotation);
+        Up = Vector3.Transform(Vector3.UnitY, rotation);
         orthographic = camera.Orthographic;
         viewHeight = camera.OrthographicSize * 2f;
         tanHalfFov = MathF.Tan(camera.FieldOfView * 0.5f * Rotations.Deg2Rad);
@@ -29,6 +31,11 @@ public readonly struct CameraProjection
     }
 
     public Vector3 Forward { get; }
+
+    /// <summary>The camera's right, in world space: what faces the camera spans it and <see cref="Up"/>.</summary>
+    public Vector3 Right { get; }
+
+    public Vector3 Up { get; }
 
     /// <summary>The part of the screen the camera draws into, in pixels from the lower-left corner.</summary>
     public Rect PixelRect { get; }

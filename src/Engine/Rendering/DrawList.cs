@@ -3,7 +3,8 @@ namespace Brindlewick.Engine;
 /// <summary>
 /// Builds what a camera sees: the enabled sprite renderers on layers in its culling mask that land
 /// on its part of the screen, ordered by sorting layer, then sorting order, then distance along the
-/// camera's forward (farther first), then the order they were enabled in.
+/// camera's forward (farther first), then the order they were enabled in. A particle system draws its
+/// particles one after another in emission order at its own place in that order.
 /// </summary>
 public static class DrawList
 {
@@ -14,8 +15,23 @@ public static class DrawList
         var renderers = Runtime.Current.Renderers;
         var layers = SortingLayers.Current;
         var entries = new List<Entry>(renderers.Count);
+        var particles = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
+            if (renderers[i] is ParticleSystem system)
+            {
+                if (system.IsVisible && (camera.CullingMask & (1 << system.SceneObject.Layer)) != 0 && system.ParticleCount > 0)
+                {
+                    // One entry for the whole system, whose quads are placed once the order is known:
+                    // the particles keep their emission order and the sort sees one item per system.
+                    particles += system.ParticleCount;
+                    var depth = projection.DepthOf(system.Transform.Position);
+                    entries.Add(new Entry(layers.ValueOf(system.SortingLayerId), system.SortingOrder, depth, i, default, true));
+                }
+
+                continue;
+            }
+
             if (renderers[i] is not SpriteRenderer r || !r.IsVisible || (camera.CullingMask & (1 << r.SceneObject.Layer)) == 0)
             {
                 continue;
@@ -24,14 +40,22 @@ public static class DrawList
             if (SpritePlacement.TryPlace(r, projection, camera.NearClip, camera.FarClip, out var command))
             {
                 var depth = projection.DepthOf(r.Transform.Position);
-                entries.Add(new Entry(layers.ValueOf(r.SortingLayerId), r.SortingOrder, depth, i, command));
+                entries.Add(new Entry(layers.ValueOf(r.SortingLayerId), r.SortingOrder, depth, i, command, false));
             }
         }
 
         entries.Sort(Compare);
+        pass.Commands.Capacity = entries.Count + particles;
         foreach (var e in entries)
         {
-            pass.Commands.Add(e.Command);
+            if (e.Particles)
+            {
+                ParticlePlacement.AddCommands((ParticleSystem)renderers[e.Index], projection, camera.NearClip, camera.FarClip, pass.Commands);
+            }
+            else
+            {
+                pass.Commands.Add(e.Command);
+            }
         }
 
         return pass;
@@ -53,5 +77,6 @@ public static class DrawList
         return c == 0 ? a.Index.CompareTo(b.Index) : c;
     }
 
-    private readonly record struct Entry(int Layer, int Order, float Depth, int Index, DrawCommand Command);
+    /// <summary>A sprite's command, or a particle system (the renderer at <see cref="Index"/>) whose quads are placed later.</summary>
+    private readonly record struct Entry(int Layer, int Order, float Depth, int Index, DrawCommand Command, bool Particles);
 }

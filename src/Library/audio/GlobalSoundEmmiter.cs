@@ -16,8 +16,7 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
     public static string RESOURCE_PATH_FOLDER = "/AudioPools/";
     public static SceneObject? defaultSource;
 
-    private Dictionary<string, Stack<AudioSource>> _pool = [];
-    private Dictionary<string, SceneObject> _poolSource = [];
+    private AudioSourcePool _pool = null!;
     private Dictionary<string, SoundContainer?> _speakers = [];
 
     /// <summary>Plays a clip on the bank's template (the default source without one); the source used, or none.</summary>
@@ -51,7 +50,7 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
             return null;
         }
 
-        var source = !string.IsNullOrEmpty(audioSource) && emitter.IsSourceExisting(audioSource) ? emitter.GetAudioSource(audioSource) : emitter.GetAudioSource();
+        var source = !string.IsNullOrEmpty(audioSource) && emitter._pool.HasFolderSource(audioSource) ? emitter._pool.TakeFolder(audioSource) : emitter.GetAudioSource();
         return source is null ? null : emitter.PlaySound(clip, source, position, pitch, releaseCondition, loop, whenSoundStop, parent);
     }
 
@@ -63,7 +62,7 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
             return null;
         }
 
-        emitter.Prepare(ClipOf(play!), source, position, pitch, loop, parent);
+        AudioSourcePool.Prepare(source, ClipOf(play!), position, pitch, loop, parent);
         var container = new SoundContainer(source, source.Name, loop);
         if (string.IsNullOrEmpty(speaker))
         {
@@ -86,56 +85,12 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
 
     protected override void Init()
     {
-        _pool = [];
         _speakers = [];
-        var found = ResourceFolders.Current.Load<SceneObject>(RESOURCE_PATH);
-        defaultSource = found is { IsTemplate: true } ? found : null;
-        if (defaultSource is null)
-        {
-            Log.Error($"No audio source template at {RESOURCE_PATH}: sounds without a source of their own are not played");
-        }
-
-        LoadAllAudioSources();
+        _pool = new AudioSourcePool(this, RESOURCE_PATH, RESOURCE_PATH_FOLDER, switchOffDefault: false);
+        defaultSource = _pool.DefaultSource;
     }
 
     private static AudioClip? ClipOf(DataEnum_ClipBank play) => play.Item!.audioClips[play.Index];
-
-    private static bool HasRootSource(SceneObject? template) => template is not null && template.GetComponent<AudioSource>() is not null;
-
-    private void LoadAllAudioSources()
-    {
-        if (HasRootSource(defaultSource))
-        {
-            AddPool(defaultSource!);
-        }
-
-        _poolSource = [];
-        foreach (var template in ResourceFolders.Current.LoadAll<SceneObject>(RESOURCE_PATH_FOLDER))
-        {
-            if (!HasRootSource(template))
-            {
-                continue;
-            }
-
-            if (_pool.ContainsKey(template.Name))
-            {
-                Log.Error($"Audio source template {template.Name} is registered twice; the first one is kept");
-                continue;
-            }
-
-            _poolSource[template.Name] = template;
-            AddPool(template);
-        }
-    }
-
-    private void AddPool(SceneObject template)
-    {
-        var stack = new Stack<AudioSource>();
-        stack.Push(Copy(template));
-        _pool[template.Name] = stack;
-    }
-
-    private bool IsSourceExisting(string audioSourceLookingFor) => _poolSource.ContainsKey(audioSourceLookingFor);
 
     /// <summary>The source for a clip-bank play: the record's template, the bank's default, or the default source.</summary>
     private AudioSource? Choose(DataEnum_ClipBank? play, DataEnum_SourceBank? with)
@@ -159,84 +114,13 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
         return fallback is not null && !fallback.Item.IsNull() ? GetAudioSource(fallback) : GetAudioSource();
     }
 
-    private AudioSource? GetAudioSource()
-    {
-        if (defaultSource is null || !HasRootSource(defaultSource))
-        {
-            return null;
-        }
+    private AudioSource? GetAudioSource() => _pool.TakeDefault();
 
-        return Pop(defaultSource.Name) ?? Copy(defaultSource);
-    }
-
-    private AudioSource? GetAudioSource(DataEnum_SourceBank with)
-    {
-        if (Pop(with.Trigger) is { } pooled)
-        {
-            return pooled;
-        }
-
-        var templates = with.Item!.audioSources;
-        if (with.Index < 0 || with.Index >= templates.Length || !HasRootSource(templates[with.Index]))
-        {
-            Log.Error($"Source bank {with.Item.Name}: no audio source template at index {with.Index}");
-            return null;
-        }
-
-        var template = templates[with.Index]!;
-        _pool.TryAdd(template.Name, new Stack<AudioSource>());
-        return Copy(template);
-    }
-
-    private AudioSource? GetAudioSource(string with) => Pop(with) ?? Copy(_poolSource[with]);
-
-    /// <summary>An idle source of that pool, switched on; none when the pool is empty.</summary>
-    private AudioSource? Pop(string name)
-    {
-        if (!_pool.TryGetValue(name, out var stack))
-        {
-            return null;
-        }
-
-        while (stack.Count > 0)
-        {
-            var source = stack.Pop();
-            if (!source.IsNull())
-            {
-                source.SceneObject.SetActive(true);
-                return source;
-            }
-        }
-
-        return null;
-    }
-
-    private AudioSource Copy(SceneObject template)
-    {
-        var copy = Instantiate(template, Transform);
-        copy.Name = template.Name;
-        return copy.GetComponentInChildren<AudioSource>(true)!;
-    }
-
-    private void Prepare(AudioClip? clip, AudioSource source, Vector3 position, float pitch, bool loop, Transform? parent)
-    {
-        source.Clip = clip;
-        source.Pitch = pitch;
-        source.Loop = loop;
-        if (parent is not null)
-        {
-            source.Transform.SetParent(parent);
-            source.Transform.LocalPosition = position;
-        }
-        else
-        {
-            source.Transform.Position = position;
-        }
-    }
+    private AudioSource? GetAudioSource(DataEnum_SourceBank with) => _pool.TakeFrom(with.Trigger, with.Item!.audioSources, with.Index, with.Item.Name);
 
     private AudioSource PlaySound(AudioClip? clip, AudioSource source, Vector3 position, float pitch, Func<AudioSource, bool>? releaseCondition, bool loop, Action<int>? whenSoundStop, Transform? parent)
     {
-        Prepare(clip, source, position, pitch, loop, parent);
+        AudioSourcePool.Prepare(source, clip, position, pitch, loop, parent);
         CoroutineHolder.HoldCoroutine(AutoRelease(source, loop, releaseCondition, whenSoundStop));
         return source;
     }
@@ -263,7 +147,7 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
             yield break;
         }
 
-        GiveBack(source.Name, source);
+        _pool.GiveBack(source.Name, source);
         whenSoundStop?.Invoke(clip.InstanceId);
     }
 
@@ -271,7 +155,7 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
     {
         if (!source.IsNull())
         {
-            GiveBack(id, source);
+            _pool.GiveBack(id, source);
         }
     }
 
@@ -287,21 +171,5 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
         }
 
         ReleaseSound(id, source);
-    }
-
-    private void GiveBack(string id, AudioSource source)
-    {
-        source.SceneObject.SetActive(false);
-        if (!this.IsNull())
-        {
-            source.Transform.SetParent(Transform);
-        }
-
-        if (!_pool.TryGetValue(id, out var stack))
-        {
-            _pool[id] = stack = new Stack<AudioSource>();
-        }
-
-        stack.Push(source);
     }
 }

@@ -10,7 +10,7 @@ namespace Brindlewick.Tools;
 /// wanted pose. A <see cref="Delimitor"/> on the target limits the turning and sliding. A drag is taken over from
 /// the touch event manager on its first frame, so no other receiver follows it, and steers until it is released.
 /// </summary>
-public class CameraManned : Component
+public class CameraManned : InputReceiver
 {
     /// <summary>Where the steering input comes from.</summary>
     public enum InputType
@@ -102,25 +102,24 @@ public class CameraManned : Component
     public bool Pause { get; set; }
 
     /// <summary>The vector that steers the camera every frame when the input comes from data.</summary>
-    public virtual void InputAxis(Vector3 axis) => inputAxis = axis;
+    public override void InputAxis(Vector3 axis) => inputAxis = axis;
 
     public void InputDistance(float newDistance) => distance = newDistance;
 
     /// <summary>Switches the camera on and takes its current pose and the pointer as the starting point.</summary>
-    public virtual void OnStateEnable(string oldState)
+    public override void OnStateEnable(string oldState)
     {
-        Enabled = true;
+        base.OnStateEnable(oldState);
         rotationValues = CurrentYawAndPitch();
         translationValues = new Vector2(Transform.Position.X, Transform.Position.Y);
         lastInput = TouchEventManager.GetInputPosition(0);
     }
 
-    public virtual void OnStateDisable(string newState) => Enabled = false;
-
     protected override void OnFirstUpdate()
     {
         mainCamera = this;
         lastSelected = selectedIndex;
+        base.OnFirstUpdate();
     }
 
     protected override void OnAfterUpdate()
@@ -172,7 +171,11 @@ public class CameraManned : Component
         Transform.Position = Vector3.Lerp(Transform.Position, wanted, Math.Clamp(speedTranslation * frameTime, 0f, 1f));
     }
 
-    protected override void OnDestroyed() => StopControl();
+    protected override void OnDestroyed()
+    {
+        StopControl();
+        base.OnDestroyed();
+    }
 
     private static Vector2 YawAndPitch(Quaternion rotation)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlewick.Drumrow;
 using Brindlewick.Engine;
+using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow.Tests.Content;
 
@@ -20,10 +21,14 @@ public class BoardSceneTests
         return (host, new InputSimulator(), content, palette);
     }
 
+    /// <summary>The screen point at the centre of an interface element, through its canvas's camera when it has one.</summary>
     private static Vector2 Centre(Component element)
     {
         var corners = element.SceneObject.GetComponent<RectTransform>()!.GetWorldCorners();
-        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+        var centre = (corners[0] + corners[2]) / 2f;
+        var camera = Canvas.RootOf(element)?.EventCamera;
+        var screen = camera is null ? centre : camera.WorldToScreenPoint(centre);
+        return new Vector2(screen.X, screen.Y);
     }
 
     [Fact]
@@ -52,10 +57,37 @@ public class BoardSceneTests
         var row = palette.tracks.GetRow(camera.WorldToViewportPoint(placed[0].Transform.Position).Y);
         Assert.Equal(1, row);
 
+        var burst = placed[0].GetComponent<FxController>()!.GetPlayers(BandEffects.LandingNotes);
+        Assert.True(burst is { Length: 1 }, "no burst of notes where the musician landed");
+
         host.RunFor(1f);
         var source = palette.mixer!.mixers[kind].audioSource;
         Assert.True(source.Volume > 0.9f);
         Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void ATappedBushWigglesAndHops()
+    {
+        var (host, input, _, palette) = Board();
+        host.Runtime.Scenes.Load(LevelDesigns.Sunny.DecorationScene, SceneLoadMode.Additive);
+        host.Step(2);
+        var bush = SceneObject.Find("Left tappable")!;
+        var ground = bush.Transform.Position.Y;
+        var at = palette.tracks!.TrackCam!.WorldToScreenPoint(bush.Transform.Position + new System.Numerics.Vector3(0f, 0.5f, 0f));
+        input.Click(at.X, at.Y);
+        var highest = ground;
+        var tilted = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            host.Step();
+            highest = MathF.Max(highest, bush.Transform.Position.Y);
+            tilted = MathF.Max(tilted, MathF.Abs(bush.Transform.EulerAngles.Z is var z && z > 180f ? z - 360f : z));
+        }
+
+        Assert.True(highest > ground + 0.1f, "the bush did not hop");
+        Assert.True(tilted > 3f, "the bush did not wiggle");
+        Assert.Equal(ground, bush.Transform.Position.Y, 3);
     }
 
     [Fact]
@@ -68,6 +100,35 @@ public class BoardSceneTests
         Assert.Equal(1f, step.Pitch);
         Assert.True(palette.mixer!.mixers.Values.First().audioSource.OutputAudioMixerGroup!.Mixer.GetFloat("Pitch", out var pitch));
         Assert.Equal(1f, pitch);
+    }
+
+    [Theory]
+    [InlineData(8, 6)]
+    [InlineData(4, 4)]
+    public void APaletteOffersAsManyKindsAsItHasItemsAndDropsTheItemsALevelDoesNotNeed(int kinds, int offered)
+    {
+        var host = new HeadlessHost(1f / 60f, 3);
+        var content = DrumrowContent.Install(host.Runtime);
+        var source = content.Levels[0];
+        var level = DataAsset.Create<LevelData>();
+        level.Name = "Test band";
+        level.metronome = source.metronome;
+        level.audioSourceMetronome = source.audioSourceMetronome;
+        level.characters = [.. Enumerable.Range(0, kinds).Select(i =>
+        {
+            var template = EngineObject.Instantiate(source.characters[i % source.characters.Length].characterPrefab!);
+            template.Name = $"Kind {i}";
+            template.Transform.SetParent(null);
+            return new CharacterData { theme = source.characters[0].theme, audioSource = source.characters[0].audioSource, characterPrefab = template };
+        })];
+        host.Runtime.Scenes.Load(BoardSceneBuilder.SceneName);
+        host.Step(2);
+        var palette = UIDragDrop.Instance!;
+        palette.AddData(level);
+        host.Step();
+
+        Assert.Equal(level.characters.Take(offered).Select(c => c.characterPrefab), palette.Items.Select(i => i.toInstantiate));
+        Assert.Equal(offered, palette.SceneObject.GetComponentsInChildren<Brindlewick.Tools.ButtonRepeatable>(true).Length);
     }
 
     [Fact]

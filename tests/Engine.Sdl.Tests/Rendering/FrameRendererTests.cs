@@ -82,6 +82,35 @@ public class FrameRendererTests
     }
 
     [Fact]
+    public void ArtSharingAnAtlasPageNeverBleedsIntoItsNeighbour()
+    {
+        _ = new HeadlessHost();
+        using var canvas = new SoftwareCanvas(40, 40);
+        var red = Texture.FromSvg("red", Solid("#ff0000"), 10, 10);
+        var green = Texture.FromSvg("green", Solid("#00ff00"), 10, 10);
+        var frame = new DrawFrame(40, 40);
+        var pass = new DrawPass(new Rect(0, 0, 40, 40), Color.Black);
+
+        // Both are rasterised at 4x (40 pixels) side by side on one page, then drawn a little smaller,
+        // so the filter reads across the edge of each.
+        pass.Commands.Add(Quad(red, new Rect(0, 0, 10, 10), 0, 0, 37, 37, Color.White));
+        pass.Commands.Add(Quad(green, new Rect(0, 0, 10, 10), 40, 0, 77, 37, Color.White));
+        frame.Passes.Add(pass);
+        canvas.Draw(frame);
+        canvas.Draw(frame);
+
+        for (var y = 3; y < 37; y++)
+        {
+            for (var x = 0; x < 37; x++)
+            {
+                Assert.True(canvas.Pixel(x, y).G < 8, $"green at ({x}, {y}): {canvas.Pixel(x, y)}");
+            }
+        }
+
+        AssertNear((255, 0, 0), canvas.Pixel(18, 20));
+    }
+
+    [Fact]
     public void PixelTexturesAreUploadedAgainWhenMarkedChanged()
     {
         _ = new HeadlessHost();
@@ -101,6 +130,9 @@ public class FrameRendererTests
         canvas.Draw(frame);
         Assert.Equal(((byte)0, (byte)0, (byte)255), canvas.Pixel(5, 5));
     }
+
+    private static string Solid(string colour) =>
+        $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\"><rect width=\"10\" height=\"10\" fill=\"{colour}\"/></svg>";
 
     private static DrawCommand Quad(Texture? texture, Rect source, float x0, float y0, float x1, float y1, Color color) =>
         new(texture, source, new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), new Vector2(x0, y1), color);

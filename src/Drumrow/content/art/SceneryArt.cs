@@ -13,9 +13,8 @@ public static class SceneryArt
     public const int Height = 1080;
 
     // Each backdrop paints a path along every standing line of the tracks (pixels from the top).
-    public static string Sunny(IReadOnlyList<int> paths) => Backdrop(paths, "#7cc8ff", "#d8f0ff", "#7bd35f", "#5cb548", s =>
+    public static string Sunny(IReadOnlyList<int> paths) => Backdrop(paths, "#7cc8ff", "#d8f0ff", "#7bd35f", "#5cb548", "<circle cx=\"1720\" cy=\"95\" r=\"80\" fill=\"#ffe066\" fill-opacity=\"0.3\"/><circle cx=\"1720\" cy=\"95\" r=\"60\" fill=\"#ffe066\"/>", s =>
     {
-        s.Append("<circle cx=\"1650\" cy=\"170\" r=\"95\" fill=\"#ffe066\"/><circle cx=\"1650\" cy=\"170\" r=\"125\" fill=\"#ffe066\" fill-opacity=\"0.3\"/>");
         Cloud(s, 300, 160, 1.2);
         Cloud(s, 900, 110, 0.9);
         Cloud(s, 1300, 230, 0.7);
@@ -31,7 +30,7 @@ public static class SceneryArt
         }
     });
 
-    public static string Forest(IReadOnlyList<int> paths) => Backdrop(paths, "#9ad1c8", "#e9f7ef", "#6aa84f", "#4e8a3a", s =>
+    public static string Forest(IReadOnlyList<int> paths) => Backdrop(paths, "#9ad1c8", "#e9f7ef", "#6aa84f", "#4e8a3a", string.Empty, s =>
     {
         s.Append("<path d=\"M0 420 Q300 250 640 400 T1280 380 T1920 410 L1920 520 L0 520 Z\" fill=\"#8fc78a\"/>");
         for (var i = 0; i < 12; i++)
@@ -46,9 +45,8 @@ public static class SceneryArt
         Cloud(s, 1500, 190, 0.8);
     });
 
-    public static string Snowy(IReadOnlyList<int> paths) => Backdrop(paths, "#1d2b53", "#3b4d8a", "#e8f1ff", "#cddcf5", s =>
+    public static string Snowy(IReadOnlyList<int> paths) => Backdrop(paths, "#1d2b53", "#3b4d8a", "#e8f1ff", "#cddcf5", "<circle cx=\"1720\" cy=\"95\" r=\"60\" fill=\"#fffbe0\"/><circle cx=\"1745\" cy=\"80\" r=\"52\" fill=\"#22336a\"/>", s =>
     {
-        s.Append("<circle cx=\"1600\" cy=\"180\" r=\"80\" fill=\"#fffbe0\"/><circle cx=\"1630\" cy=\"160\" r=\"70\" fill=\"#1d2b53\"/>");
         for (var i = 0; i < 60; i++)
         {
             var x = (i * 137) % Width;
@@ -107,12 +105,13 @@ public static class SceneryArt
     /// <summary>The height of the horizon, in pixels from the top: the sky and the far scenery above, the parade ground below.</summary>
     public const int Horizon = 215;
 
-    private static string Backdrop(IReadOnlyList<int> paths, string skyTop, string skyBottom, string ground, string groundDark, Action<StringBuilder> details)
+    private static string Backdrop(IReadOnlyList<int> paths, string skyTop, string skyBottom, string ground, string groundDark, string sky, Action<StringBuilder> details)
     {
         var s = new StringBuilder();
         s.Append(CultureInfo.InvariantCulture, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Width}\" height=\"{Height}\" viewBox=\"0 0 {Width} {Height}\">");
         s.Append(CultureInfo.InvariantCulture, $"<defs><linearGradient id=\"sky\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"{skyTop}\"/><stop offset=\"1\" stop-color=\"{skyBottom}\"/></linearGradient></defs>");
         s.Append(CultureInfo.InvariantCulture, $"<rect width=\"{Width}\" height=\"{Horizon}\" fill=\"url(#sky)\"/>");
+        s.Append(sky);
 
         // The far scenery is drawn for a horizon at 500 pixels and shrunk to half size, twice side by side.
         var far = new StringBuilder();

@@ -52,6 +52,14 @@ public static class CharacterBuilder
         box.Offset = new Vector2(0f, 0.7f);
         root.AddComponent<LayerSorting>();
 
+        // The drop animation fires the landing burst of notes through a selector on its first frame.
+        var landing = BandEffects.AddLandingNotes(root, art);
+        var events = root.AddComponent<AnimationEvent>();
+        events.onAnimationEvent =
+        [
+            new Selector { controller = landing, selectedValues = [new Selector.SelectionPlayType(BandEffects.LandingNotes, Selector.PlayType.Play)] },
+        ];
+
         var animator = root.AddComponent<Animator>();
         animator.Controller = Controller(beatsPerLoop);
         var drag = root.AddComponent<DragDrop>();
@@ -96,6 +104,7 @@ public static class CharacterBuilder
         }));
         var drop = layer.AddState(DropState, Clip("drop", 0.3f, false, c =>
         {
+            c.AddEvent(new ClipEvent(0.01f, nameof(AnimationEvent.FireAll)));
             c.SetCurve("Body", AnimatedProperty.ScaleY, Smooth((0f, 0.75f), (0.15f, 1.08f), (0.3f, 1f)));
             c.SetCurve("Body", AnimatedProperty.ScaleX, Smooth((0f, 1.2f), (0.15f, 0.95f), (0.3f, 1f)));
             c.SetCurve("Body", AnimatedProperty.RotationZ, Smooth((0f, 0f), (0.3f, 0f)));

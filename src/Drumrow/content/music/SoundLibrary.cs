@@ -21,8 +21,7 @@ public sealed class SoundLibrary
 
     public SoundLibrary(ResourceFolders resources)
     {
-        Mixer = AudioMixer.Create("Effects mixer");
-        var effects = Mixer.AddGroup("Effects");
+        var effects = AudioMixer.Create("Effects mixer").AddGroup("Effects");
         effects.VolumeDb = -3f;
 
         var template = SceneObject.CreateTemplate(EffectSource);
@@ -41,8 +40,6 @@ public sealed class SoundLibrary
         sources.audioSources = [template];
         clips.defaultPrefab = new DataEnum_SourceBank(sources, EffectSource);
     }
-
-    public AudioMixer Mixer { get; }
 
     /// <summary>A description of one effect, with a pitch drawn around 1 so repeats do not sound mechanical.</summary>
     public PlayAudio Describe(string effect, float pitchSpread = 0.06f) => new()

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Brindlewick.Drumrow;
 
 /// <summary>
@@ -8,6 +10,12 @@ namespace Brindlewick.Drumrow;
 public static class Synthesiser
 {
     private const float Peak = 0.6f;
+    private const int TableSize = 4096;
+
+    // One cycle of each wind voice's waveform and of a plain sine, computed once: a table lookup per
+    // sample is many times cheaper than summing the harmonics with a sine each.
+    private static readonly ConcurrentDictionary<Voice, double[]> Tables = new();
+    private static readonly double[] SineTable = Cycle(1, 1.0, false);
 
     /// <summary>Renders a pattern into samples in -1 ... 1 at the song's sample rate.</summary>
     public static float[] Render(Song song, Pattern pattern)
@@ -55,9 +63,6 @@ public static class Synthesiser
                 case Voice.Snare:
                     s = (white * 0.6 * Math.Exp(-t * 16.0)) + (Math.Sin(2.0 * Math.PI * 185.0 * t) * 0.45 * Math.Exp(-t * 24.0));
                     break;
-                case Voice.HiHat:
-                    s = high * 0.5 * Math.Exp(-t * 55.0);
-                    break;
                 case Voice.Cymbal:
                     s = high * 0.35 * Math.Exp(-t * 5.0) * Math.Min(1.0, t / 0.002);
                     break;
@@ -65,19 +70,21 @@ public static class Synthesiser
                     s = Math.Sin(2.0 * Math.PI * frequency * t) * Math.Exp(-t * 70.0);
                     break;
                 case Voice.Glockenspiel:
-                    s = (Math.Sin(2.0 * Math.PI * frequency * t) * Math.Exp(-t * 3.0))
-                        + (0.35 * Math.Sin(2.0 * Math.PI * frequency * 2.76 * t) * Math.Exp(-t * 7.0))
-                        + (0.15 * Math.Sin(2.0 * Math.PI * frequency * 5.4 * t) * Math.Exp(-t * 12.0));
+                    s = (Sine(frequency * t) * Math.Exp(-t * 3.0))
+                        + (0.35 * Sine(frequency * 2.76 * t) * Math.Exp(-t * 7.0))
+                        + (0.15 * Sine(frequency * 5.4 * t) * Math.Exp(-t * 12.0));
                     s *= Math.Min(1.0, t / 0.002);
                     break;
                 case Voice.Xylophone:
-                    s = (Math.Sin(2.0 * Math.PI * frequency * t) * Math.Exp(-t * 9.0))
-                        + (0.3 * Math.Sin(2.0 * Math.PI * frequency * 3.93 * t) * Math.Exp(-t * 22.0))
-                        + (0.1 * Math.Sin(2.0 * Math.PI * frequency * 9.5 * t) * Math.Exp(-t * 35.0));
+                    s = (Sine(frequency * t) * Math.Exp(-t * 9.0))
+                        + (0.3 * Sine(frequency * 3.93 * t) * Math.Exp(-t * 22.0))
+                        + (0.1 * Sine(frequency * 9.5 * t) * Math.Exp(-t * 35.0));
                     s *= Math.Min(1.0, t / 0.001);
                     break;
                 default:
-                    s = Sustained(voice, frequency, t, rate) * Envelope(voice, t, held);
+                    var vibrato = 1.0 + (t > 0.15 ? 0.004 * Math.Sin(2.0 * Math.PI * 5.2 * t) : 0.0);
+                    phase += frequency * vibrato * dt;
+                    s = Lookup(Table(voice), phase) * Envelope(voice, t, held);
                     break;
             }
 
@@ -85,39 +92,46 @@ public static class Synthesiser
         }
     }
 
-    /// <summary>Wind and brass: a sum of harmonics shaped per instrument, with a gentle vibrato.</summary>
-    private static double Sustained(Voice voice, double frequency, double t, int rate)
+    /// <summary>Wind and brass: one cycle of a sum of harmonics shaped per instrument.</summary>
+    private static double[] Table(Voice voice) => Tables.GetOrAdd(voice, static v => v switch
     {
-        var vibrato = 1.0 + (t > 0.15 ? 0.004 * Math.Sin(2.0 * Math.PI * 5.2 * t) : 0.0);
-        var f = frequency * vibrato;
-        var (harmonics, tilt, oddOnly) = voice switch
-        {
-            Voice.Tuba => (6, 1.6, false),
-            Voice.Trumpet => (12, 1.0, false),
-            Voice.Trombone => (9, 1.25, false),
-            Voice.Flute => (3, 2.6, false),
-            Voice.Clarinet => (9, 1.0, true),
-            _ => (4, 1.5, false),
-        };
-        var nyquist = rate / 2.0;
-        var sum = 0.0;
-        for (var k = 1; k <= harmonics; k++)
-        {
-            if (oddOnly && k % 2 == 0)
-            {
-                continue;
-            }
+        Voice.Tuba => Cycle(6, 1.6, false),
+        Voice.Trumpet => Cycle(12, 1.0, false),
+        Voice.Trombone => Cycle(9, 1.25, false),
+        Voice.Flute => Cycle(3, 2.6, false),
+        Voice.Clarinet => Cycle(9, 1.0, true),
+        _ => Cycle(4, 1.5, false),
+    });
 
-            if (f * k >= nyquist)
+    /// <summary>One cycle of the harmonics 1 to <paramref name="harmonics"/> (odd ones only when asked), each weaker by 1/k^tilt.</summary>
+    private static double[] Cycle(int harmonics, double tilt, bool oddOnly)
+    {
+        var table = new double[TableSize + 1];
+        for (var i = 0; i <= TableSize; i++)
+        {
+            var x = (double)i / TableSize;
+            for (var k = 1; k <= harmonics; k++)
             {
-                break;
+                if (!oddOnly || k % 2 == 1)
+                {
+                    table[i] += Math.Sin(2.0 * Math.PI * k * x) / Math.Pow(k, tilt);
+                }
             }
-
-            sum += Math.Sin(2.0 * Math.PI * f * k * t) / Math.Pow(k, tilt);
         }
 
-        return sum;
+        return table;
     }
+
+    /// <summary>The value of a one-cycle table at a phase in cycles, interpolated.</summary>
+    private static double Lookup(double[] table, double cycles)
+    {
+        var x = (cycles - Math.Floor(cycles)) * TableSize;
+        var i = (int)x;
+        var f = x - i;
+        return table[i] + ((table[i + 1] - table[i]) * f);
+    }
+
+    private static double Sine(double cycles) => Lookup(SineTable, cycles);
 
     private static double Envelope(Voice voice, double t, double held)
     {
@@ -139,7 +153,6 @@ public static class Synthesiser
     {
         Voice.Kick => 0.45,
         Voice.Snare => 0.3,
-        Voice.HiHat => 0.1,
         Voice.Cymbal => 1.2,
         Voice.Click => 0.06,
         Voice.Glockenspiel => 1.6,

@@ -5,7 +5,6 @@ public enum Voice
 {
     Kick,
     Snare,
-    HiHat,
     Cymbal,
     Tuba,
     Trumpet,

@@ -34,7 +34,7 @@ public static class BoardSceneBuilder
         var loader = back.AddComponent<LoadScene>();
         loader.sceneToLoad = MenuSceneBuilder.SceneName;
         back.AddComponent<BackBehaviour>();
-        var palette = PaletteBuilder.Build(content.Art, tracks, mixer);
+        var palette = PaletteBuilder.Build(content.Art, tracks, mixer, camera);
         BackButton(palette.SceneObject, content.Art, loader);
         tracks.Mixer = mixer;
         board.SetActive(true);

@@ -8,7 +8,7 @@ namespace Brindlewick.Drumrow;
 /// A level's decoration scene, loaded beside the board: bunting that is hung once three musicians
 /// march, balloons that rise when every kind of the band is there, a crowd at the horizon while
 /// anyone plays, a flag that waves in time with the metronome, and bushes (or a snowman) that
-/// wiggle when tapped.
+/// wiggle, hop and ring when tapped.
 /// </summary>
 public static class DecorationSceneBuilder
 {
@@ -128,6 +128,7 @@ public static class DecorationSceneBuilder
         clip.SetCurve(string.Empty, AnimatedProperty.RotationZ, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.1f, 8f), new Keyframe(0.2f, -8f), new Keyframe(0.3f, 5f), new Keyframe(0.4f, -3f), new Keyframe(0.5f, 0f)));
         clip.SetCurve(string.Empty, AnimatedProperty.ScaleY, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.1f, 1.1f), new Keyframe(0.5f, 1f)));
         clip.AddEvent(new ClipEvent(0.01f, nameof(TappedSound.Ring)));
+        clip.AddEvent(new ClipEvent(0.02f, nameof(AnimationEvent.FireAll)));
         var wiggle = layer.AddState("Wiggle", clip);
         layer.DefaultState = rest;
         layer.AddAnyStateTransition(wiggle).AddCondition(AnimatorConditionMode.If, WiggleTrigger);
@@ -137,5 +138,10 @@ public static class DecorationSceneBuilder
         var touch = obj.AddComponent<OnTouch>();
         touch.onTouch = [new DataEnum_Animation { item = obj, animator = animator, trigger = WiggleTrigger }];
         obj.AddComponent<TappedSound>().sound = content.Sounds.Describe(SoundLibrary.Bell, 0.15f);
+        var hop = BandEffects.AddHop(obj, 0.3f, 0.4f);
+        obj.AddComponent<AnimationEvent>().onAnimationEvent =
+        [
+            new Selector { controller = hop, selectedValues = [new Selector.SelectionPlayType(BandEffects.Hop, Selector.PlayType.Play)] },
+        ];
     }
 }

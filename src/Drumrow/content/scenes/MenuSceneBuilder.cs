@@ -6,7 +6,8 @@ namespace Brindlewick.Drumrow;
 
 /// <summary>
 /// The menu: one big picture button per level, side by side, that loads the board for that level
-/// behind the curtain; no reading needed. The back key goes through the exit handler.
+/// behind the curtain; no reading needed. A small padlock in the corner leads, past the parental
+/// gate, to the parents' links. The back key goes through the exit handler.
 /// </summary>
 public static class MenuSceneBuilder
 {
@@ -27,6 +28,8 @@ public static class MenuSceneBuilder
         var canvas = UiKit.Canvas("Menu", 0);
         var title = UiKit.Rect("Title", canvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1200f, 180f));
         UiKit.Label(title, App.ProductName, 140, Color.FromHex("#1d3557"));
+        DrumrowTranslations.Translate(title.SceneObject, DrumrowTranslations.MENU, "title");
+        ParentCornerBuilder.Build(canvas.Transform, content.ParentSettings, content.Art);
 
         var designs = LevelDesigns.All;
         for (var i = 0; i < designs.Count; i++)

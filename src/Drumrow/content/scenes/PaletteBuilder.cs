@@ -23,9 +23,17 @@ public static class PaletteBuilder
         (1.25f, 1f), (1.5f, 1.15f), (1.8f, 1.3f), (2.2f, 1.5f),
     ];
 
-    public static UIDragDrop Build(ArtLibrary art, TracksZone tracks, ThemeMixer mixer)
+    /// <summary>
+    /// The panel is drawn through the track camera, so its items have world positions on the board's
+    /// own scale: a musician sent back slides towards the very item it came from.
+    /// </summary>
+    public static UIDragDrop Build(ArtLibrary art, TracksZone tracks, ThemeMixer mixer, Camera camera)
     {
         var root = UiKit.Canvas("Palette", 10);
+        var canvas = root.GetComponent<Canvas>()!;
+        canvas.RenderMode = CanvasRenderMode.ScreenCamera;
+        canvas.WorldCamera = camera;
+        canvas.PlaneDistance = 5f;
         var panel = UiKit.Rect("Panel", root, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, PanelHeight));
         UiKit.Image(panel, art.Ui("panel", () => PanelArt.RoundedPanel(400, 200, 30), 400, 200), new Color(1f, 1f, 1f, 0.55f));
 

@@ -1,0 +1,47 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Brindlewick.Engine;
+
+namespace Brindlewick.Bench.Engine;
+
+/// <summary>
+/// Twenty looping systems of 100 live sprite particles each, under gravity and turning: one frame of
+/// simulation, and the camera's draw list of all 2,000 quads.
+/// </summary>
+[MemoryDiagnoser]
+public class ParticleBenchmarks
+{
+    private HeadlessHost host = null!;
+    private Camera camera = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.SilenceConsole();
+        host = new HeadlessHost(1f / 60f);
+        camera = new SceneObject("camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var texture = Texture.FromPixels("dot", 8, 8, new byte[8 * 8 * 4]);
+        for (var i = 0; i < 20; i++)
+        {
+            var ps = new SceneObject("confetti " + i).AddComponent<ParticleSystem>();
+            ps.Transform.Position = new Vector3(-8f + (i * 0.8f), -2f, 0f);
+            ps.Sprite = Sprite.Whole(texture, 40f);
+            ps.Looping = true;
+            ps.RateOverTime = 100f;
+            ps.MaxParticles = 100;
+            ps.StartLifetimeMin = ps.StartLifetimeMax = 1f;
+            ps.GravityModifier = 0.5f;
+            ps.AngularSpeed = 200f;
+            ps.Play();
+        }
+
+        host.Step(120);
+    }
+
+    [Benchmark]
+    public void Frame() => host.Step();
+
+    [Benchmark]
+    public int DrawList() => Brindlewick.Engine.DrawList.For(camera).Commands.Count;
+}

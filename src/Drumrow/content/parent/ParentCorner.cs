@@ -1,0 +1,11 @@
+using Brindlewick.Engine;
+using Brindlewick.Tools;
+
+namespace Brindlewick.Drumrow;
+
+/// <summary>What the parent corner is made of, as built into a menu.</summary>
+/// <param name="ParentButton">The small button that asks the gate for the parents' panel.</param>
+/// <param name="Gate">The parental gate, on its own canvas above every other.</param>
+/// <param name="Panel">The parents' panel: support mail, store page, rate-me prompt.</param>
+/// <param name="RateMe">The rate-me prompt, closed.</param>
+public sealed record ParentCorner(Button ParentButton, ParentalCheckManager Gate, SceneObject Panel, RateMe RateMe);

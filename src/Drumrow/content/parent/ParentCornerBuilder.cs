@@ -1,0 +1,228 @@
+using System.Globalization;
+using System.Numerics;
+using Brindlewick.Engine;
+using Brindlewick.Tools;
+
+namespace Brindlewick.Drumrow;
+
+/// <summary>
+/// Builds the parent corner into a menu: a small padlock button in the top-right corner that asks the parental
+/// gate for the parents' panel, which holds the support mail, the store page, the rate-me prompt and the
+/// version. The gate is a canvas of its own, drawn above every other; each of its answer buttons passes its
+/// index and then closes the gate, so a wrong answer ends the attempt and the next one gets a new question.
+/// The mail and store links ask the gate again, as every outside link does.
+/// </summary>
+public static class ParentCornerBuilder
+{
+    public const string PARENT_BUTTON = "ParentButton";
+    public const string GATE = "ParentalGate";
+    public const string CORNER = "ParentCorner";
+    public const string PANEL = "ParentPanel";
+    public const string MAIL = "Mail";
+    public const string STORE = "Store";
+    public const string RATE = "Rate";
+    public const string CLOSE = "Close";
+    public const string RATE_ME = "RateMe";
+    public const int ANSWER_COUNT = 4;
+
+    /// <summary>The parents' canvas: above the menu, below the gate (which is above everything).</summary>
+    public const int CORNER_ORDER = 1000;
+
+    // The layout below is drawn for a 1280 x 720 screen; the canvases are made for 1920 x 1080.
+    private const float Scale = 1.5f;
+
+    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
+    private static readonly Color Card = Color.FromHex("#fff8e7");
+    private static readonly Color Action = Color.FromHex("#ffd34d");
+    private static readonly Color Quiet = Color.FromHex("#d9dee5");
+    private static readonly Color Ink = Color.FromHex("#333333");
+
+    /// <summary>
+    /// Builds the parents' button under <paramref name="canvasRoot"/> (the menu's canvas), and the parents' panel,
+    /// the rate-me prompt and the gate on canvases of their own in the scene being built; registers the
+    /// translations first when this run has none.
+    /// </summary>
+    public static ParentCorner Build(Transform canvasRoot, ParentCornerSettings? settings = null, ArtLibrary? art = null)
+    {
+        ArgumentNullException.ThrowIfNull(canvasRoot);
+        settings ??= new ParentCornerSettings();
+        art ??= new ArtLibrary();
+        DrumrowTranslations.Register();
+
+        var gate = BuildGate(art);
+        var overlay = UiKit.Canvas(CORNER, CORNER_ORDER);
+        var panel = Cover(overlay, PANEL);
+        var rateMe = BuildRateMe(overlay, settings, art);
+        FillPanel(panel, settings, art, rateMe);
+
+        var button = Element(canvasRoot.SceneObject, PARENT_BUTTON, new Vector2(1f, 1f), new Vector2(-56f, -56f), new Vector2(72f, 72f));
+        var parentButton = UiKit.Button<Button>(UiKit.Image(button, art.Ui("parent-padlock", ParentArt.Padlock, 96, 96), Color.White));
+        Label(button.SceneObject, "Label", "parents", new Vector2(0f, -48f), new Vector2(120f, 24f), 16);
+        parentButton.OnClick.AddListener(() => ParentalCheckManager.Instance?.NewControl(pass =>
+        {
+            if (pass)
+            {
+                panel.SetActive(true);
+            }
+        }));
+
+        return new ParentCorner(parentButton, gate, panel, rateMe);
+    }
+
+    private static ParentalCheckManager BuildGate(ArtLibrary art)
+    {
+        var root = UiKit.Canvas(GATE, Canvas.MaxSortingOrder);
+        var panel = Cover(root, "Panel");
+        var card = Box(panel, "Card", new Vector2(660f, 460f), art);
+        Label(card, "Title", "gate_title", new Vector2(0f, 175f), new Vector2(620f, 50f), 26);
+        Text(Element(card, "question", new Vector2(0.5f), new Vector2(0f, 85f), new Vector2(420f, 90f)), 60);
+
+        var answers = new Button[ANSWER_COUNT];
+        for (var i = 0; i < ANSWER_COUNT; i++)
+        {
+            var x = (i - ((ANSWER_COUNT - 1) / 2f)) * 140f;
+            var name = "answer" + i.ToString(CultureInfo.InvariantCulture);
+            answers[i] = TextButton(card, name, null, new Vector2(x, -50f), new Vector2(116f, 116f), 46, Action, art);
+        }
+
+        TextButton(card, CLOSE, "close", new Vector2(0f, -180f), new Vector2(220f, 56f), 24, Quiet, art).OnClick.AddListener(() => panel.SetActive(false));
+
+        // The gate takes its texts when it is created, so it comes after them.
+        var gate = root.AddComponent<ParentalCheckManager>();
+        for (var i = 0; i < ANSWER_COUNT; i++)
+        {
+            var id = i;
+            answers[i].OnClick.AddListener(() => gate.ButtonAnswer(id));
+            answers[i].OnClick.AddListener(() => panel.SetActive(false));
+        }
+
+        return gate;
+    }
+
+    private static void FillPanel(SceneObject panel, ParentCornerSettings settings, ArtLibrary art, RateMe rateMe)
+    {
+        var card = Box(panel, "Card", new Vector2(560f, 500f), art);
+        Label(card, "Title", "corner_title", new Vector2(0f, 200f), new Vector2(520f, 56f), 34);
+        LinkButton<SendMail>(card, MAIL, "contact", new Vector2(0f, 110f), art, m =>
+        {
+            m.email = settings.supportEmail;
+            m.body = settings.mailBody;
+        });
+        LinkButton<LaunchLink>(card, STORE, "store", new Vector2(0f, 30f), art, l => l.link = settings.storePage);
+        TextButton(card, RATE, "rate", new Vector2(0f, -50f), new Vector2(400f, 64f), 28, Action, art).OnClick.AddListener(() =>
+        {
+            panel.SetActive(false);
+            rateMe.StartRateMe();
+        });
+        Label(card, "Version", "version", new Vector2(0f, -125f), new Vector2(400f, 36f), 20).SceneObject.AddComponent<TextReplacer_Version>();
+        TextButton(card, CLOSE, "close", new Vector2(0f, -195f), new Vector2(220f, 56f), 24, Quiet, art).OnClick.AddListener(() => panel.SetActive(false));
+        panel.SetActive(false);
+    }
+
+    private static RateMe BuildRateMe(SceneObject overlay, ParentCornerSettings settings, ArtLibrary art)
+    {
+        var container = Cover(overlay, RATE_ME);
+        var card = Box(container, "Card", new Vector2(620f, 380f), art);
+        var rate = container.AddComponent<RateMe>();
+        rate.container = container;
+        rate.storePageGoogle = settings.storePage;
+        rate.emailAddress = settings.supportEmail;
+        rate.subject = settings.feedbackSubject;
+        rate.text = settings.feedbackBody;
+        rate.enjoy = Page(card, "Enjoy", "enjoy", rate.EnjoyResponse, art);
+        rate.feedback = Page(card, "Feedback", "feedback", rate.FeedBackResponse, art);
+        container.SetActive(false);
+        return rate;
+    }
+
+    // One page of the prompt: its question, and buttons that pass "yes", "no" or "quit".
+    private static SceneObject Page(SceneObject card, string name, string question, Action<string> respond, ArtLibrary art)
+    {
+        var page = UiKit.Fill(name, card).SceneObject;
+        Label(page, "Question", question, new Vector2(0f, 95f), new Vector2(580f, 120f), 32);
+        TextButton(page, "Yes", "yes", new Vector2(-150f, -40f), new Vector2(220f, 72f), 30, Action, art).OnClick.AddListener(() => respond("yes"));
+        TextButton(page, "No", "no", new Vector2(150f, -40f), new Vector2(220f, 72f), 30, Action, art).OnClick.AddListener(() => respond("no"));
+        TextButton(page, "Later", "later", new Vector2(0f, -135f), new Vector2(220f, 56f), 24, Quiet, art).OnClick.AddListener(() => respond("quit"));
+        return page;
+    }
+
+    // A link button whose link is set up before it is created, as a designer's would be: the link takes the
+    // button's click when it is created.
+    private static void LinkButton<T>(SceneObject parent, string name, string entry, Vector2 position, ArtLibrary art, Action<T> set)
+        where T : Component, new()
+    {
+        var template = SceneObject.CreateTemplate(name);
+        template.AddComponent<RectTransform>();
+        template.AddComponent<Image>();
+        template.AddComponent<Button>();
+        set(template.AddComponent<T>());
+        var made = EngineObject.Instantiate(template, parent.Transform);
+        EngineObject.DestroyNow(template);
+        Dress(made, entry, position, new Vector2(400f, 64f), 28, Action, art);
+    }
+
+    private static Button TextButton(SceneObject parent, string name, string? entry, Vector2 position, Vector2 size, int fontSize, Color color, ArtLibrary art)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        o.AddComponent<RectTransform>();
+        return Dress(o, entry, position, size, fontSize, color, art);
+    }
+
+    // Gives a scene object a rounded picture, a button and a centred label (translated when an entry is given).
+    private static Button Dress(SceneObject o, string? entry, Vector2 position, Vector2 size, int fontSize, Color color, ArtLibrary art)
+    {
+        var rect = o.GetComponent<RectTransform>()!;
+        rect.SizeDelta = size * Scale;
+        rect.AnchoredPosition = position * Scale;
+        var image = o.GetComponent<Image>() ?? o.AddComponent<Image>();
+        image.Sprite = Rounded(art, rect.SizeDelta);
+        image.Color = color;
+        var button = o.GetComponent<Button>() ?? o.AddComponent<Button>();
+        button.TargetGraphic = image;
+        if (entry is null)
+        {
+            Text(Element(o, "Label", new Vector2(0.5f), Vector2.Zero, size), fontSize);
+        }
+        else
+        {
+            Label(o, "Label", entry, Vector2.Zero, size, fontSize);
+        }
+
+        return button;
+    }
+
+    private static Text Label(SceneObject parent, string name, string entry, Vector2 position, Vector2 size, int fontSize)
+    {
+        var text = Text(Element(parent, name, new Vector2(0.5f), position, size), fontSize);
+        DrumrowTranslations.Translate(text.SceneObject, DrumrowTranslations.PARENT, entry);
+        return text;
+    }
+
+    private static Text Text(RectTransform rect, int fontSize) => UiKit.Label(rect, string.Empty, (int)(fontSize * Scale), Ink);
+
+    // A full-screen layer with a dimmed backdrop that keeps presses from reaching what lies below.
+    private static SceneObject Cover(SceneObject parent, string name)
+    {
+        var layer = UiKit.Fill(name, parent);
+        UiKit.Image(layer, null, Backdrop);
+        return layer.SceneObject;
+    }
+
+    private static SceneObject Box(SceneObject parent, string name, Vector2 size, ArtLibrary art)
+    {
+        var rect = Element(parent, name, new Vector2(0.5f), Vector2.Zero, size);
+        UiKit.Image(rect, Rounded(art, rect.SizeDelta), Card);
+        return rect.SceneObject;
+    }
+
+    private static RectTransform Element(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiKit.Rect(name, parent, anchor, anchor, new Vector2(0.5f), position * Scale, size * Scale);
+
+    private static Sprite Rounded(ArtLibrary art, Vector2 size)
+    {
+        var (w, h) = ((int)size.X, (int)size.Y);
+        var radius = Math.Min(32, Math.Min(w, h) / 4);
+        return art.Ui(string.Create(CultureInfo.InvariantCulture, $"parent-rounded-{w}x{h}"), () => PanelArt.RoundedPanel(w, h, radius), w, h);
+    }
+}

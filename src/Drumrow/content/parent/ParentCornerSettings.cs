@@ -1,0 +1,21 @@
+using Brindlewick.Tools;
+
+namespace Brindlewick.Drumrow;
+
+/// <summary>The addresses and texts of the parent corner that the makers choose.</summary>
+[Serializable]
+public class ParentCornerSettings
+{
+    /// <summary>The makers' support e-mail address, for the mail link and the rate-me feedback.</summary>
+    public string supportEmail = SendMail.DEFAULT_EMAIL;
+
+    /// <summary>The body the support mail starts with.</summary>
+    public string mailBody = string.Empty;
+
+    /// <summary>The app's store page, for the store link and the rate-me prompt.</summary>
+    public string storePage = "https://brindlewick.example/drumrow";
+
+    public string feedbackSubject = "Drumrow";
+
+    public string feedbackBody = string.Empty;
+}

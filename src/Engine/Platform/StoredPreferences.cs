@@ -1,0 +1,214 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Brindlewick.Engine;
+
+/// <summary>
+/// Small values the app keeps between runs (whole numbers, decimals and texts by key), in one file in the
+/// user's config folder: XDG_CONFIG_HOME, by default ~/.config, with the product name below it on Linux. The
+/// file is read on first use in a run; changes stay in memory until <see cref="Save"/>, which writes a
+/// temporary file beside the real one and renames it over it, so a crash never leaves half a file. A
+/// missing, empty or unreadable file gives the defaults and one log line. Tests point the file elsewhere; a
+/// new run reads the file again.
+/// </summary>
+public static class StoredPreferences
+{
+    public const string FILE_NAME = "preferences.json";
+
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    private static Dictionary<string, object>? values;
+    private static string? overridden;
+
+    static StoredPreferences()
+    {
+        Runtime.RunStarted += () =>
+        {
+            values = null;
+            overridden = null;
+        };
+    }
+
+    /// <summary>The file's full path (the file and its folder may not exist yet). Setting it makes the next read come from there.</summary>
+    public static string Path
+    {
+        get => overridden ?? DefaultPath;
+        set
+        {
+            overridden = value;
+            values = null;
+        }
+    }
+
+    private static string DefaultPath
+    {
+        get
+        {
+            var root = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+            if (string.IsNullOrEmpty(root))
+            {
+                root = System.IO.Path.GetTempPath();
+            }
+
+            var product = Runtime.HasCurrent ? Runtime.Current.ProductName : "Drumrow";
+            return System.IO.Path.Combine(root, product, FILE_NAME);
+        }
+    }
+
+    private static Dictionary<string, object> Values => values ??= Read(Path);
+
+    public static bool HasKey(string key) => Values.ContainsKey(key);
+
+    /// <summary>The whole number stored under the key, or <paramref name="defaultValue"/> when none (or another kind of value) is.</summary>
+    public static int GetInt(string key, int defaultValue = 0) => Values.GetValueOrDefault(key) is int v ? v : defaultValue;
+
+    public static float GetFloat(string key, float defaultValue = 0f) => Values.GetValueOrDefault(key) is float v ? v : defaultValue;
+
+    public static string GetString(string key, string defaultValue = "") => Values.GetValueOrDefault(key) is string v ? v : defaultValue;
+
+    public static void SetInt(string key, int value) => Set(key, value);
+
+    public static void SetFloat(string key, float value) => Set(key, value);
+
+    public static void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, value);
+    }
+
+    public static void DeleteKey(string key) => Values.Remove(key);
+
+    public static void DeleteAll() => Values.Clear();
+
+    /// <summary>Writes every value to the file; false, with a log line, when the file cannot be written (the old file is then left as it was).</summary>
+    public static bool Save()
+    {
+        var path = Path;
+        var temporary = path + ".tmp";
+        try
+        {
+            var folder = System.IO.Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            var bytes = Encoding.UTF8.GetBytes(Serialise(Values));
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(true);
+            }
+
+            File.Move(temporary, path, true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Stored preferences not saved to " + path + ": " + e.Message);
+            if (File.Exists(temporary))
+            {
+                TryDelete(temporary);
+            }
+
+            return false;
+        }
+    }
+
+    private static void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Values[key] = value;
+    }
+
+    private static Dictionary<string, object> Read(string path)
+    {
+        string content;
+        try
+        {
+            content = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            Log.Info("No stored preferences yet at " + path);
+            return [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Stored preferences not readable at " + path + ": " + e.Message);
+            return [];
+        }
+
+        if (string.IsNullOrWhiteSpace(content))
+        {
+            Log.Info("Stored preferences empty at " + path);
+            return [];
+        }
+
+        try
+        {
+            return Parse(content);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        {
+            Log.Error("Stored preferences corrupt at " + path + ", using the defaults: " + e.Message);
+            return [];
+        }
+    }
+
+    // Each value keeps its kind, so that a whole number never comes back as a decimal: { "key": { "int": 1 } }.
+    // Decimals are written as invariant texts, which also carry the values JSON numbers cannot (NaN, infinities).
+    private static Dictionary<string, object> Parse(string content)
+    {
+        var root = JsonNode.Parse(content) as JsonObject ?? throw new FormatException("the file is not a JSON object");
+        var read = new Dictionary<string, object>();
+        foreach (var (key, node) in root)
+        {
+            if (node is not JsonObject { Count: 1 } typed || typed.First().Value is not { } value)
+            {
+                throw new FormatException("the value of \"" + key + "\" has no kind");
+            }
+
+            var kind = typed.First().Key;
+            read[key] = kind switch
+            {
+                "int" => value.GetValue<int>(),
+                "float" => float.Parse(value.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture),
+                "string" => value.GetValue<string>(),
+                _ => throw new FormatException("unknown kind \"" + kind + "\" for \"" + key + "\""),
+            };
+        }
+
+        return read;
+    }
+
+    private static string Serialise(Dictionary<string, object> all)
+    {
+        var root = new JsonObject();
+        foreach (var (key, value) in all.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            root[key] = value switch
+            {
+                int i => new JsonObject { ["int"] = i },
+                float f => new JsonObject { ["float"] = f.ToString("R", CultureInfo.InvariantCulture) },
+                _ => new JsonObject { ["string"] = (string)value },
+            };
+        }
+
+        return root.ToJsonString(Indented);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Could not remove " + path + ": " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using Brindlewick.Engine;
+using Brindlewick.Tools;
+
+using static Brindlewick.Drumrow.Tests.Content.Parent.CornerHands;
+
+namespace Brindlewick.Drumrow.Tests.Content.Parent;
+
+public sealed class ParentCornerInMenuTests
+{
+    [Fact]
+    public void InTheRunningMenuTheCornerSpeaksFrenchAndKeepsClicksFromTheLevelsBelow()
+    {
+        var host = new HeadlessHost(1f / 30f, 5);
+        host.Runtime.ScreenWidth = 1920;
+        host.Runtime.ScreenHeight = 1080;
+        DeviceLanguage.Override = Language.French;
+        var opened = new List<string>();
+        AddressOpener.Provider = opened.Add;
+        DrumrowGame.Launch(host.Runtime);
+        Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300));
+        host.RunFor(3f);
+        // The menu's own corner: its button, its gate and the parents' panel behind it.
+        var parentButton = SceneObject.Find(ParentCornerBuilder.PARENT_BUTTON)!;
+        var gate = Assert.Single(SceneObject.FindAll<ParentalCheckManager>(includeInactive: true));
+        var mail = Assert.Single(SceneObject.FindAll<SendMail>(includeInactive: true));
+        var panel = mail.Transform.Parent!.SceneObject;
+        while (panel.Name != ParentCornerBuilder.PANEL)
+        {
+            panel = panel.Transform.Parent!.SceneObject;
+        }
+
+        var input = new InputSimulator();
+
+        Click(host, input, parentButton);
+        Assert.True(gate.Panel!.ActiveInHierarchy);
+
+        // The right answer's button lies over a level button: only the gate hears it.
+        Click(host, input, Answer(gate, right: true));
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Contains("Espace parents", panel.GetComponentsInChildren<Text>().Select(t => t.Value));
+        Assert.Equal("Drumrow", SceneObject.Find("Title")!.GetComponent<Text>()!.Value);
+
+        Click(host, input, mail.SceneObject);
+        Click(host, input, Answer(gate, right: true));
+        host.RunFor(1f);
+        Assert.Equal(["mailto:" + SendMail.DEFAULT_EMAIL + "?subject=Bug%20Drumrow%20Android&body="], opened);
+        Assert.Null(host.Runtime.Scenes.GetLoaded(BoardSceneBuilder.SceneName));
+    }
+}

@@ -1,0 +1,75 @@
+namespace Brindlewick.Engine.Tests.Platform;
+
+public sealed class AddressOpenerTests
+{
+    [Theory]
+    [InlineData("https://example.org/app?id=1&x=%20")]
+    [InlineData("HTTP://example.org/")]
+    [InlineData("mailto:help@example.org?subject=Bug%20Drumrow&body=")]
+    public void WebAndMailAddressesReachTheProviderUnchanged(string address)
+    {
+        _ = new HeadlessHost();
+        var opened = new List<string>();
+        AddressOpener.Provider = opened.Add;
+
+        Assert.True(AddressOpener.Open(address));
+        Assert.Equal([address], opened);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("example.org/page")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://example.org/")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("https://example.org/\n--help")]
+    public void OtherAddressesAreRefusedWithALogLine(string? address)
+    {
+        _ = new HeadlessHost();
+        var opened = new List<string>();
+        AddressOpener.Provider = opened.Add;
+        using var log = Log.Capture();
+
+        Assert.False(AddressOpener.Open(address));
+        Assert.Empty(opened);
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void TheDesktopHandlerGetsTheAddressAsOneArgumentWithoutAShell()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var bin = Directory.CreateTempSubdirectory("drumrow-open-").FullName;
+        var record = Path.Combine(bin, "args");
+        var handler = Path.Combine(bin, "xdg-open");
+        File.WriteAllText(handler, "#!/bin/sh\nprintf '%s\\n' \"$#\" \"$1\" > \"" + record + ".part\"\nmv \"" + record + ".part\" \"" + record + "\"\n");
+        File.SetUnixFileMode(handler, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var path = Environment.GetEnvironmentVariable("PATH");
+        try
+        {
+            Environment.SetEnvironmentVariable("PATH", bin + ":" + path);
+            _ = new HeadlessHost();
+            const string address = "https://example.org/a b;touch $HOME/x`id`&c=|d";
+
+            Assert.True(AddressOpener.Open(address));
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (!File.Exists(record) && DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(20);
+            }
+
+            Assert.Equal(["1", address], File.ReadAllLines(record));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PATH", path);
+            Directory.Delete(bin, true);
+        }
+    }
+}
