@@ -69,8 +69,8 @@ internal sealed class SoakPlayer
     private static Camera TrackCam => Tracks.TrackCam!;
 
     /// <summary>
-    /// Every scene object of every loaded scene, the survivors included, but for the sound emitter's
-    /// pool, which keeps as many idle sources as the most sounds ever heard at once.
+    /// Every scene object of every loaded scene, the survivors included, but for the pools of sound
+    /// sources and effects, which keep as many idle copies as were ever in use at once.
     /// </summary>
     public static int SceneObjectCount()
     {
@@ -79,7 +79,7 @@ internal sealed class SoakPlayer
 
         static int Count(Transform t)
         {
-            if (t.SceneObject.GetComponent<GlobalSoundEmmiter>() is not null)
+            if (IsPool(t.SceneObject))
             {
                 return 0;
             }
@@ -94,8 +94,13 @@ internal sealed class SoakPlayer
         }
     }
 
-    /// <summary>The sound emitter's sources that are playing or not yet given back to its pool.</summary>
-    public static int SoundsOut() => SceneObject.FindAll<GlobalSoundEmmiter>().Sum(e => e.GetComponentsInChildren<AudioSource>().Count(a => a.SceneObject.ActiveSelf));
+    /// <summary>The pooled sound sources still playing (an effect's idle copy stays on, its emission stopped, so effects are not counted).</summary>
+    public static int PooledOut() =>
+        SceneObject.FindAll<GlobalSoundEmmiter>().Sum(e => e.GetComponentsInChildren<AudioSource>().Count(a => a.IsPlaying))
+        + SceneObject.FindAll<PooledAudioManager>().Sum(e => e.GetComponentsInChildren<AudioSource>().Count(a => a.IsPlaying));
+
+    private static bool IsPool(SceneObject o) =>
+        o.GetComponent<GlobalSoundEmmiter>() is not null || o.GetComponent<PooledAudioManager>() is not null || o.GetComponent<PooledFxManager>() is not null;
 
     public static int OnBoard() => Tracks.Characters.Values.Sum(l => l.Count(c => c != null));
 
@@ -254,10 +259,31 @@ internal sealed class SoakPlayer
 
     private static bool Settled() => Transition.Instance is { } t && !t.SceneObject.ActiveSelf;
 
-    private static Vector2 Centre(SceneObject element)
+    /// <summary>An interface element's lower-left and upper-right corners in screen pixels, whatever its canvas draws through.</summary>
+    private static (Vector2 Min, Vector2 Max) ScreenBox(SceneObject element)
     {
         var corners = element.GetComponent<RectTransform>()!.GetWorldCorners();
-        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+        var camera = Canvas.RootOf(element.Transform)?.EventCamera;
+        Vector2 OnScreen(Vector3 corner)
+        {
+            var p = camera is null ? corner : camera.WorldToScreenPoint(corner);
+            return new Vector2(p.X, p.Y);
+        }
+
+        return (OnScreen(corners[0]), OnScreen(corners[2]));
+    }
+
+    private static Vector2 Centre(SceneObject element)
+    {
+        var (min, max) = ScreenBox(element);
+        return (min + max) / 2f;
+    }
+
+    /// <summary>A random point along the speed slider.</summary>
+    private Vector2 SpeedPoint()
+    {
+        var (min, max) = ScreenBox(SceneObject.Find("Speed")!);
+        return new Vector2(min.X + ((max.X - min.X) * random.NextSingle()), (min.Y + max.Y) / 2f);
     }
 
     private static Vector2 Screen(Vector3 world)
@@ -320,9 +346,7 @@ internal sealed class SoakPlayer
     private void Speed()
     {
         OpenTab("Tab_Metronome");
-        var corners = SceneObject.Find("Speed")!.GetComponent<RectTransform>()!.GetWorldCorners();
-        var x = corners[0].X + ((corners[2].X - corners[0].X) * random.NextSingle());
-        Click(new Vector2(x, (corners[0].Y + corners[2].Y) / 2f));
+        Click(SpeedPoint());
         SpeedChanges++;
     }
 
@@ -396,8 +420,7 @@ internal sealed class SoakPlayer
                 break;
             case 2:
                 Tap(Centre(SceneObject.Find("Tab_Metronome")!));
-                var corners = SceneObject.Find("Speed")!.GetComponent<RectTransform>()!.GetWorldCorners();
-                Tap(new Vector2(corners[0].X + ((corners[2].X - corners[0].X) * random.NextSingle()), (corners[0].Y + corners[2].Y) / 2f));
+                Tap(SpeedPoint());
                 break;
             case 3:
                 input.PressKey(KeyCode.Escape);

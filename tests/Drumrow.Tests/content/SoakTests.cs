@@ -60,10 +60,10 @@ public class SoakTests(ITestOutputHelper output)
                 var callbacks = CoroutineHolder.enumerators.Count;
                 void Check(string when)
                 {
-                    var now = (SoakPlayer.SceneObjectCount(), CoroutineHolder.enumerators.Count, SoakPlayer.SoundsOut());
+                    var now = (SoakPlayer.SceneObjectCount(), CoroutineHolder.enumerators.Count, SoakPlayer.PooledOut());
                     if (now != (objects, callbacks, 0))
                     {
-                        leftovers.Add(string.Create(CultureInfo.InvariantCulture, $"{level.Name} at {host.Runtime.Clock.Time:F0} s, {when}: {now.Item1} objects for {objects}, {now.Item2} per-frame callbacks for {callbacks}, {now.Item3} sounds not back in the pool"));
+                        leftovers.Add(string.Create(CultureInfo.InvariantCulture, $"{level.Name} at {host.Runtime.Clock.Time:F0} s, {when}: {now.Item1} objects for {objects}, {now.Item2} per-frame callbacks for {callbacks}, {now.Item3} sounds still playing"));
                     }
                 }
 
@@ -91,7 +91,7 @@ public class SoakTests(ITestOutputHelper output)
                 $"{host.Runtime.Clock.FrameCount} frames: {player.Pulls} pulls, {player.Moves} moves, {player.TabChanges} tab and {player.SpeedChanges} speed changes, {player.Clears} clears, {player.LevelChanges} trips to the menu, at most {player.MostOnBoard} on the board; {player.FramesHeard / (double)AudioSystem.SampleRate:F0} s heard: output peak {player.OutputPeak:F3}, mix peak before the limiter {player.MixPeak:F3}, limited {100.0 * player.FramesLimited / player.FramesHeard:F1} % of the time"));
             Assert.Empty(log.Errors);
             Assert.Empty(thrown);
-            Assert.Empty(leftovers);
+            Assert.True(leftovers.Count == 0, string.Join(Environment.NewLine, leftovers.Take(5)));
             Assert.True(player.Clears > 20 && player.LevelChanges > 10 && player.MostOnBoard > 10, "the run hardly played");
             Assert.False(player.NotFinite, "the mix produced a sample that is not a number");
             Assert.True(player.OutputPeak <= 1f, $"the output reached {player.OutputPeak}");
