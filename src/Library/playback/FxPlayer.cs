@@ -90,7 +90,8 @@ public class FxPlayer : Player<ParticleSystem[]>
         }
     }
 
-    protected override bool ReleaseCondition() => !loop && lifetime <= 0f;
+    /// <summary>Done when its time is up, or when every copy it plays has gone with its scene: nothing is left to play.</summary>
+    protected override bool ReleaseCondition() => (!loop && lifetime <= 0f) || Array.TrueForAll(elements, static s => s.IsNull());
 
     /// <summary>Stops emission so what was emitted fades out; an effect aborted while paused is cleared at once.</summary>
     protected override void Releasing()

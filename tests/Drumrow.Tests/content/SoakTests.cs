@@ -51,7 +51,7 @@ public class SoakTests(ITestOutputHelper output)
                 menu ??= onMenu;
                 if (onMenu != menu)
                 {
-                    leftovers.Add(string.Create(CultureInfo.InvariantCulture, $"the menu at {host.Runtime.Clock.Time:F0} s: {onMenu} objects, components and per-frame callbacks for {menu}"));
+                    leftovers.Add(string.Create(CultureInfo.InvariantCulture, $"the menu at {host.Runtime.Clock.Time:F0} s: {onMenu} objects, components and per-frame callbacks for {menu}: {string.Join(", ", CoroutineHolder.enumerators.Select(e => e.Method.DeclaringType + "." + e.Method.Name))}"));
                 }
 
                 var level = levels[random.Next(levels.Count)];

@@ -16,6 +16,10 @@ public static class LevelBuilder
     {
         var mixer = AudioMixer.Create($"{design.Name} mixer");
         var musicGroup = mixer.AddGroup(MusicGroup);
+
+        // Six loops and the metronome add up: the whole band sits 6 dB down, so a full board stays
+        // clear of the master limiter instead of leaning on it.
+        musicGroup.VolumeDb = -6f;
         mixer.Expose("Pitch", musicGroup, AudioMixer.Target.Pitch);
 
         var level = DataAsset.Create<LevelData>();

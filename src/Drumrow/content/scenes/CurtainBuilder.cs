@@ -11,7 +11,7 @@ namespace Brindlewick.Drumrow;
 /// </summary>
 public static class CurtainBuilder
 {
-    public const float Seconds = 0.7f;
+    public const float Seconds = 0.6f;
     public const string CloseTrigger = "close";
     public const string OpenTrigger = "open";
     private const float HalfWidth = 960f;
@@ -30,25 +30,47 @@ public static class CurtainBuilder
         var animator = root.AddComponent<Animator>();
         animator.Controller = Controller();
         var transition = root.AddComponent<Transition>();
-        transition.delay = 0.4f;
+        transition.delay = 0.2f;
         transition.inTrigger = new DataEnum_Animation { item = root, animator = animator, trigger = CloseTrigger };
         transition.outTrigger = new DataEnum_Animation { item = root, animator = animator, trigger = OpenTrigger };
         transition.transitionSelect = null;
         return transition;
     }
 
+    /// <summary>
+    /// The curtain's states: covered at launch (so the first load opens on the menu without first
+    /// drawing it shut over nothing), held shut, closing, opening, and apart. Closing from a covered or
+    /// shut curtain only holds it; opening always slides it apart.
+    /// </summary>
     private static AnimatorController Controller()
     {
         var controller = DataAsset.Create<AnimatorController>();
         controller.AddParameter(CloseTrigger, AnimatorParameterType.Trigger);
         controller.AddParameter(OpenTrigger, AnimatorParameterType.Trigger);
         var layer = controller.AddLayer("Base");
-        var apart = layer.AddState("Apart", Slide("apart", 1.5f, 1.5f, 0.1f));
+        var covered = layer.AddState("Covered", Slide("covered", 0.5f, 0.5f, 0.05f));
+        var hold = layer.AddState("Hold", Slide("hold", 0.5f, 0.5f, 0.05f));
         var close = layer.AddState("Close", Slide("close", 1.5f, 0.5f, Seconds));
         var open = layer.AddState("Open", Slide("open", 0.5f, 1.5f, Seconds));
-        layer.DefaultState = apart;
-        layer.AddAnyStateTransition(close).AddCondition(AnimatorConditionMode.If, CloseTrigger);
-        layer.AddAnyStateTransition(open).AddCondition(AnimatorConditionMode.If, OpenTrigger);
+        var apart = layer.AddState("Apart", Slide("apart", 1.5f, 1.5f, 0.05f));
+        layer.DefaultState = covered;
+        foreach (var shut in new[] { covered, close })
+        {
+            shut.AddTransition(hold).AddCondition(AnimatorConditionMode.If, CloseTrigger);
+        }
+
+        foreach (var slidingIn in new[] { apart, open })
+        {
+            slidingIn.AddTransition(close).AddCondition(AnimatorConditionMode.If, CloseTrigger);
+        }
+
+        foreach (var shut in new[] { covered, hold, close })
+        {
+            shut.AddTransition(open).AddCondition(AnimatorConditionMode.If, OpenTrigger);
+        }
+
+        var rest = open.AddTransition(apart);
+        rest.HasExitTime = true;
         return controller;
     }
 
