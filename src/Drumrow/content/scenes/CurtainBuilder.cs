@@ -11,7 +11,7 @@ namespace Brindlewick.Drumrow;
 /// </summary>
 public static class CurtainBuilder
 {
-    public const float Seconds = 0.6f;
+    public const float Seconds = 0.5f;
     public const string CloseTrigger = "close";
     public const string OpenTrigger = "open";
     private const float HalfWidth = 960f;
@@ -30,7 +30,7 @@ public static class CurtainBuilder
         var animator = root.AddComponent<Animator>();
         animator.Controller = Controller();
         var transition = root.AddComponent<Transition>();
-        transition.delay = 0.2f;
+        transition.delay = 0.1f;
         transition.inTrigger = new DataEnum_Animation { item = root, animator = animator, trigger = CloseTrigger };
         transition.outTrigger = new DataEnum_Animation { item = root, animator = animator, trigger = OpenTrigger };
         transition.transitionSelect = null;
