@@ -21,15 +21,7 @@ public class BoardSceneTests
         return (host, new InputSimulator(), content, palette);
     }
 
-    /// <summary>The screen point at the centre of an interface element, through its canvas's camera when it has one.</summary>
-    private static Vector2 Centre(Component element)
-    {
-        var corners = element.SceneObject.GetComponent<RectTransform>()!.GetWorldCorners();
-        var centre = (corners[0] + corners[2]) / 2f;
-        var camera = Canvas.RootOf(element)?.EventCamera;
-        var screen = camera is null ? centre : camera.WorldToScreenPoint(centre);
-        return new Vector2(screen.X, screen.Y);
-    }
+    private static Vector2 Centre(Component element) => ScreenBox.Centre(element.SceneObject);
 
     [Fact]
     public void ADragStraightUpFromAPaletteItemPullsACharacterOntoTheMiddleTrackAndItsLoopPlays()

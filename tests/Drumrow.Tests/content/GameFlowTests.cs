@@ -6,11 +6,7 @@ namespace Brindlewick.Drumrow.Tests.Content;
 
 public class GameFlowTests
 {
-    private static Vector2 Centre(SceneObject element)
-    {
-        var corners = element.GetComponent<RectTransform>()!.GetWorldCorners();
-        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
-    }
+    private static Vector2 Centre(SceneObject element) => ScreenBox.Centre(element);
 
     [Fact]
     public void TheCurtainOpensOnTheMenuAndALevelButtonLoadsItsBoardThenBackReturnsToTheMenu()

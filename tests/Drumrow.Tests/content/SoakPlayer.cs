@@ -176,7 +176,7 @@ internal sealed class SoakPlayer
     public void ChooseLevel(string name, int kinds)
     {
         Assert.True(StepUntil(() => Runtime.Current.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null && Settled(), 30f), "the menu never came up");
-        Click(Centre(SceneObject.Find($"Level {name}")!));
+        Click(ScreenBox.Centre(SceneObject.Find($"Level {name}")!));
         Assert.True(StepUntil(() => Runtime.Current.Scenes.GetLoaded(BoardSceneBuilder.SceneName) is not null && UIDragDrop.Instance?.mixer?.mixers.Count == kinds && Settled(), 30f), $"the board of {name} never came up");
     }
 
@@ -189,7 +189,7 @@ internal sealed class SoakPlayer
         }
         else
         {
-            Click(Centre(SceneObject.Find("Back")!));
+            Click(ScreenBox.Centre(SceneObject.Find("Back")!));
         }
 
         LevelChanges++;
@@ -209,7 +209,7 @@ internal sealed class SoakPlayer
                 MoveOne();
                 break;
             case < 64:
-                Click(Centre(SceneObject.Find(Tabs[random.Next(Tabs.Length)])!));
+                Click(ScreenBox.Centre(SceneObject.Find(Tabs[random.Next(Tabs.Length)])!));
                 TabChanges++;
                 Step(2);
                 break;
@@ -242,7 +242,7 @@ internal sealed class SoakPlayer
     public void ClearBoard()
     {
         OpenTab("Tab_Delete");
-        Click(Centre(SceneObject.Find("Clear")!));
+        Click(ScreenBox.Centre(SceneObject.Find("Clear")!));
         Clears++;
         RunFor(Tracks.deleteRandomRange.max + Tracks.deleteSpeed + 0.5f);
     }
@@ -259,30 +259,10 @@ internal sealed class SoakPlayer
 
     private static bool Settled() => Transition.Instance is { } t && !t.SceneObject.ActiveSelf;
 
-    /// <summary>An interface element's lower-left and upper-right corners in screen pixels, whatever its canvas draws through.</summary>
-    private static (Vector2 Min, Vector2 Max) ScreenBox(SceneObject element)
-    {
-        var corners = element.GetComponent<RectTransform>()!.GetWorldCorners();
-        var camera = Canvas.RootOf(element.Transform)?.EventCamera;
-        Vector2 OnScreen(Vector3 corner)
-        {
-            var p = camera is null ? corner : camera.WorldToScreenPoint(corner);
-            return new Vector2(p.X, p.Y);
-        }
-
-        return (OnScreen(corners[0]), OnScreen(corners[2]));
-    }
-
-    private static Vector2 Centre(SceneObject element)
-    {
-        var (min, max) = ScreenBox(element);
-        return (min + max) / 2f;
-    }
-
     /// <summary>A random point along the speed slider.</summary>
     private Vector2 SpeedPoint()
     {
-        var (min, max) = ScreenBox(SceneObject.Find("Speed")!);
+        var (min, max) = ScreenBox.Of(SceneObject.Find("Speed")!);
         return new Vector2(min.X + ((max.X - min.X) * random.NextSingle()), (min.Y + max.Y) / 2f);
     }
 
@@ -300,7 +280,7 @@ internal sealed class SoakPlayer
 
     private void OpenTab(string tab)
     {
-        Click(Centre(SceneObject.Find(tab)!));
+        Click(ScreenBox.Centre(SceneObject.Find(tab)!));
         Step();
     }
 
@@ -310,7 +290,7 @@ internal sealed class SoakPlayer
         OpenTab("Tab_Instruments");
         var items = Palette.Items;
         var item = items[random.Next(items.Count)];
-        var start = Centre(item.button!.SceneObject);
+        var start = ScreenBox.Centre(item.button!.SceneObject);
         if (start.X < 0f || start.X > Runtime.Current.ScreenWidth)
         {
             return;
@@ -396,7 +376,7 @@ internal sealed class SoakPlayer
     {
         OpenTab("Tab_Instruments");
         var item = Palette.Items[random.Next(Palette.Items.Count)];
-        var from = Centre(item.button!.SceneObject);
+        var from = ScreenBox.Centre(item.button!.SceneObject);
         var to = Target();
         Pulls++;
         Down(1, from);
@@ -412,14 +392,14 @@ internal sealed class SoakPlayer
         switch (random.Next(5))
         {
             case 0:
-                Tap(Centre(SceneObject.Find(Tabs[random.Next(Tabs.Length)])!));
+                Tap(ScreenBox.Centre(SceneObject.Find(Tabs[random.Next(Tabs.Length)])!));
                 break;
             case 1:
-                Tap(Centre(SceneObject.Find("Tab_Delete")!));
-                Tap(Centre(SceneObject.Find("Clear")!));
+                Tap(ScreenBox.Centre(SceneObject.Find("Tab_Delete")!));
+                Tap(ScreenBox.Centre(SceneObject.Find("Clear")!));
                 break;
             case 2:
-                Tap(Centre(SceneObject.Find("Tab_Metronome")!));
+                Tap(ScreenBox.Centre(SceneObject.Find("Tab_Metronome")!));
                 Tap(SpeedPoint());
                 break;
             case 3:
@@ -451,7 +431,7 @@ internal sealed class SoakPlayer
     private void Scroll()
     {
         OpenTab("Tab_Instruments");
-        var from = Centre(Palette.Items[random.Next(Palette.Items.Count)].button!.SceneObject);
+        var from = ScreenBox.Centre(Palette.Items[random.Next(Palette.Items.Count)].button!.SceneObject);
         var to = from + new Vector2((random.NextSingle() - 0.5f) * 900f, 10f);
         var finger = random.Next(2) == 0 ? 2 : -1;
         Down(finger, from);

@@ -20,8 +20,7 @@ internal static class CornerHands
     /// <summary>A mouse click at the middle of an element, one frame down and one frame up.</summary>
     public static void Click(HeadlessHost host, InputSimulator input, SceneObject element)
     {
-        var corners = element.GetComponent<RectTransform>()!.GetWorldCorners();
-        var at = (new Vector2(corners[0].X, corners[0].Y) + new Vector2(corners[2].X, corners[2].Y)) / 2f;
+        var at = ScreenBox.Centre(element);
         input.MouseMove(at.X, at.Y);
         input.MouseDown();
         host.Step();
