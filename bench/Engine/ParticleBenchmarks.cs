@@ -6,20 +6,21 @@ namespace Brindlewick.Bench.Engine;
 
 /// <summary>
 /// Twenty looping systems of 100 live sprite particles each, under gravity and turning: one frame of
-/// simulation, and the camera's draw list of all 2,000 quads.
+/// simulation, and the camera's draw list of all 2,000 quads, filled again into the frame kept from
+/// the last, as the desktop host does.
 /// </summary>
 [MemoryDiagnoser]
 public class ParticleBenchmarks
 {
     private HeadlessHost host = null!;
-    private Camera camera = null!;
+    private DrawFrame frame = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         Log.SilenceConsole();
         host = new HeadlessHost(1f / 60f);
-        camera = new SceneObject("camera").AddComponent<Camera>();
+        var camera = new SceneObject("camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         var texture = Texture.FromPixels("dot", 8, 8, new byte[8 * 8 * 4]);
         for (var i = 0; i < 20; i++)
@@ -37,11 +38,16 @@ public class ParticleBenchmarks
         }
 
         host.Step(120);
+        frame = DrawFrame.Capture();
     }
 
     [Benchmark]
     public void Frame() => host.Step();
 
     [Benchmark]
-    public int DrawList() => Brindlewick.Engine.DrawList.For(camera).Commands.Count;
+    public int DrawList()
+    {
+        frame.Recapture();
+        return frame.Passes[0].Commands.Count;
+    }
 }

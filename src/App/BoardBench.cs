@@ -24,6 +24,8 @@ internal sealed class BoardBench
     private readonly int musicians;
     private int placedAtFrame = -1;
     private int presented;
+    private long allocatedBefore;
+    private int fullCollectionsBefore;
 
     public BoardBench(Runtime runtime, SdlHost host, int musicians)
     {
@@ -39,6 +41,12 @@ internal sealed class BoardBench
 
     public long PeakResidentBytes { get; private set; }
 
+    /// <summary>The bytes allocated on the managed heap (every thread, the sound's included) per measured frame.</summary>
+    public long AllocatedPerFrame { get; private set; }
+
+    /// <summary>The full (generation 2) collections during the measured frames.</summary>
+    public int FullCollections { get; private set; }
+
     public string Report()
     {
         var frames = host.FrameMilliseconds;
@@ -46,7 +54,7 @@ internal sealed class BoardBench
         var stats = FrameStatistics.Of(measured);
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{OnBoard} musicians on the board at {runtime.ScreenWidth}x{runtime.ScreenHeight}, {stats.Frames} frames on {host.VideoDriver}/{host.RendererName}: median {stats.Median:F2} ms, 95th percentile {stats.P95:F2} ms per frame; resident memory {ResidentBytes / 1048576.0:F0} MB (peak {PeakResidentBytes / 1048576.0:F0} MB)");
+            $"{OnBoard} musicians on the board at {runtime.ScreenWidth}x{runtime.ScreenHeight}, {stats.Frames} frames on {host.VideoDriver}/{host.RendererName}: median {stats.Median:F2} ms, 95th percentile {stats.P95:F2} ms per frame, allocated {AllocatedPerFrame} B per frame, {FullCollections} full collections; resident memory {ResidentBytes / 1048576.0:F0} MB (peak {PeakResidentBytes / 1048576.0:F0} MB)");
     }
 
     private static T? Only<T>()
@@ -66,10 +74,19 @@ internal sealed class BoardBench
             return;
         }
 
+        if (presented - placedAtFrame == WarmUpFrames)
+        {
+            allocatedBefore = GC.GetTotalAllocatedBytes(true);
+            fullCollectionsBefore = GC.CollectionCount(2);
+        }
+
         if (presented - placedAtFrame < WarmUpFrames + MeasuredFrames)
         {
             return;
         }
+
+        AllocatedPerFrame = (GC.GetTotalAllocatedBytes(true) - allocatedBefore) / MeasuredFrames;
+        FullCollections = GC.CollectionCount(2) - fullCollectionsBefore;
 
         OnBoard = Only<UIDragDrop>()!.tracks!.Characters.Values.Sum(l => l.Count(c => c != null));
         using var process = Process.GetCurrentProcess();

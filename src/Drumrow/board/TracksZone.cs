@@ -47,6 +47,10 @@ public class TracksZone : Component
     private Camera? trackCam;
     private ThemeMixer? mixer;
     private OrderedDictionary<string, List<DragDrop>> characters = [];
+
+    // One kind's mix, filled again for every kind of every frame (the theme mixer keeps none of it).
+    [NonSerialized]
+    private readonly PositionData frameMix = new();
     private bool abort;
     private bool running;
 
@@ -312,7 +316,8 @@ public class TracksZone : Component
         var mix = new MixSettings(this);
         foreach (var (kind, list) in characters)
         {
-            var data = new PositionData { leftRight = 0f, volume = 0f, characters = 0, strength = volumeStart };
+            var data = frameMix;
+            (data.leftRight, data.volume, data.characters, data.strength) = (0f, 0f, 0, volumeStart);
             var sum = 0f;
             var purge = false;
             for (var i = 0; i < list.Count; i++)

@@ -19,7 +19,8 @@ public sealed unsafe class SdlHost : IDisposable
     private readonly SDL_Renderer* renderer;
     private readonly TextRasterizer text;
     private readonly FrameRenderer frameRenderer;
-    private readonly List<double> frameMilliseconds = [];
+    // Room for a minute of frames up front: the list growing as it fills would be garbage of the measuring itself.
+    private readonly List<double> frameMilliseconds = new(4096);
     private readonly ITextMeasurer previousMeasurer;
     private bool disposed;
 
@@ -96,9 +97,16 @@ public sealed unsafe class SdlHost : IDisposable
         runtime.MakeCurrent();
         var input = new SdlInput(runtime.Input.Feed);
         var events = new WindowEvents(window, input);
+        // One frame, filled again each time, so that drawing makes no garbage once the frames are steady.
+        var reused = new DrawFrame(runtime.ScreenWidth, runtime.ScreenHeight);
         DrawFrame? captured = null;
         DrawFrame? shown = null;
-        void Capture() => captured = DrawFrame.Capture();
+        void Capture()
+        {
+            reused.Recapture();
+            captured = reused;
+        }
+
         runtime.AddFrameHook(FramePhase.Draw, Capture);
         var period = RefreshPeriod();
         var clock = Stopwatch.StartNew();

@@ -111,7 +111,8 @@ internal sealed unsafe class TextureCache : IDisposable
             return;
         }
 
-        foreach (var (key, entry) in entries.ToArray())
+        // Removing entries while going through them is allowed, and copies nothing.
+        foreach (var (key, entry) in entries)
         {
             if (key.Texture.IsDestroyed || frame - entry.LastUsed > KeepUnused)
             {
@@ -119,7 +120,7 @@ internal sealed unsafe class TextureCache : IDisposable
             }
         }
 
-        failed.RemoveWhere(t => t.IsDestroyed);
+        failed.RemoveWhere(static t => t.IsDestroyed);
     }
 
     public void Dispose()

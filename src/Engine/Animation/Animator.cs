@@ -204,16 +204,21 @@ public sealed class Animator : Component, IAnimationPlayer
     internal AnimatorTransition? FindTransition(LayerPlayback layer)
     {
         var current = layer.Current!;
-        foreach (var t in layer.Layer.AnyStateTransitions)
+        // Indexed loops: a foreach over the read-only lists would box an enumerator every frame for every animator.
+        var any = layer.Layer.AnyStateTransitions;
+        for (var k = 0; k < any.Count; k++)
         {
+            var t = any[k];
             if ((t.Destination != current.State || t.CanTransitionToSelf) && Accepts(t, current))
             {
                 return Take(t);
             }
         }
 
-        foreach (var t in current.State.Transitions)
+        var own = current.State.Transitions;
+        for (var k = 0; k < own.Count; k++)
         {
+            var t = own[k];
             if (Accepts(t, current))
             {
                 return Take(t);
@@ -234,8 +239,10 @@ public sealed class Animator : Component, IAnimationPlayer
             return false;
         }
 
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var k = 0; k < conditions.Count; k++)
         {
+            var c = conditions[k];
             if (!parameterIndex.TryGetValue(c.Parameter, out var i) || !Holds(c, values[i]))
             {
                 return false;

@@ -59,7 +59,32 @@ public sealed class Camera : Component
     }
 
     /// <summary>Every enabled camera, in the order they draw (depth, then enabling order).</summary>
-    public static IReadOnlyList<Camera> AllEnabled => [.. Runtime.Current.Cameras.OrderBy(c => c.Depth)];
+    public static IReadOnlyList<Camera> AllEnabled
+    {
+        get
+        {
+            var cameras = new List<Camera>();
+            InDrawOrder(cameras);
+            return cameras;
+        }
+    }
+
+    /// <summary>Fills a list the caller keeps with <see cref="AllEnabled"/>, for the drawing of every frame.</summary>
+    internal static void InDrawOrder(List<Camera> into)
+    {
+        into.Clear();
+        foreach (var camera in Runtime.Current.Cameras)
+        {
+            // An insertion sort keeps the enabling order among equal depths, and a handful of cameras needs no more.
+            var at = into.Count;
+            while (at > 0 && into[at - 1].Depth > camera.Depth)
+            {
+                at--;
+            }
+
+            into.Insert(at, camera);
+        }
+    }
 
     public Rect PixelRect => new(
         ViewportRect.X * Screen.Width,

@@ -10,11 +10,20 @@ public static class DrawList
 {
     public static DrawPass For(Camera camera)
     {
+        var frame = new DrawFrame(Runtime.Current.ScreenWidth, Runtime.Current.ScreenHeight);
+        Fill(camera, frame);
+        return frame.Passes[0];
+    }
+
+    /// <summary>Adds what the camera sees to a frame as one pass, sorting in the frame's own room.</summary>
+    internal static void Fill(Camera camera, DrawFrame frame)
+    {
         var projection = new CameraProjection(camera);
-        var pass = new DrawPass(projection.PixelRect, camera.ClearsBackground ? camera.Background : null);
+        var pass = frame.AddPass(projection.PixelRect, camera.ClearsBackground ? camera.Background : null);
         var renderers = Runtime.Current.Renderers;
         var layers = SortingLayers.Current;
-        var entries = new List<Entry>(renderers.Count);
+        var entries = frame.Entries;
+        entries.Clear();
         var particles = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -45,7 +54,7 @@ public static class DrawList
         }
 
         entries.Sort(Compare);
-        pass.Commands.Capacity = entries.Count + particles;
+        pass.Commands.EnsureCapacity(entries.Count + particles);
         foreach (var e in entries)
         {
             if (e.Particles)
@@ -57,8 +66,6 @@ public static class DrawList
                 pass.Commands.Add(e.Command);
             }
         }
-
-        return pass;
     }
 
     private static int Compare(Entry a, Entry b)
@@ -78,5 +85,5 @@ public static class DrawList
     }
 
     /// <summary>A sprite's command, or a particle system (the renderer at <see cref="Index"/>) whose quads are placed later.</summary>
-    private readonly record struct Entry(int Layer, int Order, float Depth, int Index, DrawCommand Command, bool Particles);
+    internal readonly record struct Entry(int Layer, int Order, float Depth, int Index, DrawCommand Command, bool Particles);
 }

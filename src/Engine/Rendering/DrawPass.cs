@@ -10,11 +10,19 @@ public sealed class DrawPass
     }
 
     /// <summary>The screen rectangle drawn into, in pixels from the lower-left corner.</summary>
-    public Rect PixelRect { get; }
+    public Rect PixelRect { get; private set; }
 
     /// <summary>The colour the rectangle is cleared to first; none to draw over what is there.</summary>
-    public Color? Clear { get; }
+    public Color? Clear { get; private set; }
 
     /// <summary>The quads, first drawn first (the last one ends up on top).</summary>
     public List<DrawCommand> Commands { get; } = [];
+
+    /// <summary>Empties the pass for another frame, keeping the room its commands took.</summary>
+    internal void Reset(Rect pixelRect, Color? clear)
+    {
+        PixelRect = pixelRect;
+        Clear = clear;
+        Commands.Clear();
+    }
 }

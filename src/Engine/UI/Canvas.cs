@@ -51,32 +51,45 @@ public sealed class Canvas : Component
     {
         get
         {
-            var all = UIState.Current.Canvases;
-            var roots = new List<(Canvas Canvas, int Index)>();
-            for (var i = 0; i < all.Count; i++)
+            var stack = new List<Canvas>();
+            InDrawOrder(stack);
+            return stack;
+        }
+    }
+
+    /// <summary>Fills a list the caller keeps with <see cref="Stack"/>, for the drawing of every frame.</summary>
+    internal static void InDrawOrder(List<Canvas> into)
+    {
+        var all = UIState.Current.Canvases;
+        var roots = UIState.Current.Roots;
+        roots.Clear();
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i].IsRootCanvas)
             {
-                if (all[i].IsRootCanvas)
-                {
-                    roots.Add((all[i], i));
-                }
+                roots.Add((all[i], i));
+            }
+        }
+
+        roots.Sort(static (a, b) =>
+        {
+            var c = a.Canvas.IsOverlay.CompareTo(b.Canvas.IsOverlay);
+            if (c == 0 && !a.Canvas.IsOverlay)
+            {
+                c = a.Canvas.WorldCamera!.Depth.CompareTo(b.Canvas.WorldCamera!.Depth);
             }
 
-            roots.Sort(static (a, b) =>
+            if (c == 0)
             {
-                var c = a.Canvas.IsOverlay.CompareTo(b.Canvas.IsOverlay);
-                if (c == 0 && !a.Canvas.IsOverlay)
-                {
-                    c = a.Canvas.WorldCamera!.Depth.CompareTo(b.Canvas.WorldCamera!.Depth);
-                }
+                c = a.Canvas.sortingOrder.CompareTo(b.Canvas.sortingOrder);
+            }
 
-                if (c == 0)
-                {
-                    c = a.Canvas.sortingOrder.CompareTo(b.Canvas.sortingOrder);
-                }
-
-                return c != 0 ? c : a.Index.CompareTo(b.Index);
-            });
-            return [.. roots.Select(r => r.Canvas)];
+            return c != 0 ? c : a.Index.CompareTo(b.Index);
+        });
+        into.Clear();
+        foreach (var (canvas, _) in roots)
+        {
+            into.Add(canvas);
         }
     }
 

@@ -5,8 +5,18 @@ namespace Brindlewick.Engine;
 /// <summary>Visits the graphics of a canvas in drawing order, with the rectangle masks above each one.</summary>
 internal static class CanvasWalker
 {
-    public static void Walk(Canvas canvas, Action<Graphic, IReadOnlyList<RectTransform>> visit) =>
-        Visit(canvas.SceneObject, [], visit);
+    public static void Walk(Canvas canvas, Action<Graphic, IReadOnlyList<RectTransform>> visit)
+    {
+        var visitor = new ActionVisitor(visit);
+        Walk(canvas, [], ref visitor);
+    }
+
+    /// <summary>
+    /// The same walk with a visitor held by the caller and a mask list it lends (emptied again on the
+    /// way out), so that the walk made for every frame's drawing allocates nothing.
+    /// </summary>
+    public static void Walk<TVisitor>(Canvas canvas, List<RectTransform> masks, ref TVisitor visitor)
+        where TVisitor : struct, IGraphicVisitor => Visit(canvas.SceneObject, masks, ref visitor);
 
     /// <summary>The screen point of a world point on a canvas.</summary>
     public static Vector2 ToScreen(Canvas canvas, Vector3 world) =>
@@ -15,9 +25,11 @@ internal static class CanvasWalker
     /// <summary>The screen-aligned bounds of an element's corners.</summary>
     public static Rect ScreenBounds(Canvas canvas, RectTransform rect)
     {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var corner in rect.GetWorldCorners())
+        foreach (var corner in corners)
         {
             var p = ToScreen(canvas, corner);
             min = Vector2.Min(min, p);
@@ -29,18 +41,20 @@ internal static class CanvasWalker
 
     private static Vector2 AsVector2(Vector3 v) => new(v.X, v.Y);
 
-    private static void Visit(SceneObject node, List<RectTransform> masks, Action<Graphic, IReadOnlyList<RectTransform>> visit)
+    private static void Visit<TVisitor>(SceneObject node, List<RectTransform> masks, ref TVisitor visitor)
+        where TVisitor : struct, IGraphicVisitor
     {
         if (!node.ActiveSelf)
         {
             return;
         }
 
-        foreach (var graphic in node.GetComponents<Graphic>())
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (graphic.IsActiveAndEnabled)
+            if (components[i] is Graphic { IsDestroyed: false, IsActiveAndEnabled: true } graphic)
             {
-                visit(graphic, masks);
+                visitor.Visit(graphic, masks);
             }
         }
 
@@ -50,14 +64,20 @@ internal static class CanvasWalker
             masks.Add(node.GetComponent<RectTransform>()!);
         }
 
-        foreach (var child in node.Transform.Children)
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Visit(child.SceneObject, masks, visit);
+            Visit(children[i].SceneObject, masks, ref visitor);
         }
 
         if (masked)
         {
             masks.RemoveAt(masks.Count - 1);
         }
+    }
+
+    private readonly struct ActionVisitor(Action<Graphic, IReadOnlyList<RectTransform>> visit) : IGraphicVisitor
+    {
+        public void Visit(Graphic graphic, IReadOnlyList<RectTransform> masks) => visit(graphic, masks);
     }
 }

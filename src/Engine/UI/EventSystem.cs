@@ -21,6 +21,12 @@ public sealed class EventSystem : Component
     [NonSerialized]
     private readonly List<PointerSample> samples = [];
 
+    [NonSerialized]
+    private readonly HashSet<int> seen = [];
+
+    [NonSerialized]
+    private readonly List<int> gone = [];
+
     /// <summary>The event system serving now, or none.</summary>
     public static EventSystem? Current => UIState.Current.EventSystems.Count > 0 ? UIState.Current.EventSystems[0] : null;
 
@@ -64,11 +70,29 @@ public sealed class EventSystem : Component
         return hits;
     }
 
-    /// <summary>The topmost graphic under a screen point, or none.</summary>
+    /// <summary>The topmost graphic under a screen point, or none (the first of <see cref="RaycastAll"/>, found without a list: pointers ask every frame).</summary>
     public static UIRaycastHit? RaycastFirst(Vector2 screenPoint)
     {
-        var hits = RaycastAll(screenPoint);
-        return hits.Count > 0 ? hits[0] : null;
+        var state = UIState.Current;
+        var stack = state.Hit;
+        Canvas.InDrawOrder(stack);
+        foreach (var canvas in stack)
+        {
+            canvas.Refresh();
+        }
+
+        for (var i = stack.Count - 1; i >= 0; i--)
+        {
+            var canvas = stack[i];
+            var finder = new TopmostFinder(screenPoint, canvas.EventCamera);
+            CanvasWalker.Walk(canvas, state.Masks, ref finder);
+            if (finder.Found is { } graphic)
+            {
+                return new UIRaycastHit(graphic, canvas);
+            }
+        }
+
+        return null;
     }
 
     /// <summary>
@@ -130,14 +154,23 @@ public sealed class EventSystem : Component
 
         samples.Clear();
         PointerSample.ReadInput(samples);
-        var seen = new HashSet<int>();
+        seen.Clear();
         foreach (var sample in samples)
         {
             seen.Add(sample.Id);
             Process(sample);
         }
 
-        foreach (var id in pointers.Keys.Where(id => !seen.Contains(id)).ToList())
+        gone.Clear();
+        foreach (var id in pointers.Keys)
+        {
+            if (!seen.Contains(id))
+            {
+                gone.Add(id);
+            }
+        }
+
+        foreach (var id in gone)
         {
             var data = pointers[id];
             Release(data, data.PointerEnter);
@@ -190,11 +223,15 @@ public sealed class EventSystem : Component
     /// <summary>Sends exit to what the pointer left and enter to what it came over.</summary>
     private static void Hover(PointerEventData data, SceneObject? over)
     {
-        if (ReferenceEquals(data.PointerEnter, over))
+        // As with a drag: the mouse hovers every frame, mostly over what it was over already.
+        if (!ReferenceEquals(data.PointerEnter, over))
         {
-            return;
+            HoverChanged(data, over);
         }
+    }
 
+    private static void HoverChanged(PointerEventData data, SceneObject? over)
+    {
         var chain = new List<SceneObject>();
         for (var t = over?.Transform; t is not null; t = t.Parent)
         {
@@ -260,11 +297,16 @@ public sealed class EventSystem : Component
 
     private void Drag(PointerEventData data)
     {
-        if (!data.IsPressed || data.PointerDrag is null || data.PointerDrag.IsDestroyed)
+        // The handlers' calls capture the pointer, which costs an allocation on entry: a pointer
+        // that only hovers, as the mouse does every frame, is turned away before that.
+        if (data.IsPressed && data.PointerDrag is { IsDestroyed: false })
         {
-            return;
+            DragPressed(data);
         }
+    }
 
+    private void DragPressed(PointerEventData data)
+    {
         if (!data.Dragging)
         {
             var moved = (data.Position - data.PressPosition).LengthSquared();
@@ -292,6 +334,28 @@ public sealed class EventSystem : Component
         if (data.Delta != Vector2.Zero)
         {
             UIEvents.Execute<IDragHandler>(data.PointerDrag, h => h.OnDrag(data));
+        }
+    }
+
+    /// <summary>The last graphic drawn on a canvas under a point, through every mask above it.</summary>
+    private struct TopmostFinder(Vector2 screenPoint, Camera? camera) : IGraphicVisitor
+    {
+        public Graphic? Found { get; private set; }
+
+        public void Visit(Graphic graphic, IReadOnlyList<RectTransform> masks)
+        {
+            for (var i = 0; i < masks.Count; i++)
+            {
+                if (!masks[i].ContainsScreenPoint(screenPoint, camera))
+                {
+                    return;
+                }
+            }
+
+            if (graphic.Raycast(screenPoint, camera))
+            {
+                Found = graphic;
+            }
         }
     }
 }

@@ -26,6 +26,16 @@ public abstract class LayoutGroup : Component
 
     public bool ChildForceExpandHeight = true;
 
+    // The room of the layout made with every frame's drawing, kept so that a steady layout allocates nothing.
+    [NonSerialized]
+    private readonly List<RectTransform> placed = [];
+
+    [NonSerialized]
+    private float[] room = [];
+
+    [NonSerialized]
+    private (float Pos, float Size)[,] slotRoom = new (float, float)[0, 2];
+
     /// <summary>True for a column, false for a row.</summary>
     public abstract bool IsVertical { get; }
 
@@ -33,9 +43,17 @@ public abstract class LayoutGroup : Component
     public List<RectTransform> LaidOutChildren()
     {
         var list = new List<RectTransform>();
-        foreach (var child in Transform.Children)
+        LaidOutChildren(list);
+        return list;
+    }
+
+    private void LaidOutChildren(List<RectTransform> list)
+    {
+        list.Clear();
+        var children = Transform.Children;
+        for (var c = 0; c < children.Count; c++)
         {
-            var so = child.SceneObject;
+            var so = children[c].SceneObject;
             if (!so.ActiveSelf || so.GetComponent<RectTransform>() is not { } rt)
             {
                 continue;
@@ -48,13 +66,12 @@ public abstract class LayoutGroup : Component
 
             list.Add(rt);
         }
-
-        return list;
     }
 
     internal void Arrange(RectTransform rect)
     {
-        var children = LaidOutChildren();
+        var children = placed;
+        LaidOutChildren(children);
         if (children.Count == 0)
         {
             return;
@@ -63,7 +80,13 @@ public abstract class LayoutGroup : Component
         var size = rect.Size;
         var main = IsVertical ? 1 : 0;
         var cross = 1 - main;
-        var slots = new (float Pos, float Size)[children.Count, 2];
+        if (slotRoom.GetLength(0) < children.Count)
+        {
+            slotRoom = new (float, float)[children.Count, 2];
+            room = new float[children.Count * 4];
+        }
+
+        var slots = slotRoom;
         LayoutMain(children, size, main, slots);
         LayoutCross(children, size, cross, slots);
 
@@ -84,9 +107,9 @@ public abstract class LayoutGroup : Component
     private void LayoutMain(List<RectTransform> children, Vector2 size, int axis, (float Pos, float Size)[,] slots)
     {
         var n = children.Count;
-        var min = new float[n];
-        var pref = new float[n];
-        var flex = new float[n];
+        var min = room.AsSpan(0, n);
+        var pref = room.AsSpan(n, n);
+        var flex = room.AsSpan(2 * n, n);
         float totalMin = Spacing * (n - 1), totalPref = totalMin, totalFlex = 0f;
         for (var i = 0; i < n; i++)
         {
@@ -97,7 +120,7 @@ public abstract class LayoutGroup : Component
         }
 
         var available = size[axis] - (axis == 0 ? Padding.Horizontal : Padding.Vertical);
-        var slot = new float[n];
+        var slot = room.AsSpan(3 * n, n);
         var start = 0f;
         if (available >= totalPref)
         {

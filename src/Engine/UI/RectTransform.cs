@@ -130,15 +130,20 @@ public sealed class RectTransform : Component
     /// <summary>The four corners in world space: lower-left, upper-left, upper-right, lower-right.</summary>
     public Vector3[] GetWorldCorners()
     {
+        var corners = new Vector3[4];
+        GetWorldCorners(corners);
+        return corners;
+    }
+
+    /// <summary>The same corners into four places of the caller's (drawing asks every frame and keeps none).</summary>
+    internal void GetWorldCorners(Span<Vector3> corners)
+    {
         Apply();
         var r = Rect;
-        return
-        [
-            Transform.TransformPoint(new Vector3(r.X, r.Y, 0f)),
-            Transform.TransformPoint(new Vector3(r.X, r.YMax, 0f)),
-            Transform.TransformPoint(new Vector3(r.XMax, r.YMax, 0f)),
-            Transform.TransformPoint(new Vector3(r.XMax, r.Y, 0f)),
-        ];
+        corners[0] = Transform.TransformPoint(new Vector3(r.X, r.Y, 0f));
+        corners[1] = Transform.TransformPoint(new Vector3(r.X, r.YMax, 0f));
+        corners[2] = Transform.TransformPoint(new Vector3(r.XMax, r.YMax, 0f));
+        corners[3] = Transform.TransformPoint(new Vector3(r.XMax, r.Y, 0f));
     }
 
     /// <summary>
@@ -205,17 +210,19 @@ public sealed class RectTransform : Component
         }
 
         Apply();
-        foreach (var group in SceneObject.GetComponents<LayoutGroup>())
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (group.IsActiveAndEnabled)
+            if (components[i] is LayoutGroup { IsDestroyed: false, IsActiveAndEnabled: true } group)
             {
                 group.Arrange(this);
             }
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.SceneObject.GetComponent<RectTransform>()?.LayoutTree();
+            children[i].SceneObject.GetComponent<RectTransform>()?.LayoutTree();
         }
     }
 

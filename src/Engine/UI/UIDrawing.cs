@@ -8,80 +8,76 @@ public static class UIDrawing
     /// <summary>Lays the canvases out and lists their graphics from the bottom of the stack to the top.</summary>
     public static List<UIDrawItem> Collect()
     {
-        var items = new List<UIDrawItem>();
-        foreach (var canvas in Canvas.Stack)
-        {
-            canvas.Refresh();
-            var pixelScale = canvas.ScaleFactor;
-            CanvasWalker.Walk(canvas, (graphic, masks) =>
-            {
-                Rect? clip = null;
-                foreach (var mask in masks)
-                {
-                    var bounds = CanvasWalker.ScreenBounds(canvas, mask);
-                    clip = clip is { } c ? Intersect(c, bounds) : bounds;
-                }
-
-                var corners = graphic.RectTransform.GetWorldCorners();
-                var screen = new Vector2[4];
-                for (var i = 0; i < 4; i++)
-                {
-                    screen[i] = CanvasWalker.ToScreen(canvas, corners[i]);
-                }
-
-                items.Add(new UIDrawItem(graphic, canvas, screen, graphic.DrawColor, clip, pixelScale));
-            });
-        }
-
-        return items;
+        var visitor = new Collector([]);
+        Walk(ref visitor);
+        return visitor.Items;
     }
 
     /// <summary>Adds the interface to a frame: one pass for each run of graphics with the same clipping, over the whole screen otherwise.</summary>
     public static void AddPasses(DrawFrame frame)
     {
-        var screen = new Rect(0f, 0f, frame.ScreenWidth, frame.ScreenHeight);
-        DrawPass? pass = null;
-        Rect? passClip = null;
-        foreach (var item in Collect())
+        var visitor = new PassMaker(frame);
+        Walk(ref visitor);
+    }
+
+    private static void Walk<TVisitor>(ref TVisitor visitor)
+        where TVisitor : struct, ICanvasVisitor
+    {
+        var state = UIState.Current;
+        Canvas.InDrawOrder(state.Drawn);
+        foreach (var canvas in state.Drawn)
         {
-            if (Command(item) is not { } command)
-            {
-                continue;
-            }
-
-            if (pass is null || passClip != item.Clip)
-            {
-                pass = new DrawPass(item.Clip ?? screen, null);
-                passClip = item.Clip;
-                frame.Passes.Add(pass);
-            }
-
-            pass.Commands.Add(command);
+            canvas.Refresh();
+            visitor.Canvas = canvas;
+            CanvasWalker.Walk(canvas, state.Masks, ref visitor);
         }
     }
 
-    private static DrawCommand? Command(UIDrawItem item)
+    private static Rect? ClipOf(Canvas canvas, IReadOnlyList<RectTransform> masks)
     {
-        var c = item.Corners;
-        switch (item.Graphic)
+        Rect? clip = null;
+        for (var i = 0; i < masks.Count; i++)
+        {
+            var bounds = CanvasWalker.ScreenBounds(canvas, masks[i]);
+            clip = clip is { } c ? Intersect(c, bounds) : bounds;
+        }
+
+        return clip;
+    }
+
+    /// <summary>The graphic's corners in screen pixels: lower-left, upper-left, upper-right, lower-right.</summary>
+    private static void ScreenCorners(Canvas canvas, Graphic graphic, Span<Vector2> screen)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        graphic.RectTransform.GetWorldCorners(corners);
+        for (var i = 0; i < 4; i++)
+        {
+            screen[i] = CanvasWalker.ToScreen(canvas, corners[i]);
+        }
+    }
+
+    private static DrawCommand? Command(Graphic graphic, Canvas canvas, ReadOnlySpan<Vector2> c, Color color)
+    {
+        switch (graphic)
         {
             case Image image:
                 var sprite = image.Sprite;
-                return new DrawCommand(sprite?.Texture, sprite?.Region ?? default, c[0], c[3], c[2], c[1], item.Color);
+                return new DrawCommand(sprite?.Texture, sprite?.Region ?? default, c[0], c[3], c[2], c[1], color);
             case RawImage raw:
                 var t = raw.Texture;
                 var uv = raw.UvRect;
                 var source = t is null ? default : new Rect(uv.X * t.Width, uv.Y * t.Height, uv.Width * t.Width, uv.Height * t.Height);
-                return new DrawCommand(t, source, c[0], c[3], c[2], c[1], item.Color);
+                return new DrawCommand(t, source, c[0], c[3], c[2], c[1], color);
             case Text text:
-                if (text.RenderedAt(item.PixelScale) is not { } texture)
+                var pixelScale = canvas.ScaleFactor;
+                if (text.RenderedAt(pixelScale) is not { } texture)
                 {
                     return null;
                 }
 
-                var place = text.Place(new Vector2(texture.Width, texture.Height) / item.PixelScale);
+                var place = text.Place(new Vector2(texture.Width, texture.Height) / pixelScale);
                 var tf = text.Transform;
-                Vector2 At(float x, float y) => CanvasWalker.ToScreen(item.Canvas, tf.TransformPoint(new Vector3(x, y, 0f)));
+                Vector2 At(float x, float y) => CanvasWalker.ToScreen(canvas, tf.TransformPoint(new Vector3(x, y, 0f)));
                 return new DrawCommand(
                     texture,
                     new Rect(0f, 0f, texture.Width, texture.Height),
@@ -89,7 +85,7 @@ public static class UIDrawing
                     At(place.XMax, place.Y),
                     At(place.XMax, place.YMax),
                     At(place.X, place.YMax),
-                    item.Color);
+                    color);
             default:
                 return null;
         }
@@ -100,5 +96,53 @@ public static class UIDrawing
         var min = Vector2.Max(a.Min, b.Min);
         var max = Vector2.Max(min, Vector2.Min(a.Max, b.Max));
         return Rect.FromMinMax(min, max);
+    }
+
+    private interface ICanvasVisitor : IGraphicVisitor
+    {
+        Canvas? Canvas { set; }
+    }
+
+    private struct Collector(List<UIDrawItem> items) : ICanvasVisitor
+    {
+        public Canvas? Canvas { private get; set; }
+
+        public readonly List<UIDrawItem> Items => items;
+
+        public readonly void Visit(Graphic graphic, IReadOnlyList<RectTransform> masks)
+        {
+            var canvas = Canvas!;
+            var screen = new Vector2[4];
+            ScreenCorners(canvas, graphic, screen);
+            items.Add(new UIDrawItem(graphic, canvas, screen, graphic.DrawColor, ClipOf(canvas, masks), canvas.ScaleFactor));
+        }
+    }
+
+    private struct PassMaker(DrawFrame frame) : ICanvasVisitor
+    {
+        private DrawPass? pass;
+        private Rect? passClip;
+
+        public Canvas? Canvas { private get; set; }
+
+        public void Visit(Graphic graphic, IReadOnlyList<RectTransform> masks)
+        {
+            var canvas = Canvas!;
+            Span<Vector2> screen = stackalloc Vector2[4];
+            ScreenCorners(canvas, graphic, screen);
+            if (Command(graphic, canvas, screen, graphic.DrawColor) is not { } command)
+            {
+                return;
+            }
+
+            var clip = ClipOf(canvas, masks);
+            if (pass is null || passClip != clip)
+            {
+                pass = frame.AddPass(clip ?? new Rect(0f, 0f, frame.ScreenWidth, frame.ScreenHeight), null);
+                passClip = clip;
+            }
+
+            pass.Commands.Add(command);
+        }
     }
 }

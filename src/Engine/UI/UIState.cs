@@ -11,5 +11,17 @@ internal sealed class UIState
 
     public List<EventSystem> EventSystems { get; } = [];
 
+    /// <summary>The mask list lent to every frame's walk over the canvases.</summary>
+    public List<RectTransform> Masks { get; } = [];
+
+    /// <summary>The sort room of the canvas stack.</summary>
+    public List<(Canvas Canvas, int Index)> Roots { get; } = [];
+
+    /// <summary>The canvas stack of every frame's drawing.</summary>
+    public List<Canvas> Drawn { get; } = [];
+
+    /// <summary>The canvas stack of the pointers' hit tests.</summary>
+    public List<Canvas> Hit { get; } = [];
+
     public static UIState Current => States.GetValue(Runtime.Current, static _ => new UIState());
 }

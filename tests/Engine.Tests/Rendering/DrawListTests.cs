@@ -72,6 +72,37 @@ public class DrawListTests
         Assert.Equal([far.Color, near.Color], frame.Passes[1].Commands.Select(x => x.Color));
     }
 
+    [Fact]
+    public void AFrameFilledAgainMatchesAFreshCaptureAsCamerasAndSpritesComeAndGo()
+    {
+        var host = NewScreen();
+        var camera = OrthoCamera();
+        var overlay = OrthoCamera();
+        overlay.Depth = 2f;
+        overlay.ClearsBackground = false;
+        overlay.ViewportRect = new Rect(0.5f, 0f, 0.5f, 1f);
+        var a = Sprite("a", 0, 1, 0f);
+        Sprite("b", 0, 0, 0f);
+        host.Step();
+        var kept = DrawFrame.Capture();
+
+        void ChangeAndCompare(Action change)
+        {
+            change();
+            host.Step();
+            var passesBefore = kept.Passes.ToList();
+            kept.Recapture();
+            var fresh = DrawFrame.Capture();
+            Assert.Equal(Shape(fresh), Shape(kept));
+            Assert.All(kept.Passes.Take(passesBefore.Count), p => Assert.Contains(p, passesBefore));
+        }
+
+        ChangeAndCompare(() => overlay.Enabled = false);
+        ChangeAndCompare(() => (overlay.Enabled, overlay.Depth, a.SortingOrder) = (true, -1f, -1));
+        ChangeAndCompare(() => EngineObject.Destroy(a.SceneObject));
+        ChangeAndCompare(() => Sprite("c", 0, 2, 1f));
+    }
+
     // Screen 800x400, orthographic size 5: 40 pixels per world unit, world origin at (400, 200).
     // The sprite is 100x50 texture pixels at 100 per unit, so 1 x 0.5 units: 40 x 20 pixels at scale 1.
     [Theory]
@@ -148,6 +179,9 @@ public class DrawListTests
             TextMeasure.Measurer = original;
         }
     }
+
+    private static List<string> Shape(DrawFrame frame) =>
+        [.. frame.Passes.Select(p => $"{p.PixelRect} {p.Clear} [{string.Join(", ", p.Commands.Select(c => $"{c.Color} {c.BottomLeft}"))}]")];
 
     private static HeadlessHost NewScreen()
     {
