@@ -45,5 +45,23 @@ public class LevelData : DataAsset
         return null;
     }
 
+    /// <summary>
+    /// Makes the level's music (the metronome's and every character's loop) on worker threads unless it
+    /// is in memory; the task ends once all of it is.
+    /// </summary>
+    public Task LoadMusic() => Task.WhenAll(Music().Select(c => c.LoadAudioData()));
+
+    /// <summary>Lets the level's music go while another level plays.</summary>
+    public void UnloadMusic()
+    {
+        foreach (var clip in Music())
+        {
+            clip.UnloadAudioData();
+        }
+    }
+
+    private IEnumerable<AudioClip> Music() =>
+        characters.Select(c => c?.theme).Prepend(metronome).OfType<AudioClip>().Distinct();
+
     private static bool HasSource(SceneObject? template) => template is not null && template.GetComponentInChildren<AudioSource>(true) is not null;
 }

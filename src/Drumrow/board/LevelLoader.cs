@@ -17,6 +17,9 @@ public class LevelLoader : Singleton<LevelLoader>
     private static bool running;
     private static bool done = true;
 
+    /// <summary>The level whose music is in memory; only one level's is held at a time.</summary>
+    private static LevelData? held;
+
     static LevelLoader()
     {
         Runtime.RunStarted += () =>
@@ -24,7 +27,29 @@ public class LevelLoader : Singleton<LevelLoader>
             toLoad = null;
             running = false;
             done = true;
+            held = null;
         };
+    }
+
+    /// <summary>
+    /// Chooses the level to set up next and has its music made on worker threads while the curtain
+    /// closes, letting the last level's go: only one level's music is held at a time.
+    /// </summary>
+    public static void Choose(LevelData? level)
+    {
+        toLoad = level;
+        if (level is null)
+        {
+            return;
+        }
+
+        if (held is not null && held != level)
+        {
+            held.UnloadMusic();
+        }
+
+        held = level;
+        _ = level.LoadMusic();
     }
 
     /// <summary>The overlay's wait condition: starts the set-up of a chosen level and answers whether none is under way.</summary>
@@ -39,8 +64,9 @@ public class LevelLoader : Singleton<LevelLoader>
     }
 
     /// <summary>
-    /// Hands the level to the palette, then lets one frame pass so that the board is in place before the
-    /// overlay opens. A set-up that fails is logged and still ends, so the overlay never stays closed.
+    /// Hands the level to the palette (which waits for the rest of its music, if any is still being
+    /// made), then lets one frame pass so that the board is in place before the overlay opens. A set-up
+    /// that fails is logged and still ends, so the overlay never stays closed.
     /// </summary>
     public static IEnumerator LoadLevel()
     {

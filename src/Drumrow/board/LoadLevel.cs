@@ -21,7 +21,7 @@ public class LoadLevel : Component
             return;
         }
 
-        LevelLoader.toLoad = levelToLoad;
+        LevelLoader.Choose(levelToLoad);
         var names = new List<string> { scene };
         if (levelToLoad is not null)
         {

@@ -43,6 +43,8 @@ public class UIDragDrop : MonoSingleton<UIDragDrop>
     /// <summary>Sets the level up: scenery, palette items, track zone, theme mixer and the default speed.</summary>
     public void AddData(LevelData data)
     {
+        // The level opener has the music made behind the curtain; a level handed over directly waits for it here.
+        data.LoadMusic().Wait();
         if (data.worldPrefab is not null)
         {
             Instantiate(data.worldPrefab, Vector3.Zero, data.worldPrefab.Transform.Rotation);

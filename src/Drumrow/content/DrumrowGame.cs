@@ -30,7 +30,7 @@ public static class DrumrowGame
             runtime.Scenes.Loaded -= Started;
             if (chosen is not null)
             {
-                LevelLoader.toLoad = chosen;
+                LevelLoader.Choose(chosen);
                 Transition.Instance?.LoadSceneByName_Transition([BoardSceneBuilder.SceneName, .. chosen.decorationScenes], LevelLoader.WaitFor, 0f);
             }
 

@@ -7,13 +7,19 @@ namespace Brindlewick.Engine;
 /// </summary>
 public sealed class AudioClip : EngineObject
 {
-    private AudioClip(string name, float[] data, int channels, int frequency)
+    private readonly Func<float[]>? make;
+    private readonly Lock loading = new();
+    private volatile float[]? data;
+    private Task? load;
+
+    private AudioClip(string name, float[]? data, int channels, int frequency, int samples, Func<float[]>? make)
         : base(name)
     {
-        Data = data;
+        this.data = data;
+        this.make = make;
         Channels = channels;
         Frequency = frequency;
-        Samples = data.Length / channels;
+        Samples = samples;
     }
 
     /// <summary>1 for mono, 2 for stereo.</summary>
@@ -28,13 +34,77 @@ public sealed class AudioClip : EngineObject
     /// <summary>The length in seconds.</summary>
     public float Length => (float)Samples / Frequency;
 
-    internal float[] Data { get; }
+    /// <summary>Whether the samples are in memory; a clip made with its samples always is.</summary>
+    public bool IsLoaded => data is not null;
+
+    /// <summary>The samples while they are in memory; none while a clip made on demand is not loaded (it plays as silence).</summary>
+    internal float[]? Data => data;
 
     /// <summary>Makes a clip from samples (interleaved when stereo); they are copied.</summary>
     public static AudioClip Create(string name, ReadOnlySpan<float> samples, int channels, int frequency)
     {
         Check(name, samples.Length, channels, frequency);
-        return new AudioClip(name, samples.ToArray(), channels, frequency);
+        return new AudioClip(name, samples.ToArray(), channels, frequency, samples.Length / channels, null);
+    }
+
+    /// <summary>
+    /// Makes a clip of a known length whose samples are made only when asked for (<see cref="LoadAudioData"/>)
+    /// and can be let go again (<see cref="UnloadAudioData"/>), so that sound not needed now takes no memory.
+    /// </summary>
+    public static AudioClip CreateOnDemand(string name, int samples, int channels, int frequency, Func<float[]> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        Check(name, samples * channels, channels, frequency);
+        return new AudioClip(name, null, channels, frequency, samples, make);
+    }
+
+    /// <summary>
+    /// Starts making the samples of a clip made on demand on a worker thread, unless they are in memory
+    /// or on their way; the task ends once they are in memory (at once for a clip made with its samples).
+    /// </summary>
+    public Task LoadAudioData()
+    {
+        lock (loading)
+        {
+            if (data is not null || make is null)
+            {
+                return Task.CompletedTask;
+            }
+
+            // The worker waits for this lock before it is done, so it never finishes before it is noted.
+            return load ??= Task.Run(() =>
+            {
+                float[]? made = null;
+                try
+                {
+                    made = make();
+                    if (made.Length != Samples * Channels)
+                    {
+                        throw new InvalidDataException($"Audio clip {Name}: {made.Length} samples were made for a clip of {Samples * Channels}");
+                    }
+                }
+                finally
+                {
+                    lock (loading)
+                    {
+                        data = made?.Length == Samples * Channels ? made : null;
+                        load = null;
+                    }
+                }
+            });
+        }
+    }
+
+    /// <summary>Lets the samples of a clip made on demand go (it plays as silence until loaded again); a clip made with its samples keeps them.</summary>
+    public void UnloadAudioData()
+    {
+        lock (loading)
+        {
+            if (make is not null && load is null)
+            {
+                data = null;
+            }
+        }
     }
 
     /// <summary>
@@ -45,7 +115,7 @@ public sealed class AudioClip : EngineObject
     {
         ArgumentNullException.ThrowIfNull(samples);
         Check(name, samples.Length, channels, frequency);
-        return new AudioClip(name, samples, channels, frequency);
+        return new AudioClip(name, samples, channels, frequency, samples.Length / channels, null);
     }
 
     private static void Check(string name, int samples, int channels, int frequency)
@@ -69,8 +139,15 @@ public sealed class AudioClip : EngineObject
     /// <summary>Copies the samples, starting at frame <paramref name="offsetSamples"/>, into <paramref name="destination"/>.</summary>
     public void GetData(Span<float> destination, int offsetSamples = 0)
     {
+        var samples = data;
         var start = Math.Clamp(offsetSamples, 0, Samples) * Channels;
-        var count = Math.Min(destination.Length, Data.Length - start);
-        Data.AsSpan(start, count).CopyTo(destination);
+        var count = Math.Min(destination.Length, (Samples * Channels) - start);
+        if (samples is null)
+        {
+            destination[..count].Clear();
+            return;
+        }
+
+        samples.AsSpan(start, count).CopyTo(destination);
     }
 }

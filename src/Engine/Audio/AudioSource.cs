@@ -185,6 +185,12 @@ public sealed class AudioSource : Component
             return;
         }
 
+        // A clip whose samples are not in memory is silent.
+        if (clip.Data is not { } samples)
+        {
+            return;
+        }
+
         var group = outputAudioMixerGroup;
         var gain = mute ? 0.0 : volume * (group?.EffectiveGain ?? 1.0);
         var rate = pitch * (group?.EffectivePitch ?? 1.0) * clip.Frequency / AudioSystem.SampleRate;
@@ -199,7 +205,7 @@ public sealed class AudioSource : Component
         snapshot.Add(new VoiceCommand
         {
             Voice = voice,
-            Data = clip.Data,
+            Data = samples,
             Channels = clip.Channels,
             Length = length,
             Generation = generation,

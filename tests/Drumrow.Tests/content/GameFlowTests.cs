@@ -27,12 +27,40 @@ public class GameFlowTests
         Assert.True(host.StepUntil(() => UIDragDrop.Instance?.mixer?.mixers.Count == 6, 300));
         Assert.NotNull(host.Runtime.Scenes.GetLoaded("4_Deco_Forest"));
         Assert.Equal(content.Levels[1].characters.Select(c => c.characterPrefab!.Name), UIDragDrop.Instance!.mixer!.mixers.Keys);
+        Assert.Equal(["Forest"], MusicHeld(content));
 
         host.RunFor(3f);
         input.PressKey(KeyCode.Escape);
         Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300));
         Assert.False(host.Runtime.QuitRequested);
+
+        // The next level's music is made behind the curtain and the last one's let go.
+        host.RunFor(3f);
+        at = Centre(SceneObject.Find("Level Sunny")!);
+        input.Click(at.X, at.Y);
+        Assert.True(host.StepUntil(() => UIDragDrop.Instance?.mixer?.mixers.ContainsKey(content.Levels[0].characters[0].characterPrefab!.Name) == true, 300));
+        Assert.Equal(["Sunny"], MusicHeld(content));
         Assert.Empty(log.Errors);
+    }
+
+    /// <summary>The levels with all their loops in memory; every loop of the others is out of it.</summary>
+    private static List<string> MusicHeld(DrumrowContent content)
+    {
+        var held = new List<string>();
+        foreach (var level in content.Levels)
+        {
+            var clips = level.characters.Select(c => c.theme!).Append(level.metronome!).ToList();
+            if (clips.All(c => c.IsLoaded))
+            {
+                held.Add(level.Name);
+            }
+            else
+            {
+                Assert.All(clips, c => Assert.False(c.IsLoaded, $"{c.Name} is held while {level.Name} is not played"));
+            }
+        }
+
+        return held;
     }
 
     [Fact]

@@ -34,6 +34,45 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void AClipMadeOnDemandIsSilentUntilLoadedAndCanBeLetGoAgain()
+    {
+        var host = new HeadlessHost();
+        var made = 0;
+        var clip = AudioClip.CreateOnDemand("later", Frames, 1, AudioSystem.SampleRate, () =>
+        {
+            made++;
+            return [.. Enumerable.Repeat(0.5f, Frames)];
+        });
+        var source = Signals.Source(clip);
+        source.Play();
+        host.Step();
+        Assert.False(clip.IsLoaded);
+        Assert.Equal(0f, Signals.Peak(host.Runtime.Audio.RenderSeconds(0.005)));
+
+        var loading = clip.LoadAudioData();
+        Assert.True(SpinWait.SpinUntil(() => loading.IsCompleted, TimeSpan.FromSeconds(30)));
+        Assert.True(clip.LoadAudioData().IsCompleted);
+        host.Step();
+        Assert.Equal(1, made);
+        Assert.Equal(0.5f, Signals.Peak(host.Runtime.Audio.RenderSeconds(0.005)), 5);
+
+        clip.UnloadAudioData();
+        host.Step();
+        Assert.False(clip.IsLoaded);
+        Assert.Equal(0f, Signals.Peak(host.Runtime.Audio.RenderSeconds(0.005)));
+        var probe = new float[4];
+        clip.GetData(probe);
+        Assert.All(probe, v => Assert.Equal(0f, v));
+
+        // Samples that do not fill the clip are refused, and the clip stays unloaded.
+        var wrong = AudioClip.CreateOnDemand("wrong", Frames, 1, AudioSystem.SampleRate, () => new float[Frames - 1]);
+        var failing = wrong.LoadAudioData();
+        Assert.True(SpinWait.SpinUntil(() => failing.IsCompleted, TimeSpan.FromSeconds(30)));
+        Assert.IsType<InvalidDataException>(failing.Exception!.InnerException);
+        Assert.False(wrong.IsLoaded);
+    }
+
+    [Fact]
     public void NegativePitchPlaysBackwardsAndLoopsWrapAtBothEnds()
     {
         var host = new HeadlessHost();
