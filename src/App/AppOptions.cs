@@ -5,7 +5,33 @@ namespace Brindlewick.App;
 /// <summary>The program's command line.</summary>
 internal sealed record AppOptions
 {
-    public const string Usage = "usage: Drumrow [--level NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--mute] [--size WIDTHxHEIGHT] [--demo] [--bench] [--bench-start] [--bench-board N]";
+    public const string Usage = "usage: Drumrow [--level NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--mute] [--size WIDTHxHEIGHT] [--demo] [--bench] [--bench-start] [--bench-board N] [--version] [--help]";
+
+    /// <summary>What <c>--help</c> prints: the usage line and one line for each option.</summary>
+    public const string Help = Usage + """
+
+
+        Drumrow: a marching-band music toy. Without options the curtain opens on the menu.
+
+          --level NAME            straight to that level's board (sunny, forest, snowy)
+          --frames N              quit after N frames
+          --screenshot FILE.png   save the last frame
+          --script FILE           replay recorded input frame by frame
+          --mute                  no sound device
+          --size WIDTHxHEIGHT     the window's size (1280x720 by default)
+          --demo                  the desktop host's own test scene
+          --bench                 1,000 sprites: frame times
+          --bench-start           seconds from the start to the first frame and the open curtain
+          --bench-board N         N musicians (1 to 200) on a board: frame times, allocation, memory
+          --version               the version, then quit
+          --help                  this text, then quit
+        """;
+
+    /// <summary>Prints the version and quits.</summary>
+    public bool Version { get; init; }
+
+    /// <summary>Prints the help and quits.</summary>
+    public bool ShowHelp { get; init; }
 
     public int? Frames { get; init; }
 
@@ -57,6 +83,12 @@ internal sealed record AppOptions
             if (name == "--mute")
             {
                 options = options with { Mute = true };
+                continue;
+            }
+
+            if (name is "--version" or "--help" or "-h")
+            {
+                options = name == "--version" ? options with { Version = true } : options with { ShowHelp = true };
                 continue;
             }
 

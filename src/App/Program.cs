@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using Brindlewick.Drumrow;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Sdl;
@@ -18,6 +19,12 @@ internal static class Program
             Console.Error.WriteLine($"Drumrow: {error}");
             Console.Error.WriteLine(AppOptions.Usage);
             return 64;
+        }
+
+        if (options.ShowHelp || options.Version)
+        {
+            Console.WriteLine(options.ShowHelp ? AppOptions.Help : $"Drumrow {AppVersion}");
+            return 0;
         }
 
         if (options.Level is { } level && !LevelDesigns.All.Any(d => string.Equals(d.Name, level, StringComparison.OrdinalIgnoreCase)))
@@ -41,6 +48,7 @@ internal static class Program
             PaceToDisplay = !options.Bench && options.BenchBoard is null,
             Frames = options.Frames ?? (options.Bench ? BenchFrames : null),
             ScreenshotPath = options.Screenshot,
+            IconSvg = Icon(),
         };
 
         // The game's pictures and music are made on a worker while the window opens, which takes
@@ -108,6 +116,17 @@ internal static class Program
         }
 
         return 0;
+    }
+
+    /// <summary>The version the program was published as (the project's Version).</summary>
+    private static string AppVersion =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    /// <summary>The icon shown by the window, the same picture the desktop entry shows.</summary>
+    private static string? Icon()
+    {
+        using var stream = typeof(Program).Assembly.GetManifestResourceStream("drumrow.svg");
+        return stream is null ? null : new StreamReader(stream).ReadToEnd();
     }
 
     private static void Report(SdlHost host)

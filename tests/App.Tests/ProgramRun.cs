@@ -7,16 +7,20 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
-    public static ProgramRun Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    /// <summary>The program as built beside the tests, through the dotnet host.</summary>
+    public static ProgramRun Start(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "Drumrow.dll"), .. args], environment, Limit);
+
+    /// <summary>Any program file (a published one, the SDK), within a time limit.</summary>
+    public static ProgramRun Run(string file, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan limit)
     {
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Drumrow.dll"));
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);
@@ -37,10 +41,10 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
         using var process = Process.Start(info) ?? throw new InvalidOperationException("the program did not start");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the program was still running after {Limit.TotalSeconds} s");
+            throw new TimeoutException($"{Path.GetFileName(file)} was still running after {limit.TotalSeconds} s");
         }
 
         return new ProgramRun(process.ExitCode, output.Result, errors.Result);

@@ -18,6 +18,9 @@ public sealed record HostSettings
     /// <summary>Quit after this many frames; none to run until the window is closed or the game quits.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>The window's icon as an SVG document; none for the system's own.</summary>
+    public string? IconSvg { get; init; }
+
     /// <summary>Where the last frame is saved as PNG when the run ends; none for no screenshot.</summary>
     public string? ScreenshotPath { get; init; }
 }

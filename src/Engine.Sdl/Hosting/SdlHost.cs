@@ -83,6 +83,11 @@ public sealed unsafe class SdlHost : IDisposable
         }
 
         SDL_SetRenderVSync(renderer, settings.PaceToDisplay ? 1 : 0);
+        if (settings.IconSvg is { } icon)
+        {
+            SetIcon(window, icon);
+        }
+
         return new SdlHost(settings, window, renderer);
     }
 
@@ -180,6 +185,27 @@ public sealed unsafe class SdlHost : IDisposable
         SDL_DestroyRenderer(renderer);
         SDL_DestroyWindow(window);
         SDL_Quit();
+    }
+
+    /// <summary>Rasterises the icon and hands it to the window; an icon that cannot be made is logged and left out.</summary>
+    private static void SetIcon(SDL_Window* window, string svg)
+    {
+        const int Size = 128;
+        try
+        {
+            using var pixels = SvgRasterizer.RasterizeStraight(svg, Size, Size);
+            var surface = SDL_CreateSurfaceFrom(Size, Size, SDL_PIXELFORMAT_RGBA32, pixels.GetPixels(), pixels.RowBytes);
+            if (surface is null || !SDL_SetWindowIcon(window, surface))
+            {
+                Log.Error($"The window icon cannot be set: {SDL_GetError()}");
+            }
+
+            SDL_DestroySurface(surface);
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error($"The window icon cannot be drawn: {e.Message}");
+        }
     }
 
     private void UpdateScreenSize(Runtime runtime, SdlInput input)

@@ -44,6 +44,33 @@ internal sealed class SvgRasterizer
         }
     });
 
+    /// <summary>A document on its own (not a texture, so not kept) as straight-alpha RGBA pixels, filling the size.</summary>
+    public static SKBitmap RasterizeStraight(string svg, int width, int height)
+    {
+        warmingUp?.Wait();
+        using var document = SKSvg.CreateFromSvg(svg);
+        var picture = document.Picture ?? throw new InvalidDataException("the SVG document has nothing to draw");
+        var bounds = picture.CullRect;
+        using var drawn = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(drawn))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(width / bounds.Width, height / bounds.Height);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+        }
+
+        // Skia draws premultiplied only; the pixels are read back as straight colour.
+        var straight = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        if (!drawn.PeekPixels().ReadPixels(straight.Info, straight.GetPixels(), straight.RowBytes, 0, 0))
+        {
+            straight.Dispose();
+            throw new InvalidDataException("the rasterised pixels cannot be read");
+        }
+
+        return straight;
+    }
+
     public SKBitmap Rasterize(Texture texture, int width, int height)
     {
         // The SVG code is never used from two threads at once: the first document waits for the warm-up.
