@@ -30,14 +30,17 @@ public static class Program
         {
             double median;
             string renderer;
+            long resident;
             using (var scene = new PeerScene(Crowd))
             {
                 renderer = scene.RendererName;
                 median = Median(scene.Run(Frames).Skip(LeftOut));
+                using var process = Process.GetCurrentProcess();
+                resident = process.WorkingSet64;
             }
 
             peer.Add(median);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {round}: plain SDL3 ({renderer}) median {median:F2} ms per frame"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {round}: plain SDL3 ({renderer}) median {median:F2} ms per frame; resident memory {resident / 1048576.0:F0} MB"));
             var line = RunToy(toy);
             Console.WriteLine($"round {round}: Drumrow --bench: {line}");
             ours.Add(double.Parse(line.Split("median ")[1].Split(' ')[0], CultureInfo.InvariantCulture));
