@@ -55,7 +55,8 @@ public static class CharacterBuilder
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(0.8f, 1.45f);
         box.Offset = new Vector2(0f, 0.65f);
-        root.AddComponent<LayerSorting>();
+        // A new musician is carried from the moment it leaves its palette item, held still or not.
+        root.AddComponent<LayerSorting>().sortingLayer = new SortingLayerEnum { id = SortingLayers.Current.NameToId(BoardLayers.DragOutBottom) };
 
         // The drop animation fires the landing burst of notes through a selector on its first frame.
         var landing = BandEffects.AddLandingNotes(root, art);
