@@ -8,11 +8,11 @@ namespace Brindlewick.Drumrow.Tests.Content;
 /// <summary>
 /// The shipped board scene of one shipped level on the headless engine at 1920 x 1080, played with
 /// the mouse as a child would: musicians are pulled out of the real palette items and carried about
-/// by their own colliders.
+/// by their own colliders. Without set-up the board scene is loaded and left for a level to be set up.
 /// </summary>
 internal sealed class ShippedBoard
 {
-    public ShippedBoard(int level)
+    public ShippedBoard(int level, bool setUp = true)
     {
         Host = new HeadlessHost(1f / 60f, 3);
         Host.Runtime.ScreenWidth = 1920;
@@ -22,8 +22,12 @@ internal sealed class ShippedBoard
         Host.Runtime.Scenes.Load(BoardSceneBuilder.SceneName);
         Host.Step(2);
         Palette = UIDragDrop.Instance!;
-        Palette.AddData(Level);
-        Host.Step(2);
+        if (setUp)
+        {
+            Palette.AddData(Level);
+            Host.Step(2);
+        }
+
         Input = new InputSimulator(Host.Runtime);
     }
 
