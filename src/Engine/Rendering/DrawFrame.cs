@@ -29,7 +29,7 @@ public sealed class DrawFrame
         var stack = Canvas.Stack;
         foreach (var camera in Camera.AllEnabled)
         {
-            DrawList.AddPasses(camera, [.. stack.Where(c => c.IsDrawnAmongSprites && c.WorldCamera == camera)], frame.Passes);
+            DrawList.AddPasses(camera, stack, frame.Passes);
         }
 
         UIDrawing.AddPasses(frame);

@@ -18,8 +18,9 @@ public static class DrawList
 
     /// <summary>
     /// Adds what a camera sees: its sprites in one pass, which clears the camera's rectangle first, and
-    /// the given canvases (drawn through this camera) at their places in the sorting order, each in
-    /// passes of its own for its clipping; the sprites after a canvas go on in a pass that does not clear.
+    /// those of the given canvases that it draws among its sprites at their places in the sorting order,
+    /// each in passes of its own for its clipping; the sprites after a canvas go on in a pass that does
+    /// not clear.
     /// </summary>
     internal static void AddPasses(Camera camera, IReadOnlyList<Canvas> canvases, List<DrawPass> passes)
     {
@@ -62,6 +63,11 @@ public static class DrawList
         for (var k = 0; k < canvases.Count; k++)
         {
             var canvas = canvases[k];
+            if (!canvas.IsDrawnAmongSprites || canvas.WorldCamera != camera)
+            {
+                continue;
+            }
+
             entries.Add(new Entry(layers.ValueOf(canvas.SortingLayerId ?? 0), canvas.SortingOrder, canvas.PlaneDistance, renderers.Count + k, default, false));
         }
 
