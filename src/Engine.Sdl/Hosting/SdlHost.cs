@@ -28,7 +28,7 @@ public sealed unsafe class SdlHost : IDisposable
         this.settings = settings;
         this.window = window;
         this.renderer = renderer;
-        text = new TextRasterizer();
+        text = new TextRasterizer(settings.Fonts);
         frameRenderer = new FrameRenderer(renderer, text);
         previousMeasurer = TextMeasure.Measurer;
         TextMeasure.Measurer = text;

@@ -32,6 +32,10 @@ public sealed class Runtime
 
     public static bool HasCurrent => current is not null;
 
+    /// <summary>The product name of a run whose app has not named itself: the starting program's name.</summary>
+    public static string DefaultProductName { get; } =
+        System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name ?? AppDomain.CurrentDomain.FriendlyName;
+
     public Clock Clock { get; }
 
     public RoutineScheduler Routines { get; }
@@ -67,7 +71,11 @@ public sealed class Runtime
 
     public bool IsPaused { get; private set; }
 
-    public string ProductName { get; set; } = "Drumrow";
+    /// <summary>
+    /// The app's name, which names the folders of its stored files; the app sets it. Until then it is
+    /// the name of the program that started the process.
+    /// </summary>
+    public string ProductName { get; set; } = DefaultProductName;
 
     public string Version { get; set; } = "1.0";
 

@@ -31,7 +31,7 @@ public static class PersistentData
                 root = System.IO.Path.GetTempPath();
             }
 
-            var product = Runtime.HasCurrent ? Runtime.Current.ProductName : "Drumrow";
+            var product = Runtime.HasCurrent ? Runtime.Current.ProductName : Runtime.DefaultProductName;
             return System.IO.Path.Combine(root, product);
         }
     }
