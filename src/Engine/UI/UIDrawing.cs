@@ -34,7 +34,7 @@ public static class UIDrawing
             }
         }
 
-        AddPasses(items, frame.Passes);
+        AddPasses(items, frame.Passes, new Rect(0f, 0f, frame.ScreenWidth, frame.ScreenHeight));
     }
 
     /// <summary>Adds one canvas's graphics in passes of their own, as its camera comes to it in the sorting order.</summary>
@@ -42,7 +42,7 @@ public static class UIDrawing
     {
         var items = new List<UIDrawItem>();
         Collect(canvas, items);
-        AddPasses(items, passes);
+        AddPasses(items, passes, new Rect(0f, 0f, Screen.Width, Screen.Height));
     }
 
     private static void Collect(Canvas canvas, List<UIDrawItem> items)
@@ -69,9 +69,8 @@ public static class UIDrawing
         });
     }
 
-    private static void AddPasses(List<UIDrawItem> items, List<DrawPass> passes)
+    private static void AddPasses(List<UIDrawItem> items, List<DrawPass> passes, Rect screen)
     {
-        var screen = new Rect(0f, 0f, Screen.Width, Screen.Height);
         DrawPass? pass = null;
         Rect? passClip = null;
         foreach (var item in items)
