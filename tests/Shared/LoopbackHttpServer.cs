@@ -44,7 +44,11 @@ public sealed class LoopbackHttpServer : IDisposable
     /// <summary>The server's address without a trailing "/".</summary>
     public string BaseUrl { get; } = string.Empty;
 
-    public void Put(string path, byte[] data) => files[Normalize(path)] = data;
+    public void Put(string path, byte[] data)
+    {
+        answers.TryRemove(Normalize(path), out _);
+        files[Normalize(path)] = data;
+    }
 
     public void Put(string path, string text) => Put(path, System.Text.Encoding.UTF8.GetBytes(text));
 

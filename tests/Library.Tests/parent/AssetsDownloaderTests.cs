@@ -11,9 +11,11 @@ public sealed class AssetsDownloaderTests : IDisposable
     private readonly string data = Directory.CreateTempSubdirectory("drumrow-data-").FullName;
     private readonly MemoryLogSink log = Log.Capture();
     private readonly List<(string Kind, string Path, DownloadDatas Datas)> events = [];
+    private readonly long bundleCap = maxBundleBytes;
 
     public AssetsDownloaderTests()
     {
+        maxBundleBytes = 4 << 20;
         PersistentData.Path = Path.Combine(data, "user");
         Network.Reachability = NetworkReachability.LocalNetwork;
     }
@@ -22,6 +24,7 @@ public sealed class AssetsDownloaderTests : IDisposable
 
     public void Dispose()
     {
+        maxBundleBytes = bundleCap;
         log.Dispose();
         server.Dispose();
         Directory.Delete(data, true);
@@ -220,6 +223,57 @@ public sealed class AssetsDownloaderTests : IDisposable
         Assert.Same(list, events[0].Datas);
         Assert.NotEmpty(log.Errors);
         Assert.Empty(downloader.currDown);
+    }
+
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("no bundle")]
+    [InlineData("missing")]
+    [InlineData("endless")]
+    public void AFailedUpdateLeavesTheCachedBundleAndItsManifestAsTheyWere(string fault)
+    {
+        var downloader = AssetsDownloader.Instance!;
+        server.PutList(PromoServer.List(1, ("alpha", 1)));
+        server.PutBundle("alpha", 1, "alpha one");
+        FetchAll(downloader);
+        var goodBundle = File.ReadAllBytes(Cache + "alpha");
+        var goodManifest = File.ReadAllText(Cache + "alpha.manifest");
+
+        server.PutList(PromoServer.List(2, ("alpha", 1)));
+        server.PutBundle("alpha", 2, "alpha two");
+        var two = PromoServer.Bundle("alpha", "alpha two");
+        switch (fault)
+        {
+            case "cut short":
+                server.Http.CutShort("/promo/alpha", two);
+                break;
+            case "no bundle":
+                server.Http.Put("/promo/alpha", new byte[5000]);
+                break;
+            case "missing":
+                server.Http.Remove("/promo/alpha");
+                break;
+            default:
+                server.Http.Endless("/promo/alpha");
+                break;
+        }
+
+        var failed = FetchAll(downloader);
+        Assert.False(failed.datas![0].isDone);
+        Assert.Equal(goodBundle, File.ReadAllBytes(Cache + "alpha"));
+        Assert.Equal(goodManifest, File.ReadAllText(Cache + "alpha.manifest"));
+        Assert.Equal(["alpha", "alpha.manifest", PromoServer.ListName], Directory.GetFiles(Cache).Select(Path.GetFileName).Order());
+        Assert.NotEmpty(log.Errors);
+
+        // Asked for again, as the promotion loader does after a failure: the new version arrives whole.
+        server.Http.Put("/promo/alpha", two);
+        var events = 0;
+        downloader.downloadPartCompleted += (_, _) => events++;
+        failed.datas[0].shouldUpdate = true;
+        downloader.DownloadBundleManifest(server.Folder + "/alpha.manifest", failed);
+        Assert.True(RealTime.StepUntil(host, () => events > 0));
+        Assert.Equal((2, 1, "alpha two"), (failed.datas[0].version, failed.datas[0].oldVersion, Readme(failed.datas[0])));
+        Assert.Equal(two, File.ReadAllBytes(Cache + "alpha"));
     }
 
     [Fact]
