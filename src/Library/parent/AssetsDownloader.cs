@@ -305,7 +305,10 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
                     yield break;
                 }
 
-                if (!FileHandler.ReplaceFile(cacheFile, bundleBytes) || !FileHandler.ReplaceFile(cachedManifest, manifestBytes))
+                // A bundle may be tens of megabytes: it is written off the frame loop, the manifest after it.
+                var keep = Task.Run(() => FileHandler.ReplaceFile(cacheFile, bundleBytes) && FileHandler.ReplaceFile(cachedManifest, manifestBytes));
+                yield return new WaitUntil(() => keep.IsCompleted);
+                if (!keep.Result)
                 {
                     loaded.Unload(true);
                     Fail(manifestPath, folder + name, "could not be kept in the cache", downDatas);

@@ -230,6 +230,7 @@ public sealed class AssetsDownloaderTests : IDisposable
     [InlineData("no bundle")]
     [InlineData("missing")]
     [InlineData("endless")]
+    [InlineData("redirect to a file")]
     public void AFailedUpdateLeavesTheCachedBundleAndItsManifestAsTheyWere(string fault)
     {
         var downloader = AssetsDownloader.Instance!;
@@ -252,6 +253,9 @@ public sealed class AssetsDownloaderTests : IDisposable
                 break;
             case "missing":
                 server.Http.Remove("/promo/alpha");
+                break;
+            case "redirect to a file":
+                server.Http.Redirect("/promo/alpha", "file://" + Cache + PromoServer.ListName);
                 break;
             default:
                 server.Http.Endless("/promo/alpha");
