@@ -43,6 +43,9 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
     private const int VersionStart = 21;
     private const string ManifestExtension = ".manifest";
 
+    /// <summary>Beside a cached bundle while an update of it is unfinished; the next run fetches it from the server.</summary>
+    private const string PendingExtension = ".pending";
+
     /// <summary>Name of the cache folder; replaced, when created, by the full cache folder path.</summary>
     public string assetsCachePath = "Assets";
 
@@ -250,8 +253,17 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
         }
 
         var folder = FolderOf(manifestPath);
+        var pending = GetCachePath + name + PendingExtension;
+        if (File.Exists(pending))
+        {
+            entry.shouldUpdate = true;
+        }
+
         if (downDatas.shouldUpdate || entry.shouldUpdate)
         {
+            // The newer list is already cached; until this bundle's update is done, a mark beside it
+            // makes a later run ask the server again rather than take the old copy for the new one.
+            FileHandler.WriteFile(pending, string.Empty, false);
             entry.tries++;
             var manifest = WebRequest.Get(manifestPath, maxManifestBytes);
             yield return manifest.Wait();
@@ -272,6 +284,10 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
                 if (entry.shouldUpdate)
                 {
                     manifestBytes = manifest.Bytes;
+                }
+                else
+                {
+                    DeleteFile(pending);
                 }
             }
 
@@ -315,6 +331,7 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
                     yield break;
                 }
 
+                DeleteFile(pending);
                 entry.oldVersion = previous;
                 SetDataBundle(entry, cacheFile, loaded);
                 currDown.Remove(manifestPath);
@@ -441,6 +458,7 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
             {
                 DeleteFile(GetCachePath + old.name + ManifestExtension);
                 DeleteFile(GetCachePath + old.name);
+                DeleteFile(GetCachePath + old.name + PendingExtension);
             }
         }
     }

@@ -6,7 +6,7 @@ namespace Brindlewick.Promoreel.Tests.Parent;
 
 public sealed class AssetsDownloaderTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private HeadlessHost host = new();
     private readonly PromoServer server = new();
     private readonly string data = Directory.CreateTempSubdirectory("drumrow-data-").FullName;
     private readonly MemoryLogSink log = Log.Capture();
@@ -266,18 +266,18 @@ public sealed class AssetsDownloaderTests : IDisposable
         Assert.False(failed.datas![0].isDone);
         Assert.Equal(goodBundle, File.ReadAllBytes(Cache + "alpha"));
         Assert.Equal(goodManifest, File.ReadAllText(Cache + "alpha.manifest"));
-        Assert.Equal(["alpha", "alpha.manifest", PromoServer.ListName], Directory.GetFiles(Cache).Select(Path.GetFileName).Order());
+        Assert.Equal(["alpha", "alpha.manifest", "alpha.pending", PromoServer.ListName], Directory.GetFiles(Cache).Select(Path.GetFileName).Order());
         Assert.NotEmpty(log.Errors);
 
-        // Asked for again, as the promotion loader does after a failure: the new version arrives whole.
+        // The next run finds the same list in the cache, yet asks the server for the unfinished bundle.
+        host = new HeadlessHost();
+        PersistentData.Path = Path.Combine(data, "user");
         server.Http.Put("/promo/alpha", two);
-        var events = 0;
-        downloader.downloadPartCompleted += (_, _) => events++;
-        failed.datas[0].shouldUpdate = true;
-        downloader.DownloadBundleManifest(server.Folder + "/alpha.manifest", failed);
-        Assert.True(RealTime.StepUntil(host, () => events > 0));
-        Assert.Equal((2, 1, "alpha two"), (failed.datas[0].version, failed.datas[0].oldVersion, Readme(failed.datas[0])));
+        var again = FetchAll(AssetsDownloader.Instance!);
+        Assert.False(again.shouldUpdate);
+        Assert.Equal((2, 1, "alpha two"), (again.datas![0].version, again.datas[0].oldVersion, Readme(again.datas[0])));
         Assert.Equal(two, File.ReadAllBytes(Cache + "alpha"));
+        Assert.False(File.Exists(Cache + "alpha.pending"));
     }
 
     [Fact]
