@@ -18,18 +18,11 @@ public static class AddressOpener
     /// <summary>The most characters of an address a log line shows.</summary>
     private const int LoggedLength = 200;
 
-    private static Action<string>? provider;
-
-    static AddressOpener()
-    {
-        Runtime.RunStarted += () => provider = null;
-    }
-
     /// <summary>What opens an accepted address in this run; none for the desktop's handler.</summary>
     public static Action<string>? Provider
     {
-        get => provider;
-        set => provider = value;
+        get => Runtime.Current.Service<Handler>().Provider;
+        set => Runtime.Current.Service<Handler>().Provider = value;
     }
 
     /// <summary>True when the address is an absolute http, https or mailto address without control characters.</summary>
@@ -47,7 +40,7 @@ public static class AddressOpener
         var parsed = uri.AbsoluteUri;
         try
         {
-            if (provider is { } open)
+            if (Provider is { } open)
             {
                 open(parsed);
             }
@@ -109,5 +102,11 @@ public static class AddressOpener
         }
 
         return OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+    }
+
+    /// <summary>A run's way of opening addresses.</summary>
+    private sealed class Handler
+    {
+        public Action<string>? Provider;
     }
 }
