@@ -66,15 +66,20 @@ public sealed class LoopbackHttpServer : IDisposable
         response.Close();
     };
 
-    /// <summary>Answers <paramref name="path"/> with a chunked body that never ends (until the client goes or the server stops).</summary>
+    /// <summary>
+    /// Answers <paramref name="path"/> with a chunked body that goes on far past any cap a client should
+    /// have; it does end after 64 MiB, so that a client without a cap fails its test instead of its machine.
+    /// </summary>
     public void Endless(string path) => answers[Normalize(path)] = response =>
     {
         response.SendChunked = true;
         var block = new byte[64 * 1024];
-        while (!stop.IsCancellationRequested)
+        for (var sent = 0; sent < 1024 && !stop.IsCancellationRequested; sent++)
         {
             response.OutputStream.Write(block);
         }
+
+        response.Close();
     };
 
     /// <summary>Announces <paramref name="data"/>'s length, sends half of it and drops the connection.</summary>
