@@ -11,25 +11,14 @@ namespace Brindlewick.Drumrow;
 /// </summary>
 public class LevelLoader : Singleton<LevelLoader>
 {
-    /// <summary>The level chosen and not yet set up; none otherwise.</summary>
-    public static LevelData? toLoad;
-
-    private static bool running;
-    private static bool done = true;
-
-    /// <summary>The level whose music is in memory; only one level's is held at a time.</summary>
-    private static LevelData? held;
-
-    static LevelLoader()
+    /// <summary>The level chosen in this run and not yet set up; none otherwise.</summary>
+    public static LevelData? toLoad
     {
-        Runtime.RunStarted += () =>
-        {
-            toLoad = null;
-            running = false;
-            done = true;
-            held = null;
-        };
+        get => State.Chosen;
+        set => State.Chosen = value;
     }
+
+    private static SetUp State => Runtime.Current.Service<SetUp>();
 
     /// <summary>
     /// Chooses the level to set up next and has its music made on worker threads while the curtain
@@ -37,30 +26,31 @@ public class LevelLoader : Singleton<LevelLoader>
     /// </summary>
     public static void Choose(LevelData? level)
     {
-        toLoad = level;
+        var state = State;
+        state.Chosen = level;
         if (level is null)
         {
             return;
         }
 
-        if (held is not null && held != level)
+        if (state.Held is { } held && held != level)
         {
             held.UnloadMusic();
         }
 
-        held = level;
+        state.Held = level;
         _ = level.LoadMusic();
     }
 
     /// <summary>The overlay's wait condition: starts the set-up of a chosen level and answers whether none is under way.</summary>
     public static bool WaitFor()
     {
-        if (!running && !toLoad.IsNull())
+        if (!State.Running && !toLoad.IsNull())
         {
             CoroutineHolder.HoldCoroutine(LoadLevel());
         }
 
-        return done;
+        return State.Done;
     }
 
     /// <summary>
@@ -70,16 +60,17 @@ public class LevelLoader : Singleton<LevelLoader>
     /// </summary>
     public static IEnumerator LoadLevel()
     {
-        if (running)
+        var state = State;
+        if (state.Running)
         {
             yield break;
         }
 
-        done = false;
-        running = true;
+        state.Done = false;
+        state.Running = true;
         try
         {
-            UIDragDrop.Instance?.AddData(toLoad!);
+            UIDragDrop.Instance?.AddData(state.Chosen!);
         }
         catch (Exception e)
         {
@@ -87,8 +78,17 @@ public class LevelLoader : Singleton<LevelLoader>
         }
 
         yield return null;
-        toLoad = null;
-        done = true;
-        running = false;
+        state.Chosen = null;
+        state.Done = true;
+        state.Running = false;
+    }
+
+    /// <summary>A run's chosen level, the progress of its set-up, and the level whose music is in memory.</summary>
+    private sealed class SetUp
+    {
+        public LevelData? Chosen;
+        public LevelData? Held;
+        public bool Running;
+        public bool Done = true;
     }
 }

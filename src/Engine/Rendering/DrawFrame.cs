@@ -2,12 +2,11 @@ namespace Brindlewick.Engine;
 
 /// <summary>
 /// Everything a frame draws, as passes in order: the world through each enabled camera (by camera
-/// depth), to which overlays such as the UI add passes of their own.
+/// depth), with the canvases it draws among its sprites, then the rest of the interface above it.
 /// </summary>
 public sealed class DrawFrame
 {
     private readonly List<DrawPass> spare = [];
-    private readonly List<Camera> cameras = [];
 
     public DrawFrame(int screenWidth, int screenHeight)
     {
@@ -24,10 +23,16 @@ public sealed class DrawFrame
 
     public List<DrawPass> Passes { get; } = [];
 
+    /// <summary>The enabled cameras in draw order, as of the last capture into this frame.</summary>
+    internal List<Camera> Cameras { get; } = [];
+
+    /// <summary>The canvas stack, as of the last capture into this frame.</summary>
+    internal List<Canvas> Canvases { get; } = [];
+
     /// <summary>The sort room of the camera passes, kept with the frame so that a frame drawn again needs no new one.</summary>
     internal List<DrawList.Entry> Entries { get; } = [];
 
-    /// <summary>The frame of the current run as it stands: every camera's visible sprites in draw order, then the interface's canvases.</summary>
+    /// <summary>The frame of the current run as it stands: every camera's visible sprites and its canvases among them in draw order, then the other canvases.</summary>
     public static DrawFrame Capture()
     {
         var runtime = Runtime.Current;
@@ -48,13 +53,14 @@ public sealed class DrawFrame
         ScreenHeight = runtime.ScreenHeight;
         spare.AddRange(Passes);
         Passes.Clear();
-        Camera.InDrawOrder(cameras);
-        foreach (var camera in cameras)
+        Canvas.InDrawOrder(Canvases);
+        Camera.InDrawOrder(Cameras);
+        foreach (var camera in Cameras)
         {
-            DrawList.Fill(camera, this);
+            DrawList.Fill(camera, Canvases, this);
         }
 
-        UIDrawing.AddPasses(this);
+        UIDrawing.AddPasses(this, Cameras, Canvases);
     }
 
     /// <summary>A new pass at the end of the frame, made from one the frame used before where it can.</summary>

@@ -2,35 +2,59 @@ using System.Numerics;
 
 namespace Brindlewick.Engine;
 
-/// <summary>What the interface draws this frame, for the host to put on the screen above the world.</summary>
+/// <summary>What the interface draws this frame, for the host to put on the screen above the world (or among a camera's sprites).</summary>
 public static class UIDrawing
 {
     /// <summary>Lays the canvases out and lists their graphics from the bottom of the stack to the top.</summary>
     public static List<UIDrawItem> Collect()
     {
         var visitor = new Collector([]);
-        Walk(ref visitor);
+        foreach (var canvas in Canvas.Stack)
+        {
+            Walk(canvas, ref visitor);
+        }
+
         return visitor.Items;
     }
 
-    /// <summary>Adds the interface to a frame: one pass for each run of graphics with the same clipping, over the whole screen otherwise.</summary>
+    /// <summary>
+    /// Adds the interface to a frame, above the world: one pass for each run of graphics with the same
+    /// clipping, over the whole screen otherwise. A canvas that its camera draws among its sprites is
+    /// left to that camera's passes.
+    /// </summary>
     public static void AddPasses(DrawFrame frame)
     {
-        var visitor = new PassMaker(frame);
-        Walk(ref visitor);
+        Camera.InDrawOrder(frame.Cameras);
+        Canvas.InDrawOrder(frame.Canvases);
+        AddPasses(frame, frame.Cameras, frame.Canvases);
     }
 
-    private static void Walk<TVisitor>(ref TVisitor visitor)
+    /// <summary>The same with the frame's cameras and canvas stack already at hand.</summary>
+    internal static void AddPasses(DrawFrame frame, List<Camera> cameras, List<Canvas> canvases)
+    {
+        var visitor = new PassMaker(frame, new Rect(0f, 0f, frame.ScreenWidth, frame.ScreenHeight));
+        foreach (var canvas in canvases)
+        {
+            if (!(canvas.IsDrawnAmongSprites && cameras.Contains(canvas.WorldCamera!)))
+            {
+                Walk(canvas, ref visitor);
+            }
+        }
+    }
+
+    /// <summary>Adds one canvas's graphics in passes of their own, as its camera comes to it in the sorting order.</summary>
+    internal static void AddPasses(Canvas canvas, DrawFrame frame)
+    {
+        var visitor = new PassMaker(frame, new Rect(0f, 0f, Screen.Width, Screen.Height));
+        Walk(canvas, ref visitor);
+    }
+
+    private static void Walk<TVisitor>(Canvas canvas, ref TVisitor visitor)
         where TVisitor : struct, ICanvasVisitor
     {
-        var state = UIState.Current;
-        Canvas.InDrawOrder(state.Drawn);
-        foreach (var canvas in state.Drawn)
-        {
-            canvas.Refresh();
-            visitor.Canvas = canvas;
-            CanvasWalker.Walk(canvas, state.Masks, ref visitor);
-        }
+        canvas.Refresh();
+        visitor.Canvas = canvas;
+        CanvasWalker.Walk(canvas, UIState.Current.Masks, ref visitor);
     }
 
     private static Rect? ClipOf(Canvas canvas, IReadOnlyList<RectTransform> masks)
@@ -118,7 +142,7 @@ public static class UIDrawing
         }
     }
 
-    private struct PassMaker(DrawFrame frame) : ICanvasVisitor
+    private struct PassMaker(DrawFrame frame, Rect whole) : ICanvasVisitor
     {
         private DrawPass? pass;
         private Rect? passClip;
@@ -138,7 +162,7 @@ public static class UIDrawing
             var clip = ClipOf(canvas, masks);
             if (pass is null || passClip != clip)
             {
-                pass = frame.AddPass(clip ?? new Rect(0f, 0f, frame.ScreenWidth, frame.ScreenHeight), null);
+                pass = frame.AddPass(clip ?? whole, null);
                 passClip = clip;
             }
 

@@ -17,9 +17,6 @@ internal sealed class UIState
     /// <summary>The sort room of the canvas stack.</summary>
     public List<(Canvas Canvas, int Index)> Roots { get; } = [];
 
-    /// <summary>The canvas stack of every frame's drawing.</summary>
-    public List<Canvas> Drawn { get; } = [];
-
     /// <summary>The canvas stack of the pointers' hit tests.</summary>
     public List<Canvas> Hit { get; } = [];
 
