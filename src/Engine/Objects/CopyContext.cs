@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace Brindlewick.Engine;
@@ -22,7 +22,16 @@ internal sealed class CopyContext
             return () => RuntimeHelpers.GetUninitializedObject(t);
         }
 
-        return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(t), typeof(object))).Compile();
+        var method = new DynamicMethod($"New {t.Name}", typeof(object), Type.EmptyTypes, typeof(CopyContext).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Newobj, t.GetConstructor(Type.EmptyTypes)!);
+        if (t.IsValueType)
+        {
+            il.Emit(OpCodes.Box, t);
+        }
+
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<object>>();
     })();
 
     /// <summary>The value a copied field gets for an original value.</summary>

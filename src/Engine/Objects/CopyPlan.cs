@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Brindlewick.Engine;
 
@@ -22,34 +22,39 @@ internal sealed class CopyPlan
 
     private CopyPlan(Type type)
     {
-        var src = Expression.Parameter(typeof(object), "src");
-        var dst = Expression.Parameter(typeof(object), "dst");
-        var ctx = Expression.Parameter(typeof(CopyContext), "ctx");
-        var typedSrc = Expression.Variable(type, "s");
-        var typedDst = Expression.Variable(type, "d");
-        var body = new List<Expression>
-        {
-            Expression.Assign(typedSrc, Expression.Convert(src, type)),
-            Expression.Assign(typedDst, Expression.Convert(dst, type)),
-        };
-
+        // Emitted straight as IL: the expression-tree compiler would cost the run its assembly and the
+        // code behind it for a handful of field copies.
+        var method = new DynamicMethod($"Copy {type.Name}", null, [typeof(object), typeof(object), typeof(CopyContext)], typeof(CopyPlan).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
         foreach (var field in CopiedFields(type))
         {
-            var from = Expression.Field(typedSrc, field);
-            var to = Expression.Field(typedDst, field);
-            if (IsPlain(field.FieldType))
+            var plain = IsPlain(field.FieldType);
+            if (!plain && !IsCopiedReference(field.FieldType))
             {
-                body.Add(Expression.Assign(to, from));
+                continue;
             }
-            else if (IsCopiedReference(field.FieldType))
+
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Castclass, type);
+            if (!plain)
             {
-                var call = Expression.Call(ctx, CopyValueMethod, Expression.Convert(from, typeof(object)));
-                body.Add(Expression.Assign(to, Expression.Convert(call, field.FieldType)));
+                il.Emit(OpCodes.Ldarg_2);
             }
+
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, type);
+            il.Emit(OpCodes.Ldfld, field);
+            if (!plain)
+            {
+                il.Emit(OpCodes.Callvirt, CopyValueMethod);
+                il.Emit(OpCodes.Castclass, field.FieldType);
+            }
+
+            il.Emit(OpCodes.Stfld, field);
         }
 
-        var block = Expression.Block([typedSrc, typedDst], body);
-        copy = Expression.Lambda<Action<object, object, CopyContext>>(block, src, dst, ctx).Compile();
+        il.Emit(OpCodes.Ret);
+        copy = method.CreateDelegate<Action<object, object, CopyContext>>();
     }
 
     public static CopyPlan For(Type type) => Plans.GetOrAdd(type, static t => new CopyPlan(t));
