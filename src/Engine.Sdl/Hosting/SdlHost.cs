@@ -22,6 +22,7 @@ public sealed unsafe class SdlHost : IDisposable
     // Room for a minute of frames up front: the list growing as it fills would be garbage of the measuring itself.
     private readonly List<double> frameMilliseconds = new(4096);
     private bool disposed;
+    private bool iconShown;
 
     private SdlHost(HostSettings settings, SDL_Window* window, SDL_Renderer* renderer)
     {
@@ -84,11 +85,6 @@ public sealed unsafe class SdlHost : IDisposable
         }
 
         SDL_SetRenderVSync(renderer, settings.PaceToDisplay ? 1 : 0);
-        if (settings.IconSvg is { } icon)
-        {
-            SetIcon(window, icon);
-        }
-
         return new SdlHost(settings, window, renderer);
     }
 
@@ -145,6 +141,7 @@ public sealed unsafe class SdlHost : IDisposable
                 var work = clock.Elapsed - start;
                 frameMilliseconds.Add(work.TotalMilliseconds);
                 FramePresented?.Invoke();
+                ShowIcon();
                 if (settings.Frames is { } n && ++frames >= n)
                 {
                     break;
@@ -189,9 +186,18 @@ public sealed unsafe class SdlHost : IDisposable
         SDL_Quit();
     }
 
-    /// <summary>Rasterises the icon and hands it to the window; an icon that cannot be made is logged and left out.</summary>
-    private static void SetIcon(SDL_Window* window, string svg)
+    /// <summary>
+    /// Hands the icon to the window once the SVG code has warmed up: the first frames do not wait for
+    /// it, and it takes a few milliseconds then. An icon that cannot be made is logged and left out.
+    /// </summary>
+    private void ShowIcon()
     {
+        if (iconShown || settings.IconSvg is not { } svg || !SvgRasterizer.WarmedUp)
+        {
+            return;
+        }
+
+        iconShown = true;
         const int Size = 128;
         try
         {

@@ -24,6 +24,9 @@ internal sealed class SvgRasterizer
 
     private readonly ConditionalWeakTable<Texture, SKSvg> parsed = [];
 
+    /// <summary>Whether the warm-up is over (or was never started), so that SVG code runs without waiting.</summary>
+    public static bool WarmedUp => warmingUp is null || warmingUp.IsCompleted;
+
     /// <summary>
     /// The first document parsed costs a fifth of a second of loading and compiling the SVG code, and
     /// every new kind of shape or paint more; started while the window opens, that time is not added
