@@ -51,9 +51,24 @@ internal sealed class SvgRasterizer
     public static SKBitmap RasterizeStraight(string svg, int width, int height)
     {
         warmingUp?.Wait();
-        using var document = SKSvg.CreateFromSvg(svg);
+        SKSvg document;
+        try
+        {
+            document = SKSvg.CreateFromSvg(svg);
+        }
+        catch (System.Xml.XmlException e)
+        {
+            throw new InvalidDataException($"the SVG document cannot be read: {e.Message}", e);
+        }
+
+        using var owned = document;
         var picture = document.Picture ?? throw new InvalidDataException("the SVG document has nothing to draw");
         var bounds = picture.CullRect;
+        if (!(bounds.Width > 0f && bounds.Height > 0f))
+        {
+            throw new InvalidDataException("the SVG document has no size");
+        }
+
         using var drawn = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(drawn))
         {
