@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Brindlewick.Engine;
 
@@ -16,7 +17,9 @@ internal sealed class VoiceRenderer
 {
     private const int Chunk = 256;
     private const double FixedOne = 4294967296.0;
-    private const float PhaseFraction = 1f / 16777216f;
+    private const int BlendBits = 32 - ResamplingKernel.PhaseBits;
+    private const uint BlendMask = (1u << BlendBits) - 1;
+    private const float BlendScale = 1f / (1u << BlendBits);
     private readonly float[] windowLeft;
     private readonly float[] windowRight;
     private readonly float[] left = new float[Chunk];
@@ -25,8 +28,8 @@ internal sealed class VoiceRenderer
 
     public VoiceRenderer()
     {
-        // Room for a chunk read at up to 4 times the rate with the widest filter, and a vector's overhang.
-        windowCapacity = (Chunk * 4) + ResamplingKernel.For(4.0).Taps + Vector<float>.Count + 2;
+        // Room for a chunk read at up to 4 times the rate with the widest filter.
+        windowCapacity = (Chunk * 4) + ResamplingKernel.For(4.0).Taps + 2;
         windowLeft = new float[windowCapacity];
         windowRight = new float[windowCapacity];
     }
@@ -34,6 +37,17 @@ internal sealed class VoiceRenderer
     /// <summary>Moves a voice on by <paramref name="frames"/> without sound; false when a one-shot ran out.</summary>
     public static bool Skip(ref VoiceState s, long frames)
     {
+        if (frames <= int.MaxValue && Math.Abs(s.Step) <= int.MaxValue * 4L)
+        {
+            // Small enough for plain arithmetic (the common case: a block at a musical pitch).
+            var near = s.Position + (s.Step * frames);
+            if (near >= 0 && near < s.Length)
+            {
+                s.Position = near;
+                return true;
+            }
+        }
+
         var end = (Int128)s.Position + ((Int128)s.Step * frames);
         if (end >= s.Length || end < 0)
         {
@@ -67,7 +81,7 @@ internal sealed class VoiceRenderer
                 n = Room(s.Position, s.Step, s.Length, n);
             }
 
-            var reach = s.Step == 0 ? 0 : (windowCapacity - s.Kernel.Taps - Vector<float>.Count - 2) * FixedOne / Math.Abs((double)s.Step);
+            var reach = s.Step == 0 ? 0 : (windowCapacity - s.Kernel.Taps - 2) * FixedOne / Math.Abs((double)s.Step);
             n = (int)Math.Max(1, Math.Min(n, reach));
             if (!s.Silent)
             {
@@ -94,33 +108,68 @@ internal sealed class VoiceRenderer
         return room < wanted ? (int)room : wanted;
     }
 
-    /// <summary>Dot product of a window stretch with two neighbouring filter rows, blended by <paramref name="t"/>.</summary>
+    /// <summary>Dot product of a window stretch with a filter row blended <paramref name="t"/> of the way to the next.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Filter(ref float x, ref float row0, int taps, float t)
+    private static float Filter<TLanes, TVector>(ref float x, ref float row, int taps, TVector t)
+        where TLanes : struct, ISimdLanes<TVector>
+        where TVector : struct
     {
-        ref var row1 = ref Unsafe.Add(ref row0, taps);
-        var a0 = Vector<float>.Zero;
-        var a1 = Vector<float>.Zero;
-        for (var m = 0; m < taps; m += Vector<float>.Count)
+        ref var slope = ref Unsafe.Add(ref row, taps);
+        var sum = TLanes.Zero;
+        for (var m = 0; m < taps; m += TLanes.Count)
         {
-            var xv = Vector.LoadUnsafe(ref x, (nuint)m);
-            a0 = Vector.MultiplyAddEstimate(xv, Vector.LoadUnsafe(ref row0, (nuint)m), a0);
-            a1 = Vector.MultiplyAddEstimate(xv, Vector.LoadUnsafe(ref row1, (nuint)m), a1);
+            var c = TLanes.MultiplyAdd(TLanes.Load(ref slope, (nuint)m), t, TLanes.Load(ref row, (nuint)m));
+            sum = TLanes.MultiplyAdd(TLanes.Load(ref x, (nuint)m), c, sum);
         }
 
-        return Vector.Sum(Vector.MultiplyAddEstimate(a1 - a0, new Vector<float>(t), a0));
+        return TLanes.Sum(sum);
     }
 
-    private static void Run(float[] window, float[] output, long rel, long step, ResamplingKernel kernel, int n)
+    /// <summary>The same for both channels of a stereo clip at once, blending the filter row once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Filter<TLanes, TVector>(ref float xLeft, ref float xRight, ref float row, int taps, TVector t, out float left, out float right)
+        where TLanes : struct, ISimdLanes<TVector>
+        where TVector : struct
+    {
+        ref var slope = ref Unsafe.Add(ref row, taps);
+        var sumLeft = TLanes.Zero;
+        var sumRight = TLanes.Zero;
+        for (var m = 0; m < taps; m += TLanes.Count)
+        {
+            var c = TLanes.MultiplyAdd(TLanes.Load(ref slope, (nuint)m), t, TLanes.Load(ref row, (nuint)m));
+            sumLeft = TLanes.MultiplyAdd(TLanes.Load(ref xLeft, (nuint)m), c, sumLeft);
+            sumRight = TLanes.MultiplyAdd(TLanes.Load(ref xRight, (nuint)m), c, sumRight);
+        }
+
+        left = TLanes.Sum(sumLeft);
+        right = TLanes.Sum(sumRight);
+    }
+
+    private void Run<TLanes, TVector>(int channels, long rel, long step, ResamplingKernel kernel, int n)
+        where TLanes : struct, ISimdLanes<TVector>
+        where TVector : struct
     {
         var taps = kernel.Taps;
-        ref var x = ref MemoryMarshal.GetArrayDataReference(window);
-        ref var table = ref MemoryMarshal.GetArrayDataReference(kernel.Table);
-        for (var k = 0; k < n; k++)
+        ref var x = ref MemoryMarshal.GetArrayDataReference(windowLeft);
+        ref var y = ref MemoryMarshal.GetArrayDataReference(windowRight);
+        ref var table = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(kernel.Table), kernel.Start);
+        var outLeft = left.AsSpan(0, n);
+        var outRight = right.AsSpan(0, n);
+        for (var k = 0; k < outLeft.Length; k++)
         {
             var fraction = (uint)rel;
-            var row = (int)(fraction >> 24) * taps;
-            output[k] = Filter(ref Unsafe.Add(ref x, (int)(rel >> 32)), ref Unsafe.Add(ref table, row), taps, (fraction & 0xFFFFFF) * PhaseFraction);
+            ref var row = ref Unsafe.Add(ref table, (int)(fraction >> BlendBits) * 2 * taps);
+            var t = TLanes.Splat((fraction & BlendMask) * BlendScale);
+            var at = (int)(rel >> 32);
+            if (channels == 1)
+            {
+                outLeft[k] = Filter<TLanes, TVector>(ref Unsafe.Add(ref x, at), ref row, taps, t);
+            }
+            else
+            {
+                Filter<TLanes, TVector>(ref Unsafe.Add(ref x, at), ref Unsafe.Add(ref y, at), ref row, taps, t, out outLeft[k], out outRight[k]);
+            }
+
             rel += step;
         }
     }
@@ -133,10 +182,13 @@ internal sealed class VoiceRenderer
         var span = (int)((Math.Max(s.Position, last) >> 32) - first) + s.Kernel.Taps;
         Fill(in s, first - (s.Kernel.Taps / 2) + 1, span);
         var rel = s.Position - (first << 32);
-        Run(windowLeft, left, rel, s.Step, s.Kernel, n);
-        if (s.Channels == 2)
+        if (Vector512.IsHardwareAccelerated)
         {
-            Run(windowRight, right, rel, s.Step, s.Kernel, n);
+            Run<Lanes512, Vector512<float>>(s.Channels, rel, s.Step, s.Kernel, n);
+        }
+        else
+        {
+            Run<LanesNative, Vector<float>>(s.Channels, rel, s.Step, s.Kernel, n);
         }
     }
 
@@ -179,36 +231,56 @@ internal sealed class VoiceRenderer
             }
             else
             {
-                var from = (int)at * 2;
-                for (var k = 0; k < run; k++)
-                {
-                    windowLeft[i + k] = data[from + (2 * k)];
-                    windowRight[i + k] = data[from + (2 * k) + 1];
-                }
+                Deinterleave(data.AsSpan((int)at * 2, run * 2), windowLeft.AsSpan(i, run), windowRight.AsSpan(i, run));
             }
 
             i += run;
         }
     }
 
+    /// <summary>Splits interleaved stereo into its channels: each frame read as one 64-bit pair, its halves narrowed out a vector at a time.</summary>
+    private static void Deinterleave(ReadOnlySpan<float> stereo, Span<float> toLeft, Span<float> toRight)
+    {
+        var pairs = MemoryMarshal.Cast<float, ulong>(stereo);
+        var lefts = MemoryMarshal.Cast<float, uint>(toLeft);
+        var rights = MemoryMarshal.Cast<float, uint>(toRight);
+        var width = Vector<ulong>.Count;
+        var k = 0;
+        for (; k + (2 * width) <= pairs.Length; k += 2 * width)
+        {
+            var a = new Vector<ulong>(pairs[k..]);
+            var b = new Vector<ulong>(pairs[(k + width)..]);
+            Vector.Narrow(a, b).CopyTo(lefts[k..]);
+            Vector.Narrow(Vector.ShiftRightLogical(a, 32), Vector.ShiftRightLogical(b, 32)).CopyTo(rights[k..]);
+        }
+
+        for (; k < pairs.Length; k++)
+        {
+            toLeft[k] = stereo[2 * k];
+            toRight[k] = stereo[(2 * k) + 1];
+        }
+    }
+
     /// <summary>Adds the resampled frames under the gains, gliding them on.</summary>
     private void Mix(ref VoiceState s, Span<float> stereo, int n)
     {
-        var second = s.Channels == 2 ? right : left;
+        var first = left.AsSpan(0, n);
+        var second = (s.Channels == 2 ? right : left).AsSpan(0, n);
         var k = 0;
         for (; k < n && s.Glide < GainGlide.Frames; k++)
         {
-            stereo[2 * k] += left[k] * s.Left;
+            stereo[2 * k] += first[k] * s.Left;
             stereo[(2 * k) + 1] += second[k] * s.Right;
             s.Glide++;
         }
 
         var gainLeft = s.ToLeft;
         var gainRight = s.ToRight;
-        for (; k < n; k++)
+        var output = stereo[..(2 * n)];
+        for (; k < first.Length; k++)
         {
-            stereo[2 * k] += left[k] * gainLeft;
-            stereo[(2 * k) + 1] += second[k] * gainRight;
+            output[2 * k] += first[k] * gainLeft;
+            output[(2 * k) + 1] += second[k] * gainRight;
         }
     }
 }
