@@ -51,7 +51,7 @@ public class MixerBenchmark
         {
             var samples = Loop(v, Channels);
             var source = new SceneObject($"voice {v}").AddComponent<AudioSource>();
-            source.Clip = AudioClip.Create($"loop {v}", samples, Channels, Rate);
+            source.Clip = AudioClip.Create($"loop {v}", (ReadOnlySpan<float>)samples, Channels, Rate);
             source.Loop = true;
             source.Pitch = (float)Pitch;
             source.PanStereo = Pan(v);

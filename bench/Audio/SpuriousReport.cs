@@ -89,7 +89,7 @@ internal static class SpuriousReport
     {
         var host = new HeadlessHost();
         var source = new SceneObject("tone").AddComponent<AudioSource>();
-        source.Clip = AudioClip.Create("tone", samples, 2, Rate);
+        source.Clip = AudioClip.Create("tone", (ReadOnlySpan<float>)samples, 2, Rate);
         source.Loop = true;
         source.Pitch = (float)pitch;
         source.Play();

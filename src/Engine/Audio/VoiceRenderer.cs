@@ -192,7 +192,7 @@ internal sealed class VoiceRenderer
         }
     }
 
-    /// <summary>Copies clip frames <paramref name="start"/> onwards into the windows, channels apart.</summary>
+    /// <summary>Copies clip frames <paramref name="start"/> onwards into the windows, one per channel.</summary>
     private void Fill(in VoiceState s, long start, int count)
     {
         var frames = s.Length >> 32;
@@ -225,39 +225,13 @@ internal sealed class VoiceRenderer
                 run = (int)Math.Min(count - i, frames - at);
             }
 
-            if (s.Channels == 1)
+            data.AsSpan((int)at, run).CopyTo(windowLeft.AsSpan(i));
+            if (s.Channels == 2)
             {
-                data.AsSpan((int)at, run).CopyTo(windowLeft.AsSpan(i));
-            }
-            else
-            {
-                Deinterleave(data.AsSpan((int)at * 2, run * 2), windowLeft.AsSpan(i, run), windowRight.AsSpan(i, run));
+                data.AsSpan((int)(frames + at), run).CopyTo(windowRight.AsSpan(i));
             }
 
             i += run;
-        }
-    }
-
-    /// <summary>Splits interleaved stereo into its channels: each frame read as one 64-bit pair, its halves narrowed out a vector at a time.</summary>
-    private static void Deinterleave(ReadOnlySpan<float> stereo, Span<float> toLeft, Span<float> toRight)
-    {
-        var pairs = MemoryMarshal.Cast<float, ulong>(stereo);
-        var lefts = MemoryMarshal.Cast<float, uint>(toLeft);
-        var rights = MemoryMarshal.Cast<float, uint>(toRight);
-        var width = Vector<ulong>.Count;
-        var k = 0;
-        for (; k + (2 * width) <= pairs.Length; k += 2 * width)
-        {
-            var a = new Vector<ulong>(pairs[k..]);
-            var b = new Vector<ulong>(pairs[(k + width)..]);
-            Vector.Narrow(a, b).CopyTo(lefts[k..]);
-            Vector.Narrow(Vector.ShiftRightLogical(a, 32), Vector.ShiftRightLogical(b, 32)).CopyTo(rights[k..]);
-        }
-
-        for (; k < pairs.Length; k++)
-        {
-            toLeft[k] = stereo[2 * k];
-            toRight[k] = stereo[(2 * k) + 1];
         }
     }
 
