@@ -22,8 +22,6 @@ internal sealed class VoiceRenderer
     private const float BlendScale = 1f / (1u << BlendBits);
     private readonly float[] windowLeft;
     private readonly float[] windowRight;
-    private readonly float[] left = new float[Chunk];
-    private readonly float[] right = new float[Chunk];
     private readonly int windowCapacity;
 
     public VoiceRenderer()
@@ -85,8 +83,7 @@ internal sealed class VoiceRenderer
             n = (int)Math.Max(1, Math.Min(n, reach));
             if (!s.Silent)
             {
-                Resample(in s, n);
-                Mix(ref s, stereo.Slice(done * 2, n * 2), n);
+                Resample(ref s, stereo.Slice(done * 2, n * 2));
             }
 
             done += n;
@@ -145,38 +142,53 @@ internal sealed class VoiceRenderer
         right = TLanes.Sum(sumRight);
     }
 
-    private void Run<TLanes, TVector>(int channels, long rel, long step, ResamplingKernel kernel, int n)
+    /// <summary>Filters the next frames of every channel and adds them to the output under the voice's gains, gliding them on.</summary>
+    private void Run<TLanes, TVector>(ref VoiceState s, long rel, Span<float> stereo)
         where TLanes : struct, ISimdLanes<TVector>
         where TVector : struct
     {
-        var taps = kernel.Taps;
+        var taps = s.Kernel.Taps;
+        var step = s.Step;
+        var mono = s.Channels == 1;
         ref var x = ref MemoryMarshal.GetArrayDataReference(windowLeft);
         ref var y = ref MemoryMarshal.GetArrayDataReference(windowRight);
-        ref var table = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(kernel.Table), kernel.Start);
-        var outLeft = left.AsSpan(0, n);
-        var outRight = right.AsSpan(0, n);
-        for (var k = 0; k < outLeft.Length; k++)
+        ref var table = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(s.Kernel.Table), s.Kernel.Start);
+        for (var k = 0; k + 1 < stereo.Length; k += 2)
         {
             var fraction = (uint)rel;
             ref var row = ref Unsafe.Add(ref table, (int)(fraction >> BlendBits) * 2 * taps);
             var t = TLanes.Splat((fraction & BlendMask) * BlendScale);
             var at = (int)(rel >> 32);
-            if (channels == 1)
+            float left, right;
+            if (mono)
             {
-                outLeft[k] = Filter<TLanes, TVector>(ref Unsafe.Add(ref x, at), ref row, taps, t);
+                left = right = Filter<TLanes, TVector>(ref Unsafe.Add(ref x, at), ref row, taps, t);
             }
             else
             {
-                Filter<TLanes, TVector>(ref Unsafe.Add(ref x, at), ref Unsafe.Add(ref y, at), ref row, taps, t, out outLeft[k], out outRight[k]);
+                Filter<TLanes, TVector>(ref Unsafe.Add(ref x, at), ref Unsafe.Add(ref y, at), ref row, taps, t, out left, out right);
+            }
+
+            if (s.Glide < GainGlide.Frames)
+            {
+                stereo[k] += left * s.Left;
+                stereo[k + 1] += right * s.Right;
+                s.Glide++;
+            }
+            else
+            {
+                stereo[k] += left * s.ToLeft;
+                stereo[k + 1] += right * s.ToRight;
             }
 
             rel += step;
         }
     }
 
-    /// <summary>Resamples the next <paramref name="n"/> frames of every channel into <see cref="left"/> (and <see cref="right"/>).</summary>
-    private void Resample(in VoiceState s, int n)
+    /// <summary>Resamples the next <c>stereo.Length / 2</c> frames of the voice into the output.</summary>
+    private void Resample(ref VoiceState s, Span<float> stereo)
     {
+        var n = stereo.Length / 2;
         var last = s.Position + (s.Step * (n - 1));
         var first = Math.Min(s.Position, last) >> 32;
         var span = (int)((Math.Max(s.Position, last) >> 32) - first) + s.Kernel.Taps;
@@ -184,11 +196,11 @@ internal sealed class VoiceRenderer
         var rel = s.Position - (first << 32);
         if (Vector512.IsHardwareAccelerated)
         {
-            Run<Lanes512, Vector512<float>>(s.Channels, rel, s.Step, s.Kernel, n);
+            Run<Lanes512, Vector512<float>>(ref s, rel, stereo);
         }
         else
         {
-            Run<LanesNative, Vector<float>>(s.Channels, rel, s.Step, s.Kernel, n);
+            Run<LanesNative, Vector<float>>(ref s, rel, stereo);
         }
     }
 
@@ -232,29 +244,6 @@ internal sealed class VoiceRenderer
             }
 
             i += run;
-        }
-    }
-
-    /// <summary>Adds the resampled frames under the gains, gliding them on.</summary>
-    private void Mix(ref VoiceState s, Span<float> stereo, int n)
-    {
-        var first = left.AsSpan(0, n);
-        var second = (s.Channels == 2 ? right : left).AsSpan(0, n);
-        var k = 0;
-        for (; k < n && s.Glide < GainGlide.Frames; k++)
-        {
-            stereo[2 * k] += first[k] * s.Left;
-            stereo[(2 * k) + 1] += second[k] * s.Right;
-            s.Glide++;
-        }
-
-        var gainLeft = s.ToLeft;
-        var gainRight = s.ToRight;
-        var output = stereo[..(2 * n)];
-        for (; k < first.Length; k++)
-        {
-            output[2 * k] += first[k] * gainLeft;
-            output[(2 * k) + 1] += second[k] * gainRight;
         }
     }
 }
