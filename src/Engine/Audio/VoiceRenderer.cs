@@ -79,7 +79,7 @@ internal sealed class VoiceRenderer
                 n = Room(s.Position, s.Step, s.Length, n);
             }
 
-            var reach = s.Step == 0 ? 0 : (windowCapacity - s.Kernel.Taps - 2) * FixedOne / Math.Abs((double)s.Step);
+            var reach = s.Step == 0 ? n : (windowCapacity - s.Kernel.Taps - 2) * FixedOne / Math.Abs((double)s.Step);
             n = (int)Math.Max(1, Math.Min(n, reach));
             if (!s.Silent)
             {
