@@ -1,3 +1,5 @@
+using Brindlewick.Engine;
+
 namespace Brindlewick.Testing;
 
 /// <summary>
@@ -24,7 +26,7 @@ internal static class Spectrum
         for (var i = 0; i < n; i++)
         {
             var x = (2.0 * i / (n - 1)) - 1.0;
-            var w = BesselI0(20.0 * Math.Sqrt(1.0 - (x * x)));
+            var w = KaiserWindow.At(x, 20.0);
             re[i] = mono[i] * w;
             gain += w;
         }
@@ -103,19 +105,5 @@ internal static class Spectrum
                 }
             }
         }
-    }
-
-    private static double BesselI0(double x)
-    {
-        var sum = 1.0;
-        var term = 1.0;
-        for (var k = 1; k < 100 && term > sum * 1e-17; k++)
-        {
-            var f = x / (2.0 * k);
-            term *= f * f;
-            sum += term;
-        }
-
-        return sum;
     }
 }

@@ -42,7 +42,7 @@ internal sealed class ResamplingKernel
             for (var m = 0; m < Taps; m++)
             {
                 var t = m - half + 1 - fraction;
-                row[m] = scale * Sinc(scale * t) * Kaiser(t / half);
+                row[m] = scale * Sinc(scale * t) * KaiserWindow.At(t / half, Beta);
             }
 
             var sum = row.Sum();
@@ -100,20 +100,4 @@ internal sealed class ResamplingKernel
     }
 
     private static double Sinc(double x) => x == 0.0 ? 1.0 : Math.Sin(Math.PI * x) / (Math.PI * x);
-
-    private static double Kaiser(double x) => Math.Abs(x) >= 1.0 ? 0.0 : BesselI0(Beta * Math.Sqrt(1.0 - (x * x))) / BesselI0(Beta);
-
-    private static double BesselI0(double x)
-    {
-        var sum = 1.0;
-        var term = 1.0;
-        for (var k = 1; k < 50 && term > sum * 1e-17; k++)
-        {
-            var f = x / (2.0 * k);
-            term *= f * f;
-            sum += term;
-        }
-
-        return sum;
-    }
 }
