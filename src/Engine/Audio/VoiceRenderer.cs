@@ -142,6 +142,28 @@ internal sealed class VoiceRenderer
         right = TLanes.Sum(sumRight);
     }
 
+    /// <summary>Filters every channel at the position and moves it on a step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Next<TLanes, TVector>(ref float x, ref float y, ref float table, int taps, bool mono, ref long rel, long step, out float left, out float right)
+        where TLanes : struct, ISimdLanes<TVector>
+        where TVector : struct
+    {
+        var fraction = (uint)rel;
+        ref var row = ref Unsafe.Add(ref table, (int)(fraction >> BlendBits) * 2 * taps);
+        var t = TLanes.Splat((fraction & BlendMask) * BlendScale);
+        var at = (int)(rel >> 32);
+        if (mono)
+        {
+            left = right = Filter<TLanes, TVector>(ref Unsafe.Add(ref x, at), ref row, taps, t);
+        }
+        else
+        {
+            Filter<TLanes, TVector>(ref Unsafe.Add(ref x, at), ref Unsafe.Add(ref y, at), ref row, taps, t, out left, out right);
+        }
+
+        rel += step;
+    }
+
     /// <summary>Filters the next frames of every channel and adds them to the output under the voice's gains, gliding them on.</summary>
     private void Run<TLanes, TVector>(ref VoiceState s, long rel, Span<float> stereo)
         where TLanes : struct, ISimdLanes<TVector>
@@ -153,35 +175,26 @@ internal sealed class VoiceRenderer
         ref var x = ref MemoryMarshal.GetArrayDataReference(windowLeft);
         ref var y = ref MemoryMarshal.GetArrayDataReference(windowRight);
         ref var table = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(s.Kernel.Table), s.Kernel.Start);
-        for (var k = 0; k + 1 < stereo.Length; k += 2)
+        ref var output = ref MemoryMarshal.GetReference(stereo);
+        var k = 0;
+        for (; k + 1 < stereo.Length && s.Glide < GainGlide.Frames; k += 2)
         {
-            var fraction = (uint)rel;
-            ref var row = ref Unsafe.Add(ref table, (int)(fraction >> BlendBits) * 2 * taps);
-            var t = TLanes.Splat((fraction & BlendMask) * BlendScale);
-            var at = (int)(rel >> 32);
-            float left, right;
-            if (mono)
-            {
-                left = right = Filter<TLanes, TVector>(ref Unsafe.Add(ref x, at), ref row, taps, t);
-            }
-            else
-            {
-                Filter<TLanes, TVector>(ref Unsafe.Add(ref x, at), ref Unsafe.Add(ref y, at), ref row, taps, t, out left, out right);
-            }
+            Next<TLanes, TVector>(ref x, ref y, ref table, taps, mono, ref rel, step, out var left, out var right);
+            ref var o = ref Unsafe.Add(ref output, k);
+            o += left * s.Left;
+            Unsafe.Add(ref o, 1) += right * s.Right;
+            s.Glide++;
+        }
 
-            if (s.Glide < GainGlide.Frames)
-            {
-                stereo[k] += left * s.Left;
-                stereo[k + 1] += right * s.Right;
-                s.Glide++;
-            }
-            else
-            {
-                stereo[k] += left * s.ToLeft;
-                stereo[k + 1] += right * s.ToRight;
-            }
-
-            rel += step;
+        // Held in locals, the gains are not read again after every store into the output.
+        var gainLeft = s.ToLeft;
+        var gainRight = s.ToRight;
+        for (; k + 1 < stereo.Length; k += 2)
+        {
+            Next<TLanes, TVector>(ref x, ref y, ref table, taps, mono, ref rel, step, out var left, out var right);
+            ref var o = ref Unsafe.Add(ref output, k);
+            o += left * gainLeft;
+            Unsafe.Add(ref o, 1) += right * gainRight;
         }
     }
 
