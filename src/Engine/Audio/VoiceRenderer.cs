@@ -32,17 +32,17 @@ internal sealed class VoiceRenderer
         windowRight = new float[windowCapacity];
     }
 
-    /// <summary>Moves a voice on by <paramref name="frames"/> without sound; false when a one-shot ran out.</summary>
-    public static bool Skip(ref VoiceState s, long frames)
+    /// <summary>Moves a voice on by <paramref name="frames"/> without sound, marking a one-shot that runs out as ended.</summary>
+    public static void Skip(ref VoiceState s, long frames)
     {
-        if (frames <= int.MaxValue && Math.Abs(s.Step) <= int.MaxValue * 4L)
+        if (frames <= 1L << 28 && s.Step >= -(1L << 33) && s.Step <= 1L << 33)
         {
             // Small enough for plain arithmetic (the common case: a block at a musical pitch).
             var near = s.Position + (s.Step * frames);
             if (near >= 0 && near < s.Length)
             {
                 s.Position = near;
-                return true;
+                return;
             }
         }
 
@@ -53,7 +53,7 @@ internal sealed class VoiceRenderer
             {
                 s.Position = (long)Int128.Clamp(end, long.MinValue, long.MaxValue);
                 s.Ended = true;
-                return false;
+                return;
             }
 
             end %= s.Length;
@@ -64,7 +64,6 @@ internal sealed class VoiceRenderer
         }
 
         s.Position = (long)end;
-        return true;
     }
 
     /// <summary>Adds up to <paramref name="frames"/> frames of the voice to <paramref name="stereo"/>; returns how many it rendered (fewer when a one-shot ran out).</summary>
