@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Brindlewick.Engine;
 
 /// <summary>
@@ -20,4 +22,7 @@ internal interface ISimdLanes<TVector>
     static abstract TVector Splat(float value);
 
     static abstract float Sum(TVector value);
+
+    /// <summary>The lanes added pairwise down to four.</summary>
+    static abstract Vector128<float> Fold(TVector value);
 }

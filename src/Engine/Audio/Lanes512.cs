@@ -20,10 +20,13 @@ internal readonly struct Lanes512 : ISimdLanes<Vector512<float>>
     public static Vector512<float> Splat(float value) => Vector512.Create(value);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static float Sum(Vector512<float> value)
+    public static float Sum(Vector512<float> value) => Vector128.Sum(Fold(value));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector128<float> Fold(Vector512<float> value)
     {
         // Folded in halves: far fewer steps than a lane-by-lane sum.
         var half = value.GetLower() + value.GetUpper();
-        return Vector128.Sum(half.GetLower() + half.GetUpper());
+        return half.GetLower() + half.GetUpper();
     }
 }

@@ -21,15 +21,18 @@ internal readonly struct LanesNative : ISimdLanes<Vector<float>>
     public static Vector<float> Splat(float value) => new Vector<float>(value);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static float Sum(Vector<float> value)
+    public static float Sum(Vector<float> value) => Vector<float>.Count <= 8 ? Vector128.Sum(Fold(value)) : Vector.Sum(value);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector128<float> Fold(Vector<float> value)
     {
         // Folded in halves where the width allows: far fewer steps than a lane-by-lane sum.
         if (Vector<float>.Count == 8)
         {
             var wide = value.AsVector256();
-            return Vector128.Sum(wide.GetLower() + wide.GetUpper());
+            return wide.GetLower() + wide.GetUpper();
         }
 
-        return Vector<float>.Count == 4 ? Vector128.Sum(value.AsVector128()) : Vector.Sum(value);
+        return Vector<float>.Count == 4 ? value.AsVector128() : Vector128.Create(Vector.Sum(value), 0f, 0f, 0f);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Brindlewick.Engine;
 
@@ -137,8 +138,21 @@ internal sealed class VoiceRenderer
             sumRight = TLanes.MultiplyAdd(TLanes.Load(ref xRight, (nuint)m), c, sumRight);
         }
 
-        left = TLanes.Sum(sumLeft);
-        right = TLanes.Sum(sumRight);
+        var both = TLanes.Fold(sumLeft);
+        var rights = TLanes.Fold(sumRight);
+        if (Sse3.IsSupported)
+        {
+            // Both channels finished by the same two horizontal adds.
+            both = Sse3.HorizontalAdd(both, rights);
+            both = Sse3.HorizontalAdd(both, both);
+            left = both.ToScalar();
+            right = both.GetElement(1);
+        }
+        else
+        {
+            left = Vector128.Sum(both);
+            right = Vector128.Sum(rights);
+        }
     }
 
     /// <summary>Filters every channel at the position and moves it on a step.</summary>
