@@ -81,6 +81,33 @@ public class FrameRendererTests
         AssertNear((128, 0, 128), canvas.Pixel(300, 10));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(4f)]
+    public void APictureAsLargeAsTheWindowIsDrawnWhole(float tiltDegrees)
+    {
+        // Upright, the software renderer may draw the quad as one rectangle; tilted it must rasterise
+        // its two triangles, and a window-sized one overflowed there, leaving a triangle undrawn.
+        _ = new HeadlessHost();
+        const int w = 1280, h = 720;
+        using var canvas = new SoftwareCanvas(w, h);
+        var green = Texture.FromSvg("field", Solid("#00ff00"), w, h);
+        var centre = new Vector2(w / 2f, h / 2f);
+        var turn = Matrix3x2.CreateRotation(tiltDegrees * MathF.PI / 180f, centre);
+        Vector2 Corner(float x, float y) => Vector2.Transform(centre + new Vector2(x, y), turn);
+        var (halfW, halfH) = tiltDegrees == 0f ? (w / 2f, h / 2f) : (w * 0.6f, h * 0.75f);
+        var frame = new DrawFrame(w, h);
+        var pass = new DrawPass(new Rect(0, 0, w, h), Color.Black);
+        pass.Commands.Add(new DrawCommand(green, new Rect(0, 0, w, h), Corner(-halfW, -halfH), Corner(halfW, -halfH), Corner(halfW, halfH), Corner(-halfW, halfH), Color.White));
+        frame.Passes.Add(pass);
+        canvas.Draw(frame);
+
+        foreach (var (x, y) in new[] { (5, 5), (w - 5, 5), (w - 5, h - 5), (5, h - 5), (w / 2, h / 2) })
+        {
+            AssertNear((0, 255, 0), canvas.Pixel(x, y));
+        }
+    }
+
     [Fact]
     public void ArtSharingAnAtlasPageNeverBleedsIntoItsNeighbour()
     {
