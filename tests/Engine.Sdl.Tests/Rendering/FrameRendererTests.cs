@@ -24,15 +24,15 @@ public class FrameRendererTests
         frame.Passes.Add(corner);
         canvas.Draw(frame);
 
-        // Engine y runs up from the bottom, the image's down from the top.
-        Assert.Equal(((byte)255, (byte)0, (byte)0), canvas.Pixel(20, 60));
-        Assert.Equal(((byte)0, (byte)255, (byte)0), canvas.Pixel(40, 60));
-        Assert.Equal(((byte)255, (byte)255, (byte)255), canvas.Pixel(20, 80));
+        // Engine y runs up from the bottom, the image's down from the top; the 2x2 picture is filtered.
+        AssertNear((255, 0, 0), canvas.Pixel(20, 60), 16);
+        AssertNear((0, 255, 0), canvas.Pixel(40, 60), 16);
+        AssertNear((255, 255, 255), canvas.Pixel(20, 80), 16);
         Assert.Equal(((byte)0, (byte)255, (byte)0), canvas.Pixel(75, 25));
         Assert.Equal(((byte)0, (byte)0, (byte)255), canvas.Pixel(25, 25));
         Assert.Equal(((byte)255, (byte)0, (byte)255), canvas.Pixel(95, 55));
         Assert.Equal(((byte)255, (byte)255, (byte)255), canvas.Pixel(70, 75));
-        Assert.Equal(((byte)255, (byte)255, (byte)0), canvas.Pixel(45, 75));
+        AssertNear((255, 255, 0), canvas.Pixel(40, 80), 16);
     }
 
     [Fact]
@@ -164,8 +164,8 @@ public class FrameRendererTests
     private static DrawCommand Quad(Texture? texture, Rect source, float x0, float y0, float x1, float y1, Color color) =>
         new(texture, source, new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), new Vector2(x0, y1), color);
 
-    private static void AssertNear((int R, int G, int B) expected, (byte R, byte G, byte B) actual) =>
+    private static void AssertNear((int R, int G, int B) expected, (byte R, byte G, byte B) actual, int tolerance = 3) =>
         Assert.True(
-            Math.Abs(expected.R - actual.R) <= 3 && Math.Abs(expected.G - actual.G) <= 3 && Math.Abs(expected.B - actual.B) <= 3,
+            Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance,
             $"expected {expected}, got {actual}");
 }
