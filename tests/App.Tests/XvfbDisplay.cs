@@ -22,7 +22,8 @@ internal sealed class XvfbDisplay : IDisposable
             .Select(dir => Path.Combine(dir, "Xvfb"))
             .FirstOrDefault(File.Exists);
 
-    public static XvfbDisplay Start(string xvfb)
+    /// <summary>Starts a display whose screen is the given size (large enough for the windows the test opens).</summary>
+    public static XvfbDisplay Start(string xvfb, int width = 1280, int height = 720)
     {
         for (var n = 90; n < 190; n++)
         {
@@ -37,7 +38,7 @@ internal sealed class XvfbDisplay : IDisposable
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
             };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+            foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
             {
                 info.ArgumentList.Add(a);
             }
