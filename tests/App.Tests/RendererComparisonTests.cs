@@ -8,15 +8,12 @@ public class RendererComparisonTests(ITestOutputHelper output)
     [Fact]
     public void OpenGlAndSoftwareDrawTheSameBoardFrame()
     {
-        var xvfb = XvfbDisplay.FindXvfb();
-        if (xvfb is null)
+        using var display = XvfbDisplay.StartOrSkip(output);
+        if (display is null)
         {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "Xvfb must be installed on CI (.ci/run installs it)");
-            output.WriteLine("Skipped: Xvfb is not installed here, so no real X window can be opened");
             return;
         }
 
-        using var display = XvfbDisplay.Start(xvfb);
         using var gl = Shot(display, "opengl");
         using var software = Shot(display, "software");
 

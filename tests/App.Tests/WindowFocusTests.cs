@@ -9,15 +9,12 @@ public class WindowFocusTests(ITestOutputHelper output)
     [Fact]
     public async Task ASecondWindowTakingTheKeyboardForAMomentLeavesTheChildOnTheBoard()
     {
-        var xvfb = XvfbDisplay.FindXvfb();
-        if (xvfb is null)
+        using var display = XvfbDisplay.StartOrSkip(output);
+        if (display is null)
         {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "Xvfb must be installed on CI (.ci/run installs it)");
-            output.WriteLine("Skipped: Xvfb is not installed here, so no real X window can be opened");
             return;
         }
 
-        using var display = XvfbDisplay.Start(xvfb);
         var shot = Path.Combine(Path.GetTempPath(), "drumrow-tests", $"{Guid.NewGuid():N}.png");
         var program = Task.Run(() => ProgramRun.Start(
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["SDL_VIDEODRIVER"] = "x11", ["SDL_RENDER_DRIVER"] = null },

@@ -22,7 +22,7 @@ public class WindowShapeScreenshotTests(ITestOutputHelper output)
     [Fact]
     public async Task AtEveryShapeTheBoardFillsTheWindowAndShowsEveryPaletteItem()
     {
-        using var display = Display();
+        using var display = XvfbDisplay.StartOrSkip(output, 2560, 1440);
         if (display is null)
         {
             return;
@@ -58,7 +58,7 @@ public class WindowShapeScreenshotTests(ITestOutputHelper output)
     [Fact]
     public async Task AtEveryShapeTheMenuShowsEveryLevelCardWhole()
     {
-        using var display = Display();
+        using var display = XvfbDisplay.StartOrSkip(output, 2560, 1440);
         if (display is null)
         {
             return;
@@ -100,19 +100,6 @@ public class WindowShapeScreenshotTests(ITestOutputHelper output)
                 }
             }
         }
-    }
-
-    private XvfbDisplay? Display()
-    {
-        var xvfb = XvfbDisplay.FindXvfb();
-        if (xvfb is null)
-        {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "Xvfb must be installed on CI (.ci/run installs it)");
-            output.WriteLine("Skipped: Xvfb is not installed here, so no real X window can be opened");
-            return null;
-        }
-
-        return XvfbDisplay.Start(xvfb, 2560, 1440);
     }
 
     /// <summary>One screenshot per shape, a few programs at a time on the one display.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Xunit.Abstractions;
 
 namespace Brindlewick.App.Tests;
 
@@ -21,6 +22,23 @@ internal sealed class XvfbDisplay : IDisposable
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(dir => Path.Combine(dir, "Xvfb"))
             .FirstOrDefault(File.Exists);
+
+    /// <summary>
+    /// A display for a test that needs a real window, or none (the test then skips, saying so) where
+    /// Xvfb is not installed; on CI it must be.
+    /// </summary>
+    public static XvfbDisplay? StartOrSkip(ITestOutputHelper output, int width = 1280, int height = 720)
+    {
+        var xvfb = FindXvfb();
+        if (xvfb is null)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "Xvfb must be installed on CI (.ci/run installs it)");
+            output.WriteLine("Skipped: Xvfb is not installed here, so no real X window can be opened");
+            return null;
+        }
+
+        return Start(xvfb, width, height);
+    }
 
     /// <summary>Starts a display whose screen is the given size (large enough for the windows the test opens).</summary>
     public static XvfbDisplay Start(string xvfb, int width = 1280, int height = 720)
