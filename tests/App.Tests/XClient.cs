@@ -17,8 +17,11 @@ internal sealed partial class XClient : IDisposable
 
     private XClient(nint display) => this.display = display;
 
-    public static XClient Connect(string displayName)
+    public static unsafe XClient Connect(string displayName)
     {
+        // Xlib's own handler ends the process on any error, and a window of the program can go
+        // between listing it and asking its title: such a request simply fails.
+        XSetErrorHandler(&IgnoreError);
         var display = XOpenDisplay(displayName);
         return display == 0 ? throw new InvalidOperationException($"cannot connect to X display {displayName}") : new XClient(display);
     }
@@ -99,6 +102,12 @@ internal sealed partial class XClient : IDisposable
             }
         }
     }
+
+    [UnmanagedCallersOnly]
+    private static int IgnoreError(nint display, nint error) => 0;
+
+    [LibraryImport(Library)]
+    private static unsafe partial nint XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string name);
