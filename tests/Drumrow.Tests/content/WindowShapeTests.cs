@@ -6,13 +6,13 @@ using static Brindlewick.Drumrow.Tests.Content.Parent.CornerHands;
 
 namespace Brindlewick.Drumrow.Tests.Content;
 
-/// <summary>The shipped board and menu laid out in windows from 9:16 to 2.5:1.</summary>
+/// <summary>The shipped board and menu laid out in windows from 9:16 to 2.5:1, and one far wider.</summary>
 public class WindowShapeTests
 {
     public static TheoryData<int, int> Shapes => new()
     {
         { 720, 1280 }, { 800, 600 }, { 1024, 768 }, { 1280, 1024 }, { 1280, 800 },
-        { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 }, { 1000, 400 },
+        { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 }, { 1000, 400 }, { 3200, 400 },
     };
 
     [Theory]

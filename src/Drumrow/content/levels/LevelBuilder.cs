@@ -62,6 +62,7 @@ public static class LevelBuilder
         var renderer = backdrop.AddComponent<SpriteRenderer>();
         renderer.Sprite = art.Get($"backdrop {design.Name}", () => design.Backdrop(BoardGeometry.PathsInPixels(SceneryArt.Height)), SceneryArt.Width, SceneryArt.Height, SceneryArt.Height / 10f, new System.Numerics.Vector2(0.5f, 0.5f));
         renderer.SortingLayerName = BoardLayers.Background;
+        backdrop.AddComponent<FillView>();
         return template;
     }
 }

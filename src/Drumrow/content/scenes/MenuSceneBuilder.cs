@@ -24,6 +24,7 @@ public static class MenuSceneBuilder
         var backdrop = new SceneObject("Backdrop").AddComponent<SpriteRenderer>();
         backdrop.Sprite = content.Art.Get("backdrop Sunny", () => SceneryArt.Sunny(BoardGeometry.PathsInPixels(SceneryArt.Height)), SceneryArt.Width, SceneryArt.Height, SceneryArt.Height / 10f, new Vector2(0.5f, 0.5f));
         backdrop.SortingLayerName = BoardLayers.Background;
+        backdrop.SceneObject.AddComponent<FillView>();
 
         var canvas = UiKit.Canvas("Menu", 0);
         var title = UiKit.Rect("Title", canvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1200f, 180f));
