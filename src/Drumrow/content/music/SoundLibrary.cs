@@ -14,6 +14,7 @@ public sealed class SoundLibrary
     public const string Wrong = "wrong";
     public const string Delete = "delete";
     public const string Bell = "bell";
+    public const string Tap = "tap";
     private const string EffectSource = "Effect";
 
     private readonly ClipBank clips;
@@ -22,7 +23,7 @@ public sealed class SoundLibrary
     public SoundLibrary(ResourceFolders resources)
     {
         var effects = AudioMixer.Create("Effects mixer").AddGroup("Effects");
-        effects.VolumeDb = -3f;
+        effects.VolumeDb = -7f;
 
         var template = SceneObject.CreateTemplate(EffectSource);
         template.AddComponent<AudioSource>().OutputAudioMixerGroup = effects;
@@ -35,6 +36,7 @@ public sealed class SoundLibrary
             Clip(Wrong, SoundEffects.Wrong()),
             Clip(Delete, SoundEffects.Delete()),
             Clip(Bell, SoundEffects.Bell()),
+            Clip(Tap, SoundEffects.Tap()),
         ];
         sources = DataAsset.Create<SourceBank>();
         sources.audioSources = [template];

@@ -64,6 +64,10 @@ public static class BoardSceneBuilder
         tracks.speed = 1.25f;
         tracks.deleteSpeed = 0.5f;
         tracks.deleteSpeedCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+
+        // A cleared board's musicians leave one after another over three seconds, so that their
+        // whistles come as a cascade rather than a heap louder than the band.
+        tracks.deleteRandomRange = new MinMaxSlider(0f, 10f, 0f, 3f);
         tracks.limitStrengthOut = 1f;
         tracks.limitStrengthIn = 0.3f;
         tracks.offsetLeftRight = 1f;
