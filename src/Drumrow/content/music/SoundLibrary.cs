@@ -53,5 +53,12 @@ public sealed class SoundLibrary
         slider = new MinMaxSlider(-3f, 3f, 1f - pitchSpread, 1f + pitchSpread),
     };
 
+    /// <summary>Makes a button answer every tap with the soft tap sound.</summary>
+    public void AnswerTaps(Button button)
+    {
+        var tap = Describe(Tap, 0.04f);
+        button.OnClick.AddListener(() => tap.Play(default, null));
+    }
+
     private static AudioClip Clip(string name, float[] samples) => AudioClip.Create(name, samples, 1, AudioSystem.SampleRate);
 }

@@ -34,7 +34,7 @@ public static class PaletteBuilder
     /// The panel is drawn through the track camera, so its items have world positions on the board's
     /// own scale: a musician sent back slides towards the very item it came from.
     /// </summary>
-    public static UIDragDrop Build(ArtLibrary art, TracksZone tracks, ThemeMixer mixer, Camera camera)
+    public static UIDragDrop Build(ArtLibrary art, SoundLibrary sounds, TracksZone tracks, ThemeMixer mixer, Camera camera)
     {
         var root = UiKit.Canvas("Palette", 10);
         var canvas = root.GetComponent<Canvas>()!;
@@ -62,6 +62,7 @@ public static class PaletteBuilder
         for (var i = 0; i < tabs.Length; i++)
         {
             var shown = blockObjects[i];
+            sounds.AnswerTaps(tabs[i]);
             tabs[i].OnClick.AddListener(() =>
             {
                 foreach (var b in blockObjects)
@@ -124,6 +125,7 @@ public static class PaletteBuilder
             UiKit.Button<ButtonRepeatable>(image);
             var icon = UiKit.Rect("Image", itemRect.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(128f, 192f));
             UiKit.Image(icon, null, Color.White).RaycastTarget = false;
+            itemRect.SceneObject.AddComponent<PaletteTap>();
         }
     }
 
