@@ -9,7 +9,8 @@ namespace Brindlewick.Drumrow;
 /// Builds the parent corner into a menu: a small padlock button in the top-right corner that asks the parental
 /// gate for the parents' panel, which holds the support mail, the store page, the rate-me prompt and the
 /// version. The gate is a canvas of its own, drawn above every other; each of its answer buttons passes its
-/// index and then closes the gate, so a wrong answer ends the attempt and the next one gets a new question.
+/// index and then closes the gate (a wrong one after a gentle shake), so a wrong answer ends the attempt and
+/// the next one gets a new question. After a wrong answer the padlock rests, asleep, for a while.
 /// The mail and store links ask the gate again, as every outside link does.
 /// </summary>
 public static class ParentCornerBuilder
@@ -56,15 +57,29 @@ public static class ParentCornerBuilder
         FillPanel(panel, settings, art, rateMe);
 
         var button = Element(canvasRoot.SceneObject, PARENT_BUTTON, new Vector2(1f, 1f), new Vector2(-56f, -56f), new Vector2(72f, 72f));
-        var parentButton = UiKit.Button<Button>(UiKit.Image(button, art.Ui("parent-padlock", ParentArt.Padlock, 96, 96), Color.White));
+        var padlock = UiKit.Image(button, art.Ui("parent-padlock", ParentArt.Padlock, 96, 96), Color.White);
+        var parentButton = UiKit.Button<Button>(padlock);
+        var rest = button.SceneObject.AddComponent<PadlockRest>();
+        rest.image = padlock;
+        rest.awake = padlock.Sprite;
+        rest.asleep = art.Ui("parent-padlock-asleep", ParentArt.PadlockAsleep, 96, 96);
         Label(button.SceneObject, "Label", "parents", new Vector2(0f, -48f), new Vector2(120f, 24f), 16);
-        parentButton.OnClick.AddListener(() => ParentalCheckManager.Instance?.NewControl(pass =>
+        parentButton.OnClick.AddListener(() =>
         {
-            if (pass)
+            if (GateRest.Instance is not { IsResting: false } awake)
             {
-                panel.SetActive(true);
+                return;
             }
-        }));
+
+            ParentalCheckManager.Instance?.NewControl(pass =>
+            {
+                awake.Answered(pass);
+                if (pass)
+                {
+                    panel.SetActive(true);
+                }
+            });
+        });
 
         return new ParentCorner(parentButton, gate, panel, rateMe);
     }
@@ -87,13 +102,31 @@ public static class ParentCornerBuilder
 
         TextButton(card, CLOSE, "close", new Vector2(0f, -180f), new Vector2(220f, 56f), 24, Quiet, art).OnClick.AddListener(() => panel.SetActive(false));
 
-        // The gate takes its texts when it is created, so it comes after them.
+        // The gate takes its texts when it is created, so it comes after them. One press decides: a press
+        // while the card shakes counts for nothing.
         var gate = root.AddComponent<ParentalCheckManager>();
+        var shake = card.AddComponent<PanelShake>();
         for (var i = 0; i < ANSWER_COUNT; i++)
         {
             var id = i;
-            answers[i].OnClick.AddListener(() => gate.ButtonAnswer(id));
-            answers[i].OnClick.AddListener(() => panel.SetActive(false));
+            answers[i].OnClick.AddListener(() =>
+            {
+                if (shake.Busy)
+                {
+                    return;
+                }
+
+                var right = id == gate.RightAnswer;
+                gate.ButtonAnswer(id);
+                if (right)
+                {
+                    panel.SetActive(false);
+                }
+                else
+                {
+                    shake.Shake(() => panel.SetActive(false));
+                }
+            });
         }
 
         return gate;

@@ -159,7 +159,7 @@ public static class PaletteBuilder
     private static void Picture(string name, SceneObject track, float along, Sprite sprite)
     {
         var anchor = new Vector2(along, 1f);
-        var rect = UiKit.Rect(name, track, anchor, anchor, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(84f, 84f));
+        var rect = UiKit.Rect(name, track, anchor, anchor, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(100f, 100f));
         UiKit.Image(rect, sprite, Color.White).RaycastTarget = false;
     }
 

@@ -32,16 +32,32 @@ public sealed class ParentCornerTests : IDisposable
     public void Dispose() => Directory.Delete(folder, true);
 
     [Fact]
-    public void AWrongAnswerClosesTheGateAndARightOneLeadsToTheSupportMail()
+    public void AWrongAnswerShakesTheGateClosedAndARightOneLeadsToTheSupportMail()
     {
         Click(corner.ParentButton.SceneObject);
         Assert.True(GatePanel.ActiveInHierarchy);
 
+        // The card shakes while the gate stays open; a second press meanwhile is no second try.
+        var card = Find(GatePanel, "Card").GetComponent<RectTransform>()!;
+        var home = card.AnchoredPosition.X;
+        var right = Answer(right: true);
         Click(Answer(right: false));
+        Assert.True(GatePanel.ActiveInHierarchy);
+        Click(right);
+        var farthest = 0f;
+        for (var i = 0; i < 60 && GatePanel.ActiveInHierarchy; i++)
+        {
+            host.Step();
+            farthest = MathF.Max(farthest, MathF.Abs(card.AnchoredPosition.X - home));
+        }
+
+        Assert.InRange(farthest, 5f, 40f);
         Assert.False(GatePanel.ActiveInHierarchy);
         Assert.False(corner.Panel.ActiveInHierarchy);
+        Assert.Equal(home, card.AnchoredPosition.X);
         Assert.Empty(opened);
 
+        host.RunFor(GateRest.Instance!.SecondsLeft + 0.1f);
         Click(corner.ParentButton.SceneObject);
         Assert.True(GatePanel.ActiveInHierarchy);
         Click(Answer(right: true));
@@ -51,6 +67,7 @@ public sealed class ParentCornerTests : IDisposable
         Click(Find(corner.Panel, ParentCornerBuilder.MAIL));
         Assert.True(GatePanel.ActiveInHierarchy);
         Click(Answer(right: false));
+        host.RunFor(0.6f);
         Assert.Empty(opened);
         Click(Find(corner.Panel, ParentCornerBuilder.MAIL));
         Click(Answer(right: true));
@@ -77,6 +94,54 @@ public sealed class ParentCornerTests : IDisposable
         _ = new HeadlessHost();
         StoredPreferences.Path = Path.Combine(folder, "preferences.json");
         Assert.Equal((1, 1), (StoredPreferences.GetInt(RateMe.RATEME_KEY), StoredPreferences.GetInt(RateMe.SHOWN_KEY)));
+    }
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(1, 10f)]
+    [InlineData(2, 20f)]
+    [InlineData(3, 40f)]
+    [InlineData(5, 160f)]
+    [InlineData(6, 300f)]
+    [InlineData(40, 300f)]
+    public void ThePadlockRestsTenSecondsAfterAWrongAnswerTwiceAsLongAfterEachFurtherOneUpToFiveMinutes(int wrongAnswers, float seconds) =>
+        Assert.Equal(seconds, GateRest.Instance!.RestSeconds(wrongAnswers));
+
+    [Fact]
+    public void AfterAWrongAnswerThePadlockSleepsAndOpensNoGateUntilItsRestIsOverAndARightAnswerEndsTheRests()
+    {
+        var padlock = corner.ParentButton.GetComponent<Image>()!;
+        var awake = padlock.Sprite;
+        void WrongAnswer()
+        {
+            Click(corner.ParentButton.SceneObject);
+            Assert.True(GatePanel.ActiveInHierarchy);
+            Click(Answer(right: false));
+            host.RunFor(0.6f);
+            Assert.False(GatePanel.ActiveInHierarchy);
+        }
+
+        // The rest runs from the answer; a try just before it ends opens nothing, one just after opens the gate.
+        foreach (var rest in new[] { 10f, 20f })
+        {
+            WrongAnswer();
+            Assert.NotSame(awake, padlock.Sprite);
+            host.RunFor(rest - 1.5f);
+            Click(corner.ParentButton.SceneObject);
+            Assert.False(GatePanel.ActiveInHierarchy, $"the gate opened within a rest of {rest} s");
+            host.RunFor(1.5f);
+            Assert.Same(awake, padlock.Sprite);
+        }
+
+        Click(corner.ParentButton.SceneObject);
+        Click(Answer(right: true));
+        Assert.True(corner.Panel.ActiveInHierarchy);
+        corner.Panel.SetActive(false);
+        host.Step();
+
+        // Counted afresh: the next wrong answer rests 10 s again.
+        WrongAnswer();
+        Assert.InRange(GateRest.Instance!.SecondsLeft, 9f, 10f);
     }
 
     [Fact]
