@@ -15,9 +15,15 @@ internal sealed class ShippedBoard
     private const int FramesPerStep = AudioSystem.SampleRate / 60;
     private const int MomentarySteps = 24;
 
-    public ShippedBoard(int level)
+    /// <param name="preferences">The stored preferences' file for this run, when not the user's own.</param>
+    public ShippedBoard(int level, string? preferences = null)
     {
         Host = new HeadlessHost(1f / 60f, 3);
+        if (preferences is not null)
+        {
+            StoredPreferences.Path = preferences;
+        }
+
         Host.Runtime.ScreenWidth = 1920;
         Host.Runtime.ScreenHeight = 1080;
         Content = DrumrowContent.Install(Host.Runtime);

@@ -22,7 +22,9 @@ public sealed class SoundLibrary
 
     public SoundLibrary(ResourceFolders resources)
     {
-        var effects = AudioMixer.Create("Effects mixer").AddGroup("Effects");
+        var mixer = AudioMixer.Create("Effects mixer");
+        resources.Register(ParentsSettings.MIXERS + "Effects", mixer);
+        var effects = mixer.AddGroup("Effects");
         effects.VolumeDb = -7f;
 
         var template = SceneObject.CreateTemplate(EffectSource);

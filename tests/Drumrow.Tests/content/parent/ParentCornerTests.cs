@@ -145,11 +145,96 @@ public sealed class ParentCornerTests : IDisposable
     }
 
     [Fact]
+    public void TheLanguageTheParentsChooseIsShownAtOnceKeptAndUsedAgainAfterARestart()
+    {
+        corner.Panel.SetActive(true);
+        host.Step();
+        var language = Find(corner.Panel, ParentCornerBuilder.LANGUAGE);
+        string Label() => language.GetComponentInChildren<Text>()!.Value;
+        string Title() => Find(corner.Panel, "Title").GetComponent<Text>()!.Value;
+        Assert.Equal(("As on this device", "For parents"), (Label(), Title()));
+
+        Click(language);
+        Assert.Equal(("English", "For parents"), (Label(), Title()));
+        Click(language);
+        Assert.Equal(("Français", "Espace parents"), (Label(), Title()));
+
+        // A new run on an English device speaks French from the start.
+        var next = new HeadlessHost(1f / 60f, 11);
+        next.Runtime.ScreenWidth = 1280;
+        next.Runtime.ScreenHeight = 720;
+        StoredPreferences.Path = Path.Combine(folder, "preferences.json");
+        DeviceLanguage.Override = Language.English;
+        DrumrowContent.Install(Runtime.Current);
+        Assert.Equal(Language.French, DrumrowTranslations.Register().GetActiveLang());
+
+        // Round all the shipped languages, back to the device's: nothing is kept any more.
+        var again = Rebuild();
+        again.Panel.SetActive(true);
+        next.Step();
+        language = Find(again.Panel, ParentCornerBuilder.LANGUAGE);
+        Assert.Equal("Français", Label());
+        var names = new List<string>();
+        var hand = new InputSimulator(next.Runtime);
+        for (var i = 0; i < 6; i++)
+        {
+            CornerHands.Click(next, hand, language);
+            names.Add(Label());
+        }
+
+        Assert.Equal(["Deutsch", "Español", "Italiano", "Português", "简体中文", "As on this device"], names);
+        Assert.False(StoredPreferences.HasKey(ParentsSettings.LANGUAGE_KEY));
+        Assert.Equal("For parents", Find(again.Panel, "Title").GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void TheVolumeTheParentsChooseTurnsTheWholeGameDownAndIsKeptForTheNextRun()
+    {
+        var preferences = Path.Combine(folder, "preferences.json");
+        var full = Band(preferences);
+
+        var run = new HeadlessHost(1f / 60f, 11);
+        StoredPreferences.Path = preferences;
+        var panel = Rebuild().Panel;
+        panel.SetActive(true);
+        run.Step();
+        var slider = Find(panel, ParentCornerBuilder.VOLUME).GetComponent<Slider>()!;
+        Assert.Equal(ParentCornerBuilder.VolumeSteps, slider.Value);
+        slider.Value = 3;
+        Assert.Equal(0.3f, ParentsSettings.Volume, 5);
+
+        // Three tenths of the setting is 0.09 in amplitude: 20.9 dB down, the effects as much as the band.
+        var turnedDown = Band(preferences);
+        Assert.Equal(full.Band - 20.9, turnedDown.Band, 0.3);
+        Assert.Equal(full.Effect - 20.9, turnedDown.Effect, 0.3);
+        Assert.Equal(3, Find(Rebuild().Panel, ParentCornerBuilder.VOLUME).GetComponent<Slider>()!.Value);
+
+        static (double Band, double Effect) Band(string preferences)
+        {
+            var board = new ShippedBoard(0, preferences);
+            board.Place(6);
+            var band = board.Listen(2).Rms;
+            board.MuteBand();
+            board.Content.Sounds.Describe(SoundLibrary.Bell, 0f).Play(default, null);
+            return (band, board.Listen(0.5).Rms);
+        }
+    }
+
+    [Fact]
     public void TheGateIsDrawnAboveTheCornerAndTheCornerAboveTheMenu()
     {
         var stack = Canvas.Stack.Select(c => c.Name).ToList();
         Assert.Equal(["Canvas", ParentCornerBuilder.CORNER, ParentCornerBuilder.GATE], stack);
         Assert.Equal(ParentCornerBuilder.ANSWER_COUNT, corner.Gate.Answers.Count);
+    }
+
+    // The corner once more, in whatever run is current now.
+    private ParentCorner Rebuild()
+    {
+        var menu = new SceneObject("Canvas");
+        menu.AddComponent<Canvas>();
+        menu.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1280, 720);
+        return ParentCornerBuilder.Build(menu.Transform);
     }
 
     private SceneObject Answer(bool right) => CornerHands.Answer(corner.Gate, right);
