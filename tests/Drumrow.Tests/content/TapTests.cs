@@ -69,12 +69,7 @@ public class TapTests
     [Fact]
     public void TheTabsTheBackArrowTheMenuCardsAndThePadlockAnswerATapWithASoftSound()
     {
-        var host = new HeadlessHost(1f / 30f, 5);
-        host.Runtime.ScreenWidth = 1920;
-        host.Runtime.ScreenHeight = 1080;
-        DrumrowGame.Launch(host.Runtime);
-        Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300));
-        host.RunFor(3f);
+        var host = Parent.CornerHands.LaunchToMenu();
         var input = new InputSimulator();
 
         void Tap(string element)

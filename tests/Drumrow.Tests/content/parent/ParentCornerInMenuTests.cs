@@ -50,12 +50,7 @@ public sealed class ParentCornerInMenuTests
     [Fact]
     public void ThePadlockStillRestsWhenTheChildComesBackFromABoard()
     {
-        var host = new HeadlessHost(1f / 30f, 5);
-        host.Runtime.ScreenWidth = 1920;
-        host.Runtime.ScreenHeight = 1080;
-        DrumrowGame.Launch(host.Runtime);
-        Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300));
-        host.RunFor(3f);
+        var host = LaunchToMenu();
         var input = new InputSimulator();
         Click(host, input, SceneObject.Find(ParentCornerBuilder.PARENT_BUTTON)!);
         Click(host, input, Answer(SceneObject.FindAll<ParentalCheckManager>()[0], right: false));
