@@ -6,17 +6,19 @@ using Brindlewick.Tools;
 namespace Brindlewick.Drumrow.Tests.Content;
 
 /// <summary>
-/// One shipped level's board on the headless engine, with its real band, art, mix settings and
-/// mixers, and a meter on what it sounds like: musicians are put on the rows through their own press
-/// and release, as a drop would, and the sound is rendered while the frames go on at 60 a second.
+/// The shipped board scene of one shipped level on the headless engine at 1920 x 1080, played with
+/// the mouse as a child would: musicians are pulled out of the real palette items and carried about
+/// by their own colliders. Without set-up the board scene is loaded and left for a level to be set up.
+/// It also has a meter on what the board sounds like: musicians are put on the rows through their own
+/// press and release, as a drop would, and the sound is rendered while the frames go on at 60 a second.
 /// </summary>
 internal sealed class ShippedBoard
 {
     private const int FramesPerStep = AudioSystem.SampleRate / 60;
     private const int MomentarySteps = 24;
 
-    /// <param name="preferences">The stored preferences' file for this run, when not the user's own.</param>
-    public ShippedBoard(int level, string? preferences = null)
+    /// <summary>The board of a level; <paramref name="preferences"/> names the stored preferences' file of this run, when not the user's own.</summary>
+    public ShippedBoard(int level, bool setUp = true, string? preferences = null)
     {
         Host = new HeadlessHost(1f / 60f, 3);
         if (preferences is not null)
@@ -31,11 +33,18 @@ internal sealed class ShippedBoard
         Host.Runtime.Scenes.Load(BoardSceneBuilder.SceneName);
         Host.Step(2);
         Palette = UIDragDrop.Instance!;
-        Palette.AddData(Level);
-        Host.Step(2);
+        if (setUp)
+        {
+            Palette.AddData(Level);
+            Host.Step(2);
+        }
+
+        Input = new InputSimulator(Host.Runtime);
     }
 
     public HeadlessHost Host { get; }
+
+    public InputSimulator Input { get; }
 
     public DrumrowContent Content { get; }
 
@@ -44,6 +53,72 @@ internal sealed class ShippedBoard
     public UIDragDrop Palette { get; }
 
     public TracksZone Tracks => Palette.tracks!;
+
+    public Camera Camera => Tracks.TrackCam!;
+
+    /// <summary>The screen point of a viewport point of the track camera.</summary>
+    public Vector2 Screen(float vx, float vy) => Flat(Camera.ViewportToScreenPoint(new Vector3(vx, vy, 0f)));
+
+    public Vector2 ScreenOf(Vector3 world) => Flat(Camera.WorldToScreenPoint(world));
+
+    /// <summary>A point on a row's standing line, on the screen.</summary>
+    public Vector2 OnRow(int row, float vx) => Screen(vx, BoardGeometry.StandingLine(row));
+
+    /// <summary>Presses a palette item and draws the pointer up out of it; the new musician, still held.</summary>
+    public DragDrop PullOut(int item)
+    {
+        var before = SceneObject.FindAll<DragDrop>().ToHashSet();
+        var start = ScreenBox.Centre(Palette.Items[item].button!.SceneObject);
+        Input.MouseMove(start.X, start.Y);
+        Input.MouseDown();
+        Host.Step();
+        for (var i = 1; i <= 3; i++)
+        {
+            Input.MouseMove(start.X, start.Y + (i * 12f));
+            Host.Step();
+        }
+
+        return SceneObject.FindAll<DragDrop>().Single(d => !before.Contains(d));
+    }
+
+    /// <summary>Pulls a musician out of a palette item and lets go of it at a screen point.</summary>
+    public DragDrop Pull(int item, Vector2 to)
+    {
+        var musician = PullOut(item);
+        MoveAndRelease(to);
+        return musician;
+    }
+
+    /// <summary>Presses a musician on the board (on its body) and lets go of it at a screen point.</summary>
+    public void Drag(DragDrop musician, Vector2 to)
+    {
+        var at = ScreenOf(musician.Transform.Position + new Vector3(0f, 0.6f, 0f));
+        Input.MouseMove(at.X, at.Y);
+        Host.Step();
+        Input.MouseDown();
+        Host.Step();
+        Assert.True(musician.IsBeingDragged(), "the press on the musician did not pick it up");
+        MoveAndRelease(to);
+    }
+
+    /// <summary>Moves the held pointer to a screen point in a few frames and lets go there.</summary>
+    public void MoveAndRelease(Vector2 to)
+    {
+        MoveTo(to);
+        Input.MouseUp();
+        Host.Step();
+    }
+
+    public void MoveTo(Vector2 to)
+    {
+        var from = Brindlewick.Engine.Input.MousePosition;
+        for (var i = 1; i <= 8; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / 8f);
+            Input.MouseMove(p.X, p.Y);
+            Host.Step();
+        }
+    }
 
     /// <summary>The length of the level's loops in seconds.</summary>
     public double LoopSeconds => Level.characters[0].theme!.Length;
@@ -118,6 +193,12 @@ internal sealed class ShippedBoard
 
     /// <summary>Silences the band's loops on their way out, so that only the effects are heard.</summary>
     public void MuteBand() => Level.audioSourceMetronome!.GetComponent<AudioSource>()!.OutputAudioMixerGroup!.Parent!.VolumeDb = -200f;
+
+    /// <summary>How many effect sounds of a name are playing now.</summary>
+    public static int Playing(string effect) =>
+        SceneObject.FindAll<GlobalSoundEmmiter>().Sum(e => e.GetComponentsInChildren<AudioSource>().Count(a => a.IsPlaying && a.Clip?.Name == effect));
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     private static double Decibels(double amplitude) => 20.0 * Math.Log10(Math.Max(amplitude, 1e-10));
 

@@ -17,6 +17,7 @@ public sealed class ParentCornerTests : IDisposable
     {
         host.Runtime.ScreenWidth = 1280;
         host.Runtime.ScreenHeight = 720;
+        host.Runtime.ProductName = DrumrowContent.ProductName;
         StoredPreferences.Path = Path.Combine(folder, "preferences.json");
         AddressOpener.Provider = opened.Add;
         DeviceLanguage.Override = Language.English;
@@ -211,7 +212,7 @@ public sealed class ParentCornerTests : IDisposable
 
         static (double Band, double Effect) Band(string preferences)
         {
-            var board = new ShippedBoard(0, preferences);
+            var board = new ShippedBoard(0, preferences: preferences);
             board.Place(6);
             var band = board.Listen(2).Rms;
             board.MuteBand();
