@@ -13,7 +13,7 @@ public class PadlockRest : Component
     {
         if (image is not null)
         {
-            image.Sprite = GateRest.Instance?.IsResting == true ? asleep : awake;
+            image.Sprite = GateRest.Current.IsResting ? asleep : awake;
         }
     }
 }

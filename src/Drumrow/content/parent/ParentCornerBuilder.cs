@@ -65,8 +65,6 @@ public static class ParentCornerBuilder
         var button = Element(canvasRoot.SceneObject, PARENT_BUTTON, new Vector2(1f, 1f), new Vector2(-56f, -56f), new Vector2(72f, 72f));
         var padlock = UiKit.Image(button, art.Ui("parent-padlock", ParentArt.Padlock, 96, 96), Color.White);
         var parentButton = UiKit.Button<Button>(padlock);
-        // The rest's keeper lives for the run; it is there from the menu's first frame on.
-        _ = GateRest.Instance;
         var rest = button.SceneObject.AddComponent<PadlockRest>();
         rest.image = padlock;
         rest.awake = padlock.Sprite;
@@ -74,7 +72,8 @@ public static class ParentCornerBuilder
         Label(button.SceneObject, "Label", "parents", new Vector2(0f, -48f), new Vector2(120f, 24f), 16);
         parentButton.OnClick.AddListener(() =>
         {
-            if (GateRest.Instance is not { IsResting: false } awake)
+            var awake = GateRest.Current;
+            if (awake.IsResting)
             {
                 return;
             }

@@ -61,7 +61,7 @@ public sealed class ParentCornerInMenuTests
         host.RunFor(3f);
         Click(host, input, SceneObject.Find(ParentCornerBuilder.PARENT_BUTTON)!);
         Assert.False(SceneObject.FindAll<ParentalCheckManager>()[0].Panel!.ActiveInHierarchy);
-        host.RunFor(GateRest.Instance!.SecondsLeft + 0.1f);
+        host.RunFor(GateRest.Current.SecondsLeft + 0.1f);
         Click(host, input, SceneObject.Find(ParentCornerBuilder.PARENT_BUTTON)!);
         Assert.True(SceneObject.FindAll<ParentalCheckManager>()[0].Panel!.ActiveInHierarchy);
     }

@@ -58,7 +58,7 @@ public sealed class ParentCornerTests : IDisposable
         Assert.Equal(home, card.AnchoredPosition.X);
         Assert.Empty(opened);
 
-        host.RunFor(GateRest.Instance!.SecondsLeft + 0.1f);
+        host.RunFor(GateRest.Current.SecondsLeft + 0.1f);
         Click(corner.ParentButton.SceneObject);
         Assert.True(GatePanel.ActiveInHierarchy);
         Click(Answer(right: true));
@@ -106,7 +106,7 @@ public sealed class ParentCornerTests : IDisposable
     [InlineData(6, 300f)]
     [InlineData(40, 300f)]
     public void ThePadlockRestsTenSecondsAfterAWrongAnswerTwiceAsLongAfterEachFurtherOneUpToFiveMinutes(int wrongAnswers, float seconds) =>
-        Assert.Equal(seconds, GateRest.Instance!.RestSeconds(wrongAnswers));
+        Assert.Equal(seconds, GateRest.RestSeconds(wrongAnswers));
 
     [Fact]
     public void AfterAWrongAnswerThePadlockSleepsAndOpensNoGateUntilItsRestIsOverAndARightAnswerEndsTheRests()
@@ -142,7 +142,7 @@ public sealed class ParentCornerTests : IDisposable
 
         // Counted afresh: the next wrong answer rests 10 s again.
         WrongAnswer();
-        Assert.InRange(GateRest.Instance!.SecondsLeft, 9f, 10f);
+        Assert.InRange(GateRest.Current.SecondsLeft, 9f, 10f);
     }
 
     [Fact]
