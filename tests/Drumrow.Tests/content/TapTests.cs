@@ -24,8 +24,12 @@ public class TapTests
         var quiet = board.Listen(0.5).Rms;
 
         var at = ScreenBox.Centre(item.button!.SceneObject);
+        // A child's tap: a fifth of a second down, without moving.
         var input = new InputSimulator();
-        input.Click(at.X, at.Y);
+        input.MouseMove(at.X, at.Y);
+        input.MouseDown();
+        host.RunFor(0.2f);
+        input.MouseUp();
         var highest = rest;
         var loudest = 0f;
         for (var i = 0; i < 30; i++)

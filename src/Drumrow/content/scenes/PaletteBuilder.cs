@@ -79,6 +79,10 @@ public static class PaletteBuilder
         palette.tracks = tracks;
         palette.mixer = mixer;
         palette.offsetDestination = new Vector2(0f, 0.3f);
+
+        // A child's tap lasts up to about a quarter of a second: a press held longer pulls a musician
+        // (a drag upwards pulls at once), a shorter one is a tap that makes the item's musician play.
+        palette.delaySpawn = 0.25f;
         return palette;
     }
 
