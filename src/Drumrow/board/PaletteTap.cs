@@ -14,7 +14,7 @@ namespace Brindlewick.Drumrow;
 public class PaletteTap : Component
 {
     /// <summary>How high the icon hops, in canvas units, and for how long.</summary>
-    public float hopHeight = 40f;
+    public float hopHeight = 18f;
     public float hopSeconds = 0.4f;
 
     /// <summary>The phrase's length as a fraction of the loop (a quarter: one bar of four).</summary>
@@ -136,10 +136,12 @@ public class PaletteTap : Component
             return;
         }
 
-        // Up and down in an arch, a little squash at take-off and landing.
+        // Up and down in an arch, a little smaller in the air, so the hop stays inside the tile, and
+        // squashed for a moment as it lands.
         var up = MathF.Sin(MathF.PI * hop);
         icon.AnchoredPosition = rest + new Vector2(0f, hopHeight * up);
-        var squash = 1f - (0.12f * MathF.Cos(MathF.PI * hop) * MathF.Cos(MathF.PI * hop) * (1f - up));
-        icon.Transform.LocalScale = new Vector3(2f - squash, squash, 1f);
+        var landing = hop > 0.8f ? MathF.Sin(MathF.PI * (hop - 0.8f) / 0.2f) : 0f;
+        var size = 1f - (0.1f * up);
+        icon.Transform.LocalScale = new Vector3(size * (1f + (0.08f * landing)), size * (1f - (0.1f * landing)), 1f);
     }
 }

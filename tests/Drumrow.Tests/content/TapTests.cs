@@ -39,7 +39,7 @@ public class TapTests
             loudest = MathF.Max(loudest, loop.Volume);
         }
 
-        Assert.True(highest > rest + 20f, "the musician did not hop");
+        Assert.True(highest > rest + 10f, "the musician did not hop");
         Assert.Equal(rest, icon.AnchoredPosition.Y, 3);
         Assert.Equal(1f, loudest);
         Assert.Equal(drummer.TimeSamples, loop.TimeSamples);
