@@ -69,12 +69,16 @@ public static class ParentCornerBuilder
         rest.image = padlock;
         rest.awake = padlock.Sprite;
         rest.asleep = art.Ui("parent-padlock-asleep", ParentArt.PadlockAsleep, 96, 96);
+        var stir = button.SceneObject.AddComponent<PanelShake>();
+        stir.distance = 8f;
         Label(button.SceneObject, "Label", "parents", new Vector2(0f, -48f), new Vector2(120f, 24f), 16);
         parentButton.OnClick.AddListener(() =>
         {
+            // Asleep, it only stirs.
             var awake = GateRest.Current;
             if (awake.IsResting)
             {
+                stir.Shake(() => { });
                 return;
             }
 
