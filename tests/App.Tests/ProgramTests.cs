@@ -146,6 +146,19 @@ public class ProgramTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void AnyLocaleSettingStartsTheProgram()
+    {
+        var file = TempPng();
+        var run = ProgramRun.Start(
+            Environment(("SDL_VIDEODRIVER", "offscreen"), ("SDL_RENDER_DRIVER", "software"), ("LANG", "garbage!!"), ("LC_ALL", null), ("LC_MESSAGES", null), ("LANGUAGE", null)),
+            "--level", "sunny", "--frames", "30", "--size", "320x180", "--mute", "--screenshot", file);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var shot = SKBitmap.Decode(file);
+        Assert.Equal((320, 180), (shot.Width, shot.Height));
+    }
+
+    [Fact]
     public void BadArgumentsAreNamedWithTheUsage()
     {
         var run = ProgramRun.Start(Environment(), "--size", "big");
