@@ -99,6 +99,11 @@ public class AudioSourceTests
         var clip = AudioClip.Create("lr", Enumerable.Range(0, 2 * Frames).Select(i => i % 2 == 0 ? 0.25f : -0.5f).ToArray(), 2, AudioSystem.SampleRate);
         Assert.Equal(Frames, clip.Samples);
         Assert.Equal(0.01f, clip.Length, 6);
+
+        // Read back interleaved from any frame, however the clip holds them.
+        var copy = new float[6];
+        AudioClip.Create("steps", [1f, -1f, 2f, -2f, 3f, -3f], 2, AudioSystem.SampleRate).GetData(copy, 1);
+        Assert.Equal([2f, -2f, 3f, -3f, 0f, 0f], copy);
         var source = Signals.Source(clip);
         source.Play();
         host.Step();
