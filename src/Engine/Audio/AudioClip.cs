@@ -15,11 +15,11 @@ public sealed class AudioClip : EngineObject
     private AudioClip(string name, float[]? data, int channels, int frequency, int samples, Func<float[]>? make)
         : base(name)
     {
-        this.data = data;
         this.make = make;
         Channels = channels;
         Frequency = frequency;
         Samples = samples;
+        this.data = data is null ? null : Planar(data);
     }
 
     /// <summary>1 for mono, 2 for stereo.</summary>
@@ -37,7 +37,10 @@ public sealed class AudioClip : EngineObject
     /// <summary>Whether the samples are in memory; a clip made with its samples always is.</summary>
     public bool IsLoaded => data is not null;
 
-    /// <summary>The samples while they are in memory; none while a clip made on demand is not loaded (it plays as silence).</summary>
+    /// <summary>
+    /// The samples while they are in memory (mono, or all the left ones and then all the right ones);
+    /// none while a clip made on demand is not loaded (it plays as silence).
+    /// </summary>
     internal float[]? Data => data;
 
     /// <summary>Makes a clip from samples (interleaved when stereo); they are copied.</summary>
@@ -87,7 +90,7 @@ public sealed class AudioClip : EngineObject
                 {
                     lock (loading)
                     {
-                        data = made?.Length == Samples * Channels ? made : null;
+                        data = made?.Length == Samples * Channels ? Planar(made) : null;
                         load = null;
                     }
                 }
@@ -109,7 +112,8 @@ public sealed class AudioClip : EngineObject
 
     /// <summary>
     /// Makes a clip that keeps the array itself rather than a copy, so sound made at run time is held
-    /// in memory once; the array must not be written after this.
+    /// in memory once; the array is the clip's from then on (a stereo clip reorders it), so it must
+    /// not be used after this.
     /// </summary>
     public static AudioClip Create(string name, float[] samples, int channels, int frequency)
     {
@@ -136,18 +140,43 @@ public sealed class AudioClip : EngineObject
         }
     }
 
-    /// <summary>Copies the samples, starting at frame <paramref name="offsetSamples"/>, into <paramref name="destination"/>.</summary>
+    /// <summary>Copies the samples (interleaved when stereo), starting at frame <paramref name="offsetSamples"/>, into <paramref name="destination"/>.</summary>
     public void GetData(Span<float> destination, int offsetSamples = 0)
     {
         var samples = data;
-        var start = Math.Clamp(offsetSamples, 0, Samples) * Channels;
-        var count = Math.Min(destination.Length, (Samples * Channels) - start);
+        var start = Math.Clamp(offsetSamples, 0, Samples);
+        var count = Math.Min(destination.Length, (Samples - start) * Channels);
         if (samples is null)
         {
             destination[..count].Clear();
             return;
         }
 
-        samples.AsSpan(start, count).CopyTo(destination);
+        if (Channels == 1)
+        {
+            samples.AsSpan(start, count).CopyTo(destination);
+            return;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            destination[i] = samples[((i & 1) * Samples) + start + (i >> 1)];
+        }
+    }
+
+    /// <summary>Stereo samples held one channel after the other, so the mixer reads each as one run of memory; mono as it is.</summary>
+    private float[] Planar(float[] samples)
+    {
+        if (Channels == 2)
+        {
+            var interleaved = samples.ToArray();
+            for (var i = 0; i < Samples; i++)
+            {
+                samples[i] = interleaved[2 * i];
+                samples[Samples + i] = interleaved[(2 * i) + 1];
+            }
+        }
+
+        return samples;
     }
 }
