@@ -48,7 +48,9 @@ internal static class Program
         var runtime = new Runtime();
         var showsGame = !options.Bench && !options.Demo;
         var first = options.BenchBoard is null ? options.Level : options.Level ?? LevelDesigns.All[0].Name;
-        var launching = showsGame ? Task.Run(() => DrumrowGame.Launch(runtime, first)) : null;
+        // Benchmarks leave no band behind for the next ordinary start to bring back.
+        var bands = options.Bench || options.BenchBoard is not null || options.BenchStart ? null : Path.Combine(PersistentData.Path, "bands");
+        var launching = showsGame ? Task.Run(() => DrumrowGame.Launch(runtime, first, bands)) : null;
 
         SdlHost host;
         try

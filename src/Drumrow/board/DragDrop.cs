@@ -132,6 +132,23 @@ public class DragDrop : Component, IDragable
         }
     }
 
+    /// <summary>
+    /// Puts the character down where it stands, through the same snapping a drop uses, but already
+    /// marching and playing rather than landing: a band brought back onto its board. False when the
+    /// spot is taken or off the tracks; the caller removes it then.
+    /// </summary>
+    public bool Settle()
+    {
+        if (tracks!.SnapOnTrack(this) != TracksZone.SnapResponse.Snap)
+        {
+            return false;
+        }
+
+        play.Play();
+        startDrop = true;
+        return true;
+    }
+
     /// <summary>True when the point lies inside the world box of the character's 2D collider.</summary>
     public bool IsOverlapping(Vector3 other) => !positionCollider.IsNull() && positionCollider!.Bounds.Contains(other);
 

@@ -39,7 +39,7 @@ public class LevelLoader : Singleton<LevelLoader>
     }
 
     /// <summary>
-    /// Hands the level to the palette, then lets one frame pass so that the board is in place before the
+    /// Hands the level to the palette and brings back the band kept for it, then lets one frame pass so that the board is in place before the
     /// overlay opens. A set-up that fails is logged and still ends, so the overlay never stays closed.
     /// </summary>
     public static IEnumerator LoadLevel()
@@ -53,7 +53,9 @@ public class LevelLoader : Singleton<LevelLoader>
         running = true;
         try
         {
-            UIDragDrop.Instance?.AddData(toLoad!);
+            var palette = UIDragDrop.Instance;
+            palette?.AddData(toLoad!);
+            palette?.GetComponent<BandKeeper>()?.Restore(toLoad!);
         }
         catch (Exception e)
         {

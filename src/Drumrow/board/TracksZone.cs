@@ -47,6 +47,7 @@ public class TracksZone : Component
     private Camera? trackCam;
     private ThemeMixer? mixer;
     private OrderedDictionary<string, List<DragDrop>> characters = [];
+    private readonly List<DragDrop> placed = [];
     private bool abort;
     private bool running;
 
@@ -80,6 +81,12 @@ public class TracksZone : Component
 
     /// <summary>The placed characters by kind, in the order the kinds were added.</summary>
     public IReadOnlyDictionary<string, List<DragDrop>> Characters => characters;
+
+    /// <summary>Every character on the board, the one that snapped last at the end.</summary>
+    public IReadOnlyList<DragDrop> Placed => placed;
+
+    /// <summary>Goes up whenever the band changes: a character snaps, leaves, or the board is cleared.</summary>
+    public int BandVersion { get; private set; }
 
     /// <summary>Adds an empty list for every kind of the level that has none yet.</summary>
     public void Init(LevelData data)
@@ -166,6 +173,9 @@ public class TracksZone : Component
             own.Add(character);
         }
 
+        placed.Remove(character);
+        placed.Add(character);
+        BandVersion++;
         return SnapResponse.Snap;
     }
 
@@ -214,6 +224,7 @@ public class TracksZone : Component
                 }
 
                 character.isActive = false;
+                BandVersion++;
                 var f = ScreenFraction(character.Transform.Position.X, left, right, offside);
                 if (-offsetSides * limitStrengthOut < f && f < 1f + (offsetSides * limitStrengthOut))
                 {
@@ -345,6 +356,8 @@ public class TracksZone : Component
             if (purge)
             {
                 list.RemoveAll(static d => d.IsNull());
+                placed.RemoveAll(static d => d.IsNull());
+                BandVersion++;
             }
 
             if (data.characters == 0)

@@ -36,6 +36,9 @@ public sealed class DrumrowContent
 
     public IReadOnlyList<LevelData> Levels { get; }
 
+    /// <summary>Where each level's band is kept between visits; none keeps nothing (the program sets it, tests mostly do not).</summary>
+    public string? BandFolder { get; set; }
+
     /// <summary>The addresses behind the parents' corner.</summary>
     public ParentCornerSettings ParentSettings { get; } = new();
 

@@ -10,9 +10,13 @@ namespace Brindlewick.Drumrow;
 /// </summary>
 public static class DrumrowGame
 {
-    public static DrumrowContent Launch(Runtime runtime, string? level = null)
+    /// <param name="runtime">The fresh run to start the toy in.</param>
+    /// <param name="level">A level's name to go straight to; none starts at the menu.</param>
+    /// <param name="bandFolder">Where each level's band is kept between visits; none keeps nothing.</param>
+    public static DrumrowContent Launch(Runtime runtime, string? level = null, string? bandFolder = null)
     {
         var content = DrumrowContent.Install(runtime);
+        content.BandFolder = bandFolder;
         LevelData? chosen = null;
         if (level is not null)
         {

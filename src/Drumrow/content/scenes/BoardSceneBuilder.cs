@@ -35,6 +35,7 @@ public static class BoardSceneBuilder
         loader.sceneToLoad = MenuSceneBuilder.SceneName;
         back.AddComponent<BackBehaviour>();
         var palette = PaletteBuilder.Build(content.Art, tracks, mixer, camera);
+        palette.SceneObject.AddComponent<BandKeeper>().folder = content.BandFolder;
         BackButton(palette.SceneObject, content.Art, loader);
         tracks.Mixer = mixer;
         board.SetActive(true);
