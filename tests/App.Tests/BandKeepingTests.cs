@@ -34,6 +34,25 @@ public sealed class BandKeepingTests : IDisposable
         Assert.False(File.Exists(Path.Combine(dir, "fresh", "Drumrow", "bands", "sunny.json")), "an empty board wrote a band");
     }
 
+    [Fact]
+    public void AKeyScriptPlacesAMusicianOnEachRow()
+    {
+        var script = Path.Combine(dir, "keys.script");
+        File.WriteAllLines(script,
+        [
+            "300 key return", "306 key up", "312 key return",
+            "318 key right", "324 key space", "327 key down", "330 key return",
+            "336 key right", "342 key return", "348 key down", "354 key return",
+        ]);
+        var data = Path.Combine(dir, "data");
+        var run = Run(data, null, "--mute", "--script", script, "--frames", "420", "--screenshot", Path.Combine(dir, "keys.png"));
+        Assert.True(run.ExitCode == 0, run.ToString());
+
+        using var band = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "Drumrow", "bands", "sunny.json")));
+        var rows = band.RootElement.GetProperty("musicians").EnumerateArray().Select(m => m.GetProperty("row").GetInt32());
+        Assert.Equal([0, 1, 2], rows);
+    }
+
     private static float Loudest(string raw)
     {
         var samples = SoundFiles.ReadFloats(raw);

@@ -14,6 +14,12 @@ public static class PanelArt
     public static string Tab(int width, int height) =>
         Svg(width, height, $"<rect x=\"3\" y=\"3\" width=\"{width - 6}\" height=\"{height - 6}\" rx=\"22\" fill=\"#fff\" stroke=\"#000\" stroke-opacity=\"0.15\" stroke-width=\"4\"/>");
 
+    /// <summary>A thick bright ring with a dark edge inside and out, clear on every background: what keys and a gamepad have chosen.</summary>
+    public static string Highlight(int width, int height) =>
+        Svg(width, height,
+            $"<rect x=\"9\" y=\"9\" width=\"{width - 18}\" height=\"{height - 18}\" rx=\"34\" fill=\"none\" stroke=\"#222\" stroke-width=\"18\"/>" +
+            $"<rect x=\"9\" y=\"9\" width=\"{width - 18}\" height=\"{height - 18}\" rx=\"34\" fill=\"none\" stroke=\"#ffc400\" stroke-width=\"11\"/>");
+
     /// <summary>Two beamed quavers: the instruments tab.</summary>
     public static string NoteIcon() => Svg(96, 96,
         "<path d=\"M34 20 L78 10 L78 64\" stroke=\"#333\" stroke-width=\"8\" fill=\"none\" stroke-linejoin=\"round\"/>" +

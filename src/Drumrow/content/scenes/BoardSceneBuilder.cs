@@ -36,6 +36,7 @@ public static class BoardSceneBuilder
         back.AddComponent<BackBehaviour>();
         var palette = PaletteBuilder.Build(content.Art, tracks, mixer, camera);
         palette.SceneObject.AddComponent<BandKeeper>().folder = content.BandFolder;
+        KeyHighlight(palette.SceneObject, content.Art);
         BackButton(palette.SceneObject, content.Art, loader);
         tracks.Mixer = mixer;
         board.SetActive(true);
@@ -46,6 +47,14 @@ public static class BoardSceneBuilder
     {
         var rect = UiKit.Rect("Back", canvas, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(110f, 110f));
         UiKit.Button<Button>(UiKit.Image(rect, art.Ui("icon back", PanelArt.BackButton, 96, 96), Color.White)).OnClick.AddListener(loader.Load);
+    }
+
+    /// <summary>The keys' and gamepad's player, with the ring it puts around what they have chosen.</summary>
+    private static void KeyHighlight(SceneObject canvas, ArtLibrary art)
+    {
+        var ring = UiKit.Fill("KeyHighlight", canvas, -18f);
+        UiKit.Image(ring, art.Ui("key highlight", () => PanelArt.Highlight(240, 240), 240, 240), Color.White).RaycastTarget = false;
+        canvas.AddComponent<KeyPlay>().highlight = ring;
     }
 
     private static void Configure(TracksZone tracks, SoundLibrary sounds)

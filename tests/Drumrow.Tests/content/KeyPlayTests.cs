@@ -1,0 +1,95 @@
+using Brindlewick.Drumrow;
+using Brindlewick.Engine;
+using Brindlewick.Tools;
+using Brindlewick.Tools.Extensions;
+
+namespace Brindlewick.Drumrow.Tests.Content;
+
+public class KeyPlayTests
+{
+    // What each action is on the keyboard and on a gamepad.
+    private static readonly Dictionary<string, (KeyCode Key, KeyCode Pad)> Keys = new()
+    {
+        ["left"] = (KeyCode.LeftArrow, KeyCode.GamepadDpadLeft),
+        ["right"] = (KeyCode.RightArrow, KeyCode.GamepadDpadRight),
+        ["up"] = (KeyCode.UpArrow, KeyCode.GamepadDpadUp),
+        ["down"] = (KeyCode.DownArrow, KeyCode.GamepadDpadDown),
+        ["pick"] = (KeyCode.Space, KeyCode.GamepadSouth),
+        ["drop"] = (KeyCode.Return, KeyCode.GamepadSouth),
+        ["remove"] = (KeyCode.Backspace, KeyCode.GamepadEast),
+        ["next tab"] = (KeyCode.Tab, KeyCode.GamepadRightShoulder),
+        ["back"] = (KeyCode.Escape, KeyCode.GamepadBack),
+    };
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void KeysOrAGamepadPlaceAMusicianOnEveryRowRemoveTheLastStepTheSpeedEmptyTheBinAndGoBack(bool gamepad)
+    {
+        var host = new HeadlessHost(1f / 30f, 5);
+        DrumrowGame.Launch(host.Runtime, "sunny");
+        Assert.True(host.StepUntil(() => UIDragDrop.Instance?.mixer?.mixers.Count > 0 && SceneObject.FindAll<Transition>().Length == 0, 600));
+        var palette = UIDragDrop.Instance!;
+        var keys = palette.GetComponent<KeyPlay>()!;
+        var tracks = palette.tracks!;
+        var input = new InputSimulator(host.Runtime);
+        void Press(string action)
+        {
+            var (key, pad) = Keys[action];
+            input.PressKey(gamepad ? pad : key);
+            host.Step(3);
+        }
+
+        var highlight = keys.highlight!.SceneObject;
+        Assert.False(highlight.ActiveInHierarchy);
+        Press("pick");
+        Assert.NotNull(keys.Held);
+        Assert.True(highlight.ActiveInHierarchy);
+        Press("up");
+        Press("drop");
+        Press("right");
+        Press("pick");
+        Press("down");
+        Press("drop");
+        Press("right");
+        Press("pick");
+        Press("down");
+        Press("drop");
+        host.RunFor(1f);
+
+        var kinds = palette.Items.Take(3).Select(i => i.toInstantiate!.Name).ToArray();
+        Assert.Equal(kinds, tracks.Placed.Select(c => c.SceneObject.Name));
+        Assert.Equal([0, 1, 2], tracks.Placed.Select(c => tracks.GetRow(tracks.TrackCam!.WorldToViewportPoint(c.Transform.Position).Y)));
+        Assert.All(kinds, k => Assert.True(palette.mixer!.mixers[k].audioSource.Volume > 0.1f, $"{k} is not heard"));
+
+        // A second musician on a row stands beside the first, not on it.
+        Press("up");
+        Press("pick");
+        Press("drop");
+        host.RunFor(1f);
+        Assert.Equal(4, tracks.Placed.Count);
+        var pair = tracks.Placed.Where(c => tracks.GetRow(tracks.TrackCam!.WorldToViewportPoint(c.Transform.Position).Y) == 1).ToArray();
+        Assert.Equal(2, pair.Length);
+        Assert.False(pair[0].IsOverlapping(pair[1].Transform.Position));
+
+        Press("remove");
+        host.RunFor(1f);
+        Assert.Equal(kinds, tracks.Placed.Select(c => c.SceneObject.Name));
+
+        Press("next tab");
+        Assert.Equal(1, keys.Tab);
+        var step = palette.SpeedSlider!.Value;
+        Press("right");
+        Assert.Equal(step + 1, palette.SpeedSlider.Value);
+        Assert.Equal(PaletteBuilder.SpeedSteps[(int)step + 1].Speed, tracks.actualSpeed);
+
+        Press("next tab");
+        Assert.Equal(2, keys.Tab);
+        Press("drop");
+        host.RunFor(3f);
+        Assert.Empty(tracks.Placed);
+
+        Press("back");
+        Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300));
+    }
+}
