@@ -52,7 +52,7 @@ public static class BoardSceneBuilder
     /// <summary>The keys' and gamepad's player, with the ring it puts around what they have chosen.</summary>
     private static void KeyHighlight(SceneObject canvas, ArtLibrary art)
     {
-        var ring = UiKit.Fill("KeyHighlight", canvas, -18f);
+        var ring = UiKit.Fill("KeyHighlight", canvas, -4f);
         UiKit.Image(ring, art.Ui("key highlight", () => PanelArt.Highlight(240, 240), 240, 240), Color.White).RaycastTarget = false;
         canvas.AddComponent<KeyPlay>().highlight = ring;
     }
