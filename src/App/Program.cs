@@ -66,7 +66,15 @@ internal static class Program
         using (host)
         {
             launching?.GetAwaiter().GetResult();
-            using var sound = options.Mute ? null : SdlAudioOutput.Open(runtime.Audio);
+            // A run's recording starts before the device does, so that it holds the device's first block too.
+            if (options.Record is { } record)
+            {
+                runtime.Recorder.Start(record);
+            }
+
+            var sound = options.Mute ? null : SdlAudioOutput.Open(runtime.Audio, runtime.Recorder);
+            var muted = runtime.Recorder.IsFed || options.Record is null ? null : new MutedSound(runtime);
+
             StartupProbe? start = null;
             BoardBench? board = null;
             if (!showsGame)
@@ -91,6 +99,13 @@ internal static class Program
             {
                 Console.Error.WriteLine($"Drumrow: the screenshot cannot be saved: {e.Message}");
                 return 1;
+            }
+            finally
+            {
+                // The device stops first, so that the recording ends on the very block it was last sent.
+                sound?.Dispose();
+                muted?.Dispose();
+                runtime.Recorder.Stop();
             }
 
             if (options.Bench)
