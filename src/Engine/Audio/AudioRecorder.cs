@@ -145,11 +145,20 @@ public sealed class AudioRecorder : IDisposable
         var path = FilePath!;
         var bytes = new byte[ChunkSamples * sizeof(float)];
         long data = 0;
+        long patched = 0;
         var sincePatch = Stopwatch.StartNew();
         try
         {
             while (true)
             {
+                if (data != patched && sincePatch.Elapsed >= PatchEvery)
+                {
+                    WavHeader.Patch(file, data);
+                    file.Flush();
+                    patched = data;
+                    sincePatch.Restart();
+                }
+
                 var tail = Volatile.Read(ref consumed);
                 var available = Volatile.Read(ref produced) - tail;
                 if (available == 0)
@@ -169,12 +178,6 @@ public sealed class AudioRecorder : IDisposable
                 file.Write(bytes, 0, n * sizeof(float));
                 data += n * sizeof(float);
                 Volatile.Write(ref consumed, tail + n);
-                if (sincePatch.Elapsed >= PatchEvery)
-                {
-                    WavHeader.Patch(file, data);
-                    file.Flush();
-                    sincePatch.Restart();
-                }
             }
 
             WavHeader.Patch(file, data);
