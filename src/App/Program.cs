@@ -50,7 +50,8 @@ internal static class Program
         var first = options.BenchBoard is null ? options.Level : options.Level ?? LevelDesigns.All[0].Name;
         // Benchmarks leave no band behind for the next ordinary start to bring back.
         var bands = options.Bench || options.BenchBoard is not null || options.BenchStart ? null : Path.Combine(PersistentData.Path, "bands");
-        var launching = showsGame ? Task.Run(() => DrumrowGame.Launch(runtime, first, bands)) : null;
+        var recordings = Path.Combine(MusicFolder.Path, runtime.ProductName);
+        var launching = showsGame ? Task.Run(() => DrumrowGame.Launch(runtime, first, bands, recordings)) : null;
 
         SdlHost host;
         try

@@ -32,6 +32,9 @@ public class BandKeeper : Component
     private float savedAt = float.NegativeInfinity;
     private StoredBand? pending;
 
+    /// <summary>The name of the level set up last; none before one is.</summary>
+    public string? Level => level;
+
     /// <summary>The file the current level's band is kept in; none before a level is set up or when nothing is kept.</summary>
     public string? FilePath => path;
 

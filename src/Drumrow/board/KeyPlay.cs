@@ -10,7 +10,8 @@ namespace Brindlewick.Drumrow;
 /// choose a palette item, Enter, Space or A pull its musician out onto the chosen row, up and down
 /// carry it from row to row, Enter or A drop it on a free spot of that row near the middle; Delete,
 /// Backspace or B send the last musician placed away (or the carried one back); Tab and the shoulder
-/// buttons go from tab to tab, where left and right step the speed and Enter or A empties the bin.
+/// buttons go from tab to tab, where left and right step the speed and Enter or A empties the bin;
+/// R or Y starts and stops a recording.
 /// A large ring shows what is chosen once a key has been used. The mouse and fingers keep working.
 /// </summary>
 public class KeyPlay : Component
@@ -115,6 +116,10 @@ public class KeyPlay : Component
         else if (Pressed(KeyCode.Delete, KeyCode.Backspace, KeyCode.GamepadEast))
         {
             Remove();
+        }
+        else if (Pressed(KeyCode.R, KeyCode.GamepadNorth))
+        {
+            GetComponent<RecordButton>()?.Toggle();
         }
         else
         {

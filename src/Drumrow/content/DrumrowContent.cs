@@ -39,6 +39,9 @@ public sealed class DrumrowContent
     /// <summary>Where each level's band is kept between visits; none keeps nothing (the program sets it, tests mostly do not).</summary>
     public string? BandFolder { get; set; }
 
+    /// <summary>Where the board's record button puts its recordings and the parents' panel finds them; none records nothing.</summary>
+    public string? RecordingsFolder { get; set; }
+
     /// <summary>The addresses behind the parents' corner.</summary>
     public ParentCornerSettings ParentSettings { get; } = new();
 

@@ -13,10 +13,12 @@ public static class DrumrowGame
     /// <param name="runtime">The fresh run to start the toy in.</param>
     /// <param name="level">A level's name to go straight to; none starts at the menu.</param>
     /// <param name="bandFolder">Where each level's band is kept between visits; none keeps nothing.</param>
-    public static DrumrowContent Launch(Runtime runtime, string? level = null, string? bandFolder = null)
+    /// <param name="recordingsFolder">Where recordings of the band go; none records nothing.</param>
+    public static DrumrowContent Launch(Runtime runtime, string? level = null, string? bandFolder = null, string? recordingsFolder = null)
     {
         var content = DrumrowContent.Install(runtime);
         content.BandFolder = bandFolder;
+        content.RecordingsFolder = recordingsFolder;
         LevelData? chosen = null;
         if (level is not null)
         {

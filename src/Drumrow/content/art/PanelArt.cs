@@ -20,6 +20,11 @@ public static class PanelArt
             $"<rect x=\"9\" y=\"9\" width=\"{width - 18}\" height=\"{height - 18}\" rx=\"34\" fill=\"none\" stroke=\"#222\" stroke-width=\"18\"/>" +
             $"<rect x=\"9\" y=\"9\" width=\"{width - 18}\" height=\"{height - 18}\" rx=\"34\" fill=\"none\" stroke=\"#ffc400\" stroke-width=\"11\"/>");
 
+    /// <summary>The record button: a red dot in a white ring.</summary>
+    public static string RecordDot() => Svg(96, 96,
+        "<circle cx=\"48\" cy=\"48\" r=\"44\" fill=\"#fff\" stroke=\"#333\" stroke-width=\"5\"/>" +
+        "<circle cx=\"48\" cy=\"48\" r=\"28\" fill=\"#e53935\"/>");
+
     /// <summary>Two beamed quavers: the instruments tab.</summary>
     public static string NoteIcon() => Svg(96, 96,
         "<path d=\"M34 20 L78 10 L78 64\" stroke=\"#333\" stroke-width=\"8\" fill=\"none\" stroke-linejoin=\"round\"/>" +

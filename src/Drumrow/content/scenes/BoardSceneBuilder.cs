@@ -36,6 +36,7 @@ public static class BoardSceneBuilder
         back.AddComponent<BackBehaviour>();
         var palette = PaletteBuilder.Build(content.Art, tracks, mixer, camera);
         palette.SceneObject.AddComponent<BandKeeper>().folder = content.BandFolder;
+        RecordDot(palette.SceneObject, content);
         KeyHighlight(palette.SceneObject, content.Art);
         BackButton(palette.SceneObject, content.Art, loader);
         tracks.Mixer = mixer;
@@ -47,6 +48,15 @@ public static class BoardSceneBuilder
     {
         var rect = UiKit.Rect("Back", canvas, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(110f, 110f));
         UiKit.Button<Button>(UiKit.Image(rect, art.Ui("icon back", PanelArt.BackButton, 96, 96), Color.White)).OnClick.AddListener(loader.Load);
+    }
+
+    /// <summary>A red dot in the top-right corner that records the band.</summary>
+    private static void RecordDot(SceneObject canvas, DrumrowContent content)
+    {
+        var rect = UiKit.Rect("Record", canvas, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(110f, 110f));
+        var record = canvas.AddComponent<RecordButton>();
+        record.dot = UiKit.Button<Button>(UiKit.Image(rect, content.Art.Ui("icon record", PanelArt.RecordDot, 96, 96), Color.White));
+        record.folder = content.RecordingsFolder;
     }
 
     /// <summary>The keys' and gamepad's player, with the ring it puts around what they have chosen.</summary>
