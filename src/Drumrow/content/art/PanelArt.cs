@@ -25,6 +25,15 @@ public static class PanelArt
         "<circle cx=\"48\" cy=\"48\" r=\"44\" fill=\"#fff\" stroke=\"#333\" stroke-width=\"5\"/>" +
         "<circle cx=\"48\" cy=\"48\" r=\"28\" fill=\"#e53935\"/>");
 
+    /// <summary>A play triangle in a round button.</summary>
+    public static string PlayIcon() => Svg(96, 96,
+        "<circle cx=\"48\" cy=\"48\" r=\"44\" fill=\"#ffd34d\" stroke=\"#333\" stroke-width=\"4\"/>" +
+        "<path d=\"M38 28 L70 48 L38 68 Z\" fill=\"#333\"/>");
+
+    /// <summary>A folder.</summary>
+    public static string FolderIcon() => Svg(96, 96,
+        "<path d=\"M10 26 L38 26 L46 34 L86 34 L86 78 L10 78 Z\" fill=\"#ffd34d\" stroke=\"#333\" stroke-width=\"5\" stroke-linejoin=\"round\"/>");
+
     /// <summary>Two beamed quavers: the instruments tab.</summary>
     public static string NoteIcon() => Svg(96, 96,
         "<path d=\"M34 20 L78 10 L78 64\" stroke=\"#333\" stroke-width=\"8\" fill=\"none\" stroke-linejoin=\"round\"/>" +

@@ -29,7 +29,7 @@ public static class MenuSceneBuilder
         var title = UiKit.Rect("Title", canvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1200f, 180f));
         UiKit.Label(title, App.ProductName, 140, Color.FromHex("#1d3557"));
         DrumrowTranslations.Translate(title.SceneObject, DrumrowTranslations.MENU, "title");
-        ParentCornerBuilder.Build(canvas.Transform, content.ParentSettings, content.Art);
+        ParentCornerBuilder.Build(canvas.Transform, content.ParentSettings, content.Art, content.RecordingsFolder);
 
         var designs = LevelDesigns.All;
         for (var i = 0; i < designs.Count; i++)
