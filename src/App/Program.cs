@@ -35,7 +35,8 @@ internal static class Program
 
         var settings = new HostSettings
         {
-            Title = "Drumrow",
+            Title = DrumrowContent.ProductName,
+            Fonts = GameFonts.All,
             Width = options.Width,
             Height = options.Height,
             PaceToDisplay = !options.Bench && options.BenchBoard is null,

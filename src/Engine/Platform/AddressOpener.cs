@@ -13,18 +13,11 @@ public static class AddressOpener
 {
     private static readonly string[] AllowedSchemes = [Uri.UriSchemeHttp, Uri.UriSchemeHttps, Uri.UriSchemeMailto];
 
-    private static Action<string>? provider;
-
-    static AddressOpener()
-    {
-        Runtime.RunStarted += () => provider = null;
-    }
-
     /// <summary>What opens an accepted address in this run; none for the desktop's handler.</summary>
     public static Action<string>? Provider
     {
-        get => provider;
-        set => provider = value;
+        get => Runtime.Current.Service<Handler>().Provider;
+        set => Runtime.Current.Service<Handler>().Provider = value;
     }
 
     /// <summary>True when the address is an absolute http, https or mailto address without control characters.</summary>
@@ -45,7 +38,7 @@ public static class AddressOpener
 
         try
         {
-            if (provider is { } open)
+            if (Provider is { } open)
             {
                 open(address!);
             }
@@ -82,5 +75,11 @@ public static class AddressOpener
         }
 
         return OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+    }
+
+    /// <summary>A run's way of opening addresses.</summary>
+    private sealed class Handler
+    {
+        public Action<string>? Provider;
     }
 }

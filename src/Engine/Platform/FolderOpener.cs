@@ -10,18 +10,11 @@ namespace Brindlewick.Engine;
 /// </summary>
 public static class FolderOpener
 {
-    private static Action<string>? provider;
-
-    static FolderOpener()
-    {
-        Runtime.RunStarted += () => provider = null;
-    }
-
     /// <summary>What opens an accepted folder in this run; none for the desktop's handler.</summary>
     public static Action<string>? Provider
     {
-        get => provider;
-        set => provider = value;
+        get => Runtime.Current.Service<Handler>().Provider;
+        set => Runtime.Current.Service<Handler>().Provider = value;
     }
 
     /// <summary>Opens the folder; false, with a log line, when it is no existing folder or nothing could open it.</summary>
@@ -35,7 +28,7 @@ public static class FolderOpener
 
         try
         {
-            if (provider is { } open)
+            if (Provider is { } open)
             {
                 open(folder);
                 return true;
@@ -55,5 +48,10 @@ public static class FolderOpener
             Log.Info("Could not open " + folder + ": " + e.Message);
             return false;
         }
+    }
+
+    private sealed class Handler
+    {
+        public Action<string>? Provider;
     }
 }

@@ -19,26 +19,14 @@ public static class StoredPreferences
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    private static Dictionary<string, object>? values;
-    private static string? overridden;
-
-    static StoredPreferences()
-    {
-        Runtime.RunStarted += () =>
-        {
-            values = null;
-            overridden = null;
-        };
-    }
-
     /// <summary>The file's full path (the file and its folder may not exist yet). Setting it makes the next read come from there.</summary>
     public static string Path
     {
-        get => overridden ?? DefaultPath;
+        get => State.Path ?? DefaultPath;
         set
         {
-            overridden = value;
-            values = null;
+            State.Path = value;
+            State.Values = null;
         }
     }
 
@@ -52,12 +40,14 @@ public static class StoredPreferences
                 root = System.IO.Path.GetTempPath();
             }
 
-            var product = Runtime.HasCurrent ? Runtime.Current.ProductName : "Drumrow";
+            var product = Runtime.HasCurrent ? Runtime.Current.ProductName : Runtime.DefaultProductName;
             return System.IO.Path.Combine(root, product, FILE_NAME);
         }
     }
 
-    private static Dictionary<string, object> Values => values ??= Read(Path);
+    private static RunState State => Runtime.Current.Service<RunState>();
+
+    private static Dictionary<string, object> Values => State.Values ??= Read(Path);
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
@@ -210,5 +200,12 @@ public static class StoredPreferences
         {
             Log.Error("Could not remove " + path + ": " + e.Message);
         }
+    }
+
+    /// <summary>A run's values, read on first use, and where a test put the file.</summary>
+    private sealed class RunState
+    {
+        public Dictionary<string, object>? Values;
+        public string? Path;
     }
 }

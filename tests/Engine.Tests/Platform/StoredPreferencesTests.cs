@@ -97,12 +97,12 @@ public sealed class StoredPreferencesTests : IDisposable
         try
         {
             Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", folder);
-            _ = new HeadlessHost();
-            Assert.Equal(Path.Combine(folder, "Drumrow", "preferences.json"), StoredPreferences.Path);
+            new HeadlessHost().Runtime.ProductName = "Toy";
+            Assert.Equal(Path.Combine(folder, "Toy", "preferences.json"), StoredPreferences.Path);
             StoredPreferences.SetString("k", "v");
             Assert.True(StoredPreferences.Save());
-            Assert.True(System.IO.File.Exists(Path.Combine(folder, "Drumrow", "preferences.json")));
-            Assert.Empty(Directory.GetFiles(Path.Combine(folder, "Drumrow"), "*.tmp"));
+            Assert.True(System.IO.File.Exists(Path.Combine(folder, "Toy", "preferences.json")));
+            Assert.Empty(Directory.GetFiles(Path.Combine(folder, "Toy"), "*.tmp"));
         }
         finally
         {
