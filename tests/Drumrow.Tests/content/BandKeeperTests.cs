@@ -102,13 +102,7 @@ public sealed class BandKeeperTests : IDisposable
         }
     }
 
-    private static HeadlessHost OpenSunny(string folder)
-    {
-        var host = new HeadlessHost(1f / 30f, 5);
-        DrumrowGame.Launch(host.Runtime, "sunny", folder);
-        Assert.True(host.StepUntil(() => UIDragDrop.Instance?.mixer?.mixers.Count > 0 && SceneObject.FindAll<Transition>().Length == 0, 600));
-        return host;
-    }
+    private static HeadlessHost OpenSunny(string folder) => OpenBoard.Launch("sunny", folder);
 
     private static DragDrop Put(UIDragDrop palette, int item, float x, int row)
     {

@@ -26,9 +26,7 @@ public class KeyPlayTests
     [InlineData(true)]
     public void KeysOrAGamepadPlaceAMusicianOnEveryRowRemoveTheLastStepTheSpeedEmptyTheBinAndGoBack(bool gamepad)
     {
-        var host = new HeadlessHost(1f / 30f, 5);
-        DrumrowGame.Launch(host.Runtime, "sunny");
-        Assert.True(host.StepUntil(() => UIDragDrop.Instance?.mixer?.mixers.Count > 0 && SceneObject.FindAll<Transition>().Length == 0, 600));
+        var host = OpenBoard.Launch("sunny");
         var palette = UIDragDrop.Instance!;
         var keys = palette.GetComponent<KeyPlay>()!;
         var tracks = palette.tracks!;

@@ -19,11 +19,9 @@ public sealed class RecordButtonTests : IDisposable
     [Fact]
     public void TheRedDotRecordsWhatTheDeviceIsSentPulsesAndStopsAtASecondTapOrWhenTheBoardIsLeft()
     {
-        var host = new HeadlessHost(1f / 30f, 5);
+        var host = OpenBoard.Launch("sunny", recordingsFolder: folder);
         var recorder = host.Runtime.Recorder;
         recorder.IsFed = true;
-        DrumrowGame.Launch(host.Runtime, "sunny", recordingsFolder: folder);
-        Assert.True(host.StepUntil(() => UIDragDrop.Instance?.mixer?.mixers.Count > 0 && SceneObject.FindAll<Transition>().Length == 0, 600));
         var dot = SceneObject.Find("Record")!;
         var input = new InputSimulator(host.Runtime);
         var at = ScreenBox.Centre(dot);
@@ -64,9 +62,7 @@ public sealed class RecordButtonTests : IDisposable
     [Fact]
     public void WithoutSoundThereIsNothingToRecordAndTheDotIsNotShown()
     {
-        var host = new HeadlessHost(1f / 30f, 5);
-        DrumrowGame.Launch(host.Runtime, "sunny", recordingsFolder: folder);
-        Assert.True(host.StepUntil(() => UIDragDrop.Instance?.mixer?.mixers.Count > 0 && SceneObject.FindAll<Transition>().Length == 0, 600));
+        var host = OpenBoard.Launch("sunny", recordingsFolder: folder);
         var dot = SceneObject.Find("Record")!;
         var at = ScreenBox.Centre(dot);
         new InputSimulator(host.Runtime).Click(at.X, at.Y);
