@@ -197,13 +197,13 @@ public class BandKeeper : Component
         var musicians = new List<StoredBand.Musician>();
         foreach (var character in tracks.Placed)
         {
-            if (character.IsNull() || !character.isActive)
+            if (character.IsNull() || !(character.isActive || character.IsGlidingBack))
             {
                 continue;
             }
 
-            // A musician being carried is kept where it stood before it was picked up.
-            var at = character.IsBeingDragged() ? character.dragPos : character.Transform.Position;
+            // A musician being carried, or gliding back, is kept where it stood before it was picked up.
+            var at = character.IsBeingDragged() || character.IsGlidingBack ? character.dragPos : character.Transform.Position;
             var viewport = cam.WorldToViewportPoint(at);
             var row = Math.Clamp(tracks.GetRow(viewport.Y), 0, tracks.Rows - 1);
             musicians.Add(new StoredBand.Musician(character.SceneObject.Name, row, viewport.X));

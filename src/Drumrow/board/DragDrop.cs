@@ -154,6 +154,9 @@ public class DragDrop : Component, IDragable
 
     public bool IsBeingDragged() => dragging;
 
+    /// <summary>True while the character glides back to where its drag began (a drop on another one): it is still in the band.</summary>
+    public bool IsGlidingBack { get; private set; }
+
     /// <summary>True from a release until the drop animation has reached its state, and while it plays.</summary>
     public bool IsBeingDropped() => !startDrop || InDropState();
 
@@ -239,6 +242,7 @@ public class DragDrop : Component, IDragable
         var t = 0f;
         SetNewLayer(lastIdLayer);
         isActive = false;
+        IsGlidingBack = true;
         CoroutineHolder.HoldPoolable(Step);
 
         bool Step()
@@ -253,6 +257,7 @@ public class DragDrop : Component, IDragable
             var arrived = t >= zone.deleteSpeed;
             startDrop = arrived;
             isActive = arrived;
+            IsGlidingBack = !arrived;
             if (!arrived)
             {
                 return true;

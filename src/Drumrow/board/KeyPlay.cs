@@ -23,7 +23,7 @@ public class KeyPlay : Component
     public RectTransform? highlight;
 
     /// <summary>Viewport widths between two spots tried for a drop, the middle first.</summary>
-    public float spotStep = 0.09f;
+    public float spotStep = 0.04f;
 
     private UIDragDrop? palette;
     private Button?[] tabs = [];
@@ -82,6 +82,11 @@ public class KeyPlay : Component
         if (held.IsNull())
         {
             held = null;
+        }
+        else if (Tab != 0)
+        {
+            // A tab chosen with the pointer while the keys carry a musician sends it back.
+            PutBack();
         }
 
         var acted = true;
@@ -251,10 +256,10 @@ public class KeyPlay : Component
     /// <summary>The spot nearest the middle of the chosen row where no musician stands, tried either side in turn.</summary>
     private float FreeSpot()
     {
-        for (var i = 0; (i * spotStep) < 0.42f; i++)
+        for (var i = 0; (i * spotStep) < 0.84f; i++)
         {
             var x = 0.5f + (spotStep * ((i + 1) / 2) * (i % 2 == 0 ? 1f : -1f));
-            if (IsFree(x) && IsFree(x - (spotStep * 0.5f)) && IsFree(x + (spotStep * 0.5f)))
+            if (IsFree(x))
             {
                 return x;
             }
@@ -263,16 +268,23 @@ public class KeyPlay : Component
         return 0.5f;
     }
 
+    /// <summary>Whether a musician put there would stand clear of every other one on the chosen row, box beside box.</summary>
     private bool IsFree(float x)
     {
         var tracks = palette!.tracks!;
         var world = tracks.TrackCam!.ViewportToWorldPoint(new Vector3(x, tracks.SnapY(row), 0f));
-        var point = new Vector3(world.X, world.Y, (tracks.Rows - row) * 10f);
+        var depth = (tracks.Rows - row) * 10f;
         foreach (var list in tracks.Characters.Values)
         {
             foreach (var other in list)
             {
-                if (!other.IsNull() && other.IsOverlapping(point))
+                if (other.IsNull() || ReferenceEquals(other, held) || MathF.Abs(other.Transform.Position.Z - depth) > 1f
+                    || other.GetComponent<Collider2D>() is not { } box)
+                {
+                    continue;
+                }
+
+                if (MathF.Abs(world.X - box.Bounds.Center.X) < box.Bounds.Size.X)
                 {
                     return false;
                 }

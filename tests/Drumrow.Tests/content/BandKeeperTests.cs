@@ -54,6 +54,31 @@ public sealed class BandKeeperTests : IDisposable
         Assert.Empty(UIDragDrop.Instance!.tracks!.Placed);
     }
 
+    [Fact]
+    public void AMusicianGlidingBackFromADropOnAnotherIsStillInTheKeptBand()
+    {
+        var board = new Brindlewick.Drumrow.Tests.Board.BoardFixture();
+        var keeper = board.Palette.SceneObject.AddComponent<BandKeeper>();
+        keeper.folder = folder;
+        keeper.Restore(board.Level);
+        var standing = board.Place("Drum", 0.5f, 0.5f);
+        board.Zone.OnValueChanged(0f);
+        var moved = board.Place("Horn", 0.2f, 0.5f);
+        board.Host.Step(2);
+        var from = board.Camera.WorldToScreenPoint(moved.Transform.Position);
+        var onIt = board.Camera.WorldToScreenPoint(standing.Transform.Position);
+        board.Input.MouseMove(from.X, from.Y);
+        board.Host.Step();
+        board.Input.MouseDown();
+        board.Host.Step();
+        board.DragAndRelease(new Vector2(onIt.X, onIt.Y));
+        Assert.True(moved.IsGlidingBack);
+
+        keeper.Flush();
+        Assert.True(StoredBand.TryParse(File.ReadAllText(Path.Combine(folder, BandKeeper.FileName(board.Level.Name))), board.Level.Name, out var band, out var reason), reason);
+        Assert.Equal(["Drum", "Horn"], band!.Musicians.Select(m => m.Kind));
+    }
+
     [Theory]
     [InlineData("{ not a band", "cannot be read")]
     [InlineData("{\"hello\": 1}", "not a kept band")]

@@ -38,6 +38,7 @@ public class KeyPlayTests
             host.Step(3);
         }
 
+        tracks.OnValueChanged(0f);
         var highlight = keys.highlight!.SceneObject;
         Assert.False(highlight.ActiveInHierarchy);
         Press("pick");
@@ -60,7 +61,7 @@ public class KeyPlayTests
         Assert.Equal([0, 1, 2], tracks.Placed.Select(c => tracks.GetRow(tracks.TrackCam!.WorldToViewportPoint(c.Transform.Position).Y)));
         Assert.All(kinds, k => Assert.True(palette.mixer!.mixers[k].audioSource.Volume > 0.1f, $"{k} is not heard"));
 
-        // A second musician on a row stands beside the first, not on it.
+        // A second musician on a row stands beside the first, which still stands in the middle.
         Press("up");
         Press("pick");
         Press("drop");
@@ -68,7 +69,8 @@ public class KeyPlayTests
         Assert.Equal(4, tracks.Placed.Count);
         var pair = tracks.Placed.Where(c => tracks.GetRow(tracks.TrackCam!.WorldToViewportPoint(c.Transform.Position).Y) == 1).ToArray();
         Assert.Equal(2, pair.Length);
-        Assert.False(pair[0].IsOverlapping(pair[1].Transform.Position));
+        var width = pair[0].GetComponent<Collider2D>()!.Bounds.Size.X;
+        Assert.True(MathF.Abs(pair[0].Transform.Position.X - pair[1].Transform.Position.X) >= width, "the second musician stands on the first");
 
         Press("remove");
         host.RunFor(1f);
