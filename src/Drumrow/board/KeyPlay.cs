@@ -11,7 +11,7 @@ namespace Brindlewick.Drumrow;
 /// carry it from row to row, Enter or A drop it on a free spot of that row near the middle; Delete,
 /// Backspace or B send the last musician placed away (or the carried one back); Tab and the shoulder
 /// buttons go from tab to tab, where left and right step the speed and Enter or A empties the bin;
-/// R or Y starts and stops a recording.
+/// R or Y starts and stops a recording; T or X taps the scenery, one piece after another.
 /// A large ring shows what is chosen once a key has been used. The mouse and fingers keep working.
 /// </summary>
 public class KeyPlay : Component
@@ -33,6 +33,7 @@ public class KeyPlay : Component
     private Transform? highlighted;
     private int selected;
     private int row = 1;
+    private int tapped = -1;
     private DragDrop? held;
 
     /// <summary>The palette item that a pull would take.</summary>
@@ -125,6 +126,10 @@ public class KeyPlay : Component
         else if (Pressed(KeyCode.R, KeyCode.GamepadNorth))
         {
             GetComponent<RecordButton>()?.Toggle();
+        }
+        else if (Pressed(KeyCode.T, KeyCode.GamepadWest))
+        {
+            TapScenery();
         }
         else
         {
@@ -250,6 +255,17 @@ public class KeyPlay : Component
                 character.DeleteItem(tracks.deleteSpeed, tracks.deleteSpeedCurve);
                 return;
             }
+        }
+    }
+
+    /// <summary>Taps the next piece of scenery that reacts to a tap, as a finger on it would.</summary>
+    private void TapScenery()
+    {
+        var scenery = SceneObject.FindAll<OnTouch>().Where(t => t.activate).ToArray();
+        if (scenery.Length > 0)
+        {
+            tapped = (tapped + 1) % scenery.Length;
+            scenery[tapped].OnPress(new PointerData(Vector2.Zero, PointerData.TypeEvent.Press, POINTER));
         }
     }
 

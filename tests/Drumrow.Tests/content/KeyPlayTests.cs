@@ -19,6 +19,7 @@ public class KeyPlayTests
         ["remove"] = (KeyCode.Backspace, KeyCode.GamepadEast),
         ["next tab"] = (KeyCode.Tab, KeyCode.GamepadRightShoulder),
         ["back"] = (KeyCode.Escape, KeyCode.GamepadBack),
+        ["tap"] = (KeyCode.T, KeyCode.GamepadWest),
     };
 
     [Theory]
@@ -88,6 +89,10 @@ public class KeyPlayTests
         Press("drop");
         host.RunFor(3f);
         Assert.Empty(tracks.Placed);
+
+        var first = SceneObject.FindAll<OnTouch>().Select(t => t.GetComponent<Animator>()).First(a => a is not null)!;
+        Press("tap");
+        Assert.True(first.GetCurrentStateInfo(0).IsName("Wiggle"), "the tapped scenery does not wiggle");
 
         Press("back");
         Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300));
