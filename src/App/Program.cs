@@ -52,7 +52,8 @@ internal static class Program
         // Benchmarks leave no band behind for the next ordinary start to bring back.
         var bands = options.Bench || options.BenchBoard is not null || options.BenchStart ? null : Path.Combine(PersistentData.Path, "bands");
         var recordings = Path.Combine(MusicFolder.Path, runtime.ProductName);
-        var launching = showsGame ? Task.Run(() => DrumrowGame.Launch(runtime, first, bands, recordings)) : null;
+        // A replayed script does the same every time: it starts from an empty board (and keeps what it makes).
+        var launching = showsGame ? Task.Run(() => DrumrowGame.Launch(runtime, first, bands, recordings, bandsComeBack: options.Script is null)) : null;
 
         SdlHost host;
         try

@@ -32,6 +32,11 @@ public sealed class BandKeepingTests : IDisposable
         Assert.True(Loudest(fresh) < 0.005f, $"a fresh start plays a band: {Loudest(fresh)}");
         Assert.Equal(4, Musicians(file));
         Assert.False(File.Exists(Path.Combine(dir, "fresh", "Drumrow", "bands", "sunny.json")), "an empty board wrote a band");
+
+        // A replayed script starts from an empty board, so it makes the same band again rather than one on top of it.
+        var replayed = Run(data, null, "--mute", "--script", Path.Combine(AppContext.BaseDirectory, "parade.script"), "--frames", "520");
+        Assert.True(replayed.ExitCode == 0, replayed.ToString());
+        Assert.Equal(4, Musicians(file));
     }
 
     [Fact]

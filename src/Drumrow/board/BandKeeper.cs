@@ -18,6 +18,9 @@ public class BandKeeper : Component
     /// <summary>Where the bands are kept; none keeps nothing.</summary>
     public string? folder;
 
+    /// <summary>Whether the kept band is brought back; false still reads it (and puts aside what is no band) before keeping the new one.</summary>
+    public bool bringBack = true;
+
     /// <summary>Real seconds between two writes at the most.</summary>
     public float interval = 1f;
 
@@ -54,7 +57,7 @@ public class BandKeeper : Component
         failed = false;
         pending = null;
         path = folder is null ? null : Path.Combine(folder, FileName(level));
-        if (path is not null && Read(path) is { } band)
+        if (path is not null && Read(path) is { } band && bringBack)
         {
             Apply(band);
         }

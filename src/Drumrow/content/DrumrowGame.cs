@@ -14,10 +14,12 @@ public static class DrumrowGame
     /// <param name="level">A level's name to go straight to; none starts at the menu.</param>
     /// <param name="bandFolder">Where each level's band is kept between visits; none keeps nothing.</param>
     /// <param name="recordingsFolder">Where recordings of the band go; none records nothing.</param>
-    public static DrumrowContent Launch(Runtime runtime, string? level = null, string? bandFolder = null, string? recordingsFolder = null)
+    /// <param name="bandsComeBack">Whether a kept band comes back when its level opens (bands are kept either way).</param>
+    public static DrumrowContent Launch(Runtime runtime, string? level = null, string? bandFolder = null, string? recordingsFolder = null, bool bandsComeBack = true)
     {
         var content = DrumrowContent.Install(runtime);
         content.BandFolder = bandFolder;
+        content.BandsComeBack = bandsComeBack;
         content.RecordingsFolder = recordingsFolder;
         LevelData? chosen = null;
         if (level is not null)

@@ -106,7 +106,8 @@ public sealed class AudioRecorder : IDisposable
             return;
         }
 
-        inCapture = 1;
+        // A full fence: Stop must either see this call inside or this call must see the recording stopped.
+        Interlocked.Exchange(ref inCapture, 1);
         try
         {
             if (!capturing)

@@ -35,7 +35,9 @@ public static class BoardSceneBuilder
         loader.sceneToLoad = MenuSceneBuilder.SceneName;
         back.AddComponent<BackBehaviour>();
         var palette = PaletteBuilder.Build(content.Art, tracks, mixer, camera);
-        palette.SceneObject.AddComponent<BandKeeper>().folder = content.BandFolder;
+        var keeper = palette.SceneObject.AddComponent<BandKeeper>();
+        keeper.folder = content.BandFolder;
+        keeper.bringBack = content.BandsComeBack;
         RecordDot(palette.SceneObject, content);
         KeyHighlight(palette.SceneObject, content.Art);
         BackButton(palette.SceneObject, content.Art, loader);
