@@ -341,6 +341,10 @@ public class KeyPlay : Component
         {
             highlight.Transform.SetParent(target, false);
             highlighted = target;
+
+            // Round a palette item the ring stays inside the palette's clipping; round the small handle and the bin it stands out.
+            highlight.SizeDelta = Tab == 0 ? new Vector2(8f, 8f) : new Vector2(48f, 48f);
+            highlight.AnchoredPosition = Vector2.Zero;
         }
 
         highlight.SceneObject.SetActive(true);
