@@ -4,13 +4,17 @@ using System.Text;
 namespace Brindlewick.Drumrow;
 
 /// <summary>
-/// The backdrops of the three levels (1920 by 1080 pixels) and their decorations: a sunny town
-/// square, a forest clearing and a snowy night.
+/// The backdrops of the three levels and their decorations: a sunny town square, a forest clearing
+/// and a snowy night. A backdrop is drawn for a 1920 by 1080 window and carries on to either side,
+/// 2800 pixels in all, so that it still fills a window as wide as 2.6:1.
 /// </summary>
 public static class SceneryArt
 {
-    public const int Width = 1920;
+    public const int Width = 2800;
     public const int Height = 1080;
+
+    /// <summary>The width of the window the backdrops are laid out for, in the middle of the picture.</summary>
+    public const int LaidOutWidth = 1920;
 
     // Each backdrop paints a path along every standing line of the tracks (pixels from the top).
     public static string Sunny(IReadOnlyList<int> paths) => Backdrop(paths, "#7cc8ff", "#d8f0ff", "#7bd35f", "#5cb548", "<circle cx=\"1720\" cy=\"95\" r=\"80\" fill=\"#ffe066\" fill-opacity=\"0.3\"/><circle cx=\"1720\" cy=\"95\" r=\"60\" fill=\"#ffe066\"/>", s =>
@@ -49,7 +53,7 @@ public static class SceneryArt
     {
         for (var i = 0; i < 60; i++)
         {
-            var x = (i * 137) % Width;
+            var x = (i * 137) % LaidOutWidth;
             var y = (i * 71) % 480;
             s.Append(CultureInfo.InvariantCulture, $"<circle cx=\"{x}\" cy=\"{y}\" r=\"{2 + (i % 3)}\" fill=\"#fff\" fill-opacity=\"0.8\"/>");
         }
@@ -111,12 +115,14 @@ public static class SceneryArt
         s.Append(CultureInfo.InvariantCulture, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Width}\" height=\"{Height}\" viewBox=\"0 0 {Width} {Height}\">");
         s.Append(CultureInfo.InvariantCulture, $"<defs><linearGradient id=\"sky\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"{skyTop}\"/><stop offset=\"1\" stop-color=\"{skyBottom}\"/></linearGradient></defs>");
         s.Append(CultureInfo.InvariantCulture, $"<rect width=\"{Width}\" height=\"{Horizon}\" fill=\"url(#sky)\"/>");
-        s.Append(sky);
+        var middle = (Width - LaidOutWidth) / 2;
+        s.Append(CultureInfo.InvariantCulture, $"<g transform=\"translate({middle} 0)\">{sky}</g>");
 
-        // The far scenery is drawn for a horizon at 500 pixels and shrunk to half size, twice side by side.
+        // The far scenery is drawn for a horizon at 500 pixels and shrunk to half size, side by side
+        // from the middle out, so the laid-out window shows two copies.
         var far = new StringBuilder();
         details(far);
-        foreach (var x in new[] { 0, Width / 2 })
+        for (var x = middle - (LaidOutWidth / 2); x < Width; x += LaidOutWidth / 2)
         {
             s.Append(CultureInfo.InvariantCulture, $"<g transform=\"translate({x} {Horizon - 250}) scale(0.5)\">{far}</g>");
         }

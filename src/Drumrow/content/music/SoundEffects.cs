@@ -1,8 +1,8 @@
 namespace Brindlewick.Drumrow;
 
 /// <summary>The board's little sounds: a wood-block tock when a character clings to a row, a soft
-/// "boop-boop" when a drop is refused, a falling whistle when a character leaves, and a bell for
-/// tapped scenery. Mono, at 48 kHz.</summary>
+/// "boop-boop" when a drop is refused, a falling whistle when a character leaves, a bell for
+/// tapped scenery and a soft pop for a tapped button. Mono, at 48 kHz.</summary>
 public static class SoundEffects
 {
     private const int Rate = 48000;
@@ -23,12 +23,23 @@ public static class SoundEffects
         return Render(0.35, t =>
         {
             phase += 2 * Math.PI * (900 - (1800 * t)) / Rate;
-            return Math.Sin(phase) * Math.Min(1.0, t / 0.01) * (1 - (t / 0.35)) * 0.45;
+            return Math.Sin(phase) * Math.Min(1.0, t / 0.01) * (1 - (t / 0.35)) * 0.2;
         });
     }
 
     public static float[] Bell() => Render(1.2, t =>
         ((Math.Sin(2 * Math.PI * 1568 * t) * Math.Exp(-t * 4)) + (0.4 * Math.Sin(2 * Math.PI * 1568 * 2.76 * t) * Math.Exp(-t * 9))) * 0.35);
+
+    /// <summary>A soft, rounded pop: a short sine gliding down, with no hard edge at either end.</summary>
+    public static float[] Tap()
+    {
+        var phase = 0.0;
+        return Render(0.09, t =>
+        {
+            phase += 2 * Math.PI * (520 + (380 * Math.Exp(-t * 60))) / Rate;
+            return Math.Sin(phase) * Math.Min(1.0, t / 0.004) * Math.Exp(-t * 45) * 0.3;
+        });
+    }
 
     private static float[] Render(double seconds, Func<double, double> wave)
     {

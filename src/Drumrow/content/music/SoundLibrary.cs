@@ -14,6 +14,7 @@ public sealed class SoundLibrary
     public const string Wrong = "wrong";
     public const string Delete = "delete";
     public const string Bell = "bell";
+    public const string Tap = "tap";
     private const string EffectSource = "Effect";
 
     private readonly ClipBank clips;
@@ -21,8 +22,10 @@ public sealed class SoundLibrary
 
     public SoundLibrary(ResourceFolders resources)
     {
-        var effects = AudioMixer.Create("Effects mixer").AddGroup("Effects");
-        effects.VolumeDb = -3f;
+        var mixer = AudioMixer.Create("Effects mixer");
+        resources.Register(ParentsSettings.MIXERS + "Effects", mixer);
+        var effects = mixer.AddGroup("Effects");
+        effects.VolumeDb = -7f;
 
         var template = SceneObject.CreateTemplate(EffectSource);
         template.AddComponent<AudioSource>().OutputAudioMixerGroup = effects;
@@ -35,6 +38,7 @@ public sealed class SoundLibrary
             Clip(Wrong, SoundEffects.Wrong()),
             Clip(Delete, SoundEffects.Delete()),
             Clip(Bell, SoundEffects.Bell()),
+            Clip(Tap, SoundEffects.Tap()),
         ];
         sources = DataAsset.Create<SourceBank>();
         sources.audioSources = [template];
@@ -50,6 +54,13 @@ public sealed class SoundLibrary
         useRandomPitch = pitchSpread > 0f,
         slider = new MinMaxSlider(-3f, 3f, 1f - pitchSpread, 1f + pitchSpread),
     };
+
+    /// <summary>Makes a button answer every tap with the soft tap sound.</summary>
+    public void AnswerTaps(Button button)
+    {
+        var tap = Describe(Tap, 0.04f);
+        button.OnClick.AddListener(() => tap.Play(default, null));
+    }
 
     private static AudioClip Clip(string name, float[] samples) => AudioClip.Create(name, samples, 1, AudioSystem.SampleRate);
 }

@@ -8,7 +8,8 @@ namespace Brindlewick.Drumrow;
 /// A level's decoration scene, loaded beside the board: bunting that is hung once three musicians
 /// march, balloons that rise when every kind of the band is there, a crowd at the horizon while
 /// anyone plays, a flag that waves in time with the metronome, and bushes (or a snowman) that
-/// wiggle, hop and ring when tapped.
+/// wiggle, hop and ring when tapped. It is laid out for a 16:9 window; in a narrower one every
+/// picture is drawn in so that it stays in the window.
 /// </summary>
 public static class DecorationSceneBuilder
 {
@@ -62,6 +63,7 @@ public static class DecorationSceneBuilder
         var renderer = obj.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
         renderer.SortingLayerName = layer;
+        obj.AddComponent<KeepInView>();
         return renderer;
     }
 
