@@ -47,9 +47,7 @@ public sealed class RecordingsSectionTests : IDisposable
         Assert.Equal(["forest-2026-01-02-100000", "sunny-2026-01-01-100000", "broken"], Names());
 
         Click(Find(page, "Row0", "Play"));
-        Click(Answer(right: false));
         Assert.False(Shelf.player!.IsPlaying);
-        Click(Find(page, "Row0", "Play"));
         Click(Answer(right: true));
         Assert.True(Shelf.player.IsPlaying);
         Assert.Equal(0.5f, Shelf.player.Clip!.Length, 3);
@@ -75,6 +73,13 @@ public sealed class RecordingsSectionTests : IDisposable
         Click(Find(page, "Close"));
         Assert.False(page.ActiveInHierarchy);
         Assert.False(Shelf.player.IsPlaying);
+
+        // A wrong answer opens nothing.
+        Shelf.Open();
+        host.Step();
+        Click(Find(page, RecordingsSectionBuilder.FOLDER));
+        Click(Answer(right: false));
+        Assert.Equal([folder], opened);
     }
 
     private string[] Names() => [.. Shelf.rows.Where(r => r.row!.ActiveSelf).Select(r => r.name!.Value)];
