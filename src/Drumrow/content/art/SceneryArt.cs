@@ -45,7 +45,7 @@ public static class SceneryArt
         Cloud(s, 1500, 190, 0.8);
     });
 
-    public static string Snowy(IReadOnlyList<int> paths) => Backdrop(paths, "#1d2b53", "#3b4d8a", "#e8f1ff", "#cddcf5", "<circle cx=\"1720\" cy=\"95\" r=\"60\" fill=\"#fffbe0\"/><circle cx=\"1745\" cy=\"80\" r=\"52\" fill=\"#22336a\"/>", s =>
+    public static string Snowy(IReadOnlyList<int> paths) => Backdrop(paths, "#1d2b53", "#3b4d8a", "#e8f1ff", "#93aad6", "<path d=\"M420 34 A50 50 0 1 0 420 126 A48 48 0 0 1 420 34 Z\" fill=\"#fff6c2\"/>", s =>
     {
         for (var i = 0; i < 60; i++)
         {
@@ -74,13 +74,13 @@ public static class SceneryArt
     public static string Bunting()
     {
         var s = new StringBuilder("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"900\" height=\"140\" viewBox=\"0 0 900 140\">");
-        s.Append("<path d=\"M0 20 Q450 70 900 20\" stroke=\"#444\" stroke-width=\"4\" fill=\"none\"/>");
+        s.Append("<path d=\"M0 20 Q450 44 900 20\" stroke=\"#444\" stroke-width=\"4\" fill=\"none\"/>");
         string[] colours = ["#ff595e", "#ffca3a", "#8ac926", "#1982c4", "#6a4c93"];
         for (var i = 0; i < 10; i++)
         {
             var x = 30 + (i * 88);
-            var y = 20 + (int)(50 * Math.Sin(Math.PI * x / 900.0) * 0.8);
-            s.Append(CultureInfo.InvariantCulture, $"<path d=\"M{x - 30} {y} L{x + 30} {y} L{x} {y + 70} Z\" fill=\"{colours[i % colours.Length]}\"/>");
+            var y = 20 + (int)(12 * Math.Sin(Math.PI * x / 900.0));
+            s.Append(CultureInfo.InvariantCulture, $"<path d=\"M{x - 30} {y} L{x + 30} {y} L{x} {y + 62} Z\" fill=\"{colours[i % colours.Length]}\"/>");
         }
 
         return s.Append("</svg>").ToString();
@@ -95,6 +95,35 @@ public static class SceneryArt
         "<path d=\"M110 112 L150 122 L110 124 Z\" fill=\"#ff8c2e\"/>" +
         "<rect x=\"70\" y=\"30\" width=\"80\" height=\"30\" fill=\"#222\"/><rect x=\"85\" y=\"0\" width=\"50\" height=\"40\" fill=\"#222\"/>" +
         "<path d=\"M62 150 Q110 175 158 150\" stroke=\"#d93b3b\" stroke-width=\"14\" fill=\"none\"/></svg>";
+
+    /// <summary>
+    /// One of the audience, 120 by 160 pixels: a head and shoulders with both arms up, waving. Its
+    /// lower part is hidden behind the wall it stands behind.
+    /// </summary>
+    public static string Fan(string shirt, string skin, string hair) =>
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"120\" height=\"160\" viewBox=\"0 0 120 160\">" +
+        $"<path d=\"M34 112 L14 52\" stroke=\"{shirt}\" stroke-width=\"16\" stroke-linecap=\"round\"/><path d=\"M86 112 L106 52\" stroke=\"{shirt}\" stroke-width=\"16\" stroke-linecap=\"round\"/>" +
+        $"<circle cx=\"13\" cy=\"46\" r=\"11\" fill=\"{skin}\"/><circle cx=\"107\" cy=\"46\" r=\"11\" fill=\"{skin}\"/>" +
+        $"<path d=\"M22 160 L22 120 C22 100 98 100 98 120 L98 160 Z\" fill=\"{shirt}\"/>" +
+        $"<circle cx=\"60\" cy=\"76\" r=\"30\" fill=\"{skin}\"/><path d=\"M30 72 C30 38 90 38 90 72 C80 56 40 56 30 72 Z\" fill=\"{hair}\"/>" +
+        "<circle cx=\"50\" cy=\"78\" r=\"4\" fill=\"#222\"/><circle cx=\"70\" cy=\"78\" r=\"4\" fill=\"#222\"/>" +
+        "<path d=\"M48 90 Q60 104 72 90 Z\" fill=\"#7a2e2e\"/></svg>";
+
+    /// <summary>The low wall the audience stands behind, 2000 by 60 pixels: a coping, blocks and a shadow at its foot.</summary>
+    public static string Wall(string stone, string coping)
+    {
+        var s = new StringBuilder("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"2000\" height=\"60\" viewBox=\"0 0 2000 60\">");
+        s.Append(CultureInfo.InvariantCulture, $"<rect x=\"0\" y=\"10\" width=\"2000\" height=\"46\" rx=\"6\" fill=\"{stone}\"/>");
+        for (var i = 0; i < 34; i++)
+        {
+            var x = (i * 60) + ((i % 2) * 10);
+            s.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x + 4}\" y=\"{(i % 2 == 0 ? 18 : 36)}\" width=\"48\" height=\"14\" rx=\"4\" fill=\"#000\" fill-opacity=\"0.1\"/>");
+        }
+
+        s.Append(CultureInfo.InvariantCulture, $"<rect x=\"0\" y=\"0\" width=\"2000\" height=\"14\" rx=\"7\" fill=\"{coping}\"/>");
+        s.Append("<rect x=\"0\" y=\"54\" width=\"2000\" height=\"6\" fill=\"#000\" fill-opacity=\"0.15\"/>");
+        return s.Append("</svg>").ToString();
+    }
 
     /// <summary>A bush that shakes when tapped, 260 by 160 pixels.</summary>
     public static string Bush(string colour) =>

@@ -15,6 +15,11 @@ public static class DecorationSceneBuilder
     public const string WiggleTrigger = "wiggle";
     public const string BeatFloat = "beat";
 
+    /// <summary>Where the audience's wall stands, in world units: on the horizon, above the top row.</summary>
+    public const float CrowdBase = 2.98f;
+
+    private const int FanCount = 14;
+
     public static void Build(DrumrowContent content, LevelDesign design)
     {
         var art = content.Art;
@@ -75,20 +80,41 @@ public static class DecorationSceneBuilder
 
     private static DataEnum_Animation Switch(SceneObject target, string keyword) => new() { item = target, trigger = keyword };
 
-    /// <summary>A row of little heads peeking over the horizon.</summary>
+    /// <summary>
+    /// The audience: heads with waving arms behind a low wall at the horizon, behind the top row and
+    /// clear of its standing line, drawn on the scenery layer under every musician and with nothing
+    /// to catch a finger. Each fan waves at its own pace.
+    /// </summary>
     private static SceneObject Crowd(SceneObject root, ArtLibrary art, LevelDesign design)
     {
         var crowd = new SceneObject("Crowd");
         crowd.Transform.SetParent(root.Transform);
-        for (var i = 0; i < 9; i++)
+        var (stone, coping) = design.Name switch { "Snowy" => ("#b9c6de", "#ffffff"), "Forest" => ("#9c6b3f", "#c98d62"), _ => ("#e3a587", "#f6e3c6") };
+        var wall = Picture("Wall", crowd, art.Get($"wall {design.Name}", () => SceneryArt.Wall(stone, coping), 2000, 60, 200f, new Vector2(0.5f, 0f)), BoardLayers.Scenery, new Vector3(0f, CrowdBase, 55f));
+        wall.SortingOrder = 1;
+        string[] shirts = ["#ff595e", "#ffca3a", "#8ac926", "#1982c4", "#6a4c93", "#ff924c", "#4cc9f0", "#f15bb5"];
+        string[] skins = ["#f2c7a5", "#8d5a3b", "#e0ac85", "#c98d62", "#f7d9c0"];
+        string[] hairs = ["#2b1a10", "#f2c84b", "#6b3e1f", "#1b1b1b", "#d2691e", "#8a8f98"];
+        for (var i = 0; i < FanCount; i++)
         {
-            var kind = design.Band[i % design.Band.Count];
-            var head = Picture($"Fan {i}", crowd, art.Get($"fan {kind.Name}", () => CharacterArt.Body(kind.Look), CharacterArt.Width, CharacterArt.Height, 400f, new Vector2(0.5f, 0.5f)), BoardLayers.Scenery, new Vector3(-5f + (i * 1.25f), 2.95f, 60f));
-            head.Color = new Color(0.85f, 0.85f, 0.9f);
+            var (shirt, skin, hair) = (shirts[i % shirts.Length], skins[i % skins.Length], hairs[(i * 5) % hairs.Length]);
+            var fan = Picture($"Fan {i}", crowd, art.Get($"fan {i}", () => SceneryArt.Fan(shirt, skin, hair), 120, 160, 260f, new Vector2(0.5f, 0f)), BoardLayers.Scenery, new Vector3(-4.6f + (i * 0.7f), CrowdBase + 0.02f + (0.05f * (i % 3)), 56f));
+            fan.SceneObject.AddComponent<Animator>().Controller = Wave(1.1f + (0.13f * (i % 4)), i % 2 == 0 ? 1f : -1f);
         }
 
         crowd.SetActive(false);
         return crowd;
+    }
+
+    /// <summary>A fan's waving: a sway from side to side with a little bob, looping at its own length.</summary>
+    private static AnimatorController Wave(float seconds, float side)
+    {
+        var controller = DataAsset.Create<AnimatorController>();
+        var clip = new AnimationClip("wave", seconds, loop: true);
+        clip.SetCurve(string.Empty, AnimatedProperty.RotationZ, new AnimationCurve(new Keyframe(0f, -7f * side), new Keyframe(seconds / 2f, 7f * side), new Keyframe(seconds, -7f * side)));
+        clip.SetCurve(string.Empty, AnimatedProperty.ScaleY, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(seconds / 4f, 1.06f), new Keyframe(seconds / 2f, 1f), new Keyframe(seconds * 0.75f, 1.06f), new Keyframe(seconds, 1f)));
+        controller.AddLayer("Base").AddState("Wave", clip);
+        return controller;
     }
 
     /// <summary>A pennant on a pole whose waving follows the metronome's loop: one swing per beat.</summary>
