@@ -20,6 +20,9 @@ public static class DecorationSceneBuilder
 
     private const int FanCount = 14;
 
+    /// <summary>Where the finale's fireworks burst, in world units: over the scenery, clear of the band's rows.</summary>
+    private static readonly Vector3[] FireworkSpots = [new(-5.5f, 3.9f, 0f), new(-1.8f, 4.2f, 0f), new(1.9f, 3.8f, 0f), new(5.6f, 4.1f, 0f)];
+
     public static void Build(DrumrowContent content, LevelDesign design)
     {
         var art = content.Art;
@@ -38,6 +41,9 @@ public static class DecorationSceneBuilder
 
         var crowd = Crowd(root, art, design);
         var flag = Flag(root, art);
+        var finale = root.AddComponent<Finale>();
+        finale.cheering = crowd.GetComponentsInChildren<Animator>(true);
+        finale.fireworks = BandEffects.AddFireworks(root, FireworkSpots);
 
         var reactions = root.AddComponent<TriggerDecorations>();
         reactions.triggers =
@@ -106,14 +112,23 @@ public static class DecorationSceneBuilder
         return crowd;
     }
 
-    /// <summary>A fan's waving: a sway from side to side with a little bob, looping at its own length.</summary>
+    /// <summary>A fan's waving, a sway from side to side with a little bob at its own pace, and its cheer: two jumps with the arms up.</summary>
     private static AnimatorController Wave(float seconds, float side)
     {
         var controller = DataAsset.Create<AnimatorController>();
+        controller.AddParameter(Finale.CheerTrigger, AnimatorParameterType.Trigger);
+        var layer = controller.AddLayer("Base");
         var clip = new AnimationClip("wave", seconds, loop: true);
         clip.SetCurve(string.Empty, AnimatedProperty.RotationZ, new AnimationCurve(new Keyframe(0f, -7f * side), new Keyframe(seconds / 2f, 7f * side), new Keyframe(seconds, -7f * side)));
         clip.SetCurve(string.Empty, AnimatedProperty.ScaleY, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(seconds / 4f, 1.06f), new Keyframe(seconds / 2f, 1f), new Keyframe(seconds * 0.75f, 1.06f), new Keyframe(seconds, 1f)));
-        controller.AddLayer("Base").AddState("Wave", clip);
+        var wave = layer.AddState("Wave", clip);
+        layer.DefaultState = wave;
+        var cheer = new AnimationClip("cheer", 1.2f);
+        cheer.SetCurve(string.Empty, AnimatedProperty.ScaleY, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.3f, 1.3f), new Keyframe(0.6f, 1f), new Keyframe(0.9f, 1.3f), new Keyframe(1.2f, 1f)));
+        cheer.SetCurve(string.Empty, AnimatedProperty.RotationZ, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.3f, 12f * side), new Keyframe(0.9f, -12f * side), new Keyframe(1.2f, 0f)));
+        var cheering = layer.AddState("Cheer", cheer);
+        layer.AddAnyStateTransition(cheering).AddCondition(AnimatorConditionMode.If, Finale.CheerTrigger);
+        cheering.AddTransition(wave).HasExitTime = true;
         return controller;
     }
 

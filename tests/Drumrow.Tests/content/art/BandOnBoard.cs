@@ -30,6 +30,27 @@ internal sealed class BandOnBoard
 
     public TracksZone Tracks => Palette.tracks!;
 
+    /// <summary>Steps frames for that long, the band's music moving on with them (unheard), until the condition holds; false if it never did.</summary>
+    public bool RunUntil(Func<bool> condition, float seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / Host.FrameTime);
+        var samples = (int)(Host.FrameTime * AudioSystem.SampleRate);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Host.Step();
+            Host.Runtime.Audio.Advance(samples);
+        }
+
+        return condition();
+    }
+
+    public void Run(float seconds) => RunUntil(() => false, seconds);
+
     /// <summary>Lands one musician of the palette's item on a row at a fraction of the screen's width, as a drop would.</summary>
     public DragDrop Land(int item, int row, float across)
     {
