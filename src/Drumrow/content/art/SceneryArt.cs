@@ -13,7 +13,26 @@ public static class SceneryArt
     public const int Height = 1080;
 
     // Each backdrop paints a path along every standing line of the tracks (pixels from the top).
-    public static string Sunny(IReadOnlyList<int> paths) => Backdrop(paths, "#7cc8ff", "#d8f0ff", "#7bd35f", "#5cb548", "<circle cx=\"1720\" cy=\"95\" r=\"80\" fill=\"#ffe066\" fill-opacity=\"0.3\"/><circle cx=\"1720\" cy=\"95\" r=\"60\" fill=\"#ffe066\"/>", s =>
+    public static string Sunny(IReadOnlyList<int> paths) => SunnyAt(paths, Horizon, 1720);
+
+    /// <summary>The menu's backdrop: the sunny town with its horizon lowered, so that the title has the sky to itself, and the sun away from the parents' corner.</summary>
+    public static string Menu() => SunnyAt([], MenuHorizon, 260);
+
+    /// <summary>
+    /// A level card's picture, 420 by 300 pixels: part of the level's backdrop (its sky, far scenery and
+    /// the top of the parade ground) in a rounded frame, with a small play sign in the corner.
+    /// </summary>
+    public static string Card(string backdrop)
+    {
+        var inner = backdrop[(backdrop.IndexOf('>', StringComparison.Ordinal) + 1)..backdrop.LastIndexOf("</svg>", StringComparison.Ordinal)];
+        return "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"420\" height=\"300\" viewBox=\"0 0 420 300\">" +
+            "<defs><clipPath id=\"card\"><rect x=\"10\" y=\"10\" width=\"400\" height=\"280\" rx=\"40\"/></clipPath></defs>" +
+            $"<g clip-path=\"url(#card)\"><g transform=\"scale(0.4667) translate(-200 -20)\">{inner}</g></g>" +
+            "<rect x=\"10\" y=\"10\" width=\"400\" height=\"280\" rx=\"40\" fill=\"none\" stroke=\"#333\" stroke-width=\"10\"/>" +
+            "<circle cx=\"360\" cy=\"250\" r=\"30\" fill=\"#fff\" stroke=\"#333\" stroke-width=\"6\"/><path d=\"M350 234 L374 250 L350 266 Z\" fill=\"#333\" stroke=\"#333\" stroke-width=\"4\" stroke-linejoin=\"round\"/></svg>";
+    }
+
+    private static string SunnyAt(IReadOnlyList<int> paths, int horizon, int sun) => Backdrop(paths, horizon, "#7cc8ff", "#d8f0ff", "#7bd35f", "#5cb548", string.Create(CultureInfo.InvariantCulture, $"<circle cx=\"{sun}\" cy=\"95\" r=\"80\" fill=\"#ffe066\" fill-opacity=\"0.3\"/><circle cx=\"{sun}\" cy=\"95\" r=\"60\" fill=\"#ffe066\"/>"), s =>
     {
         Cloud(s, 300, 160, 1.2);
         Cloud(s, 900, 110, 0.9);
@@ -30,7 +49,7 @@ public static class SceneryArt
         }
     });
 
-    public static string Forest(IReadOnlyList<int> paths) => Backdrop(paths, "#9ad1c8", "#e9f7ef", "#6aa84f", "#4e8a3a", string.Empty, s =>
+    public static string Forest(IReadOnlyList<int> paths) => Backdrop(paths, Horizon, "#9ad1c8", "#e9f7ef", "#6aa84f", "#4e8a3a", string.Empty, s =>
     {
         s.Append("<path d=\"M0 420 Q300 250 640 400 T1280 380 T1920 410 L1920 520 L0 520 Z\" fill=\"#8fc78a\"/>");
         for (var i = 0; i < 12; i++)
@@ -45,7 +64,7 @@ public static class SceneryArt
         Cloud(s, 1500, 190, 0.8);
     });
 
-    public static string Snowy(IReadOnlyList<int> paths) => Backdrop(paths, "#1d2b53", "#3b4d8a", "#e8f1ff", "#93aad6", "<path d=\"M420 34 A50 50 0 1 0 420 126 A48 48 0 0 1 420 34 Z\" fill=\"#fff6c2\"/>", s =>
+    public static string Snowy(IReadOnlyList<int> paths) => Backdrop(paths, Horizon, "#1d2b53", "#3b4d8a", "#e8f1ff", "#93aad6", "<path d=\"M420 34 A50 50 0 1 0 420 126 A48 48 0 0 1 420 34 Z\" fill=\"#fff6c2\"/>", s =>
     {
         for (var i = 0; i < 60; i++)
         {
@@ -134,12 +153,15 @@ public static class SceneryArt
     /// <summary>The height of the horizon, in pixels from the top: the sky and the far scenery above, the parade ground below.</summary>
     public const int Horizon = 215;
 
-    private static string Backdrop(IReadOnlyList<int> paths, string skyTop, string skyBottom, string ground, string groundDark, string sky, Action<StringBuilder> details)
+    /// <summary>The menu's horizon, in pixels from the top: below the title.</summary>
+    public const int MenuHorizon = 440;
+
+    private static string Backdrop(IReadOnlyList<int> paths, int horizon, string skyTop, string skyBottom, string ground, string groundDark, string sky, Action<StringBuilder> details)
     {
         var s = new StringBuilder();
         s.Append(CultureInfo.InvariantCulture, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Width}\" height=\"{Height}\" viewBox=\"0 0 {Width} {Height}\">");
         s.Append(CultureInfo.InvariantCulture, $"<defs><linearGradient id=\"sky\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"{skyTop}\"/><stop offset=\"1\" stop-color=\"{skyBottom}\"/></linearGradient></defs>");
-        s.Append(CultureInfo.InvariantCulture, $"<rect width=\"{Width}\" height=\"{Horizon}\" fill=\"url(#sky)\"/>");
+        s.Append(CultureInfo.InvariantCulture, $"<rect width=\"{Width}\" height=\"{horizon}\" fill=\"url(#sky)\"/>");
         s.Append(sky);
 
         // The far scenery is drawn for a horizon at 500 pixels and shrunk to half size, twice side by side.
@@ -147,10 +169,10 @@ public static class SceneryArt
         details(far);
         foreach (var x in new[] { 0, Width / 2 })
         {
-            s.Append(CultureInfo.InvariantCulture, $"<g transform=\"translate({x} {Horizon - 250}) scale(0.5)\">{far}</g>");
+            s.Append(CultureInfo.InvariantCulture, $"<g transform=\"translate({x} {horizon - 250}) scale(0.5)\">{far}</g>");
         }
 
-        s.Append(CultureInfo.InvariantCulture, $"<rect y=\"{Horizon}\" width=\"{Width}\" height=\"{Height - Horizon}\" fill=\"{ground}\"/>");
+        s.Append(CultureInfo.InvariantCulture, $"<rect y=\"{horizon}\" width=\"{Width}\" height=\"{Height - horizon}\" fill=\"{ground}\"/>");
         foreach (var y in paths)
         {
             s.Append(CultureInfo.InvariantCulture, $"<rect y=\"{y - 42}\" width=\"{Width}\" height=\"72\" rx=\"30\" fill=\"{groundDark}\" fill-opacity=\"0.6\"/>");

@@ -128,27 +128,45 @@ public static class CharacterBuilder
     /// The kind's own way of moving while it plays, over the whole loop so that it stays on the beat:
     /// each style gives the body's lift, tilt, squash and side step at a point of a two-beat bar.
     /// </summary>
-    private static AnimationClip PlayClip(int beats, PlayStyle style)
+    private static AnimationClip PlayClip(int beats, PlayStyle style, string path = "Body", float seconds = 1f, float unit = 1f)
     {
         const int PerBeat = 8;
-        var clip = new AnimationClip("play " + style, 1f, loop: true);
+        var clip = new AnimationClip("play " + style, seconds, loop: true);
         var properties = new[] { AnimatedProperty.PositionY, AnimatedProperty.RotationZ, AnimatedProperty.ScaleX, AnimatedProperty.ScaleY, AnimatedProperty.PositionX };
         var count = beats * PerBeat;
         for (var p = 0; p < properties.Length; p++)
         {
+            if (unit == 0f && p is 0 or 4)
+            {
+                continue;
+            }
+
             var keys = new Keyframe[count + 1];
             for (var k = 0; k <= count; k++)
             {
                 var beat = (float)k / PerBeat;
-                var value = Pose(style, beat)[p];
-                var slope = (Pose(style, beat + 0.01f)[p] - Pose(style, beat - 0.01f)[p]) / 0.02f * beats;
-                keys[k] = new Keyframe((float)k / count, value, slope, slope);
+                var scale = p is 0 or 4 ? unit : 1f;
+                var value = Pose(style, beat)[p] * scale;
+                var slope = (Pose(style, beat + 0.01f)[p] - Pose(style, beat - 0.01f)[p]) * scale / 0.02f * beats / seconds;
+                keys[k] = new Keyframe(seconds * k / count, value, slope, slope);
             }
 
-            clip.SetCurve("Body", properties[p], new AnimationCurve(keys));
+            clip.SetCurve(path, properties[p], new AnimationCurve(keys));
         }
 
         return clip;
+    }
+
+    /// <summary>
+    /// A controller that plays a kind's way of moving by itself, a loop of <paramref name="beats"/> in
+    /// <paramref name="seconds"/>, on the object it animates: the musicians on the menu's cards. Only
+    /// the tilt and the squash are played, since the interface lays out where a picture stands.
+    /// </summary>
+    public static AnimatorController Dancing(PlayStyle style, int beats, float seconds)
+    {
+        var controller = DataAsset.Create<AnimatorController>();
+        controller.AddLayer("Base").AddState("Playing", PlayClip(beats, style, string.Empty, seconds, 0f));
+        return controller;
     }
 
     /// <summary>Lift, tilt (degrees), width, height and side step of a style at a time counted in beats.</summary>

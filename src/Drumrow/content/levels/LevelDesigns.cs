@@ -18,15 +18,15 @@ public static class LevelDesigns
 
     public static LevelDesign Sunny { get; } = new(
         "Sunny", SongBook.Sunny, [Drummer, Bassdrum, Tuba, Trumpet, Flute, Glockenspiel], SceneryArt.Sunny, "3_Deco_Sunny",
-        "#ffd166", "#a0e7e5", "#7cc8ff", "#7bd35f", "#ffe066");
+        "#ffd166", "#a0e7e5");
 
     public static LevelDesign Forest { get; } = new(
         "Forest", SongBook.Forest, [Drummer, Bassdrum, Trombone, Clarinet, Flute, Xylophone], SceneryArt.Forest, "4_Deco_Forest",
-        "#b7e4c7", "#ffd6a5", "#9ad1c8", "#6aa84f", "#2d6a4f");
+        "#b7e4c7", "#ffd6a5");
 
     public static LevelDesign Snowy { get; } = new(
         "Snowy", SongBook.Snowy, [Drummer, Cymbals, Tuba, Trumpet, Clarinet, Glockenspiel], SceneryArt.Snowy, "5_Deco_Snowy",
-        "#cddcf5", "#ffc6ff", "#1d2b53", "#e8f1ff", "#fffbe0");
+        "#cddcf5", "#ffc6ff");
 
     public static IReadOnlyList<LevelDesign> All { get; } = [Sunny, Forest, Snowy];
 }
