@@ -65,7 +65,7 @@ public static class CharacterArt
     /// <summary>Hair that hangs behind the head and body: long hair, a ponytail, pigtails.</summary>
     private static string BackHair(Look look) => look.Hair switch
     {
-        Hair.Long => Format($"<path d=\"M56 80 C40 110 40 150 50 166 L72 160 C62 140 60 110 64 90 Z M144 80 C160 110 160 150 150 166 L128 160 C138 140 140 110 136 90 Z\" fill=\"{look.HairColour}\"/>"),
+        Hair.Long => Format($"<path d=\"M58 74 C34 96 30 128 38 150 L56 142 C50 122 52 100 62 84 Z M142 74 C166 96 170 128 162 150 L144 142 C150 122 148 100 138 84 Z\" fill=\"{look.HairColour}\"/>"),
         Hair.Ponytail => Format($"<path d=\"M136 72 C176 70 182 120 160 160 C168 122 156 96 134 92 Z\" fill=\"{look.HairColour}\"/>"),
         Hair.Pigtails => Format($"<ellipse cx=\"44\" cy=\"120\" rx=\"16\" ry=\"28\" fill=\"{look.HairColour}\"/><ellipse cx=\"156\" cy=\"120\" rx=\"16\" ry=\"28\" fill=\"{look.HairColour}\"/>") +
             "<circle cx=\"50\" cy=\"92\" r=\"9\" fill=\"#ff5d8f\"/><circle cx=\"150\" cy=\"92\" r=\"9\" fill=\"#ff5d8f\"/>",

@@ -12,7 +12,7 @@ public static class LevelDesigns
     private static readonly MusicianKind Trombone = new("Trombone", new Look(Instrument.Trombone, "#e07a12", "#fff1d6", "#e0ac85", "#3b2314", "#ff5d5d", Headgear.TopHat, Hair.Moustache, "#2b1a10", Build.Slim, PlayStyle.Slide), "#ffd0b0");
     private static readonly MusicianKind Flute = new("Flute", new Look(Instrument.Flute, "#9a5be0", "#ffe6ff", "#8d5a3b", "#ff8fc7", "#ffd34d", Headgear.Bow, Hair.Pigtails, "#1b1b1b", Build.Slim, PlayStyle.Nod), "#e3c6ff");
     private static readonly MusicianKind Clarinet = new("Clarinet", new Look(Instrument.Clarinet, "#12a4b8", "#ffffff", "#f2c7a5", "#ffd34d", "#ff5d8f", Headgear.Bobble, Hair.Glasses, "#8a8f98", Build.Medium, PlayStyle.Twist), "#b3f0f6");
-    private static readonly MusicianKind Glockenspiel = new("Glockenspiel", new Look(Instrument.Glockenspiel, "#f07d1a", "#ffffff", "#f2c7a5", "#ffd34d", "#e63946", Headgear.Crown, Hair.Long, "#a0522d", Build.Medium, PlayStyle.Bob), "#ffe0b3");
+    private static readonly MusicianKind Glockenspiel = new("Glockenspiel", new Look(Instrument.Glockenspiel, "#f07d1a", "#ffffff", "#f2c7a5", "#ffd34d", "#e63946", Headgear.Crown, Hair.Long, "#e0a030", Build.Medium, PlayStyle.Bob), "#ffe0b3");
     private static readonly MusicianKind Xylophone = new("Xylophone", new Look(Instrument.Xylophone, "#f2ead0", "#c0308a", "#c98d62", "#f3d27a", "#c0308a", Headgear.Boater, Hair.Curls, "#1b1b1b", Build.Medium, PlayStyle.Bob), "#f7e7ff");
     private static readonly MusicianKind Cymbals = new("Cymbals", new Look(Instrument.Cymbals, "#e6cf1f", "#1f2a5c", "#e0ac85", "#c0c8d4", "#e63946", Headgear.Helmet, Hair.Spiky, "#f2c84b", Build.Medium, PlayStyle.Jump), "#fff3a8");
 
