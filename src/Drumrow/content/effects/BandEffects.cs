@@ -110,7 +110,7 @@ public static class BandEffects
 
     /// <summary>
     /// Adds to <paramref name="parent"/> one firework per spot for the finale: a ring of sparks that
-    /// bursts outwards and falls, then a second, smaller ring a moment later. Nothing plays until
+    /// bursts outwards and falls, then two more rings over the next second and a half. Nothing plays until
     /// each system is told to.
     /// </summary>
     public static ParticleSystem[] AddFireworks(SceneObject parent, IReadOnlyList<Vector3> spots)
@@ -122,9 +122,9 @@ public static class BandEffects
             spot.Transform.SetParent(parent.Transform);
             spot.Transform.Position = spots[i];
             var sparks = Burst(spot, lifetime: (1.1f, 1.6f), speed: (2.2f, 3.6f), size: (0.09f, 0.16f), spread: 180f, gravity: 0.25f, spin: 300f, fadeFrom: 0.5f);
-            sparks.Duration = 2.2f;
-            sparks.MaxParticles = 120;
-            sparks.Bursts = [new ParticleBurst(0.1f * i, 50), new ParticleBurst(0.6f + (0.1f * i), 30)];
+            sparks.Duration = 3.2f;
+            sparks.MaxParticles = 160;
+            sparks.Bursts = [new ParticleBurst(0.15f * i, 50), new ParticleBurst(0.7f + (0.15f * i), 34), new ParticleBurst(1.4f + (0.15f * i), 40)];
             sparks.StartColors = [Festive[i % Festive.Length], Festive[(i + 2) % Festive.Length], Color.FromHex("#fff3b0")];
             sparks.EndColor = new Color(1f, 1f, 1f, 0f);
             systems[i] = sparks;

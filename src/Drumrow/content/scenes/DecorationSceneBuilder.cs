@@ -112,7 +112,7 @@ public static class DecorationSceneBuilder
         return crowd;
     }
 
-    /// <summary>A fan's waving, a sway from side to side with a little bob at its own pace, and its cheer: two jumps with the arms up.</summary>
+    /// <summary>A fan's waving, a sway from side to side with a little bob at its own pace, and its cheer: four jumps with the arms up.</summary>
     private static AnimatorController Wave(float seconds, float side)
     {
         var controller = DataAsset.Create<AnimatorController>();
@@ -123,9 +123,9 @@ public static class DecorationSceneBuilder
         clip.SetCurve(string.Empty, AnimatedProperty.ScaleY, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(seconds / 4f, 1.06f), new Keyframe(seconds / 2f, 1f), new Keyframe(seconds * 0.75f, 1.06f), new Keyframe(seconds, 1f)));
         var wave = layer.AddState("Wave", clip);
         layer.DefaultState = wave;
-        var cheer = new AnimationClip("cheer", 1.2f);
-        cheer.SetCurve(string.Empty, AnimatedProperty.ScaleY, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.3f, 1.3f), new Keyframe(0.6f, 1f), new Keyframe(0.9f, 1.3f), new Keyframe(1.2f, 1f)));
-        cheer.SetCurve(string.Empty, AnimatedProperty.RotationZ, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.3f, 12f * side), new Keyframe(0.9f, -12f * side), new Keyframe(1.2f, 0f)));
+        var cheer = new AnimationClip("cheer", 2.4f);
+        cheer.SetCurve(string.Empty, AnimatedProperty.ScaleY, new AnimationCurve([.. Enumerable.Range(0, 9).Select(k => new Keyframe(k * 0.3f, k % 2 == 1 ? 1.3f : 1f))]));
+        cheer.SetCurve(string.Empty, AnimatedProperty.RotationZ, new AnimationCurve([.. Enumerable.Range(0, 5).Select(k => new Keyframe(k * 0.6f, k is 0 or 4 ? 0f : (k % 2 == 1 ? 12f : -12f) * side))]));
         var cheering = layer.AddState("Cheer", cheer);
         layer.AddAnyStateTransition(cheering).AddCondition(AnimatorConditionMode.If, Finale.CheerTrigger);
         cheering.AddTransition(wave).HasExitTime = true;
