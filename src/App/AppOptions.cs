@@ -7,6 +7,9 @@ internal sealed record AppOptions
 {
     public const string Usage = "usage: Drumrow [--level NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--mute] [--size WIDTHxHEIGHT] [--demo] [--bench] [--bench-start] [--bench-board N]";
 
+    /// <summary>The largest side of a window: a larger one would take gigabytes for its pictures.</summary>
+    public const int MaxSide = 8192;
+
     public int? Frames { get; init; }
 
     public string? Screenshot { get; init; }
@@ -33,6 +36,11 @@ internal sealed record AppOptions
 
     /// <summary>Shows the host's own test scene (marching sprites in sorting order) instead of the game.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>Why the window cannot be made at the size asked for; none when it can.</summary>
+    public string? SizeFault => Width > MaxSide || Height > MaxSide
+        ? string.Create(CultureInfo.InvariantCulture, $"a window of {Width}x{Height} is too large: a side is at most {MaxSide} pixels")
+        : null;
 
     /// <summary>Reads the arguments; false with a message naming the first one that is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
@@ -109,7 +117,7 @@ internal sealed record AppOptions
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 64 and <= 16384
-            && height is >= 64 and <= 16384;
+            && width >= 64
+            && height >= 64;
     }
 }

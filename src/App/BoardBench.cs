@@ -78,27 +78,42 @@ internal sealed class BoardBench
         runtime.RequestQuit();
     }
 
-    /// <summary>Spreads the musicians over the rows, kinds taking turns, evenly across the screen.</summary>
+    /// <summary>
+    /// Spreads the musicians over the rows, kinds taking turns, evenly across the screen. A musician
+    /// dropped closer to another of its row than half its box is on top of it and refused, so when the
+    /// screen cannot hold a row side by side the row is laid along more of the tracks, up to their
+    /// whole length, and what the whole length cannot hold is not placed.
+    /// </summary>
     private void Place(UIDragDrop palette)
     {
         var tracks = palette.tracks!;
         var camera = tracks.TrackCam!;
         var rows = tracks.Rows;
+        var screen = camera.ViewportToWorldPoint(Vector3.UnitX).X - camera.ViewportToWorldPoint(Vector3.Zero).X;
+        var gap = palette.Items.Max(i => i.toInstantiate!.GetComponent<BoxCollider2D>() is { } box ? box.Size.X * 0.55f : 0f);
+        var longest = 1f + (2f * tracks.offsetSides);
         var perRow = (musicians + rows - 1) / rows;
-        for (var i = 0; i < musicians; i++)
+        if (gap > 0f)
+        {
+            perRow = Math.Min(perRow, (int)(longest * screen / gap));
+        }
+
+        var span = gap > 0f ? Math.Clamp(perRow * gap / screen, 1f, longest) : 1f;
+        for (var i = 0; i < Math.Min(musicians, perRow * rows); i++)
         {
             var item = palette.Items[i % palette.Items.Count];
             var template = item.toInstantiate!;
             var row = i % rows;
             var column = i / rows;
-            var screen = camera.ViewportToScreenPoint(new Vector3((column + 0.5f) / perRow, BoardGeometry.StandingLine(row), 0f));
-            var at = camera.ScreenToWorldPoint(screen);
+            var x = 0.5f + (span * (((column + 0.5f) / perRow) - 0.5f));
+            var screenPoint = camera.ViewportToScreenPoint(new Vector3(x, BoardGeometry.StandingLine(row), 0f));
+            var at = camera.ScreenToWorldPoint(screenPoint);
             var copy = EngineObject.Instantiate(template, new Vector3(at.X, at.Y, template.Transform.Position.Z), Quaternion.Identity);
             copy.Name = template.Name;
             var character = copy.GetComponent<DragDrop>()!;
             character.Tracks = tracks;
             character.deleteTransform = item.button!.Transform;
-            var pointer = new Vector2(screen.X, screen.Y);
+            var pointer = new Vector2(screenPoint.X, screenPoint.Y);
             character.OnPress(new PointerData(pointer, PointerData.TypeEvent.Press, 100 + i));
             character.OnRelease(new PointerData(pointer, PointerData.TypeEvent.Release, 100 + i));
         }

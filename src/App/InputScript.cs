@@ -8,20 +8,25 @@ namespace Brindlewick.App;
 /// Recorded pointer and key input, replayed frame by frame. One step per line:
 /// <c>FRAME mouse-down X Y</c>, <c>FRAME mouse-move X Y</c>, <c>FRAME mouse-up X Y</c>,
 /// <c>FRAME touch-down ID X Y</c>, <c>FRAME touch-move ID X Y</c>, <c>FRAME touch-up ID X Y</c> or
-/// <c>FRAME key NAME</c>; frames count from 1, positions are window pixels from the top-left
-/// corner, blank lines and lines starting with # are skipped.
+/// <c>FRAME key NAME</c> (a name may have a space, as in "left shift"); frames count from 1, positions
+/// are window pixels from the top-left corner. A # starts a comment to the end of its line; blank lines
+/// are skipped.
 /// </summary>
 internal sealed class InputScript
 {
+    private const string Actions = "mouse-down, mouse-move, mouse-up, touch-down, touch-move, touch-up, key";
+
     private readonly List<Step> steps;
     private int next;
 
     private InputScript(List<Step> steps) => this.steps = steps;
 
+    /// <summary>The steps in the order they are fed.</summary>
+    public IReadOnlyList<Step> Steps => steps;
+
     /// <summary>Reads a script; false with a message naming the first line that is wrong.</summary>
     public static bool TryLoad(string path, out InputScript? script, out string error)
     {
-        script = null;
         string[] lines;
         try
         {
@@ -29,22 +34,31 @@ internal sealed class InputScript
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            script = null;
             error = $"cannot read the script {path}: {e.Message}";
             return false;
         }
 
+        return TryRead(path, lines, out script, out error);
+    }
+
+    /// <summary>Reads the lines of a script named <paramref name="name"/>; false with a message saying which line is wrong and why.</summary>
+    public static bool TryRead(string name, IReadOnlyList<string> lines, out InputScript? script, out string error)
+    {
+        script = null;
         var steps = new List<Step>();
-        for (var i = 0; i < lines.Length; i++)
+        for (var i = 0; i < lines.Count; i++)
         {
-            var line = lines[i].Trim();
-            if (line.Length == 0 || line.StartsWith('#'))
+            var comment = lines[i].IndexOf('#', StringComparison.Ordinal);
+            var line = (comment < 0 ? lines[i] : lines[i][..comment]).Trim();
+            if (line.Length == 0)
             {
                 continue;
             }
 
-            if (!TryParse(line, out var step))
+            if (Parse(line, out var step) is { } reason)
             {
-                error = $"{path}:{i + 1}: cannot read \"{line}\"";
+                error = $"{name}:{i + 1}: {reason}";
                 return false;
             }
 
@@ -63,38 +77,72 @@ internal sealed class InputScript
         runtime.AddFrameHook(FramePhase.FrameEnd, () => Feed(runtime, runtime.Clock.FrameCount + 1));
     }
 
-    private static bool TryParse(string line, out Step step)
+    /// <summary>One step of a line without its comment; none when it is sound, otherwise what is wrong with it.</summary>
+    private static string? Parse(string line, out Step step)
     {
         step = default;
-        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length < 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+        var parts = line.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
         {
-            return false;
+            return $"the frame \"{parts[0]}\" is not a whole number from 1 up";
         }
 
-        var numbers = new float[parts.Length - 2];
-        for (var i = 2; i < parts.Length; i++)
+        if (parts.Length < 2)
         {
-            if (parts[1] != "key" && !float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i - 2]))
+            return $"frame {frame} has no action ({Actions})";
+        }
+
+        var action = parts[1];
+        if (action == "key")
+        {
+            var name = string.Join(' ', parts.Skip(2));
+            if (name.Length == 0)
             {
-                return false;
+                return "key needs the name of a key";
+            }
+
+            if (!KeyNames.TryParse(name, out _))
+            {
+                return $"there is no key named \"{name}\"";
+            }
+
+            step = new Step(frame, action, name, []);
+            return null;
+        }
+
+        var (expected, form) = action switch
+        {
+            "mouse-down" or "mouse-move" or "mouse-up" => (2, "X Y"),
+            "touch-down" or "touch-move" or "touch-up" => (3, "ID X Y"),
+            _ => (-1, string.Empty),
+        };
+        if (expected < 0)
+        {
+            return $"unknown action \"{action}\" ({Actions})";
+        }
+
+        if (parts.Length - 2 != expected)
+        {
+            return $"{action} takes {expected} numbers ({form}), not {parts.Length - 2}";
+        }
+
+        var numbers = new float[expected];
+        for (var i = 0; i < expected; i++)
+        {
+            var text = parts[i + 2];
+            if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]) || !float.IsFinite(numbers[i]))
+            {
+                return $"\"{text}\" is not a number";
             }
         }
 
-        var expected = parts[1] switch
+        if (expected == 3 && (numbers[0] < 0f || numbers[0] != MathF.Floor(numbers[0])))
         {
-            "mouse-down" or "mouse-move" or "mouse-up" => 2,
-            "touch-down" or "touch-move" or "touch-up" => 3,
-            "key" => 1,
-            _ => -1,
-        };
-        if (expected != parts.Length - 2 || (parts[1] == "key" && !KeyNames.TryParse(parts[2], out _)))
-        {
-            return false;
+            return $"the finger id \"{parts[2]}\" is not a whole number from 0 up";
         }
 
-        step = new Step(frame, parts[1], parts[1] == "key" ? parts[2] : string.Empty, numbers);
-        return true;
+        step = new Step(frame, action, string.Empty, numbers);
+        return null;
     }
 
     private void Feed(Runtime runtime, int frame)
@@ -136,5 +184,6 @@ internal sealed class InputScript
         }
     }
 
-    private readonly record struct Step(int Frame, string Action, string Key, float[] Numbers);
+    /// <summary>One step: its frame, its action, the key's name (for a key) and the numbers (for the pointer).</summary>
+    internal readonly record struct Step(int Frame, string Action, string Key, float[] Numbers);
 }

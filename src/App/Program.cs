@@ -26,6 +26,18 @@ internal static class Program
             return 64;
         }
 
+        if (options.SizeFault is { } sizeFault)
+        {
+            Console.Error.WriteLine($"Drumrow: {sizeFault}");
+            return 64;
+        }
+
+        if (options.Screenshot is { } shot && !ScreenshotFile.CanWrite(shot, out var shotError))
+        {
+            Console.Error.WriteLine($"Drumrow: the screenshot cannot be saved: {shotError}");
+            return 1;
+        }
+
         InputScript? script = null;
         if (options.Script is not null && !InputScript.TryLoad(options.Script, out script, out var scriptError))
         {
@@ -35,7 +47,8 @@ internal static class Program
 
         var settings = new HostSettings
         {
-            Title = "Drumrow",
+            Title = DrumrowContent.ProductName,
+            Fonts = GameFonts.All,
             Width = options.Width,
             Height = options.Height,
             PaceToDisplay = !options.Bench && options.BenchBoard is null,

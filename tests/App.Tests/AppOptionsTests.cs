@@ -34,6 +34,19 @@ public class AppOptionsTests
         Assert.Equal(message, error);
     }
 
+    [Theory]
+    [InlineData("8192x8192", null)]
+    [InlineData("64x64", null)]
+    [InlineData("8193x600", "a window of 8193x600 is too large: a side is at most 8192 pixels")]
+    [InlineData("800x8193", "a window of 800x8193 is too large: a side is at most 8192 pixels")]
+    [InlineData("16384x16384", "a window of 16384x16384 is too large: a side is at most 8192 pixels")]
+    [InlineData("100000x100000", "a window of 100000x100000 is too large: a side is at most 8192 pixels")]
+    public void AWindowLargerThan8192ASideIsRefused(string size, string? fault)
+    {
+        Assert.True(AppOptions.TryParse(["--size", size], out var options, out var error), error);
+        Assert.Equal(fault, options.SizeFault);
+    }
+
     [Fact]
     public void FrameStatisticsUseNearestRank()
     {

@@ -124,6 +124,41 @@ public class ProgramTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void AScreenshotPathThatCannotBeWrittenOrAnOversizedWindowIsRefusedInOneLineBeforeAWindowIsAskedFor()
+    {
+        // Without a display the program would stop at the window with code 2: these answers come first.
+        var noDisplay = Environment(("DISPLAY", null), ("WAYLAND_DISPLAY", null));
+        var notAFolder = TempPng();
+        File.WriteAllText(notAFolder, "a file where a folder would have to be");
+
+        var shot = ProgramRun.Start(noDisplay, "--frames", "3", "--screenshot", Path.Combine(notAFolder, "shot.png"));
+        Assert.Equal(1, shot.ExitCode);
+        var line = Assert.Single(shot.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Drumrow: the screenshot cannot be saved: ", line, StringComparison.Ordinal);
+
+        var huge = ProgramRun.Start(noDisplay, "--size", "16384x16384");
+        Assert.Equal(64, huge.ExitCode);
+        Assert.Equal("Drumrow: a window of 16384x16384 is too large: a side is at most 8192 pixels", huge.Errors.Trim());
+
+        var fresh = TempPng();
+        Assert.Equal(2, ProgramRun.Start(noDisplay, "--frames", "3", "--screenshot", fresh).ExitCode);
+        Assert.False(File.Exists(fresh), "checking the screenshot's path left a file behind");
+    }
+
+    [Fact]
+    public void AnyLocaleSettingStartsTheProgram()
+    {
+        var file = TempPng();
+        var run = ProgramRun.Start(
+            Environment(("SDL_VIDEODRIVER", "offscreen"), ("SDL_RENDER_DRIVER", "software"), ("LANG", "garbage!!"), ("LC_ALL", null), ("LC_MESSAGES", null), ("LANGUAGE", null)),
+            "--level", "sunny", "--frames", "30", "--size", "320x180", "--mute", "--screenshot", file);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var shot = SKBitmap.Decode(file);
+        Assert.Equal((320, 180), (shot.Width, shot.Height));
+    }
+
+    [Fact]
     public void BadArgumentsAreNamedWithTheUsage()
     {
         var run = ProgramRun.Start(Environment(), "--size", "big");

@@ -7,6 +7,8 @@ namespace Brindlewick.Testing;
 /// <summary>
 /// A real HTTP server on 127.0.0.1 and a free port for the tests: serves the bytes put at a path,
 /// answers 404 elsewhere, counts requests per path and can hold a path's answers until released.
+/// A path may also be answered the way a hostile or broken server answers (<see cref="Redirect"/>,
+/// <see cref="Endless"/>, <see cref="CutShort"/>).
 /// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
@@ -14,6 +16,7 @@ public sealed class LoopbackHttpServer : IDisposable
     private readonly ConcurrentDictionary<string, byte[]> files = new();
     private readonly ConcurrentDictionary<string, int> counts = new();
     private readonly ConcurrentDictionary<string, ManualResetEventSlim> holds = new();
+    private readonly ConcurrentDictionary<string, Action<HttpListenerResponse>> answers = new();
     private readonly CancellationTokenSource stop = new();
 
     public LoopbackHttpServer()
@@ -41,11 +44,52 @@ public sealed class LoopbackHttpServer : IDisposable
     /// <summary>The server's address without a trailing "/".</summary>
     public string BaseUrl { get; } = string.Empty;
 
-    public void Put(string path, byte[] data) => files[Normalize(path)] = data;
+    public void Put(string path, byte[] data)
+    {
+        answers.TryRemove(Normalize(path), out _);
+        files[Normalize(path)] = data;
+    }
 
     public void Put(string path, string text) => Put(path, System.Text.Encoding.UTF8.GetBytes(text));
 
-    public void Remove(string path) => files.TryRemove(Normalize(path), out _);
+    public void Remove(string path)
+    {
+        files.TryRemove(Normalize(path), out _);
+        answers.TryRemove(Normalize(path), out _);
+    }
+
+    /// <summary>Answers <paramref name="path"/> with a redirect to <paramref name="location"/>.</summary>
+    public void Redirect(string path, string location, int status = 302) => answers[Normalize(path)] = response =>
+    {
+        response.StatusCode = status;
+        response.Headers["Location"] = location;
+        response.Close();
+    };
+
+    /// <summary>
+    /// Answers <paramref name="path"/> with a chunked body that goes on far past any cap a client should
+    /// have; it does end after 64 MiB, so that a client without a cap fails its test instead of its machine.
+    /// </summary>
+    public void Endless(string path) => answers[Normalize(path)] = response =>
+    {
+        response.SendChunked = true;
+        var block = new byte[64 * 1024];
+        for (var sent = 0; sent < 1024 && !stop.IsCancellationRequested; sent++)
+        {
+            response.OutputStream.Write(block);
+        }
+
+        response.Close();
+    };
+
+    /// <summary>Announces <paramref name="data"/>'s length, sends half of it and drops the connection.</summary>
+    public void CutShort(string path, byte[] data) => answers[Normalize(path)] = response =>
+    {
+        response.ContentLength64 = data.Length;
+        response.OutputStream.Write(data, 0, data.Length / 2);
+        response.OutputStream.Flush();
+        response.Abort();
+    };
 
     public int Requests(string path) => counts.GetValueOrDefault(Normalize(path));
 
@@ -103,6 +147,12 @@ public sealed class LoopbackHttpServer : IDisposable
 
         try
         {
+            if (answers.TryGetValue(path, out var answer))
+            {
+                answer(context.Response);
+                return;
+            }
+
             if (files.TryGetValue(path, out var data))
             {
                 context.Response.StatusCode = 200;

@@ -11,31 +11,24 @@ namespace Brindlewick.Drumrow;
 /// </summary>
 public class LevelLoader : Singleton<LevelLoader>
 {
-    /// <summary>The level chosen and not yet set up; none otherwise.</summary>
-    public static LevelData? toLoad;
-
-    private static bool running;
-    private static bool done = true;
-
-    static LevelLoader()
+    /// <summary>The level chosen in this run and not yet set up; none otherwise.</summary>
+    public static LevelData? toLoad
     {
-        Runtime.RunStarted += () =>
-        {
-            toLoad = null;
-            running = false;
-            done = true;
-        };
+        get => State.Chosen;
+        set => State.Chosen = value;
     }
+
+    private static SetUp State => Runtime.Current.Service<SetUp>();
 
     /// <summary>The overlay's wait condition: starts the set-up of a chosen level and answers whether none is under way.</summary>
     public static bool WaitFor()
     {
-        if (!running && !toLoad.IsNull())
+        if (!State.Running && !toLoad.IsNull())
         {
             CoroutineHolder.HoldCoroutine(LoadLevel());
         }
 
-        return done;
+        return State.Done;
     }
 
     /// <summary>
@@ -44,16 +37,17 @@ public class LevelLoader : Singleton<LevelLoader>
     /// </summary>
     public static IEnumerator LoadLevel()
     {
-        if (running)
+        var state = State;
+        if (state.Running)
         {
             yield break;
         }
 
-        done = false;
-        running = true;
+        state.Done = false;
+        state.Running = true;
         try
         {
-            UIDragDrop.Instance?.AddData(toLoad!);
+            UIDragDrop.Instance?.AddData(state.Chosen!);
         }
         catch (Exception e)
         {
@@ -61,8 +55,16 @@ public class LevelLoader : Singleton<LevelLoader>
         }
 
         yield return null;
-        toLoad = null;
-        done = true;
-        running = false;
+        state.Chosen = null;
+        state.Done = true;
+        state.Running = false;
+    }
+
+    /// <summary>A run's chosen level and the progress of its set-up.</summary>
+    private sealed class SetUp
+    {
+        public LevelData? Chosen;
+        public bool Running;
+        public bool Done = true;
     }
 }

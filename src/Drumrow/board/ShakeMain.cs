@@ -22,13 +22,12 @@ public class ShakeMain : Component
     [NonSerialized]
     private RoutineHandle? coroutine;
 
-    static ShakeMain()
+    /// <summary>The scene's main shaker, none at first in a run.</summary>
+    public static ShakeMain? MainShake
     {
-        Runtime.RunStarted += () => MainShake = null;
+        get => Runtime.Current.Service<Main>().Shaker;
+        private set => Runtime.Current.Service<Main>().Shaker = value;
     }
-
-    /// <summary>The scene's main shaker, none at first.</summary>
-    public static ShakeMain? MainShake { get; private set; }
 
     /// <summary>The number of presets.</summary>
     public int GetShakes => datas.Length;
@@ -126,5 +125,11 @@ public class ShakeMain : Component
 
         /// <summary>The amplitude along y, in local units.</summary>
         public float y = 0.1f;
+    }
+
+    /// <summary>A run's main shaker.</summary>
+    private sealed class Main
+    {
+        public ShakeMain? Shaker;
     }
 }

@@ -40,9 +40,20 @@ public class UIDragDrop : MonoSingleton<UIDragDrop>
 
     public Slider? SpeedSlider => slider;
 
-    /// <summary>Sets the level up: scenery, palette items, track zone, theme mixer and the default speed.</summary>
+    /// <summary>
+    /// Sets the level up: scenery, palette items, track zone, theme mixer and the default speed. A level
+    /// that cannot be played is refused in one logged line before any of it is touched: a track zone
+    /// with kinds the mixer has no loop for would stop the march loop at its next turn.
+    /// </summary>
     public void AddData(LevelData data)
     {
+        ArgumentNullException.ThrowIfNull(data);
+        if (data.Fault() is { } fault)
+        {
+            Log.Error(fault);
+            return;
+        }
+
         if (data.worldPrefab is not null)
         {
             Instantiate(data.worldPrefab, Vector3.Zero, data.worldPrefab.Transform.Rotation);

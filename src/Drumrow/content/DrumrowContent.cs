@@ -9,8 +9,12 @@ namespace Brindlewick.Drumrow;
 /// </summary>
 public sealed class DrumrowContent
 {
+    /// <summary>The toy's name: the window's title, the menu's title and the folder of its stored files.</summary>
+    public const string ProductName = "Drumrow";
+
     private DrumrowContent(Runtime runtime)
     {
+        runtime.ProductName = ProductName;
         BoardLayers.Register(runtime.SortingLayers);
         Art = new ArtLibrary();
         Music = new MusicLibrary(SongBook.All);

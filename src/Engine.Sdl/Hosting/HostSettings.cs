@@ -3,7 +3,13 @@ namespace Brindlewick.Engine.Sdl;
 /// <summary>How the desktop host opens its window and runs.</summary>
 public sealed record HostSettings
 {
-    public string Title { get; init; } = "Drumrow";
+    public string Title { get; init; } = string.Empty;
+
+    /// <summary>
+    /// The fonts texts are set in, each opened once when the window opens: each run of characters
+    /// takes the first that has them. None gives Skia's default face.
+    /// </summary>
+    public IReadOnlyList<Func<Stream>> Fonts { get; init; } = [];
 
     public int Width { get; init; } = 1280;
 

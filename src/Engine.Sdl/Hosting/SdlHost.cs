@@ -20,7 +20,6 @@ public sealed unsafe class SdlHost : IDisposable
     private readonly TextRasterizer text;
     private readonly FrameRenderer frameRenderer;
     private readonly List<double> frameMilliseconds = [];
-    private readonly ITextMeasurer previousMeasurer;
     private bool disposed;
 
     private SdlHost(HostSettings settings, SDL_Window* window, SDL_Renderer* renderer)
@@ -28,10 +27,12 @@ public sealed unsafe class SdlHost : IDisposable
         this.settings = settings;
         this.window = window;
         this.renderer = renderer;
-        text = new TextRasterizer();
+        text = new TextRasterizer(settings.Fonts);
         frameRenderer = new FrameRenderer(renderer, text);
-        previousMeasurer = TextMeasure.Measurer;
-        TextMeasure.Measurer = text;
+        if (Runtime.HasCurrent)
+        {
+            TextMeasure.Measurer = text;
+        }
     }
 
     /// <summary>The SDL renderer drawing the window ("opengl", "software", ...).</summary>
@@ -94,6 +95,7 @@ public sealed unsafe class SdlHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         runtime.MakeCurrent();
+        TextMeasure.Measurer = text;
         var input = new SdlInput(runtime.Input.Feed);
         var events = new WindowEvents(window, input);
         DrawFrame? captured = null;
@@ -162,9 +164,9 @@ public sealed unsafe class SdlHost : IDisposable
         }
 
         disposed = true;
-        if (TextMeasure.Measurer == text)
+        if (Runtime.HasCurrent && TextMeasure.Measurer == text)
         {
-            TextMeasure.Measurer = previousMeasurer;
+            TextMeasure.Measurer = TextMeasure.Estimate;
         }
 
         frameRenderer.Dispose();

@@ -4,22 +4,18 @@ using SkiaSharp;
 namespace Brindlewick.Engine.Sdl;
 
 /// <summary>
-/// Sets text in the fonts shipped with the host, all under the SIL Open Font License with their
-/// texts beside the program in fonts/: Andika for Latin scripts, then a cut of Noto Sans CJK SC
-/// holding just the Chinese characters the game's texts use (fonts/subset.sh remakes it). Each run
-/// of characters is set in the first font that has them; the line box is the same for every text,
-/// tall enough for all the fonts, so a label keeps its height whatever the language. Measures text
-/// for the engine and rasterises it, left-aligned, one line under the other.
+/// Sets text in the fonts the app hands the host, in their order: each run of characters is set in
+/// the first font that has them; the line box is the same for every text, tall enough for all the
+/// fonts, so a label keeps its height whatever the language. Without fonts it falls back to Skia's
+/// default face. Measures text for the engine and rasterises it, left-aligned, one line under the other.
 /// </summary>
 internal sealed class TextRasterizer : ITextMeasurer, IDisposable
 {
-    private static readonly string[] FontResources = ["Andika-Regular.ttf", "NotoSansCJKsc-Subset.otf"];
-
     private readonly SKTypeface[] typefaces;
 
-    public TextRasterizer()
+    public TextRasterizer(IReadOnlyList<Func<Stream>> fonts)
     {
-        typefaces = [.. FontResources.Select(Load)];
+        typefaces = fonts.Count == 0 ? [SKTypeface.Default] : [.. fonts.Select(Load)];
     }
 
     public string FamilyName => typefaces[0].FamilyName;
@@ -90,11 +86,10 @@ internal sealed class TextRasterizer : ITextMeasurer, IDisposable
 
     public void Dispose() => Dispose(typefaces);
 
-    private static SKTypeface Load(string resource)
+    private static SKTypeface Load(Func<Stream> open, int index)
     {
-        using var stream = typeof(TextRasterizer).Assembly.GetManifestResourceStream(resource)
-            ?? throw new InvalidOperationException($"The font {resource} is missing from the host");
-        return SKTypeface.FromStream(stream) ?? throw new InvalidOperationException($"The font {resource} cannot be read");
+        using var stream = open();
+        return SKTypeface.FromStream(stream) ?? throw new InvalidOperationException($"Font {index + 1} of the host's fonts cannot be read");
     }
 
     private static void Dispose(IEnumerable<IDisposable> items)

@@ -1,14 +1,18 @@
+using System.Collections.Concurrent;
+
 namespace Brindlewick.Engine;
 
 /// <summary>
 /// One run of the engine: its clock, objects, routines, scenes, resources and services.
 /// Hosts make one and step it frame by frame; everything reaches it through <see cref="Current"/>.
-/// Making a new runtime starts a new run, as if the program had been launched again.
+/// Making a new runtime starts a new run, as if the program had been launched again: what a run
+/// keeps lives in it (<see cref="Service{T}"/>), never in statics.
 /// </summary>
 public sealed class Runtime
 {
     private static Runtime? current;
     private readonly Dictionary<FramePhase, List<Action>> hooks = [];
+    private readonly ConcurrentDictionary<Type, object> services = new();
 
     public Runtime(int? seed = null)
     {
@@ -22,15 +26,15 @@ public sealed class Runtime
         Audio = new AudioSystem(this);
         Random = seed is { } s ? new Random(s) : new Random();
         current = this;
-        RunStarted?.Invoke();
     }
-
-    /// <summary>Raised whenever a new run begins, so that per-run static state can start afresh.</summary>
-    public static event Action? RunStarted;
 
     public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime has been started");
 
     public static bool HasCurrent => current is not null;
+
+    /// <summary>The product name of a run whose app has not named itself: the starting program's name.</summary>
+    public static string DefaultProductName { get; } =
+        System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name ?? AppDomain.CurrentDomain.FriendlyName;
 
     public Clock Clock { get; }
 
@@ -67,7 +71,11 @@ public sealed class Runtime
 
     public bool IsPaused { get; private set; }
 
-    public string ProductName { get; set; } = "Drumrow";
+    /// <summary>
+    /// The app's name, which names the folders of its stored files; the app sets it. Until then it is
+    /// the name of the program that started the process.
+    /// </summary>
+    public string ProductName { get; set; } = DefaultProductName;
 
     public string Version { get; set; } = "1.0";
 
@@ -82,6 +90,15 @@ public sealed class Runtime
     internal List<Renderer> Renderers { get; } = [];
 
     internal Destroyer Destroyer { get; }
+
+    /// <summary>
+    /// This run's one <typeparamref name="T"/>, made on first use: the home of state that lives as long as
+    /// a run (an override set by a test, a registry, a cache), so that a new run starts with none of the
+    /// last one's and nothing static has to be reset.
+    /// </summary>
+    public T Service<T>()
+        where T : class, new() =>
+        (T)services.GetOrAdd(typeof(T), static _ => new T());
 
     /// <summary>Makes this runtime the one that static access reaches (hosts switching between runs).</summary>
     public void MakeCurrent() => current = this;

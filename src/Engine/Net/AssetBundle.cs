@@ -28,47 +28,25 @@ public sealed class AssetBundle : EngineObject
     /// <summary>True once <see cref="Unload"/> was called: nothing more can be loaded from it.</summary>
     public bool IsUnloaded { get; private set; }
 
-    /// <summary>Reads a bundle from its archive bytes; logs and gives null when they are not a valid bundle.</summary>
-    public static AssetBundle? FromBytes(byte[] data, string name = "AssetBundle")
+    /// <summary>
+    /// Reads a bundle from its archive bytes, inflating no more than <paramref name="limits"/>
+    /// allow (<see cref="BundleLimits.Default"/> when none are given); logs one line and gives null
+    /// when they are not a valid bundle or inflate past the limits.
+    /// </summary>
+    public static AssetBundle? FromBytes(byte[] data, string name = "AssetBundle", BundleLimits? limits = null)
     {
-        try
-        {
-            using var zip = new ZipArchive(new MemoryStream(data, false), ZipArchiveMode.Read);
-            var indexFile = zip.GetEntry(BundleIndex.FileName) ?? throw new InvalidDataException("it has no index");
-            BundleIndex index;
-            using (var stream = indexFile.Open())
-            {
-                index = JsonSerializer.Deserialize<BundleIndex>(stream, BundleIndex.Json) ?? throw new InvalidDataException("its index is empty");
-            }
+        var (contents, error) = Inflate(data, limits ?? BundleLimits.Default);
+        return Make(name, contents, error);
+    }
 
-            if (index.Format != BundleIndex.CurrentFormat)
-            {
-                throw new InvalidDataException($"format {index.Format} is not known");
-            }
-
-            var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-            var names = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var entry in index.Assets)
-            {
-                if (string.IsNullOrEmpty(entry.Name) || !names.Add(entry.Name))
-                {
-                    throw new InvalidDataException($"the asset name \"{entry.Name}\" is empty or repeated");
-                }
-
-                var file = zip.GetEntry(entry.File) ?? throw new InvalidDataException($"the file of {entry.Name} is missing");
-                using var stream = file.Open();
-                using var copy = new MemoryStream();
-                stream.CopyTo(copy);
-                files[entry.File] = copy.ToArray();
-            }
-
-            return new AssetBundle(name, index.Assets, files);
-        }
-        catch (Exception e) when (e is InvalidDataException or JsonException or IOException or NotSupportedException)
-        {
-            Log.Error($"Not a valid asset bundle ({name}): {e.Message}");
-            return null;
-        }
+    /// <summary>
+    /// Starts reading a bundle on a background thread, so that a large bundle never holds up the
+    /// frame loop; a routine waits for it with <c>yield return load.Wait()</c>.
+    /// </summary>
+    public static AssetBundleLoad LoadAsync(byte[] data, string name = "AssetBundle", BundleLimits? limits = null)
+    {
+        var chosen = limits ?? BundleLimits.Default;
+        return new AssetBundleLoad(Task.Run(() => Inflate(data, chosen)), result => Make(name, result.Contents, result.Error));
     }
 
     /// <summary>Every asset name, in the bundle's order.</summary>
@@ -148,6 +126,90 @@ public sealed class AssetBundle : EngineObject
         loaded.Clear();
         files.Clear();
         IsUnloaded = true;
+    }
+
+    /// <summary>Opens the archive and inflates every listed file once, within the limits; thread-safe, makes no engine object.</summary>
+    internal static (BundleContents? Contents, string? Error) Inflate(byte[] data, BundleLimits limits)
+    {
+        try
+        {
+            using var zip = new ZipArchive(new MemoryStream(data, false), ZipArchiveMode.Read);
+            var total = 0L;
+            var indexFile = zip.GetEntry(BundleIndex.FileName) ?? throw new InvalidDataException("it has no index");
+            var index = JsonSerializer.Deserialize<BundleIndex>(ReadBounded(indexFile, limits, ref total), BundleIndex.Json)
+                ?? throw new InvalidDataException("its index is empty");
+            if (index.Format != BundleIndex.CurrentFormat)
+            {
+                throw new InvalidDataException($"format {index.Format} is not known");
+            }
+
+            var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var entry in index.Assets)
+            {
+                if (string.IsNullOrEmpty(entry.Name) || !names.Add(entry.Name))
+                {
+                    throw new InvalidDataException($"the asset name \"{entry.Name}\" is empty or repeated");
+                }
+
+                if (!files.ContainsKey(entry.File))
+                {
+                    var file = zip.GetEntry(entry.File) ?? throw new InvalidDataException($"the file of {entry.Name} is missing");
+                    files[entry.File] = ReadBounded(file, limits, ref total);
+                }
+            }
+
+            return (new BundleContents(index.Assets, files), null);
+        }
+        catch (Exception e) when (e is InvalidDataException or JsonException or IOException or NotSupportedException)
+        {
+            return (null, e.Message);
+        }
+    }
+
+    private static AssetBundle? Make(string name, BundleContents? contents, string? error)
+    {
+        if (contents == null)
+        {
+            Log.Error($"Not a valid asset bundle ({name}): {error}");
+            return null;
+        }
+
+        return new AssetBundle(name, contents.Entries, contents.Files);
+    }
+
+    /// <summary>One archive file's bytes; stops reading, and raises, as soon as a limit is passed.</summary>
+    private static byte[] ReadBounded(ZipArchiveEntry file, BundleLimits limits, ref long total)
+    {
+        var ratioLimit = limits.MaxRatio * Math.Max(1L, file.CompressedLength);
+        using var stream = file.Open();
+        // The declared size may lie; it only sizes the first buffer, never past the limit.
+        using var copy = new MemoryStream((int)Math.Clamp(file.Length, 0, Math.Min(limits.MaxEntryBytes, Array.MaxLength)));
+        var buffer = new byte[81920];
+        int n;
+        while ((n = stream.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            var size = copy.Length + n;
+            if (size > limits.MaxEntryBytes)
+            {
+                throw new InvalidDataException($"{file.FullName} inflates past the {limits.MaxEntryBytes} bytes a file may hold");
+            }
+
+            if (total + n > limits.MaxTotalBytes)
+            {
+                throw new InvalidDataException($"its files inflate past the {limits.MaxTotalBytes} bytes a bundle may hold");
+            }
+
+            if (size > limits.RatioFloorBytes && size > ratioLimit)
+            {
+                throw new InvalidDataException($"{file.FullName} inflates more than {limits.MaxRatio} times its {file.CompressedLength} compressed bytes");
+            }
+
+            copy.Write(buffer, 0, n);
+            total += n;
+        }
+
+        return copy.Length == copy.Capacity ? copy.GetBuffer() : copy.ToArray();
     }
 
     private EngineObject Make(BundleEntry entry, List<SceneObject> built)

@@ -136,6 +136,11 @@ internal static class BundleValues
             field.SetValue(record, Read(value, field.FieldType, reference));
         }
 
+        if (record is PersistentCall call)
+        {
+            call.CheckFromBundle();
+        }
+
         return record;
     }
 

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Http;
 using System.Text;
 
@@ -7,24 +8,41 @@ namespace Brindlewick.Engine;
 /// One GET request for an "http", "https" or "file" address. It runs in the background; routines
 /// poll <see cref="IsDone"/> once per frame (<c>yield return request.Wait()</c>) so the frame never
 /// blocks. When done, either <see cref="Error"/> holds a text or the response is in
-/// <see cref="Bytes"/> and <see cref="Text"/>. A "file" address reads a local file (the download
-/// cache) and marks it as just used.
+/// <see cref="Bytes"/> and <see cref="Text"/>: whatever goes wrong (a refused redirect, a reset or
+/// cut connection, a body past <see cref="MaxBytes"/>) is an error naming its cause, never an empty
+/// success. Redirects are followed only to http and https addresses. A "file" address reads a local
+/// file (the download cache) and marks it as just used.
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
-    private static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(30) };
+    /// <summary>The largest body a request takes unless its caller says otherwise.</summary>
+    public const long DefaultMaxBytes = 32L << 20;
+
+    private const int MaxRedirects = 10;
+
+    // Redirects are followed here rather than by the handler, so that every hop's address is checked.
+    private static readonly Lazy<HttpClient> Client = new(() => new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false })
+    {
+        Timeout = TimeSpan.FromSeconds(30),
+    });
+
+    private static readonly TimeSpan WholeRequest = TimeSpan.FromMinutes(5);
 
     private readonly CancellationTokenSource cancel = new();
     private byte[] bytes = [];
     private string? text;
     private volatile bool isDone;
 
-    private WebRequest(string url)
+    private WebRequest(string url, long maxBytes)
     {
         Url = url;
+        MaxBytes = maxBytes;
     }
 
     public string Url { get; }
+
+    /// <summary>The largest body this request accepts; a longer one ends the request with an error.</summary>
+    public long MaxBytes { get; }
 
     /// <summary>True once the request ended, well or not.</summary>
     public bool IsDone => isDone;
@@ -36,15 +54,19 @@ public sealed class WebRequest : IDisposable
     public int ResponseCode { get; private set; }
 
     /// <summary>The body as it arrived; empty until done or after an error.</summary>
-    public byte[] Bytes => isDone ? bytes : [];
+    public byte[] Bytes => isDone && Error == null ? bytes : [];
 
     /// <summary>The body as text: the encoding of a byte-order mark, UTF-8 otherwise.</summary>
-    public string Text => isDone ? text ??= Decode(bytes) : string.Empty;
+    public string Text => isDone && Error == null ? text ??= Decode(bytes) : string.Empty;
 
-    /// <summary>Starts a request for <paramref name="url"/>; an address it cannot serve ends at once with an error.</summary>
-    public static WebRequest Get(string url)
+    /// <summary>
+    /// Starts a request for <paramref name="url"/> that accepts at most <paramref name="maxBytes"/>
+    /// of body; an address it cannot serve ends at once with an error.
+    /// </summary>
+    public static WebRequest Get(string url, long maxBytes = DefaultMaxBytes)
     {
-        var request = new WebRequest(url);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        var request = new WebRequest(url, maxBytes);
         _ = request.RunAsync();
         return request;
     }
@@ -67,8 +89,30 @@ public sealed class WebRequest : IDisposable
         return reader.ReadToEnd();
     }
 
+    private static bool IsRedirect(HttpStatusCode status) => status is HttpStatusCode.MovedPermanently or HttpStatusCode.Found
+        or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
+
+    private static bool IsWeb(Uri address) => address.Scheme is "http" or "https";
+
+    /// <summary>The exception's message and those of its causes, on one line.</summary>
+    private static string Describe(Exception e)
+    {
+        var parts = new List<string>();
+        for (var cause = e; cause != null; cause = cause.InnerException)
+        {
+            if (!parts.Contains(cause.Message))
+            {
+                parts.Add(cause.Message);
+            }
+        }
+
+        return e.GetType().Name + ": " + string.Join(" <- ", parts).ReplaceLineEndings(" ");
+    }
+
     private async Task RunAsync()
     {
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel.Token);
+        deadline.CancelAfter(WholeRequest);
         try
         {
             if (!Uri.TryCreate(Url, UriKind.Absolute, out var address))
@@ -77,11 +121,11 @@ public sealed class WebRequest : IDisposable
             }
             else if (address.IsFile)
             {
-                await ReadFileAsync(address.LocalPath).ConfigureAwait(false);
+                await ReadFileAsync(address.LocalPath, deadline.Token).ConfigureAwait(false);
             }
-            else if (address.Scheme is "http" or "https")
+            else if (IsWeb(address))
             {
-                await FetchAsync(address).ConfigureAwait(false);
+                await FetchAsync(address, deadline.Token).ConfigureAwait(false);
             }
             else
             {
@@ -92,17 +136,22 @@ public sealed class WebRequest : IDisposable
         {
             Error = cancel.IsCancellationRequested ? "Request aborted" : "Request timeout";
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Error = e.Message;
+            Error = Describe(e);
         }
         finally
         {
+            if (Error != null)
+            {
+                bytes = [];
+            }
+
             isDone = true;
         }
     }
 
-    private async Task ReadFileAsync(string path)
+    private async Task ReadFileAsync(string path, CancellationToken token)
     {
         if (!File.Exists(path))
         {
@@ -110,20 +159,97 @@ public sealed class WebRequest : IDisposable
             return;
         }
 
-        bytes = await File.ReadAllBytesAsync(path, cancel.Token).ConfigureAwait(false);
-        FileAccessTimes.MarkUsed(path);
-    }
-
-    private async Task FetchAsync(Uri address)
-    {
-        using var response = await Client.GetAsync(address, cancel.Token).ConfigureAwait(false);
-        ResponseCode = (int)response.StatusCode;
-        if (!response.IsSuccessStatusCode)
+        await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 81920, true);
+        if (file.Length > MaxBytes)
         {
-            Error = $"HTTP/{response.Version} {ResponseCode} {response.ReasonPhrase}";
+            Error = $"File larger than {MaxBytes} bytes: {path}";
             return;
         }
 
-        bytes = await response.Content.ReadAsByteArrayAsync(cancel.Token).ConfigureAwait(false);
+        bytes = await ReadBoundedAsync(file, file.Length, token).ConfigureAwait(false) ?? [];
+        FileAccessTimes.MarkUsed(path);
+    }
+
+    private async Task FetchAsync(Uri address, CancellationToken token)
+    {
+        for (var hop = 0; ; hop++)
+        {
+            using var response = await Client.Value.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            ResponseCode = (int)response.StatusCode;
+            if (IsRedirect(response.StatusCode))
+            {
+                var location = response.Headers.Location;
+                if (location == null)
+                {
+                    Error = $"HTTP {ResponseCode} redirect without a location";
+                    return;
+                }
+
+                var next = location.IsAbsoluteUri ? location : new Uri(address, location);
+                if (!IsWeb(next))
+                {
+                    Error = $"Redirect refused to a {next.Scheme} address (only http and https are followed)";
+                    return;
+                }
+
+                if (hop >= MaxRedirects)
+                {
+                    Error = $"More than {MaxRedirects} redirects";
+                    return;
+                }
+
+                address = next;
+                continue;
+            }
+
+            if (!response.IsSuccessStatusCode)
+            {
+                Error = $"HTTP/{response.Version} {ResponseCode} {response.ReasonPhrase}";
+                return;
+            }
+
+            var declared = response.Content.Headers.ContentLength;
+            if (declared > MaxBytes)
+            {
+                Error = $"Response of {declared} bytes is larger than the {MaxBytes} bytes allowed";
+                return;
+            }
+
+            await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+            var read = await ReadBoundedAsync(body, declared ?? 0, token).ConfigureAwait(false);
+            if (read == null)
+            {
+                Error = $"Response larger than the {MaxBytes} bytes allowed";
+                return;
+            }
+
+            if (declared is { } length && read.Length != length)
+            {
+                Error = $"Response cut short: {read.Length} of {length} bytes";
+                return;
+            }
+
+            bytes = read;
+            return;
+        }
+    }
+
+    /// <summary>The whole stream, or null as soon as it runs past <see cref="MaxBytes"/>.</summary>
+    private async Task<byte[]?> ReadBoundedAsync(Stream stream, long expected, CancellationToken token)
+    {
+        using var copy = new MemoryStream((int)Math.Min(expected, MaxBytes));
+        var buffer = new byte[81920];
+        int n;
+        while ((n = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+        {
+            if (copy.Length + n > MaxBytes)
+            {
+                return null;
+            }
+
+            copy.Write(buffer, 0, n);
+        }
+
+        return copy.ToArray();
     }
 }

@@ -8,13 +8,7 @@ public static class LayerNames
 {
     public const int Count = 32;
 
-    private static readonly string[] Names = new string[Count];
-
-    static LayerNames()
-    {
-        Reset();
-        Runtime.RunStarted += Reset;
-    }
+    private static string[] Names => Runtime.Current.Service<Table>().Names;
 
     public static void Set(int layer, string name)
     {
@@ -45,9 +39,9 @@ public static class LayerNames
         return mask;
     }
 
-    private static void Reset()
+    /// <summary>A run's names, "Default" and 31 unnamed layers at first.</summary>
+    private sealed class Table
     {
-        Array.Fill(Names, string.Empty);
-        Names[0] = "Default";
+        public readonly string[] Names = ["Default", .. Enumerable.Repeat(string.Empty, Count - 1)];
     }
 }

@@ -60,22 +60,15 @@ public static class DeviceLanguage
         ["vi"] = Language.Vietnamese,
     };
 
-    private static Language? overridden;
-
-    static DeviceLanguage()
-    {
-        Runtime.RunStarted += () => overridden = null;
-    }
-
     /// <summary>The device's language, or the override when one is set.</summary>
     public static Language Current =>
-        overridden ?? FromEnvironment(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
+        Override ?? FromEnvironment(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
 
     /// <summary>A language that stands in for the device's in this run; none to read the device again.</summary>
     public static Language? Override
     {
-        get => overridden;
-        set => overridden = value;
+        get => Runtime.Current.Service<Setting>().Language;
+        set => Runtime.Current.Service<Setting>().Language = value;
     }
 
     /// <summary>
@@ -155,5 +148,11 @@ public static class DeviceLanguage
         }
 
         return Language.Chinese;
+    }
+
+    /// <summary>A run's stand-in language.</summary>
+    private sealed class Setting
+    {
+        public Language? Language;
     }
 }

@@ -8,17 +8,10 @@ namespace Brindlewick.Engine;
 /// </summary>
 public static class Network
 {
-    private static NetworkReachability? overridden;
-
-    static Network()
-    {
-        Runtime.RunStarted += () => overridden = null;
-    }
-
     public static NetworkReachability Reachability
     {
-        get => overridden ?? Probe();
-        set => overridden = value;
+        get => Runtime.Current.Service<Setting>().Reachability ?? Probe();
+        set => Runtime.Current.Service<Setting>().Reachability = value;
     }
 
     private static NetworkReachability Probe()
@@ -33,5 +26,11 @@ public static class Network
         {
             return NetworkReachability.None;
         }
+    }
+
+    /// <summary>A run's given answer.</summary>
+    private sealed class Setting
+    {
+        public NetworkReachability? Reachability;
     }
 }

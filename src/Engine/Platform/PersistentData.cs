@@ -7,18 +7,11 @@ namespace Brindlewick.Engine;
 /// </summary>
 public static class PersistentData
 {
-    private static string? overridden;
-
-    static PersistentData()
-    {
-        Runtime.RunStarted += () => overridden = null;
-    }
-
     /// <summary>The folder's full path (the folder may not exist yet).</summary>
     public static string Path
     {
-        get => overridden ?? DefaultPath;
-        set => overridden = value;
+        get => Runtime.Current.Service<Setting>().Path ?? DefaultPath;
+        set => Runtime.Current.Service<Setting>().Path = value;
     }
 
     private static string DefaultPath
@@ -31,8 +24,14 @@ public static class PersistentData
                 root = System.IO.Path.GetTempPath();
             }
 
-            var product = Runtime.HasCurrent ? Runtime.Current.ProductName : "Drumrow";
+            var product = Runtime.HasCurrent ? Runtime.Current.ProductName : Runtime.DefaultProductName;
             return System.IO.Path.Combine(root, product);
         }
+    }
+
+    /// <summary>A run's folder, where a test put it.</summary>
+    private sealed class Setting
+    {
+        public string? Path;
     }
 }

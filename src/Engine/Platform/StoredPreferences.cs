@@ -9,9 +9,11 @@ namespace Brindlewick.Engine;
 /// Small values the app keeps between runs (whole numbers, decimals and texts by key), in one file in the
 /// user's config folder: XDG_CONFIG_HOME, by default ~/.config, with the product name below it on Linux. The
 /// file is read on first use in a run; changes stay in memory until <see cref="Save"/>, which writes a
-/// temporary file beside the real one and renames it over it, so a crash never leaves half a file. A
-/// missing, empty or unreadable file gives the defaults and one log line. Tests point the file elsewhere; a
-/// new run reads the file again.
+/// temporary file of its own beside the real one and renames it over it, so neither a crash nor another
+/// copy of the app saving at the same time ever leaves half a file. A missing, empty or unreadable file
+/// gives the defaults and one log line; a corrupt one is first renamed aside (".corrupt-" and the time),
+/// so that a grown-up can recover it. A key written twice counts with its last value. Tests point the
+/// file elsewhere; a new run reads the file again.
 /// </summary>
 public static class StoredPreferences
 {
@@ -19,26 +21,14 @@ public static class StoredPreferences
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    private static Dictionary<string, object>? values;
-    private static string? overridden;
-
-    static StoredPreferences()
-    {
-        Runtime.RunStarted += () =>
-        {
-            values = null;
-            overridden = null;
-        };
-    }
-
     /// <summary>The file's full path (the file and its folder may not exist yet). Setting it makes the next read come from there.</summary>
     public static string Path
     {
-        get => overridden ?? DefaultPath;
+        get => State.Path ?? DefaultPath;
         set
         {
-            overridden = value;
-            values = null;
+            State.Path = value;
+            State.Values = null;
         }
     }
 
@@ -52,12 +42,14 @@ public static class StoredPreferences
                 root = System.IO.Path.GetTempPath();
             }
 
-            var product = Runtime.HasCurrent ? Runtime.Current.ProductName : "Drumrow";
+            var product = Runtime.HasCurrent ? Runtime.Current.ProductName : Runtime.DefaultProductName;
             return System.IO.Path.Combine(root, product, FILE_NAME);
         }
     }
 
-    private static Dictionary<string, object> Values => values ??= Read(Path);
+    private static RunState State => Runtime.Current.Service<RunState>();
+
+    private static Dictionary<string, object> Values => State.Values ??= Read(Path);
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
@@ -86,7 +78,7 @@ public static class StoredPreferences
     public static bool Save()
     {
         var path = Path;
-        var temporary = path + ".tmp";
+        var temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
             var folder = System.IO.Path.GetDirectoryName(path);
@@ -149,39 +141,73 @@ public static class StoredPreferences
 
         try
         {
-            return Parse(content);
+            var (read, repeated) = Parse(content);
+            if (repeated.Count > 0)
+            {
+                Log.Error("Stored preferences at " + path + " hold a key more than once (" + string.Join(", ", repeated) + "): the last value counts");
+            }
+
+            return read;
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
-            Log.Error("Stored preferences corrupt at " + path + ", using the defaults: " + e.Message);
+            Log.Error("Stored preferences corrupt at " + path + ", " + KeepAside(path) + ", using the defaults: " + e.Message);
             return [];
+        }
+    }
+
+    /// <summary>Renames a corrupt file out of the way under a name of its own; says where it went.</summary>
+    private static string KeepAside(string path)
+    {
+        var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..8];
+        try
+        {
+            File.Move(path, aside);
+            return "kept as " + aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "not kept aside (" + e.Message + ")";
         }
     }
 
     // Each value keeps its kind, so that a whole number never comes back as a decimal: { "key": { "int": 1 } }.
     // Decimals are written as invariant texts, which also carry the values JSON numbers cannot (NaN, infinities).
-    private static Dictionary<string, object> Parse(string content)
+    private static (Dictionary<string, object> Values, List<string> Repeated) Parse(string content)
     {
-        var root = JsonNode.Parse(content) as JsonObject ?? throw new FormatException("the file is not a JSON object");
-        var read = new Dictionary<string, object>();
-        foreach (var (key, node) in root)
+        using var document = JsonDocument.Parse(content);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
         {
-            if (node is not JsonObject { Count: 1 } typed || typed.First().Value is not { } value)
+            throw new FormatException("the file is not a JSON object");
+        }
+
+        var read = new Dictionary<string, object>();
+        var repeated = new List<string>();
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            var key = property.Name;
+            var typed = property.Value;
+            if (typed.ValueKind != JsonValueKind.Object || typed.EnumerateObject().Count() != 1)
             {
                 throw new FormatException("the value of \"" + key + "\" has no kind");
             }
 
-            var kind = typed.First().Key;
+            var (kind, value) = typed.EnumerateObject().Select(p => (p.Name, p.Value)).Single();
+            if (read.ContainsKey(key) && !repeated.Contains(key))
+            {
+                repeated.Add(key);
+            }
+
             read[key] = kind switch
             {
-                "int" => value.GetValue<int>(),
-                "float" => float.Parse(value.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture),
-                "string" => value.GetValue<string>(),
+                "int" => value.GetInt32(),
+                "float" => float.Parse(value.GetString() ?? throw new FormatException("no decimal for \"" + key + "\""), NumberStyles.Float, CultureInfo.InvariantCulture),
+                "string" => value.GetString() ?? throw new FormatException("no text for \"" + key + "\""),
                 _ => throw new FormatException("unknown kind \"" + kind + "\" for \"" + key + "\""),
             };
         }
 
-        return read;
+        return (read, repeated);
     }
 
     private static string Serialise(Dictionary<string, object> all)
@@ -210,5 +236,12 @@ public static class StoredPreferences
         {
             Log.Error("Could not remove " + path + ": " + e.Message);
         }
+    }
+
+    /// <summary>A run's values, read on first use, and where a test put the file.</summary>
+    private sealed class RunState
+    {
+        public Dictionary<string, object>? Values;
+        public string? Path;
     }
 }

@@ -2,7 +2,7 @@ namespace Brindlewick.Engine;
 
 /// <summary>
 /// Everything a frame draws, as passes in order: the world through each enabled camera (by camera
-/// depth), to which overlays such as the UI add passes of their own.
+/// depth), with the canvases it draws among its sprites, then the rest of the interface above it.
 /// </summary>
 public sealed class DrawFrame
 {
@@ -21,14 +21,15 @@ public sealed class DrawFrame
 
     public List<DrawPass> Passes { get; } = [];
 
-    /// <summary>The frame of the current run as it stands: every camera's visible sprites in draw order, then the interface's canvases.</summary>
+    /// <summary>The frame of the current run as it stands: every camera's visible sprites and its canvases among them in draw order, then the other canvases.</summary>
     public static DrawFrame Capture()
     {
         var runtime = Runtime.Current;
         var frame = new DrawFrame(runtime.ScreenWidth, runtime.ScreenHeight);
+        var stack = Canvas.Stack;
         foreach (var camera in Camera.AllEnabled)
         {
-            frame.Passes.Add(DrawList.For(camera));
+            DrawList.AddPasses(camera, stack, frame.Passes);
         }
 
         UIDrawing.AddPasses(frame);

@@ -4,14 +4,29 @@ namespace Brindlewick.Engine;
 /// Builds what a camera sees: the enabled sprite renderers on layers in its culling mask that land
 /// on its part of the screen, ordered by sorting layer, then sorting order, then distance along the
 /// camera's forward (farther first), then the order they were enabled in. A particle system draws its
-/// particles one after another in emission order at its own place in that order.
+/// particles one after another in emission order at its own place in that order, and so does a canvas
+/// drawn among the sprites, at its sorting layer and order and its plane's distance.
 /// </summary>
 public static class DrawList
 {
     public static DrawPass For(Camera camera)
     {
+        var passes = new List<DrawPass>(1);
+        AddPasses(camera, [], passes);
+        return passes[0];
+    }
+
+    /// <summary>
+    /// Adds what a camera sees: its sprites in one pass, which clears the camera's rectangle first, and
+    /// those of the given canvases that it draws among its sprites at their places in the sorting order,
+    /// each in passes of its own for its clipping; the sprites after a canvas go on in a pass that does
+    /// not clear.
+    /// </summary>
+    internal static void AddPasses(Camera camera, IReadOnlyList<Canvas> canvases, List<DrawPass> passes)
+    {
         var projection = new CameraProjection(camera);
         var pass = new DrawPass(projection.PixelRect, camera.ClearsBackground ? camera.Background : null);
+        passes.Add(pass);
         var renderers = Runtime.Current.Renderers;
         var layers = SortingLayers.Current;
         var entries = new List<Entry>(renderers.Count);
@@ -44,21 +59,45 @@ public static class DrawList
             }
         }
 
+        // A canvas's index comes after every renderer's, so that it covers the sprites it ties with.
+        for (var k = 0; k < canvases.Count; k++)
+        {
+            var canvas = canvases[k];
+            if (!canvas.IsDrawnAmongSprites || canvas.WorldCamera != camera)
+            {
+                continue;
+            }
+
+            entries.Add(new Entry(layers.ValueOf(canvas.SortingLayerId ?? 0), canvas.SortingOrder, canvas.PlaneDistance, renderers.Count + k, default, false));
+        }
+
         entries.Sort(Compare);
         pass.Commands.Capacity = entries.Count + particles;
+        DrawPass? current = pass;
         foreach (var e in entries)
         {
+            if (e.Index >= renderers.Count)
+            {
+                UIDrawing.AddPasses(canvases[e.Index - renderers.Count], passes);
+                current = null;
+                continue;
+            }
+
+            if (current is null)
+            {
+                current = new DrawPass(projection.PixelRect, null);
+                passes.Add(current);
+            }
+
             if (e.Particles)
             {
-                ParticlePlacement.AddCommands((ParticleSystem)renderers[e.Index], projection, camera.NearClip, camera.FarClip, pass.Commands);
+                ParticlePlacement.AddCommands((ParticleSystem)renderers[e.Index], projection, camera.NearClip, camera.FarClip, current.Commands);
             }
             else
             {
-                pass.Commands.Add(e.Command);
+                current.Commands.Add(e.Command);
             }
         }
-
-        return pass;
     }
 
     private static int Compare(Entry a, Entry b)
@@ -77,6 +116,9 @@ public static class DrawList
         return c == 0 ? a.Index.CompareTo(b.Index) : c;
     }
 
-    /// <summary>A sprite's command, or a particle system (the renderer at <see cref="Index"/>) whose quads are placed later.</summary>
+    /// <summary>
+    /// A sprite's command, or a particle system (the renderer at <see cref="Index"/>) whose quads are
+    /// placed later, or past the renderers a canvas whose graphics are listed when its turn comes.
+    /// </summary>
     private readonly record struct Entry(int Layer, int Order, float Depth, int Index, DrawCommand Command, bool Particles);
 }

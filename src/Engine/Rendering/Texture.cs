@@ -33,7 +33,14 @@ public sealed class Texture : EngineObject
     /// <summary>Bumped whenever the pixels change, so the host knows to upload them again.</summary>
     public int Revision { get; private set; }
 
-    public static Texture FromSvg(string name, string svg, int width, int height) => new(name, width, height, svg, null);
+    /// <summary>The longest side a picture may have: what the GPU renderers can hold.</summary>
+    public const int MaxSide = 16384;
+
+    public static Texture FromSvg(string name, string svg, int width, int height)
+    {
+        CheckSize(name, width, height);
+        return new Texture(name, width, height, svg, null);
+    }
 
     public static Texture FromText(string name, TextDescription text)
     {
@@ -48,7 +55,8 @@ public sealed class Texture : EngineObject
 
     public static Texture FromPixels(string name, int width, int height, byte[] rgba)
     {
-        if (rgba.Length != width * height * 4)
+        CheckSize(name, width, height);
+        if (rgba.Length != (long)width * height * 4)
         {
             throw new ArgumentException($"Texture {name}: {rgba.Length} bytes do not make {width}x{height} RGBA pixels", nameof(rgba));
         }
@@ -58,4 +66,12 @@ public sealed class Texture : EngineObject
 
     /// <summary>Tells the host that the pixel buffer was changed in place.</summary>
     public void MarkChanged() => Revision++;
+
+    private static void CheckSize(string name, int width, int height)
+    {
+        if (width < 0 || height < 0 || width > MaxSide || height > MaxSide)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"Texture {name}: {width}x{height} is not a size from 0 to {MaxSide} pixels a side");
+        }
+    }
 }

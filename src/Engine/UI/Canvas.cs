@@ -7,7 +7,9 @@ namespace Brindlewick.Engine;
 /// view) divided by the scale factor, and its elements are drawn and hit in hierarchy order. Canvases
 /// are stacked by mode and sorting order: camera canvases below overlays, and a higher order above
 /// a lower one (the highest order, <see cref="MaxSortingOrder"/>, is above all others; equal orders
-/// stack in enabling order). A canvas below another canvas is part of the outer one.
+/// stack in enabling order). A camera canvas given a sorting layer is drawn among its camera's
+/// sprites instead, at that layer and its sorting order. A canvas below another canvas is part of the
+/// outer one.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -22,6 +24,12 @@ public sealed class Canvas : Component
 
     /// <summary>The distance in front of the camera of a camera canvas's plane.</summary>
     public float PlaneDistance = 100f;
+
+    /// <summary>
+    /// The sorting layer of a camera canvas drawn among its camera's sprites (which are drawn over it
+    /// from the layers after it on); none draws the canvas above every camera's sprites.
+    /// </summary>
+    public int? SortingLayerId;
 
     private int sortingOrder;
 
@@ -39,6 +47,9 @@ public sealed class Canvas : Component
 
     /// <summary>The camera events and drawing go through; none for an overlay.</summary>
     public Camera? EventCamera => IsOverlay ? null : WorldCamera;
+
+    /// <summary>True for a camera canvas with a sorting layer: its camera draws it among the sprites.</summary>
+    public bool IsDrawnAmongSprites => SortingLayerId is not null && !IsOverlay;
 
     /// <summary>True for a canvas that no other canvas contains.</summary>
     public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;

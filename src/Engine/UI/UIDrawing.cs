@@ -11,38 +11,69 @@ public static class UIDrawing
         var items = new List<UIDrawItem>();
         foreach (var canvas in Canvas.Stack)
         {
-            canvas.Refresh();
-            var pixelScale = canvas.ScaleFactor;
-            CanvasWalker.Walk(canvas, (graphic, masks) =>
-            {
-                Rect? clip = null;
-                foreach (var mask in masks)
-                {
-                    var bounds = CanvasWalker.ScreenBounds(canvas, mask);
-                    clip = clip is { } c ? Intersect(c, bounds) : bounds;
-                }
-
-                var corners = graphic.RectTransform.GetWorldCorners();
-                var screen = new Vector2[4];
-                for (var i = 0; i < 4; i++)
-                {
-                    screen[i] = CanvasWalker.ToScreen(canvas, corners[i]);
-                }
-
-                items.Add(new UIDrawItem(graphic, canvas, screen, graphic.DrawColor, clip, pixelScale));
-            });
+            Collect(canvas, items);
         }
 
         return items;
     }
 
-    /// <summary>Adds the interface to a frame: one pass for each run of graphics with the same clipping, over the whole screen otherwise.</summary>
+    /// <summary>
+    /// Adds the interface to a frame, above the world: one pass for each run of graphics with the same
+    /// clipping, over the whole screen otherwise. A canvas that its camera draws among its sprites is
+    /// left to that camera's passes.
+    /// </summary>
     public static void AddPasses(DrawFrame frame)
     {
-        var screen = new Rect(0f, 0f, frame.ScreenWidth, frame.ScreenHeight);
+        var cameras = Camera.AllEnabled;
+        var items = new List<UIDrawItem>();
+        foreach (var canvas in Canvas.Stack)
+        {
+            if (!(canvas.IsDrawnAmongSprites && cameras.Contains(canvas.WorldCamera!)))
+            {
+                Collect(canvas, items);
+            }
+        }
+
+        AddPasses(items, frame.Passes, new Rect(0f, 0f, frame.ScreenWidth, frame.ScreenHeight));
+    }
+
+    /// <summary>Adds one canvas's graphics in passes of their own, as its camera comes to it in the sorting order.</summary>
+    internal static void AddPasses(Canvas canvas, List<DrawPass> passes)
+    {
+        var items = new List<UIDrawItem>();
+        Collect(canvas, items);
+        AddPasses(items, passes, new Rect(0f, 0f, Screen.Width, Screen.Height));
+    }
+
+    private static void Collect(Canvas canvas, List<UIDrawItem> items)
+    {
+        canvas.Refresh();
+        var pixelScale = canvas.ScaleFactor;
+        CanvasWalker.Walk(canvas, (graphic, masks) =>
+        {
+            Rect? clip = null;
+            foreach (var mask in masks)
+            {
+                var bounds = CanvasWalker.ScreenBounds(canvas, mask);
+                clip = clip is { } c ? Intersect(c, bounds) : bounds;
+            }
+
+            var corners = graphic.RectTransform.GetWorldCorners();
+            var screen = new Vector2[4];
+            for (var i = 0; i < 4; i++)
+            {
+                screen[i] = CanvasWalker.ToScreen(canvas, corners[i]);
+            }
+
+            items.Add(new UIDrawItem(graphic, canvas, screen, graphic.DrawColor, clip, pixelScale));
+        });
+    }
+
+    private static void AddPasses(List<UIDrawItem> items, List<DrawPass> passes, Rect screen)
+    {
         DrawPass? pass = null;
         Rect? passClip = null;
-        foreach (var item in Collect())
+        foreach (var item in items)
         {
             if (Command(item) is not { } command)
             {
@@ -53,7 +84,7 @@ public static class UIDrawing
             {
                 pass = new DrawPass(item.Clip ?? screen, null);
                 passClip = item.Clip;
-                frame.Passes.Add(pass);
+                passes.Add(pass);
             }
 
             pass.Commands.Add(command);

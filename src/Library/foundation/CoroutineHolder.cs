@@ -10,19 +10,10 @@ namespace Brindlewick.Tools;
 /// </summary>
 public sealed class CoroutineHolder : MonoSingleton<CoroutineHolder>
 {
-    /// <summary>The registered per-frame callbacks, in registration order.</summary>
-    public static readonly List<Poolable> enumerators = [];
+    /// <summary>This run's registered per-frame callbacks, in registration order.</summary>
+    public static List<Poolable> enumerators => State.Callbacks;
 
-    private static bool running;
-
-    static CoroutineHolder()
-    {
-        Runtime.RunStarted += () =>
-        {
-            enumerators.Clear();
-            running = false;
-        };
-    }
+    private static RunState State => Runtime.Current.Service<RunState>();
 
     /// <summary>A per-frame callback: true to be called again next frame, false to be dropped.</summary>
     public delegate bool Poolable();
@@ -41,7 +32,7 @@ public sealed class CoroutineHolder : MonoSingleton<CoroutineHolder>
             return;
         }
 
-        if (!running)
+        if (!State.Running)
         {
             HoldCoroutine(SharedLoop());
         }
@@ -59,18 +50,20 @@ public sealed class CoroutineHolder : MonoSingleton<CoroutineHolder>
 
     private static IEnumerator SharedLoop()
     {
-        if (running)
+        var state = State;
+        if (state.Running)
         {
             yield break;
         }
 
-        running = true;
+        state.Running = true;
+        var callbacks = state.Callbacks;
         while (true)
         {
             yield return null;
-            for (var i = 0; i < enumerators.Count; i++)
+            for (var i = 0; i < callbacks.Count; i++)
             {
-                var callback = enumerators[i];
+                var callback = callbacks[i];
                 bool again;
                 try
                 {
@@ -83,7 +76,7 @@ public sealed class CoroutineHolder : MonoSingleton<CoroutineHolder>
 
                 if (!again)
                 {
-                    i = Drop(callback, i);
+                    i = Drop(callbacks, callback, i);
                 }
             }
         }
@@ -94,21 +87,28 @@ public sealed class CoroutineHolder : MonoSingleton<CoroutineHolder>
     /// have changed the list while it ran (released itself, say), so it is looked for by identity rather
     /// than removed blindly at its old index, which would drop whichever callback moved there.
     /// </summary>
-    private static int Drop(Poolable callback, int index)
+    private static int Drop(List<Poolable> callbacks, Poolable callback, int index)
     {
-        if (index < enumerators.Count && ReferenceEquals(enumerators[index], callback))
+        if (index < callbacks.Count && ReferenceEquals(callbacks[index], callback))
         {
-            enumerators.RemoveAt(index);
+            callbacks.RemoveAt(index);
             return index - 1;
         }
 
-        var moved = enumerators.FindIndex(p => ReferenceEquals(p, callback));
+        var moved = callbacks.FindIndex(p => ReferenceEquals(p, callback));
         if (moved >= 0)
         {
-            enumerators.RemoveAt(moved);
+            callbacks.RemoveAt(moved);
             return moved <= index ? index - 1 : index;
         }
 
         return index - 1;
+    }
+
+    /// <summary>A run's callbacks, and whether its shared loop runs.</summary>
+    private sealed class RunState
+    {
+        public readonly List<Poolable> Callbacks = [];
+        public bool Running;
     }
 }

@@ -12,15 +12,9 @@ public abstract class MonoSingleton<T> : Component, IEnvironmentObject
     where T : MonoSingleton<T>
 {
     private static readonly object _lock = new();
-    private static bool quit;
 
     [NonSerialized]
     private bool managedItem;
-
-    static MonoSingleton()
-    {
-        Runtime.RunStarted += () => quit = false;
-    }
 
     /// <summary>
     /// The registered component, found or made on demand; none when nothing is registered and the app
@@ -33,7 +27,7 @@ public abstract class MonoSingleton<T> : Component, IEnvironmentObject
             lock (_lock)
             {
                 var env = ManagedEnvironment.Instance;
-                if (env[typeof(T)].IsNull() && !quit && !App.IsQuitting)
+                if (env[typeof(T)].IsNull() && !Runtime.Current.Service<QuitFlag>().Quit && !App.IsQuitting)
                 {
                     var registered = FindUnmanaged();
                     if (registered is null)
@@ -89,7 +83,7 @@ public abstract class MonoSingleton<T> : Component, IEnvironmentObject
 
     protected override void OnDestroyed() => Deinit();
 
-    protected override void OnAppQuit() => quit = true;
+    protected override void OnAppQuit() => Runtime.Current.Service<QuitFlag>().Quit = true;
 
     private static T? FindUnmanaged()
     {
@@ -102,5 +96,11 @@ public abstract class MonoSingleton<T> : Component, IEnvironmentObject
         }
 
         return null;
+    }
+
+    /// <summary>Whether this run's instance heard that the app quits, after which none is made again.</summary>
+    private sealed class QuitFlag
+    {
+        public bool Quit;
     }
 }

@@ -7,17 +7,10 @@ namespace Brindlewick.Tools;
 public abstract class ScriptableOverride<T> : ScriptableOverrideBase
     where T : ScriptableOverride<T>
 {
-    private static T? defaultData;
-
     /// <summary>Set on the asset meant as the default; only the first marked asset of the family keeps it.</summary>
     public bool IsDefault;
 
     public string id = string.Empty;
-
-    static ScriptableOverride()
-    {
-        Runtime.RunStarted += () => defaultData = null;
-    }
 
     public string GUID { get; private set; } = string.Empty;
 
@@ -29,14 +22,15 @@ public abstract class ScriptableOverride<T> : ScriptableOverrideBase
     /// </summary>
     public static T? GetDefaultData()
     {
-        if (!defaultData.IsNull() && !defaultData!.IsDefault)
+        var state = Runtime.Current.Service<DefaultHolder>();
+        if (!state.Data.IsNull() && !state.Data!.IsDefault)
         {
-            defaultData = null;
+            state.Data = null;
         }
 
-        if (defaultData.IsNull())
+        if (state.Data.IsNull())
         {
-            defaultData = null;
+            state.Data = null;
             foreach (var data in GetDatas())
             {
                 if (data.IsNull() || !data.IsDefault)
@@ -44,9 +38,9 @@ public abstract class ScriptableOverride<T> : ScriptableOverrideBase
                     continue;
                 }
 
-                if (defaultData is null)
+                if (state.Data is null)
                 {
-                    defaultData = data;
+                    state.Data = data;
                 }
                 else
                 {
@@ -56,13 +50,13 @@ public abstract class ScriptableOverride<T> : ScriptableOverrideBase
         }
 
         var all = GetDatas();
-        if (defaultData is null && all.Length > 0 && !all[0].IsNull())
+        if (state.Data is null && all.Length > 0 && !all[0].IsNull())
         {
-            defaultData = all[0];
-            defaultData.IsDefault = true;
+            state.Data = all[0];
+            state.Data.IsDefault = true;
         }
 
-        return defaultData;
+        return state.Data;
     }
 
     /// <summary>Gives the asset a new random GUID when it has none yet.</summary>
@@ -72,5 +66,11 @@ public abstract class ScriptableOverride<T> : ScriptableOverrideBase
         {
             GUID = Guid.NewGuid().ToString("D");
         }
+    }
+
+    /// <summary>A run's default asset of the family, found on first use.</summary>
+    private sealed class DefaultHolder
+    {
+        public T? Data;
     }
 }

@@ -5,15 +5,8 @@ namespace Brindlewick.Tools;
 /// <summary>A data asset of a family of assets of one type, all loaded once from the resource folder named after the type.</summary>
 public abstract class ScriptableOverrideBase : DataAsset
 {
-    private static Dictionary<Type, ScriptableOverrideBase[]>? _scriptables;
-
-    static ScriptableOverrideBase()
-    {
-        Runtime.RunStarted += () => _scriptables = null;
-    }
-
     /// <summary>Every asset family loaded so far, by type.</summary>
-    public static Dictionary<Type, ScriptableOverrideBase[]> Scriptables => _scriptables ??= [];
+    public static Dictionary<Type, ScriptableOverrideBase[]> Scriptables => Runtime.Current.Service<Families>().ByType;
 
     /// <summary>
     /// Every asset of type <typeparamref name="T"/> under the resource path named after the type, each
@@ -38,4 +31,10 @@ public abstract class ScriptableOverrideBase : DataAsset
     }
 
     public abstract void Init();
+
+    /// <summary>A run's loaded families.</summary>
+    private sealed class Families
+    {
+        public readonly Dictionary<Type, ScriptableOverrideBase[]> ByType = [];
+    }
 }

@@ -44,7 +44,7 @@ public struct EnumMask : IEquatable<EnumMask>
     /// <summary>The names of the members of <paramref name="e"/>, in value order, whose positions are set, joined by ", "; "( ... )" when none is.</summary>
     public readonly string ToString(Type e)
     {
-        var names = Enum.GetNames(e);
+        var names = NamesByValue(e);
         var taken = new List<string>();
         for (var i = 0; i < names.Length; i++)
         {
@@ -64,6 +64,23 @@ public struct EnumMask : IEquatable<EnumMask>
     public override readonly int GetHashCode() => flag;
 
     public override readonly string ToString() => flag.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The members' names from the smallest value to the largest, as signed numbers: the runtime's own
+    /// list is sorted by the values' bits, which puts a negative member after every positive one.
+    /// </summary>
+    private static string[] NamesByValue(Type e)
+    {
+        var names = Enum.GetNames(e);
+        var values = Enum.GetValuesAsUnderlyingType(e);
+        var keys = new decimal[names.Length];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            keys[i] = Convert.ToDecimal(values.GetValue(i), System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return [.. names.Select((name, i) => (name, key: keys[i])).OrderBy(n => n.key).Select(n => n.name)];
+    }
 
     private static int Bit(int mask)
     {

@@ -5,12 +5,11 @@ namespace Brindlewick.Hubdeck;
 /// <summary>A table of object layer names that can stand in for the engine's own.</summary>
 public static class LayerMaskShared
 {
-    /// <summary>The layer names by layer number; absent while the engine's names are used.</summary>
-    public static string[]? _masks;
-
-    static LayerMaskShared()
+    /// <summary>This run's layer names by layer number; absent while the engine's names are used.</summary>
+    public static string[]? _masks
     {
-        Runtime.RunStarted += () => _masks = null;
+        get => Runtime.Current.Service<Table>().Masks;
+        set => Runtime.Current.Service<Table>().Masks = value;
     }
 
     /// <summary>Makes <paramref name="masks"/> the table of layer names; none goes back to the engine's.</summary>
@@ -69,5 +68,11 @@ public static class LayerMaskShared
         }
 
         return sum >= int.MaxValue ? int.MaxValue : (int)sum;
+    }
+
+    /// <summary>A run's table of names.</summary>
+    private sealed class Table
+    {
+        public string[]? Masks;
     }
 }

@@ -12,8 +12,6 @@ public class Translation : Component
 {
     public const string RESOURCE_PATH = "TranslationsAsset";
 
-    private static TranslationAsset? tr;
-
     public TranslationAsset? translations;
 
     [NonSerialized]
@@ -26,11 +24,6 @@ public class Translation : Component
     public int entry = -1;
 
     public string entName = string.Empty;
-
-    static Translation()
-    {
-        Runtime.RunStarted += () => tr = null;
-    }
 
     /// <summary>Loads again and writes again, for numbers changed by code.</summary>
     public void Reenable()
@@ -45,14 +38,9 @@ public class Translation : Component
 
     private void Load()
     {
-        if (tr.IsNull())
-        {
-            tr = ResourceFolders.Current.Load(RESOURCE_PATH, typeof(EngineObject)) as TranslationAsset;
-        }
-
         if (translations.IsNull())
         {
-            translations = tr;
+            translations = ResourceFolders.Current.Load(RESOURCE_PATH, typeof(EngineObject)) as TranslationAsset;
         }
 
         texts = GetComponents<Text>();

@@ -32,8 +32,6 @@ public class CameraManned : InputReceiver
         Rotation = 1,
     }
 
-    private static CameraManned? mainCamera;
-
     public Tuple[] targets = [];
 
     public int selectedIndex;
@@ -90,13 +88,12 @@ public class CameraManned : InputReceiver
     [NonSerialized]
     private TouchEventManager? dragSource;
 
-    static CameraManned()
+    /// <summary>The camera that was started last in this run.</summary>
+    public static CameraManned? MainCamera
     {
-        Runtime.RunStarted += () => mainCamera = null;
+        get => Runtime.Current.Service<Latest>().Camera;
+        private set => Runtime.Current.Service<Latest>().Camera = value;
     }
-
-    /// <summary>The camera that was started last.</summary>
-    public static CameraManned? MainCamera => mainCamera;
 
     /// <summary>While set the camera does nothing.</summary>
     public bool Pause { get; set; }
@@ -117,7 +114,7 @@ public class CameraManned : InputReceiver
 
     protected override void OnFirstUpdate()
     {
-        mainCamera = this;
+        MainCamera = this;
         lastSelected = selectedIndex;
         base.OnFirstUpdate();
     }
@@ -271,5 +268,11 @@ public class CameraManned : InputReceiver
         public Transform? target;
 
         public Delimitor? delimitor;
+    }
+
+    /// <summary>A run's last started camera.</summary>
+    private sealed class Latest
+    {
+        public CameraManned? Camera;
     }
 }

@@ -51,6 +51,9 @@ public class AdsAssetsLoader : Component
 
     public bool stampReady;
 
+    /// <summary>Retries so far of each failing path, which sets the pause before its next one.</summary>
+    private readonly Dictionary<string, int> retries = [];
+
     /// <summary>Both the main frame and the stamp exist.</summary>
     public bool IsReady => mainReady && stampReady;
 
@@ -79,6 +82,7 @@ public class AdsAssetsLoader : Component
     public void CompletPart(string path, DownloadDatas datas)
     {
         downDatas = datas;
+        retries.Remove(path);
         if (path == mainManifest)
         {
             foreach (var entry in datas.datas ?? [])
@@ -102,16 +106,20 @@ public class AdsAssetsLoader : Component
         }
     }
 
-    /// <summary>Handles a failed download: a bundle is fetched again at once; the list again after a pause, up to <see cref="maxTries"/>.</summary>
+    /// <summary>
+    /// Handles a failed download: a bundle is fetched again from the server, the list again up to
+    /// <see cref="maxTries"/> times. Each retry of a path waits twice as long as the one before it,
+    /// from <see cref="delayTries"/> up to <see cref="delayTriesLongest"/> seconds, so a server that
+    /// keeps failing is not asked again and again at once; each retry is logged once.
+    /// </summary>
     public void Failed(string path, DownloadDatas datas)
     {
         var name = Path.GetFileNameWithoutExtension(path);
-        var downloader = AssetsDownloader.Instance;
         var entry = (downDatas.datas ?? []).Find(d => d.name == name);
-        if (entry != null && downloader != null)
+        if (entry != null && AssetsDownloader.Instance != null)
         {
             entry.shouldUpdate = true;
-            downloader.DownloadBundleManifest(path, downDatas);
+            Retry(path, () => AssetsDownloader.Instance?.DownloadBundleManifest(path, downDatas));
             return;
         }
 
@@ -119,17 +127,13 @@ public class AdsAssetsLoader : Component
         {
             if (datas.tries < maxTries)
             {
-                StartRoutine(GameActions.Timer(delayTries, () => AssetsDownloader.Instance?.DownloadListManifest(path, downDatas)));
+                Retry(path, () => AssetsDownloader.Instance?.DownloadListManifest(path, downDatas));
             }
 
             if (datas.datas != null)
             {
                 CompletPart(path, datas);
             }
-        }
-        else if (entry != null && entry.tries < maxTries)
-        {
-            StartRoutine(GameActions.Timer(delayTries, () => AssetsDownloader.Instance?.DownloadBundleManifest(path, downDatas)));
         }
     }
 
@@ -198,6 +202,16 @@ public class AdsAssetsLoader : Component
             downloader.downloadPartCompleted -= CompletPart;
             downloader.downloadFailed -= Failed;
         }
+    }
+
+    /// <summary>Starts <paramref name="again"/> after the pause that the path's earlier retries call for.</summary>
+    private void Retry(string path, Action again)
+    {
+        var attempt = retries.GetValueOrDefault(path) + 1;
+        retries[path] = attempt;
+        var pause = Math.Min(delayTries * Math.Pow(2, Math.Min(attempt - 1, 30)), delayTriesLongest);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Retry {attempt} of {path} in {pause:0.###} s"));
+        StartRoutine(GameActions.Timer((float)pause, again));
     }
 
     /// <summary>An address under <paramref name="folder"/> with exactly one "/" between the two.</summary>

@@ -28,8 +28,23 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
     /// <summary>Lines per bundle entry in a list manifest.</summary>
     public static int bundleInfosSize = 4;
 
+    /// <summary>Pause in seconds a client never goes past when it doubles <see cref="delayTries"/> after each failure.</summary>
+    public static float delayTriesLongest = 600f;
+
+    /// <summary>The largest list or bundle manifest taken from the server, in bytes.</summary>
+    public static long maxManifestBytes = 1L << 20;
+
+    /// <summary>The largest bundle taken from the server (or the cache), in bytes.</summary>
+    public static long maxBundleBytes = 64L << 20;
+
+    /// <summary>How much a bundle may inflate to when it is read.</summary>
+    public static BundleLimits bundleLimits = BundleLimits.Default;
+
     private const int VersionStart = 21;
     private const string ManifestExtension = ".manifest";
+
+    /// <summary>Beside a cached bundle while an update of it is unfinished; the next run fetches it from the server.</summary>
+    private const string PendingExtension = ".pending";
 
     /// <summary>Name of the cache folder; replaced, when created, by the full cache folder path.</summary>
     public string assetsCachePath = "Assets";
@@ -175,7 +190,7 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
 
         currDown.Add(manifestMainPath);
         var listFile = Path.GetFileName(manifestMainPath);
-        var request = WebRequest.Get(manifestMainPath);
+        var request = WebRequest.Get(manifestMainPath, maxManifestBytes);
         yield return request.Wait();
         using (request)
         {
@@ -238,11 +253,21 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
         }
 
         var folder = FolderOf(manifestPath);
+        var pending = GetCachePath + name + PendingExtension;
+        if (File.Exists(pending))
+        {
+            entry.shouldUpdate = true;
+        }
+
         if (downDatas.shouldUpdate || entry.shouldUpdate)
         {
+            // The newer list is already cached; until this bundle's update is done, a mark beside it
+            // makes a later run ask the server again rather than take the old copy for the new one.
+            FileHandler.WriteFile(pending, string.Empty, false);
             entry.tries++;
-            var manifest = WebRequest.Get(manifestPath);
+            var manifest = WebRequest.Get(manifestPath, maxManifestBytes);
             yield return manifest.Wait();
+            byte[]? manifestBytes = null;
             using (manifest)
             {
                 if (manifest.Error != null)
@@ -258,20 +283,22 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
 
                 if (entry.shouldUpdate)
                 {
-                    var cachedManifest = GetCachePath + name + ManifestExtension;
-                    if (File.Exists(cachedManifest))
-                    {
-                        entry.oldVersion = GetVersionFile(cachedManifest);
-                    }
-
-                    FileHandler.WriteFile(cachedManifest, manifest.Bytes);
+                    manifestBytes = manifest.Bytes;
+                }
+                else
+                {
+                    DeleteFile(pending);
                 }
             }
 
-            if (entry.shouldUpdate)
+            if (manifestBytes != null)
             {
-                var bundle = WebRequest.Get(folder + name);
+                // The cached bundle and its manifest are only replaced once the new bundle has arrived
+                // whole and opens: a failed or garbage download leaves the cache as it was, so the
+                // new version is asked for again instead of being taken as already there.
+                var bundle = WebRequest.Get(folder + name, maxBundleBytes);
                 yield return bundle.Wait();
+                byte[] bundleBytes;
                 using (bundle)
                 {
                     if (bundle.Error != null)
@@ -280,31 +307,63 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
                         yield break;
                     }
 
-                    FileHandler.WriteFile(GetCachePath + name, bundle.Bytes);
-                    if (!SetDataBundle(entry, GetCachePath + name, bundle))
-                    {
-                        Fail(manifestPath, folder + name, "is not an asset bundle", downDatas);
-                        yield break;
-                    }
+                    bundleBytes = bundle.Bytes;
                 }
 
+                var load = AssetBundle.LoadAsync(bundleBytes, name, bundleLimits);
+                yield return load.Wait();
+                var cacheFile = GetCachePath + name;
+                var cachedManifest = cacheFile + ManifestExtension;
+                var previous = File.Exists(cachedManifest) ? GetVersionFile(cachedManifest) : entry.oldVersion;
+                if (load.Bundle is not { } loaded)
+                {
+                    Fail(manifestPath, folder + name, "is not an asset bundle", downDatas);
+                    yield break;
+                }
+
+                // A bundle may be tens of megabytes: it is written off the frame loop, the manifest after it.
+                var keep = Task.Run(() => FileHandler.ReplaceFile(cacheFile, bundleBytes) && FileHandler.ReplaceFile(cachedManifest, manifestBytes));
+                yield return new WaitUntil(() => keep.IsCompleted);
+                if (!keep.Result)
+                {
+                    loaded.Unload(true);
+                    Fail(manifestPath, folder + name, "could not be kept in the cache", downDatas);
+                    yield break;
+                }
+
+                DeleteFile(pending);
+                entry.oldVersion = previous;
+                SetDataBundle(entry, cacheFile, loaded);
                 currDown.Remove(manifestPath);
                 downloadPartCompleted?.Invoke(manifestPath, downDatas);
                 yield break;
             }
         }
 
-        var cached = WebRequest.Get(new Uri(GetCachePath + name).AbsoluteUri);
+        var cached = WebRequest.Get(new Uri(GetCachePath + name).AbsoluteUri, maxBundleBytes);
         yield return cached.Wait();
+        AssetBundleLoad? fromCache = null;
         using (cached)
         {
-            if (cached.Error != null || !SetDataBundle(entry, GetCachePath + name, cached))
+            if (cached.Error == null)
             {
-                Fail(manifestPath, manifestPath, cached.Error ?? "is not an asset bundle in the cache", downDatas);
+                fromCache = AssetBundle.LoadAsync(cached.Bytes, name, bundleLimits);
+            }
+            else
+            {
+                Fail(manifestPath, manifestPath, cached.Error, downDatas);
                 yield break;
             }
         }
 
+        yield return fromCache.Wait();
+        if (fromCache.Bundle is not { } inCache)
+        {
+            Fail(manifestPath, manifestPath, "is not an asset bundle in the cache", downDatas);
+            yield break;
+        }
+
+        SetDataBundle(entry, GetCachePath + name, inCache);
         entry.oldVersion = entry.version;
         try
         {
@@ -382,20 +441,13 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
         }
     }
 
-    /// <summary>Loads the bundle from the response and fills the entry; false when the bytes are no bundle.</summary>
-    private static bool SetDataBundle(BundleDatas entry, string cacheFile, WebRequest response)
+    /// <summary>Fills the entry from its loaded bundle and the version of its cached manifest.</summary>
+    private static void SetDataBundle(BundleDatas entry, string cacheFile, AssetBundle bundle)
     {
-        var bundle = AssetBundle.FromBytes(response.Bytes, entry.name);
-        if (bundle == null)
-        {
-            return false;
-        }
-
         entry.bundle = bundle;
         entry.isDone = true;
         entry.version = GetVersionFile(cacheFile + ManifestExtension);
         entry.mainAssetPrefab = bundle.AssetNames().FirstOrDefault(n => n.Contains(".prefab", StringComparison.Ordinal)) ?? entry.mainAssetPrefab;
-        return true;
     }
 
     private void DropUnlisted(DownloadDatas cached, DownloadDatas listed)
@@ -406,6 +458,7 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
             {
                 DeleteFile(GetCachePath + old.name + ManifestExtension);
                 DeleteFile(GetCachePath + old.name);
+                DeleteFile(GetCachePath + old.name + PendingExtension);
             }
         }
     }

@@ -11,6 +11,9 @@ namespace Brindlewick.Promoreel;
 /// </summary>
 public class AssetsResources : Component
 {
+    /// <summary>The largest file taken from the server, in bytes.</summary>
+    public static long maxFileBytes = 128L << 20;
+
     /// <summary>File names, relative to <see cref="link"/> on the server and to the cache path on the device.</summary>
     public string[] files = [];
 
@@ -130,7 +133,7 @@ public class AssetsResources : Component
         yield return null;
         foreach (var file in PlainFiles().ToArray())
         {
-            var request = WebRequest.Get(link + file);
+            var request = WebRequest.Get(link + file, maxFileBytes);
             yield return request.Wait();
             using (request)
             {

@@ -1,3 +1,4 @@
+using System.Text;
 using Brindlewick.Engine;
 using FluentFTP;
 using FluentFTP.Exceptions;
@@ -8,6 +9,8 @@ namespace Brindlewick.Tools;
 /// A small blocking FTP client: one object per server and account, one call per file operation.
 /// Every call logs its own failures and returns an empty result instead of raising. Transfers are
 /// binary over a passive data connection, and the control connection is kept open between calls.
+/// A path, name or account text holding a line break or a NUL is refused before anything is sent:
+/// on the control connection it would end the command and start one of the sender's choosing.
 /// One object serves one call at a time.
 /// </summary>
 public class FTPHelper : IDisposable
@@ -88,12 +91,17 @@ public class FTPHelper : IDisposable
     /// file in the same remote folder.
     /// </summary>
     public void Rename(string currentFileNameAndPath, string newFileName) =>
-        Run("RENAME", currentFileNameAndPath, false, (client, path) =>
-        {
-            var target = newFileName.StartsWith('/') ? newFileName : CombineRemote(ParentOf(path), newFileName);
-            client.Rename(path, target);
-            return true;
-        });
+        Run(
+            "RENAME",
+            currentFileNameAndPath,
+            false,
+            (client, path) =>
+            {
+                var target = newFileName.StartsWith('/') ? newFileName : CombineRemote(ParentOf(path), newFileName);
+                client.Rename(path, target);
+                return true;
+            },
+            newFileName);
 
     public void Delete(string deleteFile) => Run("DELE", deleteFile, false, (client, path) =>
     {
@@ -129,8 +137,20 @@ public class FTPHelper : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private T Run<T>(string command, string remotePath, T empty, Func<FtpClient, string, T> work)
+    private static bool BreaksTheLine(string? text) => text != null && text.AsSpan().IndexOfAny('\r', '\n', '\0') >= 0;
+
+    /// <summary>The text on one line: line breaks and NULs written as escapes.</summary>
+    private static string OneLine(string text) =>
+        text.Replace("\r", "\\r", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal).Replace("\0", "\\0", StringComparison.Ordinal);
+
+    private T Run<T>(string command, string remotePath, T empty, Func<FtpClient, string, T> work, string? otherName = null)
     {
+        if (BreaksTheLine(remotePath) || BreaksTheLine(otherName) || BreaksTheLine(user) || BreaksTheLine(pass))
+        {
+            LogFailure(command, OneLine(remotePath), "refused: a path, name or account holds a line break or a NUL");
+            return empty;
+        }
+
         try
         {
             ftpRequest = Connect();
@@ -164,6 +184,14 @@ public class FTPHelper : IDisposable
         client.Config.ListingDataType = FtpDataType.Binary;
         client.Config.SocketKeepAlive = true;
         client.Config.LogPassword = false;
+
+        // The client switches to UTF-8 once the server lists it, but only after logging in, so a
+        // name or password beyond ASCII would reach the server garbled. UTF-8 is what servers that
+        // take such texts speak; plain ASCII accounts keep the client's own detection.
+        if (!Ascii.IsValid(user) || !Ascii.IsValid(pass))
+        {
+            client.Encoding = Encoding.UTF8;
+        }
         connection = client;
         client.Connect();
         return client;

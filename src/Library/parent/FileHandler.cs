@@ -23,12 +23,36 @@ public static class FileHandler
         }
     });
 
-    /// <summary>Replaces the whole content of <paramref name="file"/> with exactly <paramref name="datas"/>.</summary>
-    public static void WriteFile(string file, byte[] datas) => Guard(file, () =>
+    /// <summary>
+    /// Replaces the whole content of <paramref name="file"/> with exactly <paramref name="datas"/>:
+    /// written to a temporary file beside it, then renamed over it, so the file holds either its old
+    /// content or the new one, never a part.
+    /// </summary>
+    public static void WriteFile(string file, byte[] datas) => ReplaceFile(file, datas);
+
+    /// <summary>As <see cref="WriteFile(string, byte[])"/>; false, with a log line, when the file could not be replaced.</summary>
+    public static bool ReplaceFile(string file, byte[] datas)
     {
-        CreateFolderOf(file);
-        File.WriteAllBytes(file, datas);
-    });
+        var temporary = TemporaryBeside(file);
+        var done = Guard(file, () =>
+        {
+            CreateFolderOf(file);
+            File.WriteAllBytes(temporary, datas);
+            File.Move(temporary, file, true);
+        });
+        if (!done)
+        {
+            Guard(temporary, () => File.Delete(temporary));
+        }
+
+        return done;
+    }
+
+    /// <summary>Moves <paramref name="from"/> over <paramref name="to"/> in one step; false, with a log line, when it could not.</summary>
+    public static bool MoveOver(string from, string to) => Guard(to, () => File.Move(from, to, true));
+
+    /// <summary>A file name beside <paramref name="file"/> that no other writer uses.</summary>
+    public static string TemporaryBeside(string file) => file + "." + Guid.NewGuid().ToString("N") + ".part";
 
     /// <summary>The whole file as text (encoding from a byte-order mark, UTF-8 otherwise); empty when missing.</summary>
     public static string ReadFile(string file)
@@ -67,15 +91,17 @@ public static class FileHandler
         }
     }
 
-    private static void Guard(string file, Action work)
+    private static bool Guard(string file, Action work)
     {
         try
         {
             work();
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error("File " + file + " : " + e.Message);
+            return false;
         }
     }
 }

@@ -16,8 +16,6 @@ public class ParentalCheckManager : Component
 {
     public const int SORTING_ORDER = Canvas.MaxSortingOrder;
 
-    private static ParentalCheckManager? instance;
-
     [NonSerialized]
     private ControlCheck? cb;
 
@@ -39,11 +37,6 @@ public class ParentalCheckManager : Component
 
     private bool init;
 
-    static ParentalCheckManager()
-    {
-        Runtime.RunStarted += () => instance = null;
-    }
-
     public delegate void ControlCheck(bool pass);
 
     public delegate void ControlCheck_Datas(bool pass, object[] datas);
@@ -55,17 +48,23 @@ public class ParentalCheckManager : Component
         Datas = 2,
     }
 
+    private static ParentalCheckManager? Stored
+    {
+        get => Runtime.Current.Service<Registered>().Gate;
+        set => Runtime.Current.Service<Registered>().Gate = value;
+    }
+
     /// <summary>The gate; found among the active gates of the loaded scenes when none is stored yet; none when the app has no gate.</summary>
     public static ParentalCheckManager? Instance
     {
         get
         {
-            if (instance.IsNull())
+            if (Stored.IsNull())
             {
-                instance = SceneObject.FindAll<ParentalCheckManager>().FirstOrDefault();
+                Stored = SceneObject.FindAll<ParentalCheckManager>().FirstOrDefault();
             }
 
-            return instance.IsNull() ? null : instance;
+            return Stored.IsNull() ? null : Stored;
         }
     }
 
@@ -130,13 +129,13 @@ public class ParentalCheckManager : Component
 
     protected override void OnCreated()
     {
-        if (!instance.IsNull() && !ReferenceEquals(instance, this))
+        if (!Stored.IsNull() && !ReferenceEquals(Stored, this))
         {
             Destroy(SceneObject);
             return;
         }
 
-        instance = this;
+        Stored = this;
         Init();
         panel?.SetActive(false);
     }
@@ -149,9 +148,9 @@ public class ParentalCheckManager : Component
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(instance, this))
+        if (ReferenceEquals(Stored, this))
         {
-            instance = null;
+            Stored = null;
         }
     }
 
@@ -258,4 +257,10 @@ public class ParentalCheckManager : Component
 
     // A uniform whole number from the engine's random source, both ends included.
     private static int Draw(int min, int max) => EngineRandom.Range(min, max + 1);
+
+    /// <summary>A run's gate.</summary>
+    private sealed class Registered
+    {
+        public ParentalCheckManager? Gate;
+    }
 }

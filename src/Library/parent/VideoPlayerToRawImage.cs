@@ -10,8 +10,8 @@ namespace Brindlewick.Promoreel;
 /// </summary>
 public class VideoPlayerToRawImage : Component
 {
-    /// <summary>Every living instance, in order of creation.</summary>
-    public static readonly List<VideoPlayerToRawImage> instances = [];
+    /// <summary>Every living instance of this run, in order of creation.</summary>
+    public static List<VideoPlayerToRawImage> instances => Runtime.Current.Service<Living>().All;
 
     /// <summary>Starting this video hides every other instance.</summary>
     public bool shutOtherInstancesOnPlay = true;
@@ -34,11 +34,6 @@ public class VideoPlayerToRawImage : Component
 
     /// <summary>A play request waits for the video to be ready.</summary>
     public bool play;
-
-    static VideoPlayerToRawImage()
-    {
-        Runtime.RunStarted += instances.Clear;
-    }
 
     /// <summary>Prepares the video and plays it as soon as it is ready.</summary>
     public void ShowAndPlay()
@@ -189,5 +184,11 @@ public class VideoPlayerToRawImage : Component
                 item.SceneObject.SetActive(active);
             }
         }
+    }
+
+    /// <summary>A run's living instances.</summary>
+    private sealed class Living
+    {
+        public readonly List<VideoPlayerToRawImage> All = [];
     }
 }

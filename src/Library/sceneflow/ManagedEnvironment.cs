@@ -15,42 +15,33 @@ public partial class ManagedEnvironment
     public const string ROOT_NAME = "Root Environment";
 
     private static readonly object _lock = new();
-    private static ManagedEnvironment? _instance;
 
     private Dictionary<string, Dictionary<Type, IEnvironmentObject?>> _environments = null!;
     private string _currentEnv = ROOT_NAME;
     private string _transitionEnv = string.Empty;
 
-    static ManagedEnvironment()
-    {
-        // A new engine run starts with a new registry, as a new launch of the program would.
-        Runtime.RunStarted += () =>
-        {
-            lock (_lock)
-            {
-                _instance = null;
-            }
-        };
-    }
-
     private ManagedEnvironment()
     {
     }
 
-    /// <summary>The registry, made on first use with the single environment "Root Environment".</summary>
+    /// <summary>
+    /// This run's registry, made on first use with the single environment "Root Environment": a new run
+    /// starts with a new registry, as a new launch of the program would.
+    /// </summary>
     public static ManagedEnvironment Instance
     {
         get
         {
+            var registry = Runtime.Current.Service<Registry>();
             lock (_lock)
             {
-                if (_instance is null)
+                if (registry.Made is null)
                 {
-                    _instance = new ManagedEnvironment { _currentEnv = ROOT_NAME };
-                    _instance.Init();
+                    registry.Made = new ManagedEnvironment { _currentEnv = ROOT_NAME };
+                    registry.Made.Init();
                 }
 
-                return _instance;
+                return registry.Made;
             }
         }
     }
@@ -214,4 +205,10 @@ public partial class ManagedEnvironment
     /// </summary>
     private static bool IsPresent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] IEnvironmentObject? obj) =>
         obj is not null && obj is not EngineObject { IsDestroyed: true };
+
+    /// <summary>Where a run keeps its registry.</summary>
+    private sealed class Registry
+    {
+        public ManagedEnvironment? Made;
+    }
 }

@@ -9,16 +9,8 @@ public class BoardSceneTests
 {
     private static (HeadlessHost Host, InputSimulator Input, DrumrowContent Content, UIDragDrop Palette) Board(int level = 0)
     {
-        var host = new HeadlessHost(1f / 60f, 3);
-        host.Runtime.ScreenWidth = 1920;
-        host.Runtime.ScreenHeight = 1080;
-        var content = DrumrowContent.Install(host.Runtime);
-        host.Runtime.Scenes.Load(BoardSceneBuilder.SceneName);
-        host.Step(2);
-        var palette = UIDragDrop.Instance!;
-        palette.AddData(content.Levels[level]);
-        host.Step(2);
-        return (host, new InputSimulator(), content, palette);
+        var board = new ShippedBoard(level);
+        return (board.Host, board.Input, board.Content, board.Palette);
     }
 
     private static Vector2 Centre(Component element) => ScreenBox.Centre(element.SceneObject);

@@ -7,7 +7,7 @@ namespace Brindlewick.Engine.Sdl.Tests.Rendering;
 internal sealed unsafe class SoftwareCanvas : IDisposable
 {
     private readonly SDL_Surface* surface;
-    private readonly TextRasterizer text = new();
+    private readonly TextRasterizer text = TestFonts.NewRasterizer();
 
     public SoftwareCanvas(int width, int height)
     {

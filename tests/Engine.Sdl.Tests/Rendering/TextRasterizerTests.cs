@@ -1,5 +1,3 @@
-using System.Text;
-using System.Text.Json;
 using SkiaSharp;
 
 namespace Brindlewick.Engine.Sdl.Tests.Rendering;
@@ -9,7 +7,7 @@ public class TextRasterizerTests
     [Fact]
     public void MeasuresWithTheShippedFont()
     {
-        using var text = new TextRasterizer();
+        using var text = TestFonts.NewRasterizer();
         Assert.Equal("Andika", text.FamilyName);
 
         var word = text.Measure(new TextDescription("Drumrow", 64f, Color.Black));
@@ -28,7 +26,7 @@ public class TextRasterizerTests
     [Fact]
     public void RasterisesInkOfTheTextColourInsideItsSize()
     {
-        using var text = new TextRasterizer();
+        using var text = TestFonts.NewRasterizer();
         var description = new TextDescription("Hello", 40f, new Color(1f, 0f, 0f));
         var (w, h) = text.Measure(description);
         using var bitmap = text.Rasterize(description, 2f, w * 2, h * 2);
@@ -58,8 +56,8 @@ public class TextRasterizerTests
     [InlineData("Drumrow\nVersion 1.2")]
     public void SetsLatinTextInAndikaAlone(string words)
     {
-        using var text = new TextRasterizer();
-        using var stream = typeof(TextRasterizer).Assembly.GetManifestResourceStream("Andika-Regular.ttf")!;
+        using var text = TestFonts.NewRasterizer();
+        using var stream = TestFonts.Open("Andika-Regular.ttf");
         using var typeface = SKTypeface.FromStream(stream);
         using var andika = new SKFont(typeface, 40f) { Subpixel = true };
         var lines = words.Split('\n');
@@ -75,7 +73,7 @@ public class TextRasterizerTests
     [InlineData("家长专用：请选择正确答案", 12)]
     public void SetsChineseTextFullWidthOnTheLatinLineBox(string words, int characters)
     {
-        using var text = new TextRasterizer();
+        using var text = TestFonts.NewRasterizer();
         var description = new TextDescription(words, 40f, new Color(0f, 0f, 1f));
         var (w, h) = text.Measure(description);
         using var bitmap = text.Rasterize(description, 1f, w, h);
@@ -93,7 +91,7 @@ public class TextRasterizerTests
     [Fact]
     public void SetsMixedTextRunByRunAlongOneLine()
     {
-        using var text = new TextRasterizer();
+        using var text = TestFonts.NewRasterizer();
         var latin = text.Measure(new TextDescription(" Drumrow ", 40f, Color.Black));
         var description = new TextDescription("为 Drumrow 评分", 40f, Color.Black);
         var (w, h) = text.Measure(description);
@@ -104,44 +102,6 @@ public class TextRasterizerTests
         Assert.True(Ink(bitmap, 0, 40).Solid > 40, "no ink where the first Chinese character goes");
         Assert.True(Ink(bitmap, 40, w - 80).Solid > 200, "no ink where the Latin word goes");
         Assert.True(Ink(bitmap, w - 80, w).Solid > 80, "no ink where the last Chinese characters go");
-    }
-
-    [Fact]
-    public void DrawsEveryCharacterOfTheChineseTranslations()
-    {
-        using var text = new TextRasterizer();
-        var missing = Pixels(text, "\uE000");
-        Assert.Equal(missing, Pixels(text, "\uE001"));
-
-        var notDrawn = ChineseTexts()
-            .SelectMany(t => t.EnumerateRunes())
-            .Where(r => r.Value > 0x7f && !Rune.IsWhiteSpace(r))
-            .Distinct()
-            .Select(r => r.ToString())
-            .Where(c => Pixels(text, c) is var p && (p.SequenceEqual(missing) || p.All(b => b == 0)))
-            .ToList();
-
-        Assert.True(notDrawn.Count == 0, $"no shipped font draws {string.Concat(notDrawn)}: run src/Engine.Sdl/fonts/subset.sh again");
-    }
-
-    private static IEnumerable<string> ChineseTexts()
-    {
-        using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "translations.json")));
-        var language = json.RootElement.GetProperty("langs").EnumerateArray().Select(l => l.GetString()).ToList().IndexOf("ChineseSimplified");
-        Assert.True(language >= 0);
-        return json.RootElement.GetProperty("categories").EnumerateObject()
-            .SelectMany(category => category.Value.EnumerateObject())
-            .Select(entry => entry.Value[language].GetString()!)
-            .ToList();
-    }
-
-    /// <summary>The text drawn alone at 32 pixels, with its size in front so texts of other sizes never look alike.</summary>
-    private static byte[] Pixels(TextRasterizer text, string words)
-    {
-        var description = new TextDescription(words, 32f, Color.Black);
-        var (w, h) = text.Measure(description);
-        using var bitmap = text.Rasterize(description, 1f, w, h);
-        return [.. BitConverter.GetBytes(w), .. BitConverter.GetBytes(h), .. bitmap.Bytes];
     }
 
     /// <summary>Solid pixels and the box of all ink in the columns [from, to) (the whole bitmap when not given).</summary>
@@ -164,4 +124,5 @@ public class TextRasterizerTests
 
         return (solid, left, right, top, bottom);
     }
+
 }

@@ -111,6 +111,9 @@ public sealed class AssetBundleTests : IDisposable
     [InlineData("""{"name":"x","components":[{"type":"Banner","fields":{"icons":[{"asset":"nothing"}]}}]}""", "no Sprite named")]
     [InlineData("""{"name":"x","components":[{"type":"Banner","fields":{"icons":[{"asset":"self"}]}}]}""", "no Sprite named")]
     [InlineData("""{"name":"x","children":[{"name":"y","components":[{"type":"Banner","fields":{"other":{"asset":"self"}}}]}]}""", "refers to itself")]
+    [InlineData("""{"name":"x","components":[{"type":"Banner","fields":{}},{"type":"Button","fields":{"OnClick":{"Calls":[{"Target":{"ref":"","component":1},"Operation":"DestroyImpl"}]}}}]}""", "no public operation DestroyImpl")]
+    [InlineData("""{"name":"x","components":[{"type":"Banner","fields":{}},{"type":"Button","fields":{"OnClick":{"Calls":[{"Target":{"ref":"","component":1},"Operation":"StopAllRoutines"}]}}}]}""", "no public operation StopAllRoutines")]
+    [InlineData("""{"name":"x","components":[{"type":"Button","fields":{"OnClick":{"Calls":[{"Target":{"ref":""},"Operation":"SetActive"}]}}}]}""", "not SceneObject")]
     public void BadTemplateDataIsRefusedWithALogLine(string description, string reason)
     {
         var bundle = AssetBundle.FromBytes(Archive(("self", "Template", description)))!;

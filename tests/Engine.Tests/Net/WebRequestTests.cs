@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Net;
+using System.Net.Sockets;
 using Brindlewick.Testing;
 
 namespace Brindlewick.Engine.Tests.Net;
@@ -45,6 +47,63 @@ public sealed class WebRequestTests : IDisposable
         Assert.Contains(error, request.Error, StringComparison.Ordinal);
         Assert.Empty(request.Bytes);
         Assert.Equal(string.Empty, request.Text);
+    }
+
+    [Theory]
+    [InlineData("redirect to a file", "Redirect refused to a file address")]
+    [InlineData("redirect to ftp", "Redirect refused to a ftp address")]
+    [InlineData("redirect loop", "More than 10 redirects")]
+    [InlineData("endless body", "larger than the 1048576 bytes allowed")]
+    [InlineData("announced too long", "2097152 bytes is larger than the 1048576 bytes allowed")]
+    [InlineData("cut short", "IOException")]
+    public void EveryWayAnAnswerGoesWrongIsAFailureNamingItsCause(string answer, string cause)
+    {
+        server.Redirect("/redirect to a file", "file:///etc/passwd");
+        server.Redirect("/redirect to ftp", "ftp://127.0.0.1/x");
+        server.Redirect("/redirect loop", "/redirect loop", 307);
+        server.Endless("/endless body");
+        server.Put("/announced too long", new byte[2 << 20]);
+        server.CutShort("/cut short", new byte[256 * 1024]);
+
+        using var request = WebRequest.Get(server.BaseUrl + "/" + Uri.EscapeDataString(answer), 1 << 20);
+
+        Assert.True(SpinWait.SpinUntil(() => request.IsDone, 30_000));
+        Assert.Contains(cause, request.Error, StringComparison.Ordinal);
+        Assert.Empty(request.Bytes);
+    }
+
+    [Fact]
+    public void ARedirectToAWebAddressIsFollowed()
+    {
+        server.Put("/list.txt", "the list");
+        server.Redirect("/old", server.BaseUrl + "/moved");
+        server.Redirect("/moved", "/list.txt", 301);
+
+        using var request = WebRequest.Get(server.BaseUrl + "/old");
+
+        Assert.True(SpinWait.SpinUntil(() => request.IsDone, 10_000));
+        Assert.Equal((null, 200, "the list"), (request.Error, request.ResponseCode, request.Text));
+    }
+
+    [Fact]
+    public async Task AConnectionResetBeforeTheAnswerIsAnError()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        var resetter = Task.Run(() =>
+        {
+            using var socket = listener.AcceptSocket();
+            socket.Receive(new byte[4096]);
+            socket.LingerState = new LingerOption(true, 0);
+        });
+
+        using var request = WebRequest.Get($"http://127.0.0.1:{port}/bundle");
+
+        Assert.True(SpinWait.SpinUntil(() => request.IsDone, 10_000));
+        await resetter.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Contains("HttpRequestException", request.Error, StringComparison.Ordinal);
+        Assert.Empty(request.Bytes);
     }
 
     [Fact]

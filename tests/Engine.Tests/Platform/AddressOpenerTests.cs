@@ -3,17 +3,43 @@ namespace Brindlewick.Engine.Tests.Platform;
 public sealed class AddressOpenerTests
 {
     [Theory]
-    [InlineData("https://example.org/app?id=1&x=%20")]
-    [InlineData("HTTP://example.org/")]
-    [InlineData("mailto:help@example.org?subject=Bug%20Drumrow&body=")]
-    public void WebAndMailAddressesReachTheProviderUnchanged(string address)
+    [InlineData("https://example.org/app?id=1&x=%20", "https://example.org/app?id=1&x=%20")]
+    [InlineData("HTTP://example.org/", "http://example.org/")]
+    [InlineData("mailto:help@example.org?subject=Bug%20Drumrow&body=", "mailto:help@example.org?subject=Bug%20Drumrow&body=")]
+    [InlineData(" https://example.org/page ", "https://example.org/page")]
+    [InlineData("https://example.org/a b", "https://example.org/a%20b")]
+    public void WebAndMailAddressesReachTheProviderAsTheyWereUnderstood(string address, string handed)
     {
         _ = new HeadlessHost();
         var opened = new List<string>();
         AddressOpener.Provider = opened.Add;
 
         Assert.True(AddressOpener.Open(address));
-        Assert.Equal([address], opened);
+        Assert.Equal([handed], opened);
+    }
+
+    [Theory]
+    [InlineData("javascript:x\nSecond line", "\"javascript:x\\u000aSecond line\"")]
+    [InlineData("file:///\r\u0000", "\"file:///\\u000d\\u0000\"")]
+    public void ARefusedAddressIsLoggedOnOneLine(string address, string logged)
+    {
+        _ = new HeadlessHost();
+        using var log = Log.Capture();
+
+        Assert.False(AddressOpener.Open(address));
+        Assert.EndsWith(": " + logged, Assert.Single(log.Errors), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AHugeRefusedAddressIsLoggedShortened()
+    {
+        _ = new HeadlessHost();
+        using var log = Log.Capture();
+
+        Assert.False(AddressOpener.Open("file:///" + new string('a', 3_000_000)));
+        var line = Assert.Single(log.Errors);
+        Assert.True(line.Length < 400, $"{line.Length} characters logged");
+        Assert.EndsWith("... (3000008 characters)", line, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -64,7 +90,7 @@ public sealed class AddressOpenerTests
                 Thread.Sleep(20);
             }
 
-            Assert.Equal(["1", address], File.ReadAllLines(record));
+            Assert.Equal(["1", new Uri(address).AbsoluteUri], File.ReadAllLines(record));
         }
         finally
         {

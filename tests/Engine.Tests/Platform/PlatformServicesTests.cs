@@ -10,14 +10,14 @@ public sealed class PlatformServicesTests
         try
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
-            _ = new HeadlessHost();
-            Assert.Equal(Path.Combine(home, "Drumrow"), PersistentData.Path);
+            new HeadlessHost().Runtime.ProductName = "Toy";
+            Assert.Equal(Path.Combine(home, "Toy"), PersistentData.Path);
 
             PersistentData.Path = "/tmp/elsewhere";
             Assert.Equal("/tmp/elsewhere", PersistentData.Path);
 
             _ = new HeadlessHost();
-            Assert.Equal(Path.Combine(home, "Drumrow"), PersistentData.Path);
+            Assert.Equal(Path.Combine(home, Runtime.DefaultProductName), PersistentData.Path);
         }
         finally
         {

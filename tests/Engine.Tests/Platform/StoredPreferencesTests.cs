@@ -75,19 +75,100 @@ public sealed class StoredPreferencesTests : IDisposable
     [Fact]
     public void AFailedSaveLeavesTheOldFileWhole()
     {
-        NewRun();
-        StoredPreferences.SetInt("shown", 1);
-        Assert.True(StoredPreferences.Save());
-        var before = System.IO.File.ReadAllText(File);
+        // A name that just fits: the temporary file beside it, with its longer name, cannot be made.
+        var longName = Path.Combine(folder, new string('p', 240));
+        const string before = "{\"shown\": {\"int\": 1}}";
+        System.IO.File.WriteAllText(longName, before);
+        _ = new HeadlessHost();
+        StoredPreferences.Path = longName;
+        Assert.Equal(1, StoredPreferences.GetInt("shown"));
 
-        // Something in the way of the temporary file: the write fails before the real file is touched.
-        Directory.CreateDirectory(File + ".tmp");
         StoredPreferences.SetInt("shown", 2);
         using var log = Log.Capture();
         Assert.False(StoredPreferences.Save());
         Assert.Single(log.Errors);
-        Assert.Equal(before, System.IO.File.ReadAllText(File));
+        Assert.Equal(before, System.IO.File.ReadAllText(longName));
         Assert.Equal(2, StoredPreferences.GetInt("shown"));
+    }
+
+    [Fact]
+    public void ACorruptFileIsKeptAsideForAGrownUp()
+    {
+        const string damaged = "{\"shown\": {\"int\": 2}, \"rate";
+        System.IO.File.WriteAllText(File, damaged);
+        NewRun();
+        using var log = Log.Capture();
+
+        Assert.False(StoredPreferences.HasKey("shown"));
+        StoredPreferences.SetInt("rateme", 1);
+        Assert.True(StoredPreferences.Save());
+
+        var aside = Assert.Single(Directory.GetFiles(folder, "preferences.json.corrupt-*"));
+        Assert.Equal(damaged, System.IO.File.ReadAllText(aside));
+        Assert.Contains("kept as " + aside, Assert.Single(log.Lines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AKeyWrittenTwiceCountsWithItsLastValueAndOneLogLine()
+    {
+        System.IO.File.WriteAllText(File, "{\"shown\": {\"int\": 1}, \"rateme\": {\"int\": 1}, \"shown\": {\"int\": 2}, \"shown\": {\"int\": 3}}");
+        NewRun();
+        using var log = Log.Capture();
+
+        Assert.Equal((3, 1), (StoredPreferences.GetInt("shown"), StoredPreferences.GetInt("rateme")));
+        Assert.Contains("(shown)", Assert.Single(log.Lines), StringComparison.Ordinal);
+        Assert.True(StoredPreferences.Save());
+        Assert.Empty(Directory.GetFiles(folder, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public void SavesAtTheSameTimeNeverShowAReaderHalfAFile()
+    {
+        NewRun();
+        for (var i = 0; i < 200; i++)
+        {
+            StoredPreferences.SetString("key" + i, new string('x', 100));
+        }
+
+        Assert.True(StoredPreferences.Save());
+        using var stop = new CancellationTokenSource();
+        var unreadable = 0;
+        var reads = 0;
+        var reader = new Thread(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                try
+                {
+                    using var _ = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(File));
+                }
+                catch (Exception e) when (e is System.Text.Json.JsonException or IOException)
+                {
+                    unreadable++;
+                }
+
+                reads++;
+            }
+        });
+        reader.Start();
+        var saved = new bool[2][];
+        var writers = Enumerable.Range(0, 2).Select(w => new Thread(() => saved[w] = [.. Enumerable.Range(0, 150).Select(_ => StoredPreferences.Save())])).ToArray();
+        foreach (var writer in writers)
+        {
+            writer.Start();
+        }
+
+        foreach (var writer in writers)
+        {
+            writer.Join();
+        }
+
+        stop.Cancel();
+        reader.Join();
+        Assert.All(saved, s => Assert.All(s, Assert.True));
+        Assert.True(reads > 0);
+        Assert.Equal(0, unreadable);
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
     }
 
     [Fact]
@@ -97,12 +178,12 @@ public sealed class StoredPreferencesTests : IDisposable
         try
         {
             Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", folder);
-            _ = new HeadlessHost();
-            Assert.Equal(Path.Combine(folder, "Drumrow", "preferences.json"), StoredPreferences.Path);
+            new HeadlessHost().Runtime.ProductName = "Toy";
+            Assert.Equal(Path.Combine(folder, "Toy", "preferences.json"), StoredPreferences.Path);
             StoredPreferences.SetString("k", "v");
             Assert.True(StoredPreferences.Save());
-            Assert.True(System.IO.File.Exists(Path.Combine(folder, "Drumrow", "preferences.json")));
-            Assert.Empty(Directory.GetFiles(Path.Combine(folder, "Drumrow"), "*.tmp"));
+            Assert.True(System.IO.File.Exists(Path.Combine(folder, "Toy", "preferences.json")));
+            Assert.Empty(Directory.GetFiles(Path.Combine(folder, "Toy"), "*.tmp"));
         }
         finally
         {

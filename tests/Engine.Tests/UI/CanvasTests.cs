@@ -140,4 +140,50 @@ public class CanvasTests
         Assert.Equal(new Vector2(550, 250), drawn.BottomRight);
         Assert.Same(drawn.Texture, DrawFrame.Capture().Passes[3].Commands[0].Texture);
     }
+
+    [Fact]
+    public void ACameraCanvasWithASortingLayerIsDrawnAmongItsCamerasSpritesAndTheOthersAboveThem()
+    {
+        var ui = new UiFixture();
+        var layers = SortingLayers.Current;
+        var back = layers.Add("Back");
+        var middle = layers.Add("Middle");
+        var front = layers.Add("Front");
+        var cam = new SceneObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var canvas = new SceneObject("panel canvas").AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenCamera;
+        canvas.WorldCamera = cam;
+        canvas.PlaneDistance = 5f;
+        canvas.SortingLayerId = middle;
+        var panel = UiFixture.Box(canvas.RectTransform, "panel", Vector2.Zero, new Vector2(200, 100));
+        panel.SceneObject.GetComponent<Image>()!.Color = Color.Red;
+        panel.SceneObject.AddComponent<RectMask>();
+        UiFixture.Box(panel, "inside", Vector2.Zero, new Vector2(50, 50)).SceneObject.GetComponent<Image>()!.Color = Color.Green;
+        ui.Box("overlay", Vector2.Zero, new Vector2(10, 10)).SceneObject.GetComponent<Image>()!.Color = Color.Blue;
+        var texture = Texture.FromPixels("t", 2, 2, new byte[16]);
+        foreach (var (name, layer, colour) in new[] { ("in front", front, Color.White), ("behind", back, Color.Black) })
+        {
+            var sprite = new SceneObject(name).AddComponent<SpriteRenderer>();
+            sprite.Sprite = Sprite.Whole(texture);
+            sprite.SortingLayerId = layer;
+            sprite.Color = colour;
+        }
+
+        ui.Host.Step();
+        var passes = DrawFrame.Capture().Passes;
+
+        Assert.Equal(
+            [[Color.Black], [Color.Red], [Color.Green], [Color.White], [Color.Blue]],
+            passes.Select(p => p.Commands.Select(c => c.Color).ToArray()));
+        Assert.Equal(cam.Background, passes[0].Clear);
+        Assert.Equal(new Rect(300, 250, 200, 100), passes[2].PixelRect);
+        Assert.Null(passes[3].Clear);
+        Assert.Equal(cam.PixelRect, passes[3].PixelRect);
+
+        canvas.SortingLayerId = null;
+        Assert.Equal(
+            [Color.Black, Color.White, Color.Red, Color.Green, Color.Blue],
+            DrawFrame.Capture().Passes.SelectMany(p => p.Commands).Select(c => c.Color));
+    }
 }

@@ -11,6 +11,8 @@ public class UIEventTests
         public void Bump() => Plain++;
 
         public void Take(float value) => Last = value;
+
+        internal void Hidden() => Plain += 100;
     }
 
     [Fact]
@@ -39,6 +41,26 @@ public class UIEventTests
         Assert.Equal(0, counter.Plain);
         Assert.Equal(1, outside.Plain);
         Assert.Equal(0, runtimeCalls);
+    }
+
+    [Theory]
+    [InlineData(nameof(Counter.Hidden))]
+    [InlineData("DestroyImpl")]
+    [InlineData(nameof(Component.StopAllRoutines))]
+    [InlineData(nameof(ToString))]
+    public void AWiredCallReachesOnlyThePublicOperationsOfTheTargetsOwnType(string operation)
+    {
+        _ = new HeadlessHost();
+        using var log = Log.Capture();
+        var counter = new SceneObject("x").AddComponent<Counter>();
+        var e = new UIEvent();
+        e.Calls.Add(new PersistentCall { Target = counter, Operation = operation });
+
+        e.Invoke();
+
+        Assert.Equal(0, counter.Plain);
+        Assert.False(counter.IsDestroyed);
+        Assert.Contains("No operation " + operation, Assert.Single(log.Errors), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -11,13 +11,38 @@ public class EnumMaskTests
         B = 1,
     }
 
+    private enum Signed
+    {
+        None = -1,
+        A,
+        B,
+    }
+
+    private enum Wide : long
+    {
+        Most = long.MaxValue,
+        Zero = 0,
+        Least = long.MinValue,
+    }
+
+    private enum Small : sbyte
+    {
+        Up = 3,
+        Down = -3,
+    }
+
     [Theory]
-    [InlineData(5, "A, C")]
-    [InlineData(0, "( ... )")]
-    [InlineData(8, "( ... )")]
-    [InlineData(7, "A, B, C")]
-    public void TheTextNamesTheSetMembersInValueOrder(int flag, string text) =>
-        Assert.Equal(text, new EnumMask { flag = flag }.ToString(typeof(Abc)));
+    [InlineData(typeof(Abc), 5, "A, C")]
+    [InlineData(typeof(Abc), 0, "( ... )")]
+    [InlineData(typeof(Abc), 8, "( ... )")]
+    [InlineData(typeof(Abc), 7, "A, B, C")]
+    [InlineData(typeof(Signed), 1, "None")]
+    [InlineData(typeof(Signed), 6, "A, B")]
+    [InlineData(typeof(Signed), 2, "A")]
+    [InlineData(typeof(Wide), 5, "Least, Most")]
+    [InlineData(typeof(Small), 1, "Down")]
+    public void TheTextNamesTheSetMembersInTheOrderOfTheirSignedValues(Type e, int flag, string text) =>
+        Assert.Equal(text, new EnumMask { flag = flag }.ToString(e));
 
     [Fact]
     public void BitsAreSetClearedAndFlippedByPosition()

@@ -11,6 +11,7 @@ public sealed class AdsAssetsLoaderTests : IDisposable
     private readonly string data = Directory.CreateTempSubdirectory("drumrow-ads-").FullName;
     private readonly MemoryLogSink log = Log.Capture();
     private readonly float delay = AssetsDownloader.delayTries;
+    private readonly float longest = AssetsDownloader.delayTriesLongest;
 
     public AdsAssetsLoaderTests()
     {
@@ -24,6 +25,7 @@ public sealed class AdsAssetsLoaderTests : IDisposable
     {
         AdsAssetsLoader.removeOnCreate = true;
         AssetsDownloader.delayTries = delay;
+        AssetsDownloader.delayTriesLongest = longest;
         log.Dispose();
         server.Dispose();
         Directory.Delete(data, true);
@@ -90,19 +92,26 @@ public sealed class AdsAssetsLoaderTests : IDisposable
     }
 
     [Fact]
-    public void AFailedBundleIsFetchedAgainAtOnce()
+    public void AFailingBundleIsFetchedAgainAfterPausesThatDoubleUpToTheLongest()
     {
+        AssetsDownloader.delayTries = 0.5f;
+        AssetsDownloader.delayTriesLongest = 2f;
         server.PutList(PromoServer.List(1, ("item1", 1)));
-        server.Http.Put("/promo/item1.manifest", PromoServer.VersionLine(1));
-        var failures = 0;
-        AssetsDownloader.Instance!.downloadFailed += (_, _) => failures++;
+        server.PutBundle("item1", 1, new byte[5000]);
         var loader = Loader();
 
-        Assert.True(RealTime.StepUntil(host, () => failures > 0));
-        server.PutBundle("item1", 1, Template("item1"));
+        // Ten seconds of game time with pauses of 0.5, 1, 2, 2, ... seconds: about seven fetches, not hundreds.
+        var frames = 0;
+        Assert.True(RealTime.StepUntil(host, () => ++frames > 600, 60));
+        var fetches = server.BundleRequests("item1");
+        Assert.InRange(fetches, 4, 9);
+        var retries = log.Lines.Where(l => l.StartsWith("Retry ", StringComparison.Ordinal)).ToList();
+        Assert.InRange(retries.Count, fetches - 1, fetches);
+        Assert.StartsWith("Retry 1 of " + server.Folder + "/item1.manifest in 0.5 s", retries[0], StringComparison.Ordinal);
+        Assert.EndsWith(" in 2 s", retries[^1], StringComparison.Ordinal);
 
+        server.PutBundle("item1", 1, Template("item1"));
         Assert.True(RealTime.StepUntil(host, () => loader.queue.Count == 1));
-        Assert.True(server.BundleRequests("item1") >= 2);
         Assert.True(loader.downDatas.datas![0].shouldUpdate);
     }
 
@@ -110,6 +119,7 @@ public sealed class AdsAssetsLoaderTests : IDisposable
     public void AFailedListIsAskedForAgainUntilItsTriesRunOut()
     {
         AssetsDownloader.delayTries = 0.01f;
+        AssetsDownloader.delayTriesLongest = 0.02f;
         var loader = Loader();
 
         Assert.True(RealTime.StepUntil(host, () => server.Http.Requests("/promo/" + PromoServer.ListName) == AssetsDownloader.maxTries));

@@ -6,14 +6,16 @@ namespace Brindlewick.Promoreel.Tests.Parent;
 
 public sealed class AssetsDownloaderTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private HeadlessHost host = new();
     private readonly PromoServer server = new();
     private readonly string data = Directory.CreateTempSubdirectory("drumrow-data-").FullName;
     private readonly MemoryLogSink log = Log.Capture();
     private readonly List<(string Kind, string Path, DownloadDatas Datas)> events = [];
+    private readonly long bundleCap = maxBundleBytes;
 
     public AssetsDownloaderTests()
     {
+        maxBundleBytes = 4 << 20;
         PersistentData.Path = Path.Combine(data, "user");
         Network.Reachability = NetworkReachability.LocalNetwork;
     }
@@ -22,6 +24,7 @@ public sealed class AssetsDownloaderTests : IDisposable
 
     public void Dispose()
     {
+        maxBundleBytes = bundleCap;
         log.Dispose();
         server.Dispose();
         Directory.Delete(data, true);
@@ -220,6 +223,61 @@ public sealed class AssetsDownloaderTests : IDisposable
         Assert.Same(list, events[0].Datas);
         Assert.NotEmpty(log.Errors);
         Assert.Empty(downloader.currDown);
+    }
+
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("no bundle")]
+    [InlineData("missing")]
+    [InlineData("endless")]
+    [InlineData("redirect to a file")]
+    public void AFailedUpdateLeavesTheCachedBundleAndItsManifestAsTheyWere(string fault)
+    {
+        var downloader = AssetsDownloader.Instance!;
+        server.PutList(PromoServer.List(1, ("alpha", 1)));
+        server.PutBundle("alpha", 1, "alpha one");
+        FetchAll(downloader);
+        var goodBundle = File.ReadAllBytes(Cache + "alpha");
+        var goodManifest = File.ReadAllText(Cache + "alpha.manifest");
+
+        server.PutList(PromoServer.List(2, ("alpha", 1)));
+        server.PutBundle("alpha", 2, "alpha two");
+        var two = PromoServer.Bundle("alpha", "alpha two");
+        switch (fault)
+        {
+            case "cut short":
+                server.Http.CutShort("/promo/alpha", two);
+                break;
+            case "no bundle":
+                server.Http.Put("/promo/alpha", new byte[5000]);
+                break;
+            case "missing":
+                server.Http.Remove("/promo/alpha");
+                break;
+            case "redirect to a file":
+                server.Http.Redirect("/promo/alpha", "file://" + Cache + PromoServer.ListName);
+                break;
+            default:
+                server.Http.Endless("/promo/alpha");
+                break;
+        }
+
+        var failed = FetchAll(downloader);
+        Assert.False(failed.datas![0].isDone);
+        Assert.Equal(goodBundle, File.ReadAllBytes(Cache + "alpha"));
+        Assert.Equal(goodManifest, File.ReadAllText(Cache + "alpha.manifest"));
+        Assert.Equal(["alpha", "alpha.manifest", "alpha.pending", PromoServer.ListName], Directory.GetFiles(Cache).Select(Path.GetFileName).Order());
+        Assert.NotEmpty(log.Errors);
+
+        // The next run finds the same list in the cache, yet asks the server for the unfinished bundle.
+        host = new HeadlessHost();
+        PersistentData.Path = Path.Combine(data, "user");
+        server.Http.Put("/promo/alpha", two);
+        var again = FetchAll(AssetsDownloader.Instance!);
+        Assert.False(again.shouldUpdate);
+        Assert.Equal((2, 1, "alpha two"), (again.datas![0].version, again.datas[0].oldVersion, Readme(again.datas[0])));
+        Assert.Equal(two, File.ReadAllBytes(Cache + "alpha"));
+        Assert.False(File.Exists(Cache + "alpha.pending"));
     }
 
     [Fact]

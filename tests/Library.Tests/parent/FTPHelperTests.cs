@@ -120,6 +120,71 @@ public sealed class FTPHelperTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(server.Root, "made")));
     }
 
+    [SkippableTheory]
+    [InlineData("MDTM", "small.txt\r\nDELE victim.txt")]
+    [InlineData("SIZE", "small.txt\nDELE victim.txt")]
+    [InlineData("MKD", "made\r\nDELE victim.txt")]
+    [InlineData("RETR", "small.txt\0\r\nDELE victim.txt")]
+    [InlineData("RENAME", "victim.txt\r\nDELE small.txt")]
+    [InlineData("RENAME to", "renamed.txt\r\nDELE victim.txt")]
+    [InlineData("DELE", "nothing.txt\rDELE victim.txt")]
+    [InlineData("LIST", ".\r\nDELE victim.txt")]
+    public void APathWithALineBreakIsRefusedBeforeAnythingIsSent(string command, string path)
+    {
+        FtpServer.SkipUnlessAvailable();
+        File.WriteAllText(Path.Combine(server.Root, "victim.txt"), "precious");
+        File.WriteAllText(Path.Combine(server.Root, "small.txt"), "small");
+        using var ftp = new FTPHelper(server.Host, FtpServer.User, FtpServer.Password);
+
+        switch (command)
+        {
+            case "MDTM":
+                Assert.Equal(string.Empty, ftp.GetFileCreatedDateTime(path));
+                break;
+            case "SIZE":
+                Assert.Equal(string.Empty, ftp.GetFileSize(path));
+                break;
+            case "MKD":
+                ftp.CreateDirectory(path);
+                break;
+            case "RETR":
+                ftp.Download(path, Path.Combine(local, "got.txt"));
+                break;
+            case "RENAME":
+                ftp.Rename(path, "renamed.txt");
+                break;
+            case "RENAME to":
+                ftp.Rename("small.txt", path);
+                break;
+            case "DELE":
+                ftp.Delete(path);
+                break;
+            default:
+                Assert.Equal([string.Empty], ftp.DirectoryListDetailed(path));
+                break;
+        }
+
+        Assert.Equal("precious", File.ReadAllText(Path.Combine(server.Root, "victim.txt")));
+        Assert.Equal("small", File.ReadAllText(Path.Combine(server.Root, "small.txt")));
+        Assert.Equal(["small.txt", "victim.txt"], Directory.GetFileSystemEntries(server.Root).Select(Path.GetFileName).Order());
+        var line = Assert.Single(log.Errors);
+        Assert.Contains("refused", line, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', line);
+    }
+
+    [SkippableFact]
+    public void ANonAsciiPasswordLogsIn()
+    {
+        FtpServer.SkipUnlessAvailable();
+        const string password = "Trömbone:ß€cret-鼓";
+        using var unicode = new FtpServer(password);
+        File.WriteAllText(Path.Combine(unicode.Root, "tuba.txt"), "twelve bytes");
+        using var ftp = new FTPHelper(unicode.Host, FtpServer.User, password);
+
+        Assert.Equal("12", ftp.GetFileSize("tuba.txt"));
+        Assert.Empty(log.Errors);
+    }
+
     [SkippableFact]
     public void AnUnreachableServerIsLoggedWithoutThePassword()
     {

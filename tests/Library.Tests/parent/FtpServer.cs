@@ -14,7 +14,7 @@ public sealed class FtpServer : IDisposable
     private static readonly string? Python = FindPython();
     private readonly Process? process;
 
-    public FtpServer()
+    public FtpServer(string password = Password)
     {
         Root = Directory.CreateTempSubdirectory("drumrow-ftp-").FullName;
         if (Python == null)
@@ -30,7 +30,7 @@ public sealed class FtpServer : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { script, Root, User, Password })
+        foreach (var argument in new[] { script, Root, User, password })
         {
             start.ArgumentList.Add(argument);
         }

@@ -25,13 +25,6 @@ public static class BandEffects
         Color.FromHex("#ff595e"), Color.FromHex("#ffca3a"), Color.FromHex("#8ac926"), Color.FromHex("#1982c4"), Color.FromHex("#6a4c93"),
     ];
 
-    private static SceneObject? noteBurst;
-
-    static BandEffects()
-    {
-        Runtime.RunStarted += () => noteBurst = null;
-    }
-
     /// <summary>
     /// Adds to <paramref name="character"/> an <see cref="FxController"/> whose only effect is a burst
     /// of coloured notes with a sprinkle of confetti, thrown up from just above the character's feet.
@@ -86,12 +79,13 @@ public static class BandEffects
     /// <summary>The effect template, made once per run: coloured notes with a child system of confetti.</summary>
     public static SceneObject NoteBurst(ArtLibrary art)
     {
-        if (noteBurst is { IsDestroyed: false })
+        var made = Runtime.Current.Service<Made>();
+        if (made.NoteBurst is { IsDestroyed: false } existing)
         {
-            return noteBurst;
+            return existing;
         }
 
-        noteBurst = SceneObject.CreateTemplate(NoteBurstName);
+        var noteBurst = made.NoteBurst = SceneObject.CreateTemplate(NoteBurstName);
         var notes = Burst(noteBurst, lifetime: (0.8f, 1.2f), speed: (2f, 3.4f), size: (0.45f, 0.65f), spread: 45f, gravity: 0.15f, spin: 25f, fadeFrom: 0.55f);
         notes.Sprite = art.Get("particle note", NoteSvg, 64, 80, 160f, new Vector2(0.5f, 0.5f));
         notes.Bursts = [new ParticleBurst(0f, 9), new ParticleBurst(0.15f, 4)];
@@ -173,4 +167,10 @@ public static class BandEffects
     /// <summary>A change of scale by <paramref name="amount"/> on the way up, half the opposite change on the way down, none on landing.</summary>
     private static AnimationCurve Squash(float amount) =>
         new(new Keyframe(0f, 0f), new Keyframe(0.25f, amount), new Keyframe(0.75f, -amount * 0.5f), new Keyframe(1f, 0f));
+
+    /// <summary>A run's effect templates.</summary>
+    private sealed class Made
+    {
+        public SceneObject? NoteBurst;
+    }
 }

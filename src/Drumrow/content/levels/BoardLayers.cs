@@ -5,13 +5,15 @@ namespace Brindlewick.Drumrow;
 /// <summary>
 /// The sorting layers of the board, back to front: the backdrop, the scenery, each row with the
 /// layer of a character dragged over it just above it (the top row is farthest back), the
-/// decorations, and the layers of characters dragged above or below the tracks.
+/// decorations, the palette, and above it the layers of characters carried above or below the
+/// tracks (or sliding back to the palette) and the effects.
 /// </summary>
 public static class BoardLayers
 {
     public const string Background = "Background";
     public const string Scenery = "Scenery";
     public const string Decorations = "Decorations";
+    public const string Palette = "Palette";
     public const string DragOutTop = "DragOutTop";
     public const string DragOutBottom = "DragOutBottom";
     public const string Effects = "Effects";
@@ -33,6 +35,7 @@ public static class BoardLayers
         }
 
         layers.Add(Decorations);
+        layers.Add(Palette);
         layers.Add(DragOutTop);
         layers.Add(DragOutBottom);
         layers.Add(Effects);

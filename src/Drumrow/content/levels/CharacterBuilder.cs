@@ -47,10 +47,16 @@ public static class CharacterBuilder
         sparkRenderer.SortingOrder = 2;
         spark.SetActive(false);
 
+        // The box reaches from just below the feet, where a dropped musician's standing point is tested
+        // against the others of its row, to the top of the hat. Its half width of 0.4 is two thirds of
+        // the 0.6 between the outer edges of the arms: a musician dropped so that the two bodies overlap
+        // by a third or more is on top of the other and refused; one dropped closer to its neighbour's
+        // side stands beside it.
         var box = root.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(0.8f, 1.35f);
-        box.Offset = new Vector2(0f, 0.7f);
-        root.AddComponent<LayerSorting>();
+        box.Size = new Vector2(0.8f, 1.45f);
+        box.Offset = new Vector2(0f, 0.65f);
+        // A new musician is carried from the moment it leaves its palette item, held still or not.
+        root.AddComponent<LayerSorting>().sortingLayer = new SortingLayerEnum { id = SortingLayers.Current.NameToId(BoardLayers.DragOutBottom) };
 
         // The drop animation fires the landing burst of notes through a selector on its first frame.
         var landing = BandEffects.AddLandingNotes(root, art);

@@ -25,7 +25,9 @@ public static class PaletteBuilder
 
     /// <summary>
     /// The panel is drawn through the track camera, so its items have world positions on the board's
-    /// own scale: a musician sent back slides towards the very item it came from.
+    /// own scale: a musician sent back slides towards the very item it came from. It is drawn on its
+    /// own sorting layer among the board's pictures, so that a musician carried over it or sliding
+    /// back into it stays in sight above it.
     /// </summary>
     public static UIDragDrop Build(ArtLibrary art, TracksZone tracks, ThemeMixer mixer, Camera camera)
     {
@@ -34,6 +36,7 @@ public static class PaletteBuilder
         canvas.RenderMode = CanvasRenderMode.ScreenCamera;
         canvas.WorldCamera = camera;
         canvas.PlaneDistance = 5f;
+        canvas.SortingLayerId = SortingLayers.Current.NameToId(BoardLayers.Palette);
         var panel = UiKit.Rect("Panel", root, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, PanelHeight));
         UiKit.Image(panel, art.Ui("panel", () => PanelArt.RoundedPanel(400, 200, 30), 400, 200), new Color(1f, 1f, 1f, 0.55f));
 

@@ -17,6 +17,7 @@ public sealed class ParentCornerTests : IDisposable
     {
         host.Runtime.ScreenWidth = 1280;
         host.Runtime.ScreenHeight = 720;
+        host.Runtime.ProductName = DrumrowContent.ProductName;
         StoredPreferences.Path = Path.Combine(folder, "preferences.json");
         AddressOpener.Provider = opened.Add;
         DeviceLanguage.Override = Language.English;

@@ -5,13 +5,13 @@
 # font. Needs apt-get/dpkg-deb (Debian) and fontTools for Debian's python (apt-get install
 # python3-fonttools). The build never runs this: the subset is committed.
 #
-#   src/Engine.Sdl/fonts/subset.sh [path/to/fonts-noto-cjk.deb]
+#   src/Drumrow/content/fonts/subset.sh [path/to/fonts-noto-cjk.deb]
 #
 # Without a .deb it fetches the package with apt-get download into a temporary folder.
 set -euo pipefail
 
 here="$(cd "$(dirname "$0")" && pwd)"
-texts="$here/../../Drumrow/content/parent/translations.json"
+texts="$here/../parent/translations.json"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 

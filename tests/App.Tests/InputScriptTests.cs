@@ -1,0 +1,72 @@
+namespace Brindlewick.App.Tests;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void TheReadmesExampleReadsAsWritten()
+    {
+        var readme = File.ReadAllLines(Path.Combine(RepositoryRoot(), "README.md"));
+        var heading = Array.IndexOf(readme, "### Input scripts");
+        var open = Array.FindIndex(readme, heading, l => l == "```");
+        var close = Array.FindIndex(readme, open + 1, l => l == "```");
+        var example = readme[(open + 1)..close];
+
+        Assert.True(InputScript.TryRead("README.md", example, out var script, out var error), error);
+        Assert.Equal(
+            ["300 mouse-down 212,630", "301 mouse-move 222,614", "322 mouse-up 300,470", "400 touch-down 0,640,300", "450 key escape"],
+            script!.Steps.Select(Text));
+    }
+
+    [Fact]
+    public void CommentsBlankLinesTabsAndTwoWordKeysAreRead()
+    {
+        string[] lines =
+        [
+            "# a whole line of comment",
+            string.Empty,
+            "  7\ttouch-move 2 10.5 -20   # the finger goes on",
+            "12 key left shift#right after the name",
+            "5 mouse-up 1 2",
+        ];
+
+        Assert.True(InputScript.TryRead("steps", lines, out var script, out var error), error);
+        Assert.Equal(["5 mouse-up 1,2", "7 touch-move 2,10.5,-20", "12 key left shift"], script!.Steps.Select(Text));
+    }
+
+    [Theory]
+    [InlineData("300 mouse-down 212", "mouse-down takes 2 numbers (X Y), not 1")]
+    [InlineData("300 mouse-move 1 2 3", "mouse-move takes 2 numbers (X Y), not 3")]
+    [InlineData("400 touch-down 0 640", "touch-down takes 3 numbers (ID X Y), not 2")]
+    [InlineData("300 mouse-down 212 6x0", "\"6x0\" is not a number")]
+    [InlineData("300 mouse-move NaN 3", "\"NaN\" is not a number")]
+    [InlineData("300 mouse-up 1,5 3", "\"1,5\" is not a number")]
+    [InlineData("400 touch-up 1.5 10 10", "the finger id \"1.5\" is not a whole number from 0 up")]
+    [InlineData("300 mouse-jump 1 2", "unknown action \"mouse-jump\" (mouse-down, mouse-move, mouse-up, touch-down, touch-move, touch-up, key)")]
+    [InlineData("450 key escpe", "there is no key named \"escpe\"")]
+    [InlineData("450 key", "key needs the name of a key")]
+    [InlineData("0 mouse-up 1 2", "the frame \"0\" is not a whole number from 1 up")]
+    [InlineData("mouse-up 1 2", "the frame \"mouse-up\" is not a whole number from 1 up")]
+    [InlineData("300 # nothing to do", "frame 300 has no action (mouse-down, mouse-move, mouse-up, touch-down, touch-move, touch-up, key)")]
+    public void ARefusedLineIsNamedWithWhatIsWrongWithIt(string line, string reason)
+    {
+        Assert.False(InputScript.TryRead("demo.script", ["# first a comment", line, "500 key space"], out var script, out var error));
+        Assert.Null(script);
+        Assert.Equal($"demo.script:2: {reason}", error);
+    }
+
+    private static string Text(InputScript.Step s) =>
+        s.Action == "key" ? $"{s.Frame} key {s.Key}" : $"{s.Frame} {s.Action} {string.Join(',', s.Numbers.Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)))}";
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Drumrow.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException("the repository holding Drumrow.slnx");
+    }
+}
