@@ -33,7 +33,7 @@ public class FirstHintTests
     public void ATouchPutsTheHintOff()
     {
         var board = new BandOnBoard(0);
-        var input = new InputSimulator();
+        var input = board.Board.Input;
         board.Run(2f);
         input.MouseMove(900f, 500f);
         input.MouseDown();
