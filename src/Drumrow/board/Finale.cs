@@ -1,10 +1,11 @@
 using Brindlewick.Engine;
+using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow;
 
 /// <summary>
 /// The bonus moment: once every kind of the level has played together for a whole loop of the
-/// band's music, the audience cheers and fireworks burst over the scenery. It is judged at each turn
+/// band's music, the audience cheers (and is heard) and fireworks burst over the scenery. It is judged at each turn
 /// of the loop, so it comes at most once a loop, and again after every further whole loop together.
 /// </summary>
 public class Finale : Component
@@ -13,6 +14,7 @@ public class Finale : Component
 
     public ParticleSystem[] fireworks = [];
     public Animator[] cheering = [];
+    public PlayAudio cheer = new();
 
     private bool togetherSinceTurn;
     private float? lastLoopTime;
@@ -49,6 +51,7 @@ public class Finale : Component
     public void Celebrate()
     {
         Count++;
+        cheer.Play(Transform.Position, null);
         foreach (var burst in fireworks)
         {
             burst.Play();

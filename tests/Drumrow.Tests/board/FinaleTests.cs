@@ -1,4 +1,5 @@
 using Brindlewick.Drumrow;
+using Brindlewick.Drumrow.Tests.Content;
 using Brindlewick.Drumrow.Tests.Content.Art;
 using Brindlewick.Engine;
 
@@ -45,7 +46,7 @@ public class FinaleTests
     }
 
     [Fact]
-    public void OnTheShippedBoardAWholeBandForAWholeLoopSetsOffFireworksAndTheAudienceCheersOnce()
+    public void OnTheShippedBoardAWholeBandForAWholeLoopSetsOffFireworksAndTheAudienceCheersOnceAndIsHeard()
     {
         var board = new BandOnBoard(0);
         var finale = SceneObject.Find("Sunny decorations")!.GetComponent<Finale>()!;
@@ -55,6 +56,7 @@ public class FinaleTests
         board.Run(loop);
         Assert.Equal(0, finale.Count);
         Assert.True(board.RunUntil(() => finale.Count == 1, loop * 1.1f), "no finale after two loops of the whole band");
+        Assert.Equal(1, ShippedBoard.Playing(SoundLibrary.Cheer));
         board.Run(0.3f);
         Assert.Contains(finale.fireworks, f => f.ParticleCount > 0);
         Assert.Contains(finale.cheering, fan => fan.GetCurrentStateInfo(0).IsName("Cheer"));

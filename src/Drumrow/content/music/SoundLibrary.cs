@@ -14,6 +14,7 @@ public sealed class SoundLibrary
     public const string Wrong = "wrong";
     public const string Delete = "delete";
     public const string Bell = "bell";
+    public const string Cheer = "cheer";
     private const string EffectSource = "Effect";
 
     private readonly ClipBank clips;
@@ -35,6 +36,7 @@ public sealed class SoundLibrary
             Clip(Wrong, SoundEffects.Wrong()),
             Clip(Delete, SoundEffects.Delete()),
             Clip(Bell, SoundEffects.Bell()),
+            Clip(Cheer, SoundEffects.Cheer()),
         ];
         sources = DataAsset.Create<SourceBank>();
         sources.audioSources = [template];

@@ -44,6 +44,7 @@ public static class DecorationSceneBuilder
         var finale = root.AddComponent<Finale>();
         finale.cheering = crowd.GetComponentsInChildren<Animator>(true);
         finale.fireworks = BandEffects.AddFireworks(root, FireworkSpots);
+        finale.cheer = content.Sounds.Describe(SoundLibrary.Cheer, 0.03f);
 
         var reactions = root.AddComponent<TriggerDecorations>();
         reactions.triggers =
