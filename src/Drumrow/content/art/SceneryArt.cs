@@ -64,7 +64,7 @@ public static class SceneryArt
         Cloud(s, 1500, 190, 0.8);
     });
 
-    public static string Snowy(IReadOnlyList<int> paths) => Backdrop(paths, Horizon, "#1d2b53", "#3b4d8a", "#e8f1ff", "#93aad6", "<path d=\"M420 34 A50 50 0 1 0 420 126 A48 48 0 0 1 420 34 Z\" fill=\"#fff6c2\"/>", s =>
+    public static string Snowy(IReadOnlyList<int> paths) => Backdrop(paths, Horizon, "#1d2b53", "#3b4d8a", "#e8f1ff", "#93aad6", "<path d=\"M448 40 A44 44 0 1 0 448 120 A42 42 0 0 1 448 40 Z\" fill=\"#fff6c2\"/>", s =>
     {
         for (var i = 0; i < 60; i++)
         {
