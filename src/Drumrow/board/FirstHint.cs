@@ -64,12 +64,14 @@ public class FirstHint : Component
             return;
         }
 
-        if (hand.SceneObject.ActiveSelf != showing)
+        // The hand only points at a musician the child can see: not while another tab of the palette is open.
+        var visible = showing && palette.Items.Count > 0 && palette.Items[0].button is { SceneObject.ActiveInHierarchy: true };
+        if (hand.SceneObject.ActiveSelf != visible)
         {
-            hand.SceneObject.SetActive(showing);
+            hand.SceneObject.SetActive(visible);
         }
 
-        if (showing && palette.Items.Count > 0)
+        if (visible)
         {
             Pose(palette, tracks);
         }
