@@ -4,9 +4,10 @@ using System.Text;
 namespace Brindlewick.Drumrow;
 
 /// <summary>
-/// Draws the musicians as SVG: a body picture (uniform, face with eye whites, hat and instrument)
-/// and, separately, the pupils, so that the eyes can look around. A body is 200 by 300 pixels with
-/// the feet at the bottom centre.
+/// Draws the musicians as SVG: a body picture (a uniform of the kind's build, whose shape carries
+/// the id "uniform", a face with eye whites, hair, headgear and instrument) and, separately, the
+/// pupils, so that the eyes can look around. A body is 200 by 300 pixels with the feet at the bottom
+/// centre for every build, and the eyes in the same place.
 /// </summary>
 public static class CharacterArt
 {

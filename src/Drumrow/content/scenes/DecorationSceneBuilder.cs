@@ -6,9 +6,10 @@ namespace Brindlewick.Drumrow;
 
 /// <summary>
 /// A level's decoration scene, loaded beside the board: bunting that is hung once three musicians
-/// march, balloons that rise when every kind of the band is there, a crowd at the horizon while
-/// anyone plays, a flag that waves in time with the metronome, and bushes (or a snowman) that
-/// wiggle, hop and ring when tapped.
+/// march, balloons that rise when every kind of the band is there, an audience behind a wall at the
+/// horizon while anyone plays, the finale (fireworks and a cheer) after the whole band played a
+/// whole loop together, a flag that waves in time with the metronome, and bushes (or a snowman)
+/// that wiggle, hop and ring when tapped.
 /// </summary>
 public static class DecorationSceneBuilder
 {
