@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Xunit.Abstractions;
 
 namespace Brindlewick.App.Tests;
 
@@ -22,7 +23,25 @@ internal sealed class XvfbDisplay : IDisposable
             .Select(dir => Path.Combine(dir, "Xvfb"))
             .FirstOrDefault(File.Exists);
 
-    public static XvfbDisplay Start(string xvfb)
+    /// <summary>
+    /// A display for a test that needs a real window, or none (the test then skips, saying so) where
+    /// Xvfb is not installed; on CI it must be.
+    /// </summary>
+    public static XvfbDisplay? StartOrSkip(ITestOutputHelper output, int width = 1280, int height = 720)
+    {
+        var xvfb = FindXvfb();
+        if (xvfb is null)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "Xvfb must be installed on CI (.ci/run installs it)");
+            output.WriteLine("Skipped: Xvfb is not installed here, so no real X window can be opened");
+            return null;
+        }
+
+        return Start(xvfb, width, height);
+    }
+
+    /// <summary>Starts a display whose screen is the given size (large enough for the windows the test opens).</summary>
+    public static XvfbDisplay Start(string xvfb, int width = 1280, int height = 720)
     {
         for (var n = 90; n < 190; n++)
         {
@@ -37,7 +56,7 @@ internal sealed class XvfbDisplay : IDisposable
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
             };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+            foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
             {
                 info.ArgumentList.Add(a);
             }

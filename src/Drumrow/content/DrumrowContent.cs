@@ -5,7 +5,7 @@ namespace Brindlewick.Drumrow;
 /// <summary>
 /// Everything a designer would have made in the editor, built in code for one run of the engine:
 /// the sorting layers, the pictures, the music (rendered on worker threads from the start), the
-/// sound effects, the three levels and the scenes.
+/// sound effects, the three levels and the scenes; the parents' stored settings are applied to them.
 /// </summary>
 public sealed class DrumrowContent
 {
@@ -20,7 +20,12 @@ public sealed class DrumrowContent
         Music = new MusicLibrary(SongBook.All);
         Sounds = new SoundLibrary(runtime.Resources);
         Levels = [.. LevelDesigns.All.Select(d => LevelBuilder.Build(d, Art, Music))];
-        DrumrowTranslations.Register();
+        foreach (var level in Levels)
+        {
+            runtime.Resources.Register(ParentsSettings.MIXERS + level.Name, level.audioSourceMetronome!.GetComponent<AudioSource>()!.OutputAudioMixerGroup!.Mixer);
+        }
+
+        ParentsSettings.Apply(DrumrowTranslations.Register());
         var scenes = runtime.Scenes;
         scenes.Register(StartSceneBuilder.SceneName, 0, _ => StartSceneBuilder.Build(this));
         scenes.Register(MenuSceneBuilder.SceneName, 1, _ => MenuSceneBuilder.Build(this));

@@ -4,15 +4,16 @@ using static SDL.SDL3;
 namespace Brindlewick.Engine.Sdl;
 
 /// <summary>
-/// Takes the window's events: closing quits, F11 switches full screen on and off, focus and
-/// minimising become the app's focus and pause messages (losing focus lets go of everything held),
-/// and the mouse, fingers and keys go on to the engine's input.
+/// Takes the window's events: closing quits, F11 switches full screen on and off, and the mouse,
+/// fingers and keys go on to the engine's input. Losing the keyboard focus (a click on another
+/// window) only lets go of everything held; the app's focus and pause messages mean leaving and
+/// coming back to the front, which on the desktop is the window minimised or hidden and shown again.
 /// </summary>
 internal sealed unsafe class WindowEvents
 {
     private readonly SDL_Window* window;
     private readonly SdlInput input;
-    private bool minimised;
+    private bool away;
 
     public WindowEvents(SDL_Window* window, SdlInput input)
     {
@@ -35,20 +36,19 @@ internal sealed unsafe class WindowEvents
                     ToggleFullscreen();
                     input.Handle(e);
                     break;
-                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED when !runtime.HasFocus:
-                    runtime.SendFocus(true);
+                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                    input.ReleaseAll();
                     break;
-                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST when runtime.HasFocus:
+                case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED or SDL_EventType.SDL_EVENT_WINDOW_HIDDEN when !away:
+                    away = true;
                     input.ReleaseAll();
                     runtime.SendFocus(false);
-                    break;
-                case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED when !minimised:
-                    minimised = true;
                     runtime.SendPause(true);
                     break;
-                case SDL_EventType.SDL_EVENT_WINDOW_RESTORED when minimised:
-                    minimised = false;
+                case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_SHOWN when away:
+                    away = false;
                     runtime.SendPause(false);
+                    runtime.SendFocus(true);
                     break;
                 default:
                     input.Handle(e);

@@ -29,14 +29,20 @@ internal sealed unsafe class FrameRenderer : IDisposable
     {
         this.renderer = renderer;
         cache = new TextureCache(renderer, text);
+
+        // Both triangles of a quad end on its top-left corner, the texture's origin for a picture
+        // with a texture of its own: SDL's software rasteriser multiplies the last corner's texel
+        // position by the triangle's area in 32 bits, and a window-sized triangle ending elsewhere
+        // overflowed and was left undrawn. Split along that diagonal, an upright quad is also one the
+        // software renderer recognises as a rectangle and copies whole.
         for (var q = 0; q < MaxQuadsPerBatch; q++)
         {
             var v = q * 4;
             var i = q * 6;
             indices[i] = v;
             indices[i + 1] = v + 1;
-            indices[i + 2] = v + 2;
-            indices[i + 3] = v;
+            indices[i + 2] = v + 3;
+            indices[i + 3] = v + 1;
             indices[i + 4] = v + 2;
             indices[i + 5] = v + 3;
         }

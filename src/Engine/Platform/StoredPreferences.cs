@@ -117,6 +117,13 @@ public static class StoredPreferences
 
     private static Dictionary<string, object> Read(string path)
     {
+        // The usual first run: no file yet, told without an exception thrown and caught.
+        if (!File.Exists(path))
+        {
+            Log.Info("No stored preferences yet at " + path);
+            return [];
+        }
+
         string content;
         try
         {

@@ -6,13 +6,17 @@ namespace Brindlewick.Engine;
 /// Sets the scale factor of the canvas on the same object. Scaling with the screen size keeps a
 /// panel laid out for the reference resolution in proportion in any window: the factor follows the
 /// width, the height, or a blend of the two (<see cref="MatchWidthOrHeight"/> from 0, the width, to 1,
-/// the height), blended on a logarithmic scale so that doubling one side and halving the other cancel out.
+/// the height), blended on a logarithmic scale so that doubling one side and halving the other cancel out;
+/// or, expanding, it follows the side that keeps the whole reference resolution on the screen, and,
+/// shrinking, the side that lets the reference resolution cover the screen.
 /// </summary>
 public sealed class CanvasScaler : Component
 {
     public CanvasScaleMode ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
 
     public Vector2 ReferenceResolution = new(800f, 600f);
+
+    public ScreenMatchMode ScreenMatch = ScreenMatchMode.MatchWidthOrHeight;
 
     public float MatchWidthOrHeight;
 
@@ -29,6 +33,12 @@ public sealed class CanvasScaler : Component
         if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f || screen.X <= 0f || screen.Y <= 0f)
         {
             return 1f;
+        }
+
+        if (ScreenMatch != ScreenMatchMode.MatchWidthOrHeight)
+        {
+            var (x, y) = (screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
+            return ScreenMatch == ScreenMatchMode.Expand ? MathF.Min(x, y) : MathF.Max(x, y);
         }
 
         var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);

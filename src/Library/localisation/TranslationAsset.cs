@@ -67,6 +67,16 @@ public class TranslationAsset : DataAsset
         return active;
     }
 
+    /// <summary>
+    /// Makes <paramref name="lang"/> the active language from now on, whatever the device says; none chooses
+    /// again from the device language at the next ask.
+    /// </summary>
+    public void ChooseActiveLang(Language? lang)
+    {
+        cachedLang = lang ?? Language.Unknown;
+        cached = lang is not null;
+    }
+
     /// <summary>The position of the active language in <see cref="Langs"/>, or -1 when it is not supported.</summary>
     public int GetActiveLangIndex() => langs.IndexOf(GetActiveLang());
 

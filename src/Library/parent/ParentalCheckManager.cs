@@ -77,6 +77,9 @@ public class ParentalCheckManager : Component
 
     public SceneObject? Panel => panel;
 
+    /// <summary>The index in <see cref="Answers"/> of the button that shows the right result; -1 while no gate is open.</summary>
+    public int RightAnswer => idGoodAnswers;
+
     /// <summary>Opens the gate for a yes/no decision; ignored while another request is open.</summary>
     public void NewControl(ControlCheck check)
     {

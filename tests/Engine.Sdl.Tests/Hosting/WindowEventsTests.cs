@@ -6,7 +6,7 @@ namespace Brindlewick.Engine.Sdl.Tests.Hosting;
 public unsafe class WindowEventsTests
 {
     [Fact]
-    public void FocusAndMinimisingReachComponentsAsAppMessagesAndClosingEndsThePump()
+    public void OnlyLeavingAndComingBackToTheFrontAreAppMessagesAndClosingEndsThePump()
     {
         Assert.True(SDL_Init(SDL_InitFlags.SDL_INIT_EVENTS), SDL_GetError());
         try
@@ -18,17 +18,30 @@ public unsafe class WindowEventsTests
             host.Runtime.Input.Feed.KeyDown(KeyCode.A);
             host.Step();
 
+            // Another window takes the keyboard and gives it back: held keys are let go, nothing else.
+            Push(SDL_EventType.SDL_EVENT_WINDOW_SHOWN);
             Push(SDL_EventType.SDL_EVENT_WINDOW_RESTORED);
             Push(SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST);
-            Push(SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST);
+            Push(SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
+            Assert.True(events.Pump(host.Runtime));
+            host.Step();
+            Assert.Empty(listener.Heard);
+            Assert.True(host.Runtime.Input.GetKeyUp(KeyCode.A));
+
+            // Minimised (the window is hidden too) and brought back: once each way.
+            host.Runtime.Input.Feed.KeyDown(KeyCode.B);
+            host.Step();
             Push(SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED);
+            Push(SDL_EventType.SDL_EVENT_WINDOW_HIDDEN);
+            Push(SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST);
+            Push(SDL_EventType.SDL_EVENT_WINDOW_SHOWN);
             Push(SDL_EventType.SDL_EVENT_WINDOW_RESTORED);
             Push(SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
             Assert.True(events.Pump(host.Runtime));
             host.Step();
 
             Assert.Equal(["focus False", "pause True", "pause False", "focus True"], listener.Heard);
-            Assert.True(host.Runtime.Input.GetKeyUp(KeyCode.A));
+            Assert.True(host.Runtime.Input.GetKeyUp(KeyCode.B));
 
             Push(SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED);
             Assert.False(events.Pump(host.Runtime));

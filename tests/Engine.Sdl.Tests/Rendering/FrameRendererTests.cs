@@ -24,15 +24,15 @@ public class FrameRendererTests
         frame.Passes.Add(corner);
         canvas.Draw(frame);
 
-        // Engine y runs up from the bottom, the image's down from the top.
-        Assert.Equal(((byte)255, (byte)0, (byte)0), canvas.Pixel(20, 60));
-        Assert.Equal(((byte)0, (byte)255, (byte)0), canvas.Pixel(40, 60));
-        Assert.Equal(((byte)255, (byte)255, (byte)255), canvas.Pixel(20, 80));
+        // Engine y runs up from the bottom, the image's down from the top; the 2x2 picture is filtered.
+        AssertNear((255, 0, 0), canvas.Pixel(20, 60), 16);
+        AssertNear((0, 255, 0), canvas.Pixel(40, 60), 16);
+        AssertNear((255, 255, 255), canvas.Pixel(20, 80), 16);
         Assert.Equal(((byte)0, (byte)255, (byte)0), canvas.Pixel(75, 25));
         Assert.Equal(((byte)0, (byte)0, (byte)255), canvas.Pixel(25, 25));
         Assert.Equal(((byte)255, (byte)0, (byte)255), canvas.Pixel(95, 55));
         Assert.Equal(((byte)255, (byte)255, (byte)255), canvas.Pixel(70, 75));
-        Assert.Equal(((byte)255, (byte)255, (byte)0), canvas.Pixel(45, 75));
+        AssertNear((255, 255, 0), canvas.Pixel(40, 80), 16);
     }
 
     [Fact]
@@ -79,6 +79,33 @@ public class FrameRendererTests
         AssertNear((128, 0, 0), canvas.Pixel(300, 10));
         canvas.Draw(Tinted(new Color(0f, 0f, 1f), new Color(1f, 0f, 0f, 0.5f)));
         AssertNear((128, 0, 128), canvas.Pixel(300, 10));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(4f)]
+    public void APictureAsLargeAsTheWindowIsDrawnWhole(float tiltDegrees)
+    {
+        // Upright, the software renderer may draw the quad as one rectangle; tilted it must rasterise
+        // its two triangles, and a window-sized one overflowed there, leaving a triangle undrawn.
+        _ = new HeadlessHost();
+        const int w = 1280, h = 720;
+        using var canvas = new SoftwareCanvas(w, h);
+        var green = Texture.FromSvg("field", Solid("#00ff00"), w, h);
+        var centre = new Vector2(w / 2f, h / 2f);
+        var turn = Matrix3x2.CreateRotation(tiltDegrees * MathF.PI / 180f, centre);
+        Vector2 Corner(float x, float y) => Vector2.Transform(centre + new Vector2(x, y), turn);
+        var (halfW, halfH) = tiltDegrees == 0f ? (w / 2f, h / 2f) : (w * 0.6f, h * 0.75f);
+        var frame = new DrawFrame(w, h);
+        var pass = new DrawPass(new Rect(0, 0, w, h), Color.Black);
+        pass.Commands.Add(new DrawCommand(green, new Rect(0, 0, w, h), Corner(-halfW, -halfH), Corner(halfW, -halfH), Corner(halfW, halfH), Corner(-halfW, halfH), Color.White));
+        frame.Passes.Add(pass);
+        canvas.Draw(frame);
+
+        foreach (var (x, y) in new[] { (5, 5), (w - 5, 5), (w - 5, h - 5), (5, h - 5), (w / 2, h / 2) })
+        {
+            AssertNear((0, 255, 0), canvas.Pixel(x, y));
+        }
     }
 
     [Fact]
@@ -137,8 +164,8 @@ public class FrameRendererTests
     private static DrawCommand Quad(Texture? texture, Rect source, float x0, float y0, float x1, float y1, Color color) =>
         new(texture, source, new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), new Vector2(x0, y1), color);
 
-    private static void AssertNear((int R, int G, int B) expected, (byte R, byte G, byte B) actual) =>
+    private static void AssertNear((int R, int G, int B) expected, (byte R, byte G, byte B) actual, int tolerance = 3) =>
         Assert.True(
-            Math.Abs(expected.R - actual.R) <= 3 && Math.Abs(expected.G - actual.G) <= 3 && Math.Abs(expected.B - actual.B) <= 3,
+            Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance,
             $"expected {expected}, got {actual}");
 }

@@ -27,6 +27,29 @@ public class CanvasTests
         RectTransformTests.AssertNear(new Vector2(width / 2f, height / 2f), (corners[0] + corners[2]) / 2f);
     }
 
+    [Theory]
+    [InlineData(1600, 600, ScreenMatchMode.Expand, 1f)]
+    [InlineData(800, 1200, ScreenMatchMode.Expand, 1f)]
+    [InlineData(400, 300, ScreenMatchMode.Expand, 0.5f)]
+    [InlineData(1600, 600, ScreenMatchMode.Shrink, 2f)]
+    [InlineData(800, 1200, ScreenMatchMode.Shrink, 2f)]
+    [InlineData(2400, 1800, ScreenMatchMode.Shrink, 3f)]
+    public void ExpandingKeepsTheWholeReferenceOnTheScreenAndShrinkingCoversTheScreenWithIt(int width, int height, ScreenMatchMode mode, float factor)
+    {
+        var ui = new UiFixture(width, height);
+        var scaler = ui.Canvas.SceneObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(800, 600);
+        scaler.ScreenMatch = mode;
+        scaler.MatchWidthOrHeight = 0.5f;
+        Canvas.ForceUpdateCanvases();
+
+        Assert.Equal(factor, ui.Canvas.ScaleFactor, 4);
+        var size = ui.Root.Rect.Size;
+        var whole = size.X >= 800f - 0.01f && size.Y >= 600f - 0.01f;
+        var covered = size.X <= 800f + 0.01f && size.Y <= 600f + 0.01f;
+        Assert.True(mode == ScreenMatchMode.Expand ? whole : covered, $"the canvas is {size} for a reference of 800x600");
+    }
+
     [Fact]
     public void ACameraCanvasFillsTheCamerasViewAndIsHitThroughIt()
     {

@@ -45,6 +45,11 @@ public static class PanelArt
         "<path d=\"M74 34 L70 8 L80 32 M82 34 L88 10 L86 36\" fill=\"#d9c3a5\" stroke=\"#333\" stroke-width=\"4\" stroke-linejoin=\"round\"/>" +
         "<circle cx=\"80\" cy=\"44\" r=\"2.5\" fill=\"#333\"/><path d=\"M20 74 L10 84 M40 78 L36 90\" stroke=\"#333\" stroke-width=\"4\" stroke-linecap=\"round\"/>");
 
+    /// <summary>A round arrow turning back to the left: the backward part of the speed slider.</summary>
+    public static string BackwardsIcon() => Svg(96, 96,
+        "<path d=\"M78 66 A30 30 0 1 0 30 30\" fill=\"none\" stroke=\"#7b4fd6\" stroke-width=\"12\" stroke-linecap=\"round\"/>" +
+        "<path d=\"M10 14 L40 18 L22 44 Z\" fill=\"#7b4fd6\" stroke=\"#7b4fd6\" stroke-width=\"6\" stroke-linejoin=\"round\"/>");
+
     public static string SliderTrack() => Svg(800, 40,
         "<rect x=\"4\" y=\"8\" width=\"792\" height=\"24\" rx=\"12\" fill=\"#fff\" fill-opacity=\"0.85\" stroke=\"#333\" stroke-opacity=\"0.3\" stroke-width=\"4\"/>");
 

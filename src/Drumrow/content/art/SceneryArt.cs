@@ -4,13 +4,17 @@ using System.Text;
 namespace Brindlewick.Drumrow;
 
 /// <summary>
-/// The backdrops of the three levels (1920 by 1080 pixels) and their decorations: a sunny town
-/// square, a forest clearing and a snowy night.
+/// The backdrops of the three levels and their decorations: a sunny town square, a forest clearing
+/// and a snowy night. A backdrop is drawn for a 1920 by 1080 window and carries on to either side,
+/// 2800 pixels in all, so that it still fills a window as wide as 2.6:1.
 /// </summary>
 public static class SceneryArt
 {
-    public const int Width = 1920;
+    public const int Width = 2800;
     public const int Height = 1080;
+
+    /// <summary>The width of the window the backdrops are laid out for, in the middle of the picture.</summary>
+    public const int LaidOutWidth = 1920;
 
     // Each backdrop paints a path along every standing line of the tracks (pixels from the top).
     public static string Sunny(IReadOnlyList<int> paths) => SunnyAt(paths, Horizon, 1720);
@@ -27,7 +31,7 @@ public static class SceneryArt
         var inner = backdrop[(backdrop.IndexOf('>', StringComparison.Ordinal) + 1)..backdrop.LastIndexOf("</svg>", StringComparison.Ordinal)];
         return "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"420\" height=\"300\" viewBox=\"0 0 420 300\">" +
             "<defs><clipPath id=\"card\"><rect x=\"10\" y=\"10\" width=\"400\" height=\"280\" rx=\"40\"/></clipPath></defs>" +
-            $"<g clip-path=\"url(#card)\"><g transform=\"scale(0.4667) translate(-200 -20)\">{inner}</g></g>" +
+            $"<g clip-path=\"url(#card)\"><g transform=\"scale(0.4667) translate(-{((Width - LaidOutWidth) / 2) + 200} -20)\">{inner}</g></g>" +
             "<rect x=\"10\" y=\"10\" width=\"400\" height=\"280\" rx=\"40\" fill=\"none\" stroke=\"#333\" stroke-width=\"10\"/>" +
             "<circle cx=\"360\" cy=\"250\" r=\"30\" fill=\"#fff\" stroke=\"#333\" stroke-width=\"6\"/><path d=\"M350 234 L374 250 L350 266 Z\" fill=\"#333\" stroke=\"#333\" stroke-width=\"4\" stroke-linejoin=\"round\"/></svg>";
     }
@@ -68,7 +72,7 @@ public static class SceneryArt
     {
         for (var i = 0; i < 60; i++)
         {
-            var x = (i * 137) % Width;
+            var x = (i * 137) % LaidOutWidth;
             var y = (i * 71) % 480;
             s.Append(CultureInfo.InvariantCulture, $"<circle cx=\"{x}\" cy=\"{y}\" r=\"{2 + (i % 3)}\" fill=\"#fff\" fill-opacity=\"0.8\"/>");
         }
@@ -162,12 +166,14 @@ public static class SceneryArt
         s.Append(CultureInfo.InvariantCulture, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Width}\" height=\"{Height}\" viewBox=\"0 0 {Width} {Height}\">");
         s.Append(CultureInfo.InvariantCulture, $"<defs><linearGradient id=\"sky\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"{skyTop}\"/><stop offset=\"1\" stop-color=\"{skyBottom}\"/></linearGradient></defs>");
         s.Append(CultureInfo.InvariantCulture, $"<rect width=\"{Width}\" height=\"{horizon}\" fill=\"url(#sky)\"/>");
-        s.Append(sky);
+        var middle = (Width - LaidOutWidth) / 2;
+        s.Append(CultureInfo.InvariantCulture, $"<g transform=\"translate({middle} 0)\">{sky}</g>");
 
-        // The far scenery is drawn for a horizon at 500 pixels and shrunk to half size, twice side by side.
+        // The far scenery is drawn for a horizon at 500 pixels and shrunk to half size, side by side
+        // from the middle out, so the laid-out window shows two copies.
         var far = new StringBuilder();
         details(far);
-        foreach (var x in new[] { 0, Width / 2 })
+        for (var x = middle - (LaidOutWidth / 2); x < Width; x += LaidOutWidth / 2)
         {
             s.Append(CultureInfo.InvariantCulture, $"<g transform=\"translate({x} {horizon - 250}) scale(0.5)\">{far}</g>");
         }

@@ -19,14 +19,17 @@ public static class LevelBuilder
 
         // Six loops and the metronome add up: the whole band sits 6 dB down, so a full board stays
         // clear of the master limiter instead of leaning on it.
-        musicGroup.VolumeDb = -6f;
+        musicGroup.VolumeDb = -7.5f;
         mixer.Expose("Pitch", musicGroup, AudioMixer.Target.Pitch);
 
         var level = DataAsset.Create<LevelData>();
         level.Name = design.Name;
         level.worldPrefab = Scenery(design, art);
         level.metronome = music.Clip(design.Song, SongBook.Metronome);
-        level.audioSourceMetronome = Source($"{SongBook.Metronome} Source", mixer.AddGroup(SongBook.Metronome, musicGroup));
+        // The metronome keeps time under the band rather than over it.
+        var metronomeGroup = mixer.AddGroup(SongBook.Metronome, musicGroup);
+        metronomeGroup.VolumeDb = -6f;
+        level.audioSourceMetronome = Source($"{SongBook.Metronome} Source", metronomeGroup);
         level.colorInstrument = Color.FromHex(design.InstrumentColour);
         level.colorMetronome = Color.FromHex(design.MetronomeColour);
         level.decorationScenes = [design.DecorationScene];
@@ -62,6 +65,7 @@ public static class LevelBuilder
         var renderer = backdrop.AddComponent<SpriteRenderer>();
         renderer.Sprite = art.Get($"backdrop {design.Name}", () => design.Backdrop(BoardGeometry.PathsInPixels(SceneryArt.Height)), SceneryArt.Width, SceneryArt.Height, SceneryArt.Height / 10f, new System.Numerics.Vector2(0.5f, 0.5f));
         renderer.SortingLayerName = BoardLayers.Background;
+        backdrop.AddComponent<FillView>();
         return template;
     }
 }

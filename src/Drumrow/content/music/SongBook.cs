@@ -19,18 +19,18 @@ public static class SongBook
         120,
         new Dictionary<string, Pattern>
         {
-            ["Drummer"] = new(Voice.Snare, Backbeat(), 0.9f),
+            ["Drummer"] = new(Voice.Snare, Backbeat(), 1f),
             ["Bassdrum"] = new(Voice.Kick, Downbeats(), 1f),
             ["Tuba"] = new(Voice.Tuba, OomPah([36, 33, 29, 31]), 0.9f),
             ["Trumpet"] = new(Voice.Trumpet, Melody(
                 (0, 1, 64), (1, 1, 67), (2, 2, 72),
                 (4, 1, 69), (5, 1, 67), (6, 2, 64),
                 (8, 1, 65), (9, 1, 69), (10, 1, 72), (11, 1, 69),
-                (12, 2, 67), (14, 1, 71), (15, 1, 74)), 0.8f),
+                (12, 2, 67), (14, 1, 71), (15, 1, 74)), 0.9f),
             ["Flute"] = new(Voice.Flute, Melody(
                 (0, 2, 79), (2, 2, 76), (4, 2, 76), (6, 2, 72),
-                (8, 2, 77), (10, 2, 81), (12, 2, 79), (14, 2, 83)), 0.65f),
-            ["Glockenspiel"] = new(Voice.Glockenspiel, Arpeggio([(84, Major), (81, Minor), (77, Major), (79, Major)]), 0.55f),
+                (8, 2, 77), (10, 2, 81), (12, 2, 79), (14, 2, 83)), 0.8f),
+            ["Glockenspiel"] = new(Voice.Glockenspiel, Arpeggio([(84, Major), (81, Minor), (77, Major), (79, Major)]), 0.8f),
         });
 
     /// <summary>A forest march in G major at 100 beats a minute (loops of exactly 9.6 s).</summary>
@@ -39,17 +39,17 @@ public static class SongBook
         100,
         new Dictionary<string, Pattern>
         {
-            ["Drummer"] = new(Voice.Snare, MarchRoll(), 0.85f),
+            ["Drummer"] = new(Voice.Snare, MarchRoll(), 1f),
             ["Bassdrum"] = new(Voice.Kick, Downbeats(), 1f),
-            ["Trombone"] = new(Voice.Trombone, OomPah([43, 40, 36, 38]), 0.85f),
+            ["Trombone"] = new(Voice.Trombone, OomPah([43, 40, 36, 38]), 0.9f),
             ["Clarinet"] = new(Voice.Clarinet, Melody(
                 (0, 1.5, 67), (1.5, 0.5, 69), (2, 1, 71), (3, 1, 74),
                 (4, 2, 71), (6, 2, 67),
                 (8, 1, 72), (9, 1, 71), (10, 1, 69), (11, 1, 67),
-                (12, 3, 69), (15, 1, 66)), 0.75f),
+                (12, 3, 69), (15, 1, 66)), 0.85f),
             ["Flute"] = new(Voice.Flute, Melody(
-                (0, 4, 83), (4, 4, 83), (8, 4, 84), (12, 4, 81)), 0.55f),
-            ["Xylophone"] = new(Voice.Xylophone, Arpeggio([(79, Major), (76, Minor), (72, Major), (74, Major)]), 0.6f),
+                (0, 4, 83), (4, 4, 83), (8, 4, 84), (12, 4, 81)), 0.8f),
+            ["Xylophone"] = new(Voice.Xylophone, Arpeggio([(79, Major), (76, Minor), (72, Major), (74, Major)]), 0.85f),
         });
 
     /// <summary>A snowy night march in D minor at 90 beats a minute (loops of exactly 10.666... s: 512,000 samples).</summary>
@@ -58,25 +58,25 @@ public static class SongBook
         90,
         new Dictionary<string, Pattern>
         {
-            ["Drummer"] = new(Voice.Snare, Backbeat(), 0.8f),
-            ["Cymbals"] = new(Voice.Cymbal, Crashes(), 0.7f),
+            ["Drummer"] = new(Voice.Snare, Backbeat(), 1f),
+            ["Cymbals"] = new(Voice.Cymbal, Crashes(), 0.8f),
             ["Tuba"] = new(Voice.Tuba, OomPah([38, 34, 29, 36]), 0.9f),
             ["Trumpet"] = new(Voice.Trumpet, Melody(
                 (0, 1, 62), (1, 1, 65), (2, 1, 69), (3, 1, 67),
                 (4, 2, 65), (6, 2, 62),
                 (8, 1, 65), (9, 1, 69), (10, 2, 72),
-                (12, 1, 70), (13, 1, 69), (14, 2, 67)), 0.8f),
+                (12, 1, 70), (13, 1, 69), (14, 2, 67)), 0.9f),
             ["Clarinet"] = new(Voice.Clarinet, Melody(
                 (0, 2, 57), (2, 2, 62), (4, 2, 58), (6, 2, 62),
-                (8, 2, 60), (10, 2, 65), (12, 2, 64), (14, 2, 67)), 0.6f),
-            ["Glockenspiel"] = new(Voice.Glockenspiel, Arpeggio([(86, Minor), (82, Major), (77, Major), (84, Major)]), 0.55f),
+                (8, 2, 60), (10, 2, 65), (12, 2, 64), (14, 2, 67)), 0.85f),
+            ["Glockenspiel"] = new(Voice.Glockenspiel, Arpeggio([(86, Minor), (82, Major), (77, Major), (84, Major)]), 0.8f),
         });
 
     public static IReadOnlyList<Song> All { get; } = [Sunny, Forest, Snowy];
 
     private static Song Build(string name, double bpm, Dictionary<string, Pattern> parts)
     {
-        parts[Metronome] = new Pattern(Voice.Click, Clicks(), 0.7f);
+        parts[Metronome] = new Pattern(Voice.Click, Clicks(), 0.45f);
         return new Song(name, bpm, 16, parts);
     }
 

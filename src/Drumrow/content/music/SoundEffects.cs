@@ -2,7 +2,8 @@ namespace Brindlewick.Drumrow;
 
 /// <summary>The board's little sounds: a wood-block tock when a character clings to a row, a soft
 /// "boop-boop" when a drop is refused, a falling whistle when a character leaves, a bell for
-/// tapped scenery, and a rising chime over a crowd's soft "hooray" for the finale. Mono, at 48 kHz.</summary>
+/// tapped scenery, a soft pop for a tapped button, and a rising chime over a crowd's soft "hooray"
+/// for the finale. Mono, at 48 kHz.</summary>
 public static class SoundEffects
 {
     private const int Rate = 48000;
@@ -23,7 +24,7 @@ public static class SoundEffects
         return Render(0.35, t =>
         {
             phase += 2 * Math.PI * (900 - (1800 * t)) / Rate;
-            return Math.Sin(phase) * Math.Min(1.0, t / 0.01) * (1 - (t / 0.35)) * 0.45;
+            return Math.Sin(phase) * Math.Min(1.0, t / 0.01) * (1 - (t / 0.35)) * 0.2;
         });
     }
 
@@ -51,6 +52,17 @@ public static class SoundEffects
             low += 0.08 * ((noise.NextDouble() * 2) - 1 - low);
             var swell = Math.Sin(Math.PI * Math.Min(1.0, t / 1.6));
             return (chime * 0.16) + (low * swell * 0.9);
+        });
+    }
+
+    /// <summary>A soft, rounded pop: a short sine gliding down, with no hard edge at either end.</summary>
+    public static float[] Tap()
+    {
+        var phase = 0.0;
+        return Render(0.09, t =>
+        {
+            phase += 2 * Math.PI * (520 + (380 * Math.Exp(-t * 60))) / Rate;
+            return Math.Sin(phase) * Math.Min(1.0, t / 0.004) * Math.Exp(-t * 45) * 0.3;
         });
     }
 

@@ -14,6 +14,7 @@ public sealed class SoundLibrary
     public const string Wrong = "wrong";
     public const string Delete = "delete";
     public const string Bell = "bell";
+    public const string Tap = "tap";
     public const string Cheer = "cheer";
     private const string EffectSource = "Effect";
 
@@ -22,8 +23,10 @@ public sealed class SoundLibrary
 
     public SoundLibrary(ResourceFolders resources)
     {
-        var effects = AudioMixer.Create("Effects mixer").AddGroup("Effects");
-        effects.VolumeDb = -3f;
+        var mixer = AudioMixer.Create("Effects mixer");
+        resources.Register(ParentsSettings.MIXERS + "Effects", mixer);
+        var effects = mixer.AddGroup("Effects");
+        effects.VolumeDb = -7f;
 
         var template = SceneObject.CreateTemplate(EffectSource);
         template.AddComponent<AudioSource>().OutputAudioMixerGroup = effects;
@@ -36,6 +39,7 @@ public sealed class SoundLibrary
             Clip(Wrong, SoundEffects.Wrong()),
             Clip(Delete, SoundEffects.Delete()),
             Clip(Bell, SoundEffects.Bell()),
+            Clip(Tap, SoundEffects.Tap()),
             Clip(Cheer, SoundEffects.Cheer()),
         ];
         sources = DataAsset.Create<SourceBank>();
@@ -52,6 +56,13 @@ public sealed class SoundLibrary
         useRandomPitch = pitchSpread > 0f,
         slider = new MinMaxSlider(-3f, 3f, 1f - pitchSpread, 1f + pitchSpread),
     };
+
+    /// <summary>Makes a button answer every tap with the soft tap sound.</summary>
+    public void AnswerTaps(Button button)
+    {
+        var tap = Describe(Tap, 0.04f);
+        button.OnClick.AddListener(() => tap.Play(default, null));
+    }
 
     private static AudioClip Clip(string name, float[] samples) => AudioClip.Create(name, samples, 1, AudioSystem.SampleRate);
 }

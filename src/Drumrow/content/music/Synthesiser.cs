@@ -5,11 +5,19 @@ namespace Brindlewick.Drumrow;
 /// <summary>
 /// The band's small instrument synthesiser: renders one pattern of a song into a mono loop of
 /// exactly the song's length. Notes that ring past the end wrap around to the start, so the loop
-/// plays seamlessly. Noise comes from a fixed seed, so every render of a song is the same.
+/// plays seamlessly. Noise comes from a fixed seed, so every render of a song is the same. Every
+/// loop is levelled to the same loudness (its pattern's gain trims it) rather than to the same
+/// peak, so a lone drummer is heard as well as a lone tuba; the few transients that would then stick
+/// out above the ceiling are rounded off.
 /// </summary>
 public static class Synthesiser
 {
-    private const float Peak = 0.6f;
+    /// <summary>No loop sample goes beyond this.</summary>
+    public const float Ceiling = 0.6f;
+
+    /// <summary>The RMS level of a loop whose pattern has a gain of 1.</summary>
+    public const float Loudness = 0.12f;
+
     private const int TableSize = 4096;
 
     // One cycle of each wind voice's waveform and of a plain sine, computed once: a table lookup per
@@ -31,7 +39,7 @@ public static class Synthesiser
             RenderNote(buffer, start, rate, pattern.Voice, note, held, noise);
         }
 
-        Normalise(buffer, Peak * pattern.Gain);
+        Level(buffer, Loudness * pattern.Gain);
         return buffer;
     }
 
@@ -160,23 +168,38 @@ public static class Synthesiser
         _ => held + 0.5,
     };
 
-    private static void Normalise(float[] buffer, float peak)
+    /// <summary>
+    /// Scales the loop to an RMS level, rounding off whatever then lies above half the ceiling so that
+    /// nothing passes the ceiling; a second pass makes up for the little loudness the rounding took.
+    /// </summary>
+    private static void Level(float[] buffer, float rms)
     {
-        var max = 0f;
-        foreach (var s in buffer)
+        for (var pass = 0; pass < 2; pass++)
         {
-            max = Math.Max(max, Math.Abs(s));
-        }
+            var squares = 0.0;
+            foreach (var s in buffer)
+            {
+                squares += s * (double)s;
+            }
 
-        if (max <= 0f)
-        {
-            return;
-        }
+            if (squares <= 0.0)
+            {
+                return;
+            }
 
-        var k = peak / max;
-        for (var i = 0; i < buffer.Length; i++)
-        {
-            buffer[i] *= k;
+            var k = rms / Math.Sqrt(squares / buffer.Length);
+            for (var i = 0; i < buffer.Length; i++)
+            {
+                buffer[i] = Round((float)(buffer[i] * k));
+            }
         }
+    }
+
+    // Unchanged up to half the ceiling, then a smooth bend (slope 1 at the knee) that never reaches the ceiling.
+    private static float Round(float x)
+    {
+        const float knee = Ceiling / 2f;
+        var a = MathF.Abs(x);
+        return a <= knee ? x : MathF.CopySign(knee + ((Ceiling - knee) * MathF.Tanh((a - knee) / (Ceiling - knee))), x);
     }
 }

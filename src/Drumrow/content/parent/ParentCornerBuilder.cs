@@ -7,9 +7,10 @@ namespace Brindlewick.Drumrow;
 
 /// <summary>
 /// Builds the parent corner into a menu: a small padlock button in the top-right corner that asks the parental
-/// gate for the parents' panel, which holds the support mail, the store page, the rate-me prompt and the
-/// version. The gate is a canvas of its own, drawn above every other; each of its answer buttons passes its
-/// index and then closes the gate, so a wrong answer ends the attempt and the next one gets a new question.
+/// gate for the parents' panel, which holds the support mail, the store page, the rate-me prompt, the
+/// version and the parents' settings (language and sound volume). The gate is a canvas of its own, drawn above every other; each of its answer buttons passes its
+/// index and then closes the gate (a wrong one after a gentle shake), so a wrong answer ends the attempt and
+/// the next one gets a new question. After a wrong answer the padlock rests, asleep, for a while.
 /// The mail and store links ask the gate again, as every outside link does.
 /// </summary>
 public static class ParentCornerBuilder
@@ -23,6 +24,12 @@ public static class ParentCornerBuilder
     public const string RATE = "Rate";
     public const string CLOSE = "Close";
     public const string RATE_ME = "RateMe";
+    public const string SETTINGS = "Settings";
+    public const string LANGUAGE = "Language";
+    public const string VOLUME = "Volume";
+
+    /// <summary>The volume slider's steps from silent to full.</summary>
+    public const int VolumeSteps = 10;
     public const int ANSWER_COUNT = 4;
 
     /// <summary>The parents' canvas: above the menu, below the gate (which is above everything).</summary>
@@ -56,15 +63,34 @@ public static class ParentCornerBuilder
         FillPanel(panel, settings, art, rateMe);
 
         var button = Element(canvasRoot.SceneObject, PARENT_BUTTON, new Vector2(1f, 1f), new Vector2(-56f, -56f), new Vector2(72f, 72f));
-        var parentButton = UiKit.Button<Button>(UiKit.Image(button, art.Ui("parent-padlock", ParentArt.Padlock, 96, 96), Color.White));
+        var padlock = UiKit.Image(button, art.Ui("parent-padlock", ParentArt.Padlock, 96, 96), Color.White);
+        var parentButton = UiKit.Button<Button>(padlock);
+        var rest = button.SceneObject.AddComponent<PadlockRest>();
+        rest.image = padlock;
+        rest.awake = padlock.Sprite;
+        rest.asleep = art.Ui("parent-padlock-asleep", ParentArt.PadlockAsleep, 96, 96);
+        var stir = button.SceneObject.AddComponent<PanelShake>();
+        stir.distance = 8f;
         Label(button.SceneObject, "Label", "parents", new Vector2(0f, -48f), new Vector2(120f, 24f), 16);
-        parentButton.OnClick.AddListener(() => ParentalCheckManager.Instance?.NewControl(pass =>
+        parentButton.OnClick.AddListener(() =>
         {
-            if (pass)
+            // Asleep, it only stirs.
+            var awake = GateRest.Current;
+            if (awake.IsResting)
             {
-                panel.SetActive(true);
+                stir.Shake(() => { });
+                return;
             }
-        }));
+
+            ParentalCheckManager.Instance?.NewControl(pass =>
+            {
+                awake.Answered(pass);
+                if (pass)
+                {
+                    panel.SetActive(true);
+                }
+            });
+        });
 
         return new ParentCorner(parentButton, gate, panel, rateMe);
     }
@@ -87,36 +113,80 @@ public static class ParentCornerBuilder
 
         TextButton(card, CLOSE, "close", new Vector2(0f, -180f), new Vector2(220f, 56f), 24, Quiet, art).OnClick.AddListener(() => panel.SetActive(false));
 
-        // The gate takes its texts when it is created, so it comes after them.
+        // The gate takes its texts when it is created, so it comes after them. One press decides: a press
+        // while the card shakes counts for nothing.
         var gate = root.AddComponent<ParentalCheckManager>();
+        var shake = card.AddComponent<PanelShake>();
         for (var i = 0; i < ANSWER_COUNT; i++)
         {
             var id = i;
-            answers[i].OnClick.AddListener(() => gate.ButtonAnswer(id));
-            answers[i].OnClick.AddListener(() => panel.SetActive(false));
+            answers[i].OnClick.AddListener(() =>
+            {
+                if (shake.Busy)
+                {
+                    return;
+                }
+
+                var right = id == gate.RightAnswer;
+                gate.ButtonAnswer(id);
+                if (right)
+                {
+                    panel.SetActive(false);
+                }
+                else
+                {
+                    shake.Shake(() => panel.SetActive(false));
+                }
+            });
         }
 
         return gate;
     }
 
+    // Two columns under the title: the links and the version on the left, the parents' settings on the right.
     private static void FillPanel(SceneObject panel, ParentCornerSettings settings, ArtLibrary art, RateMe rateMe)
     {
-        var card = Box(panel, "Card", new Vector2(560f, 500f), art);
-        Label(card, "Title", "corner_title", new Vector2(0f, 200f), new Vector2(520f, 56f), 34);
-        LinkButton<SendMail>(card, MAIL, "contact", new Vector2(0f, 110f), art, m =>
+        var card = Box(panel, "Card", new Vector2(900f, 500f), art);
+        Label(card, "Title", "corner_title", new Vector2(0f, 200f), new Vector2(860f, 56f), 34);
+        const float left = -215f;
+        LinkButton<SendMail>(card, MAIL, "contact", new Vector2(left, 110f), art, m =>
         {
             m.email = settings.supportEmail;
             m.body = settings.mailBody;
         });
-        LinkButton<LaunchLink>(card, STORE, "store", new Vector2(0f, 30f), art, l => l.link = settings.storePage);
-        TextButton(card, RATE, "rate", new Vector2(0f, -50f), new Vector2(400f, 64f), 28, Action, art).OnClick.AddListener(() =>
+        LinkButton<LaunchLink>(card, STORE, "store", new Vector2(left, 30f), art, l => l.link = settings.storePage);
+        TextButton(card, RATE, "rate", new Vector2(left, -50f), new Vector2(400f, 64f), 28, Action, art).OnClick.AddListener(() =>
         {
             panel.SetActive(false);
             rateMe.StartRateMe();
         });
-        Label(card, "Version", "version", new Vector2(0f, -125f), new Vector2(400f, 36f), 20).SceneObject.AddComponent<TextReplacer_Version>();
+        Label(card, "Version", "version", new Vector2(left, -125f), new Vector2(400f, 36f), 20).SceneObject.AddComponent<TextReplacer_Version>();
+        Settings(Element(card, SETTINGS, new Vector2(0.5f), new Vector2(225f, 60f), new Vector2(400f, 220f)).SceneObject, art);
         TextButton(card, CLOSE, "close", new Vector2(0f, -195f), new Vector2(220f, 56f), 24, Quiet, art).OnClick.AddListener(() => panel.SetActive(false));
         panel.SetActive(false);
+    }
+
+    // The language (a press moves on to the next choice) and the volume (in tenths), each kept as it is chosen.
+    private static void Settings(SceneObject section, ArtLibrary art)
+    {
+        Label(section, "Language Title", "language", new Vector2(0f, 85f), new Vector2(400f, 36f), 22);
+        var language = TextButton(section, LANGUAGE, null, new Vector2(0f, 35f), new Vector2(400f, 60f), 26, Quiet, art);
+        var choice = language.SceneObject.AddComponent<LanguageChoice>();
+        choice.label = language.SceneObject.GetComponentInChildren<Text>();
+        language.OnClick.AddListener(choice.Next);
+
+        Label(section, "Volume Title", "volume", new Vector2(0f, -30f), new Vector2(400f, 36f), 22);
+        var track = Element(section, VOLUME, new Vector2(0.5f), new Vector2(0f, -80f), new Vector2(360f, 24f));
+        UiKit.Image(track, Rounded(art, track.SizeDelta), Quiet);
+        var handle = UiKit.Rect("Handle", track.SceneObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(60f, 60f) * Scale);
+        var slider = track.SceneObject.AddComponent<Slider>();
+        slider.TargetGraphic = UiKit.Image(handle, art.Ui("slider handle", PanelArt.SliderHandle, 96, 96), Color.White);
+        slider.HandleRect = handle;
+        slider.MinValue = 0f;
+        slider.MaxValue = VolumeSteps;
+        slider.WholeNumbers = true;
+        slider.SetValueWithoutNotify(MathF.Round(ParentsSettings.Volume * VolumeSteps));
+        slider.OnValueChanged.AddListener(v => ParentsSettings.ChooseVolume(v / VolumeSteps));
     }
 
     private static RateMe BuildRateMe(SceneObject overlay, ParentCornerSettings settings, ArtLibrary art)

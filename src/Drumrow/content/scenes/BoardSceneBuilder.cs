@@ -34,18 +34,20 @@ public static class BoardSceneBuilder
         var loader = back.AddComponent<LoadScene>();
         loader.sceneToLoad = MenuSceneBuilder.SceneName;
         back.AddComponent<BackBehaviour>();
-        var palette = PaletteBuilder.Build(content.Art, tracks, mixer, camera);
-        BackButton(palette.SceneObject, content.Art, loader);
+        var palette = PaletteBuilder.Build(content.Art, content.Sounds, tracks, mixer, camera);
+        BackButton(palette.SceneObject, content, loader);
         Hint(content.Art);
         tracks.Mixer = mixer;
         board.SetActive(true);
     }
 
     /// <summary>A round arrow in the top-left corner that goes back to the menu, for the mouse and the finger.</summary>
-    private static void BackButton(SceneObject canvas, ArtLibrary art, LoadScene loader)
+    private static void BackButton(SceneObject canvas, DrumrowContent content, LoadScene loader)
     {
         var rect = UiKit.Rect("Back", canvas, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(110f, 110f));
-        UiKit.Button<Button>(UiKit.Image(rect, art.Ui("icon back", PanelArt.BackButton, 96, 96), Color.White)).OnClick.AddListener(loader.Load);
+        var button = UiKit.Button<Button>(UiKit.Image(rect, content.Art.Ui("icon back", PanelArt.BackButton, 96, 96), Color.White));
+        content.Sounds.AnswerTaps(button);
+        button.OnClick.AddListener(loader.Load);
     }
 
     /// <summary>
@@ -84,6 +86,10 @@ public static class BoardSceneBuilder
         tracks.speed = 1.25f;
         tracks.deleteSpeed = 0.5f;
         tracks.deleteSpeedCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+
+        // A cleared board's musicians leave one after another over three seconds, so that their
+        // whistles come as a cascade rather than a heap louder than the band.
+        tracks.deleteRandomRange = new MinMaxSlider(0f, 10f, 0f, 3f);
         tracks.limitStrengthOut = 1f;
         tracks.limitStrengthIn = 0.3f;
         tracks.offsetLeftRight = 1f;

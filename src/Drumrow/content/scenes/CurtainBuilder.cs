@@ -19,6 +19,9 @@ public static class CurtainBuilder
     public static Transition Build(ArtLibrary art)
     {
         var root = UiKit.Canvas("Curtain", Canvas.MaxSortingOrder - 1);
+
+        // Shut, the curtain covers the whole window whatever its shape: its canvas is never larger than the reference.
+        root.GetComponent<CanvasScaler>()!.ScreenMatch = ScreenMatchMode.Shrink;
         var half = art.Ui("curtain", PanelArt.CurtainHalf, 960, 1080);
         foreach (var (name, side) in new[] { ("Left", -1f), ("Right", 1f) })
         {

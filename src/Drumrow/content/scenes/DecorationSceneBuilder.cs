@@ -9,7 +9,8 @@ namespace Brindlewick.Drumrow;
 /// march, balloons that rise when every kind of the band is there, an audience behind a wall at the
 /// horizon while anyone plays, the finale (fireworks and a cheer) after the whole band played a
 /// whole loop together, a flag that waves in time with the metronome, and bushes (or a snowman)
-/// that wiggle, hop and ring when tapped.
+/// that wiggle, hop and ring when tapped. It is laid out for a 16:9 window; in a narrower one every
+/// picture is drawn in so that it stays in the window.
 /// </summary>
 public static class DecorationSceneBuilder
 {
@@ -75,6 +76,7 @@ public static class DecorationSceneBuilder
         var renderer = obj.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
         renderer.SortingLayerName = layer;
+        obj.AddComponent<KeepInView>();
         return renderer;
     }
 

@@ -46,12 +46,13 @@ public static class MenuSceneBuilder
         var backdrop = new SceneObject("Backdrop").AddComponent<SpriteRenderer>();
         backdrop.Sprite = content.Art.Get("backdrop menu", SceneryArt.Menu, SceneryArt.Width, SceneryArt.Height, SceneryArt.Height / 10f, new Vector2(0.5f, 0.5f));
         backdrop.SortingLayerName = BoardLayers.Background;
+        backdrop.SceneObject.AddComponent<FillView>();
 
         var canvas = UiKit.Canvas("Menu", 0);
         var title = UiKit.Rect("Title", canvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1200f, 180f));
         UiKit.Label(title, App.ProductName, 140, Color.FromHex("#1d3557"));
         DrumrowTranslations.Translate(title.SceneObject, DrumrowTranslations.MENU, "title");
-        ParentCornerBuilder.Build(canvas.Transform, content.ParentSettings, content.Art);
+        content.Sounds.AnswerTaps(ParentCornerBuilder.Build(canvas.Transform, content.ParentSettings, content.Art).ParentButton);
 
         var designs = LevelDesigns.All;
         for (var i = 0; i < designs.Count; i++)
@@ -60,7 +61,7 @@ public static class MenuSceneBuilder
             var x = (i - ((designs.Count - 1) / 2f)) * 520f;
             var rect = UiKit.Rect($"Level {design.Name}", canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, -60f), new Vector2(460f, 330f));
             var sprite = content.Art.Ui($"level card {design.Name}", () => SceneryArt.Card(design.Backdrop(BoardGeometry.PathsInPixels(SceneryArt.Height))), 420, 300);
-            UiKit.Button<Button>(UiKit.Image(rect, sprite, Color.White));
+            content.Sounds.AnswerTaps(UiKit.Button<Button>(UiKit.Image(rect, sprite, Color.White)));
             rect.SceneObject.AddComponent<PressAnimation>();
             Band(rect, design, content.Art);
             var load = rect.SceneObject.AddComponent<LoadLevel>();

@@ -16,12 +16,19 @@ public static class PaletteBuilder
     public const float PanelHeight = 270f;
     public const int Items = 6;
 
-    /// <summary>The speed steps: the default (index 6) plays forward at normal speed, with slower, faster and backward steps around it.</summary>
+    /// <summary>
+    /// The speed steps, from left to right: backwards (never faster than the normal tempo), then forwards
+    /// from the slowest (the snail's step) to the fastest (the hare's); the default (index 6) plays
+    /// forward at normal speed.
+    /// </summary>
     public static readonly (float Speed, float Pitch)[] SpeedSteps =
     [
-        (-2f, -1.25f), (-1.5f, -1f), (-1f, -0.75f), (0.5f, 0.5f), (0.75f, 0.65f), (1f, 0.8f),
+        (-1.25f, -1f), (-1f, -0.8f), (-0.75f, -0.65f), (0.5f, 0.5f), (0.75f, 0.65f), (1f, 0.8f),
         (1.25f, 1f), (1.5f, 1.15f), (1.8f, 1.3f), (2.2f, 1.5f),
     ];
+
+    /// <summary>How many of the speed steps, all on the left, play backwards.</summary>
+    public static int BackwardSteps => SpeedSteps.Count(s => s.Pitch < 0f);
 
     /// <summary>
     /// The panel is drawn through the track camera, so its items have world positions on the board's
@@ -29,7 +36,7 @@ public static class PaletteBuilder
     /// own sorting layer among the board's pictures, so that a musician carried over it or sliding
     /// back into it stays in sight above it.
     /// </summary>
-    public static UIDragDrop Build(ArtLibrary art, TracksZone tracks, ThemeMixer mixer, Camera camera)
+    public static UIDragDrop Build(ArtLibrary art, SoundLibrary sounds, TracksZone tracks, ThemeMixer mixer, Camera camera)
     {
         var root = UiKit.Canvas("Palette", 10);
         var canvas = root.GetComponent<Canvas>()!;
@@ -58,6 +65,7 @@ public static class PaletteBuilder
         for (var i = 0; i < tabs.Length; i++)
         {
             var shown = blockObjects[i];
+            sounds.AnswerTaps(tabs[i]);
             tabs[i].OnClick.AddListener(() =>
             {
                 foreach (var b in blockObjects)
@@ -71,6 +79,10 @@ public static class PaletteBuilder
         palette.tracks = tracks;
         palette.mixer = mixer;
         palette.offsetDestination = new Vector2(0f, 0.3f);
+
+        // A child's tap lasts up to about a quarter of a second: a press held longer pulls a musician
+        // (a drag upwards pulls at once), a shorter one is a tap that makes the item's musician play.
+        palette.delaySpawn = 0.25f;
         return palette;
     }
 
@@ -120,26 +132,42 @@ public static class PaletteBuilder
             UiKit.Button<ButtonRepeatable>(image);
             var icon = UiKit.Rect("Image", itemRect.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(128f, 192f));
             UiKit.Image(icon, null, Color.White).RaycastTarget = false;
+            itemRect.SceneObject.AddComponent<PaletteTap>();
         }
     }
 
-    /// <summary>The speed slider between a snail and a hare.</summary>
+    /// <summary>
+    /// The speed slider: its backward steps on a part of their own, tinted and marked with a backwards
+    /// arrow, then the forward steps from the snail to the hare. The pictures stand above the track,
+    /// over the steps they mark, out of the knob's way.
+    /// </summary>
     private static void Metronome(Image block, ArtLibrary art)
     {
-        var snail = UiKit.Rect("Slow", block.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(110f, 110f));
-        UiKit.Image(snail, art.Ui("icon snail", PanelArt.SnailIcon, 96, 96), Color.White).RaycastTarget = false;
-        var hare = UiKit.Rect("Fast", block.SceneObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(110f, 110f));
-        UiKit.Image(hare, art.Ui("icon hare", PanelArt.HareIcon, 96, 96), Color.White).RaycastTarget = false;
-
-        var track = UiKit.Rect("Speed", block.SceneObject, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-340f, 60f));
+        var track = UiKit.Rect("Speed", block.SceneObject, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(-200f, 44f));
         UiKit.Image(track, art.Ui("slider track", PanelArt.SliderTrack, 800, 40), Color.White);
+        var last = SpeedSteps.Length - 1;
+        var back = BackwardSteps;
+        var backPart = UiKit.Rect("Backwards Part", track.SceneObject, Vector2.Zero, new Vector2((back - 0.5f) / last, 1f), new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
+        UiKit.Image(backPart, art.Ui("slider backwards", PanelArt.SliderTrack, 800, 40), Color.FromHex("#c9b3ff")).RaycastTarget = false;
+        Picture("Backwards", track.SceneObject, (back - 1) / 2f / last, art.Ui("icon backwards", PanelArt.BackwardsIcon, 96, 96));
+        Picture("Slow", track.SceneObject, (float)back / last, art.Ui("icon snail", PanelArt.SnailIcon, 96, 96));
+        Picture("Fast", track.SceneObject, 1f, art.Ui("icon hare", PanelArt.HareIcon, 96, 96));
+
         var slider = track.SceneObject.AddComponent<CustomSlider>();
-        var handle = UiKit.Rect("Handle", track.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 110f));
+        var handle = UiKit.Rect("Handle", track.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
         slider.TargetGraphic = UiKit.Image(handle, art.Ui("slider handle", PanelArt.SliderHandle, 96, 96), Color.White);
         slider.HandleRect = handle;
         var steps = track.SceneObject.AddComponent<SliderValues>();
         steps.defaultIndex = 6;
         steps.values = [.. SpeedSteps.Select(s => new SliderValues.Tuple { speed = s.Speed, pitch = s.Pitch })];
+    }
+
+    // A picture above the track, centred over the point at that fraction of its length.
+    private static void Picture(string name, SceneObject track, float along, Sprite sprite)
+    {
+        var anchor = new Vector2(along, 1f);
+        var rect = UiKit.Rect(name, track, anchor, anchor, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(100f, 100f));
+        UiKit.Image(rect, sprite, Color.White).RaycastTarget = false;
     }
 
     private static void Delete(Image block, ArtLibrary art, TracksZone tracks)

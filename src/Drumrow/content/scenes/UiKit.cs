@@ -6,7 +6,11 @@ namespace Brindlewick.Drumrow;
 /// <summary>Small helpers that lay interface objects out as a designer would: rectangles by anchors, images, buttons, texts.</summary>
 public static class UiKit
 {
-    /// <summary>A screen-overlay canvas that keeps its proportions from a 1920 x 1080 reference, matched on height.</summary>
+    /// <summary>
+    /// A screen-overlay canvas laid out for a 1920 x 1080 reference. It expands: a window wider than
+    /// that gives it more room across, a narrower one (4:3, portrait) more room up and down, so a
+    /// panel laid out for the reference is always whole.
+    /// </summary>
     public static SceneObject Canvas(string name, int sortingOrder)
     {
         var root = new SceneObject(name);
@@ -14,7 +18,7 @@ public static class UiKit
         canvas.SortingOrder = sortingOrder;
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1920f, 1080f);
-        scaler.MatchWidthOrHeight = 1f;
+        scaler.ScreenMatch = ScreenMatchMode.Expand;
         return root;
     }
 

@@ -46,4 +46,23 @@ public sealed class ParentCornerInMenuTests
         Assert.Equal(["mailto:" + SendMail.DEFAULT_EMAIL + "?subject=Bug%20Drumrow%20Android&body="], opened);
         Assert.Null(host.Runtime.Scenes.GetLoaded(BoardSceneBuilder.SceneName));
     }
+
+    [Fact]
+    public void ThePadlockStillRestsWhenTheChildComesBackFromABoard()
+    {
+        var host = LaunchToMenu();
+        var input = new InputSimulator();
+        Click(host, input, SceneObject.Find(ParentCornerBuilder.PARENT_BUTTON)!);
+        Click(host, input, Answer(SceneObject.FindAll<ParentalCheckManager>()[0], right: false));
+
+        host.Runtime.Scenes.Load(BoardSceneBuilder.SceneName);
+        host.RunFor(1f);
+        host.Runtime.Scenes.Load(MenuSceneBuilder.SceneName);
+        host.RunFor(3f);
+        Click(host, input, SceneObject.Find(ParentCornerBuilder.PARENT_BUTTON)!);
+        Assert.False(SceneObject.FindAll<ParentalCheckManager>()[0].Panel!.ActiveInHierarchy);
+        host.RunFor(GateRest.Current.SecondsLeft + 0.1f);
+        Click(host, input, SceneObject.Find(ParentCornerBuilder.PARENT_BUTTON)!);
+        Assert.True(SceneObject.FindAll<ParentalCheckManager>()[0].Panel!.ActiveInHierarchy);
+    }
 }

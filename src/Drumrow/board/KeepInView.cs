@@ -1,0 +1,60 @@
+using System.Numerics;
+using Brindlewick.Engine;
+
+namespace Brindlewick.Drumrow;
+
+/// <summary>
+/// Keeps a decoration's picture inside the main camera's view when the window is narrower than the
+/// view the scene was laid out for: its place across is drawn in towards the middle in proportion
+/// (its outer edge stays inside), and a picture wider than the whole view is made smaller, so what
+/// stood inside the laid-out view stands inside the narrower one, in the same order. In a view as
+/// wide or wider it stays where it was put. It follows the window as it is resized.
+/// </summary>
+public class KeepInView : Component
+{
+    /// <summary>Half the width of the view the scene was laid out for, in world units (16:9 at an orthographic size of 5).</summary>
+    public float laidOutHalfWidth = 80f / 9f;
+
+    /// <summary>The share of the view's half-width a picture wider than the view is shrunk to.</summary>
+    public float widestShare = 0.95f;
+
+    private Vector3 placed;
+    private Vector3 placedScale;
+    private float fittedTo = -1f;
+
+    protected override void OnFirstUpdate()
+    {
+        placed = Transform.Position;
+        placedScale = Transform.LocalScale;
+    }
+
+    protected override void OnUpdate()
+    {
+        var camera = Camera.Main;
+        var sprite = GetComponent<SpriteRenderer>()?.Sprite;
+        if (camera is null || sprite is null)
+        {
+            return;
+        }
+
+        var half = camera.OrthographicSize * camera.Aspect;
+        if (half == fittedTo)
+        {
+            return;
+        }
+
+        fittedTo = half;
+        var width = sprite.WorldSize.X * MathF.Abs(placedScale.X);
+        var extent = width * 0.5f;
+        var shrink = MathF.Min(1f, half * widestShare / extent);
+        Transform.LocalScale = placedScale * shrink;
+        extent *= shrink;
+
+        // The picture's middle, which its pivot may be off, is what is drawn in.
+        var offCentre = (0.5f - sprite.Pivot.X) * width * shrink;
+        var middle = placed.X + offCentre;
+        var squeeze = MathF.Min(1f, half / laidOutHalfWidth);
+        var drawnIn = MathF.Sign(middle) * MathF.Max(0f, ((MathF.Abs(middle) + extent) * squeeze) - extent);
+        Transform.Position = placed with { X = drawnIn - offCentre };
+    }
+}

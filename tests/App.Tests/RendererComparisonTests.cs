@@ -1,0 +1,55 @@
+using SkiaSharp;
+using Xunit.Abstractions;
+
+namespace Brindlewick.App.Tests;
+
+public class RendererComparisonTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void OpenGlAndSoftwareDrawTheSameBoardFrame()
+    {
+        using var display = XvfbDisplay.StartOrSkip(output);
+        if (display is null)
+        {
+            return;
+        }
+
+        using var gl = Shot(display, "opengl");
+        using var software = Shot(display, "software");
+
+        Assert.Equal((gl.Width, gl.Height), (software.Width, software.Height));
+        var differing = 0;
+        for (var y = 0; y < gl.Height; y++)
+        {
+            for (var x = 0; x < gl.Width; x++)
+            {
+                var a = gl.GetPixel(x, y);
+                var b = software.GetPixel(x, y);
+                var gap = Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue)));
+                differing += gap > 48 ? 1 : 0;
+            }
+        }
+
+        // Edges are filtered a little differently (linear sampling against the software blitter),
+        // and the clouds drift with each run's own frame times; a missing triangle was a third.
+        var share = differing / (double)(gl.Width * gl.Height);
+        output.WriteLine($"{share:P2} of the pixels differ");
+        Assert.True(share < 0.02, $"{share:P2} of the pixels differ between the renderers");
+    }
+
+    private static SKBitmap Shot(XvfbDisplay display, string renderer)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "drumrow-tests", $"{Guid.NewGuid():N}-{renderer}.png");
+
+        // A click in the empty sky every second keeps the first hint away: its hand would stand at a
+        // different point of its pull in each run.
+        var script = Path.ChangeExtension(file, ".script");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllLines(script, Enumerable.Range(0, 4).SelectMany(i => new[] { $"{(i * 50) + 1} mouse-down 640 20", $"{(i * 50) + 2} mouse-up 640 20" }));
+        var run = ProgramRun.Start(
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["SDL_VIDEODRIVER"] = "x11", ["SDL_RENDER_DRIVER"] = renderer },
+            "--level", "sunny", "--mute", "--frames", "200", "--size", "1280x720", "--script", script, "--screenshot", file);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        return SKBitmap.Decode(file);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Brindlewick.Engine;
+using Brindlewick.Tools;
+
+using static Brindlewick.Drumrow.Tests.Content.Parent.CornerHands;
+
+namespace Brindlewick.Drumrow.Tests.Content;
+
+/// <summary>The shipped board and menu laid out in windows from 9:16 to 2.5:1, and one far wider.</summary>
+public class WindowShapeTests
+{
+    public static TheoryData<int, int> Shapes => new()
+    {
+        { 720, 1280 }, { 800, 600 }, { 1024, 768 }, { 1280, 1024 }, { 1280, 800 },
+        { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 }, { 1000, 400 }, { 3200, 400 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void TheBoardFillsTheWindowAndKeepsEveryPaletteItemAndDecorationInIt(int width, int height)
+    {
+        var host = Host(width, height);
+        DrumrowGame.Launch(host.Runtime, "sunny");
+        Assert.True(host.StepUntil(() => UIDragDrop.Instance?.mixer?.mixers.ContainsKey("Drummer") == true, 300));
+        host.RunFor(1.5f);
+        var palette = UIDragDrop.Instance!;
+        var tracks = palette.tracks!;
+        var camera = tracks.TrackCam!;
+        var view = View(camera);
+
+        var backdrop = SceneObject.FindAll<SpriteRenderer>().Single(r => r.SceneObject.Name == "Backdrop");
+        var drawn = WorldBox(backdrop);
+        Assert.True(Contains(drawn, view), $"the scenery {drawn} does not fill the view {view}");
+
+        // The march wraps out of sight, and everywhere it can be seen there is scenery behind it.
+        var (left, right) = tracks.TrackBounds();
+        Assert.True(left <= view.X && right >= view.XMax, $"the march wraps at {left}..{right}, inside the view {view}");
+
+        var screen = new Rect(0f, 0f, width, height);
+        var shown = ScreenRect(ScreenBox.Of(palette.SceneObject.GetComponentsInChildren<CustomScroller>().Single().SceneObject));
+        Assert.True(Contains(screen, shown, 1f), $"the palette's row {shown} is outside the window");
+        Assert.Equal(PaletteBuilder.Items, palette.Items.Count);
+        foreach (var item in palette.Items)
+        {
+            var box = ScreenRect(ScreenBox.Of(item.button!.SceneObject));
+            Assert.True(Contains(shown, box, 1f), $"palette item {item.toInstantiate!.Name} at {box} is not all shown in the row {shown}");
+        }
+
+        var back = ScreenRect(ScreenBox.Of(SceneObject.Find("Back")!));
+        Assert.True(Contains(screen, back), $"the back arrow {back} is outside the window");
+
+        // Every decoration shown at once (the band's triggers show them one by one) stays in the view.
+        var decorations = SceneObject.Find("Sunny decorations")!;
+        foreach (var hidden in decorations.GetComponentsInChildren<Transform>(includeInactive: true).Select(t => t.SceneObject).Where(o => !o.ActiveSelf))
+        {
+            hidden.SetActive(true);
+        }
+
+        host.Step(2);
+        foreach (var picture in decorations.GetComponentsInChildren<SpriteRenderer>())
+        {
+            var box = WorldBox(picture);
+            Assert.True(Contains(view, box, 0.01f), $"{picture.SceneObject.Name} at {box} is outside the view {view}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void TheMenuShowsEveryLevelCardWholeAndTheGateAndTheParentsPanelFit(int width, int height)
+    {
+        var host = Host(width, height);
+        DrumrowGame.Launch(host.Runtime);
+        Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300));
+        host.RunFor(2f);
+        var screen = new Rect(0f, 0f, width, height);
+        var camera = Camera.Main!;
+        var backdrop = SceneObject.FindAll<SpriteRenderer>().Single(r => r.SceneObject.Name == "Backdrop");
+        Assert.True(Contains(WorldBox(backdrop), View(camera)), "the menu's scenery does not fill the window");
+
+        var cards = LevelDesigns.All.Select(d => ScreenRect(ScreenBox.Of(SceneObject.Find($"Level {d.Name}")!))).ToList();
+        foreach (var card in cards)
+        {
+            Assert.True(Contains(screen, card), $"a level card at {card} is cut by the window {screen}");
+        }
+
+        for (var i = 1; i < cards.Count; i++)
+        {
+            Assert.True(cards[i - 1].XMax <= cards[i].X || cards[i - 1].Y >= cards[i].YMax, $"level cards overlap: {cards[i - 1]} and {cards[i]}");
+        }
+
+        foreach (var name in new[] { "Title", ParentCornerBuilder.PARENT_BUTTON })
+        {
+            var box = ScreenRect(ScreenBox.Of(SceneObject.Find(name)!));
+            Assert.True(Contains(screen, box), $"{name} at {box} is outside the window");
+        }
+
+        var input = new InputSimulator();
+        var gate = Assert.Single(SceneObject.FindAll<ParentalCheckManager>(includeInactive: true));
+        Click(host, input, SceneObject.Find(ParentCornerBuilder.PARENT_BUTTON)!);
+        Assert.True(gate.Panel!.ActiveInHierarchy);
+        var gateBox = ScreenRect(ScreenBox.Of(gate.Panel));
+        Assert.True(Contains(screen, gateBox), $"the gate {gateBox} does not fit the window");
+        foreach (var answer in gate.Answers)
+        {
+            var box = ScreenRect(ScreenBox.Of(answer.Transform.Parent!.SceneObject));
+            Assert.True(Contains(screen, box), $"an answer at {box} is outside the window");
+        }
+
+        Click(host, input, Answer(gate, right: true));
+        var panel = SceneObject.Find(ParentCornerBuilder.PANEL)!;
+        Assert.True(panel.ActiveInHierarchy);
+        var panelBox = ScreenRect(ScreenBox.Of(panel));
+        Assert.True(Contains(screen, panelBox), $"the parents' panel {panelBox} does not fit the window");
+    }
+
+    private static HeadlessHost Host(int width, int height)
+    {
+        var host = new HeadlessHost(1f / 30f, 5);
+        host.Runtime.ScreenWidth = width;
+        host.Runtime.ScreenHeight = height;
+        return host;
+    }
+
+    private static Rect View(Camera camera)
+    {
+        var min = camera.ViewportToWorldPoint(Vector3.Zero);
+        var max = camera.ViewportToWorldPoint(Vector3.One);
+        return Rect.FromMinMax(new Vector2(min.X, min.Y), new Vector2(max.X, max.Y));
+    }
+
+    /// <summary>Where a sprite is drawn, in world units (upright pictures).</summary>
+    private static Rect WorldBox(SpriteRenderer renderer)
+    {
+        var sprite = renderer.Sprite!;
+        var scale = renderer.Transform.LossyScale;
+        var size = sprite.WorldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        var p = renderer.Transform.Position;
+        var min = new Vector2(p.X, p.Y) - (sprite.Pivot * size);
+        return Rect.FromMinMax(min, min + size);
+    }
+
+    private static Rect ScreenRect((Vector2 Min, Vector2 Max) box) => Rect.FromMinMax(Vector2.Min(box.Min, box.Max), Vector2.Max(box.Min, box.Max));
+
+    private static bool Contains(Rect outer, Rect inner, float slack = 0.5f) =>
+        inner.X >= outer.X - slack && inner.Y >= outer.Y - slack && inner.XMax <= outer.XMax + slack && inner.YMax <= outer.YMax + slack;
+}
