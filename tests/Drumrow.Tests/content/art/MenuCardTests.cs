@@ -1,4 +1,5 @@
 using Brindlewick.Drumrow;
+using Brindlewick.Drumrow.Tests.Content.Parent;
 using Brindlewick.Engine;
 
 namespace Brindlewick.Drumrow.Tests.Content.Art;
@@ -8,12 +9,7 @@ public class MenuCardTests
     [Fact]
     public void EachCardShowsItsLevelsBandMovingAndSinksWhilePressedThenSpringsBack()
     {
-        var host = new HeadlessHost(1f / 60f, 5);
-        host.Runtime.ScreenWidth = 1920;
-        host.Runtime.ScreenHeight = 1080;
-        DrumrowGame.Launch(host.Runtime);
-        Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300));
-        host.RunFor(2f);
+        var host = CornerHands.LaunchToMenu();
 
         foreach (var design in LevelDesigns.All)
         {
