@@ -6,9 +6,12 @@ using NAudio.Wave.SampleProviders;
 namespace Brindlewick.Bench.Audio;
 
 /// <summary>
-/// One second of sixteen looping stereo voices at pitch 1.37, each with its own pan and volume, in
-/// four groups with their own gain, rendered at 48 kHz in device-sized blocks: the engine's mixer
-/// against NAudio's mixing, resampling and volume providers set up to do the same work.
+/// One second of sixteen looping voices at pitch 1.37 mixed to stereo, each with its own pan and
+/// volume, in four groups with their own gain, rendered at 48 kHz in device-sized blocks, from mono
+/// clips (as the game's music is) or stereo clips: the engine's mixer,
+/// its former straight-line interpolation (a reference kept here, no longer in the engine), and
+/// NAudio's mixing, resampling and volume providers set up to do the same work, with its resampler
+/// in each of its settings. The sound of each is measured by <see cref="SpuriousReport"/>.
 /// Real-time factor = 1 second / the mean time of one operation.
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
@@ -22,28 +25,33 @@ public class MixerBenchmark
     private const double Pitch = 1.37;
 
     private readonly float[] block = new float[BlockFrames * 2];
-    private HeadlessHost host = null!;
-    private ISampleProvider naudio = null!;
+    private Action<float[]> engine = null!;
+    private Action<float[]> linear = null!;
+    private ISampleProvider naudioDefault = null!;
+    private ISampleProvider naudioFiltersOff = null!;
+    private ISampleProvider naudioSinc = null!;
+
+    /// <summary>Channels of every clip: 1 (each voice resampled once, then panned) or 2.</summary>
+    [Params(1, 2)]
+    public int Channels { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
+        var host = new HeadlessHost();
+        var reference = new LinearReferenceMixer();
         var mixer = AudioMixer.Create("bench");
         var groups = Enumerable.Range(0, Groups).Select(g => mixer.AddGroup($"group {g}")).ToArray();
-        var naudioGroups = new MixingSampleProvider[Groups];
-        var format = WaveFormat.CreateIeeeFloatWaveFormat(Rate, 2);
         for (var g = 0; g < Groups; g++)
         {
             groups[g].VolumeDb = GroupDb(g);
-            naudioGroups[g] = new MixingSampleProvider(format);
         }
 
         for (var v = 0; v < Voices; v++)
         {
-            var samples = Loop(v);
+            var samples = Loop(v, Channels);
             var source = new SceneObject($"voice {v}").AddComponent<AudioSource>();
-            source.Clip = AudioClip.Create($"loop {v}", samples, 2, Rate);
+            source.Clip = AudioClip.Create($"loop {v}", (ReadOnlySpan<float>)samples, Channels, Rate);
             source.Loop = true;
             source.Pitch = (float)Pitch;
             source.PanStereo = Pan(v);
@@ -51,48 +59,32 @@ public class MixerBenchmark
             source.OutputAudioMixerGroup = groups[v % Groups];
             source.Play();
 
-            // NAudio plays a clip faster by reading it as a higher-rate stream and resampling to 48 kHz.
-            var looped = new LoopingStereoProvider(samples, (int)Math.Round(Rate * Pitch));
-            var resampled = new WdlResamplingSampleProvider(looped, Rate);
-            var voiced = new VolumeSampleProvider(resampled) { Volume = Volume(v) };
-            naudioGroups[v % Groups].AddMixerInput(new BalanceSampleProvider(voiced, Pan(v)));
+            var gain = Volume(v) * (float)AudioMixerGroup.DecibelsToGain(GroupDb(v % Groups));
+            reference.Add(Channels == 2 ? samples : [.. samples.SelectMany(x => new[] { x, x })], Pitch, gain * Math.Min(1f, 1f - Pan(v)), gain * Math.Min(1f, 1f + Pan(v)));
         }
 
         host.Step();
-        var master = new MixingSampleProvider(format);
-        for (var g = 0; g < Groups; g++)
-        {
-            master.AddMixerInput(new VolumeSampleProvider(naudioGroups[g]) { Volume = (float)AudioMixerGroup.DecibelsToGain(GroupDb(g)) });
-        }
-
-        naudio = master;
+        engine = b => host.Runtime.Audio.Render(b);
+        linear = b => reference.Render(b);
+        naudioDefault = NAudioBand(NAudioResampling.Mode.Default);
+        naudioFiltersOff = NAudioBand(NAudioResampling.Mode.FiltersOff);
+        naudioSinc = NAudioBand(NAudioResampling.Mode.Sinc);
     }
 
-    [Benchmark(Baseline = true, Description = "NAudio providers, 1 s")]
-    public float NAudioOneSecond()
-    {
-        var sum = 0f;
-        for (var done = 0; done < Rate; done += BlockFrames)
-        {
-            naudio.Read(block, 0, block.Length);
-            sum += block[0];
-        }
+    [Benchmark(Description = "Engine mixer (windowed sinc), 1 s")]
+    public float EngineOneSecond() => Run(engine);
 
-        return sum;
-    }
+    [Benchmark(Description = "Linear interpolation (reference), 1 s")]
+    public float LinearOneSecond() => Run(linear);
 
-    [Benchmark(Description = "Engine mixer, 1 s")]
-    public float EngineOneSecond()
-    {
-        var sum = 0f;
-        for (var done = 0; done < Rate; done += BlockFrames)
-        {
-            host.Runtime.Audio.Render(block);
-            sum += block[0];
-        }
+    [Benchmark(Description = "NAudio, default filters, 1 s")]
+    public float NAudioDefaultOneSecond() => Run(naudioDefault);
 
-        return sum;
-    }
+    [Benchmark(Description = "NAudio, filters off, 1 s")]
+    public float NAudioFiltersOffOneSecond() => Run(naudioFiltersOff);
+
+    [Benchmark(Baseline = true, Description = "NAudio, windowed sinc (64 taps), 1 s")]
+    public float NAudioSincOneSecond() => Run(naudioSinc);
 
     private static float GroupDb(int g) => -1.5f * g;
 
@@ -100,16 +92,56 @@ public class MixerBenchmark
 
     private static float Volume(int v) => 0.3f + (0.04f * v);
 
-    private static float[] Loop(int v)
+    private static float[] Loop(int v, int channels)
     {
         var random = new Random(v);
         var frames = Rate * 2 + (v * 37);
-        var samples = new float[frames * 2];
+        var samples = new float[frames * channels];
         for (var i = 0; i < samples.Length; i++)
         {
             samples[i] = (float)(0.1 * Math.Sin(i * 0.01 * (v + 1)) + (0.02 * (random.NextDouble() - 0.5)));
         }
 
         return samples;
+    }
+
+    /// <summary>NAudio plays a clip faster by reading it as a higher-rate stream and resampling that to 48 kHz.</summary>
+    private ISampleProvider NAudioBand(NAudioResampling.Mode mode)
+    {
+        var format = WaveFormat.CreateIeeeFloatWaveFormat(Rate, 2);
+        var naudioGroups = Enumerable.Range(0, Groups).Select(_ => new MixingSampleProvider(format)).ToArray();
+        for (var v = 0; v < Voices; v++)
+        {
+            var looped = new LoopingProvider(Loop(v, Channels), (int)Math.Round(Rate * Pitch), Channels);
+            ISampleProvider voiced = new VolumeSampleProvider(NAudioResampling.Create(looped, Rate, mode)) { Volume = Volume(v) };
+            if (Channels == 1)
+            {
+                voiced = new MonoToStereoSampleProvider(voiced);
+            }
+
+            naudioGroups[v % Groups].AddMixerInput(new BalanceSampleProvider(voiced, Pan(v)));
+        }
+
+        var master = new MixingSampleProvider(format);
+        for (var g = 0; g < Groups; g++)
+        {
+            master.AddMixerInput(new VolumeSampleProvider(naudioGroups[g]) { Volume = (float)AudioMixerGroup.DecibelsToGain(GroupDb(g)) });
+        }
+
+        return master;
+    }
+
+    private float Run(ISampleProvider provider) => Run(b => provider.Read(block, 0, block.Length));
+
+    private float Run(Action<float[]> render)
+    {
+        var sum = 0f;
+        for (var done = 0; done < Rate; done += BlockFrames)
+        {
+            render(block);
+            sum += block[0];
+        }
+
+        return sum;
     }
 }

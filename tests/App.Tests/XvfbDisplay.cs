@@ -1,11 +1,17 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Xunit.Abstractions;
 
 namespace Brindlewick.App.Tests;
 
-/// <summary>A virtual X display of our own, on the first free display number, stopped when disposed.</summary>
-internal sealed class XvfbDisplay : IDisposable
+/// <summary>
+/// A virtual X display of our own, on the first free display number, stopped when disposed: asked to
+/// end first, so that it removes its lock file and socket, and killed only if it does not.
+/// </summary>
+internal sealed partial class XvfbDisplay : IDisposable
 {
+    private const int SIGTERM = 15;
+
     private readonly Process process;
 
     private XvfbDisplay(Process process, string name)
@@ -45,7 +51,7 @@ internal sealed class XvfbDisplay : IDisposable
     {
         for (var n = 90; n < 190; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (InUse(n))
             {
                 continue;
             }
@@ -89,7 +95,7 @@ internal sealed class XvfbDisplay : IDisposable
 
     public void Dispose()
     {
-        if (!process.HasExited)
+        if (!process.HasExited && (Kill(process.Id, SIGTERM) != 0 || !process.WaitForExit(5000)))
         {
             process.Kill();
             process.WaitForExit();
@@ -97,4 +103,29 @@ internal sealed class XvfbDisplay : IDisposable
 
         process.Dispose();
     }
+
+    /// <summary>
+    /// Whether a live server holds the display. A lock left by a server that was killed names a process
+    /// that is gone; Xvfb clears such a lock itself when it starts.
+    /// </summary>
+    private static bool InUse(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile))
+        {
+            return File.Exists($"/tmp/.X11-unix/X{n}");
+        }
+
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Kill(pid, 0) == 0;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 }

@@ -1,8 +1,8 @@
 namespace Brindlewick.Engine;
 
 /// <summary>
-/// A sound held in memory as PCM: 32-bit float samples, mono or stereo (interleaved left, right),
-/// at a sampling frequency. The samples never change once the clip is made, so the mixer reads them
+/// A sound held in memory as PCM: 32-bit float samples, mono or stereo (given and read back
+/// interleaved left, right), at a sampling frequency. The samples never change once the clip is made, so the mixer reads them
 /// from its own thread without a lock.
 /// </summary>
 public sealed class AudioClip : EngineObject
@@ -10,10 +10,21 @@ public sealed class AudioClip : EngineObject
     private AudioClip(string name, float[] data, int channels, int frequency)
         : base(name)
     {
-        Data = data;
         Channels = channels;
         Frequency = frequency;
         Samples = data.Length / channels;
+        if (channels == 2)
+        {
+            // Held one channel after the other, so the mixer reads each as one run of memory.
+            var interleaved = data.ToArray();
+            for (var i = 0; i < Samples; i++)
+            {
+                data[i] = interleaved[2 * i];
+                data[Samples + i] = interleaved[(2 * i) + 1];
+            }
+        }
+
+        Data = data;
     }
 
     /// <summary>1 for mono, 2 for stereo.</summary>
@@ -28,6 +39,7 @@ public sealed class AudioClip : EngineObject
     /// <summary>The length in seconds.</summary>
     public float Length => (float)Samples / Frequency;
 
+    /// <summary>The samples: mono, or all the left ones and then all the right ones.</summary>
     internal float[] Data { get; }
 
     /// <summary>Makes a clip from samples (interleaved when stereo); they are copied.</summary>
@@ -39,7 +51,8 @@ public sealed class AudioClip : EngineObject
 
     /// <summary>
     /// Makes a clip that keeps the array itself rather than a copy, so sound made at run time is held
-    /// in memory once; the array must not be written after this.
+    /// in memory once; the array is the clip's from then on (a stereo clip reorders it), so it must
+    /// not be used after this.
     /// </summary>
     public static AudioClip Create(string name, float[] samples, int channels, int frequency)
     {
@@ -69,8 +82,17 @@ public sealed class AudioClip : EngineObject
     /// <summary>Copies the samples, starting at frame <paramref name="offsetSamples"/>, into <paramref name="destination"/>.</summary>
     public void GetData(Span<float> destination, int offsetSamples = 0)
     {
-        var start = Math.Clamp(offsetSamples, 0, Samples) * Channels;
-        var count = Math.Min(destination.Length, Data.Length - start);
-        Data.AsSpan(start, count).CopyTo(destination);
+        var start = Math.Clamp(offsetSamples, 0, Samples);
+        var count = Math.Min(destination.Length, (Samples - start) * Channels);
+        if (Channels == 1)
+        {
+            Data.AsSpan(start, count).CopyTo(destination);
+            return;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            destination[i] = Data[((i & 1) * Samples) + start + (i >> 1)];
+        }
     }
 }

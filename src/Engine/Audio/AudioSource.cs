@@ -191,7 +191,8 @@ public sealed class AudioSource : Component
         var step = (long)Math.Round(rate * FixedOne);
         var length = (long)clip.Samples << 32;
         var start = startPosition;
-        if (startAtEndWhenReversed && start == 0 && !loop && step < 0)
+        var fromEnd = startAtEndWhenReversed && start == 0 && !loop && step < 0;
+        if (fromEnd)
         {
             start = length - (1L << 32);
         }
@@ -205,9 +206,11 @@ public sealed class AudioSource : Component
             Generation = generation,
             StartPosition = Math.Clamp(start, 0, length - 1),
             Step = step,
+            Kernel = ResamplingKernel.For(rate),
             GainLeft = (float)(gain * Math.Min(1.0, 1.0 - panStereo)),
             GainRight = (float)(gain * Math.Min(1.0, 1.0 + panStereo)),
             Loop = loop,
+            FadeIn = start != 0 && !fromEnd,
             Running = !paused,
         });
     }

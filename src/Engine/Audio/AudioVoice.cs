@@ -8,11 +8,8 @@ namespace Brindlewick.Engine;
 internal sealed class AudioVoice
 {
     // Rendering state, touched by the audio thread only.
-    internal long Position;
+    internal VoiceState State;
     internal int Generation;
-    internal float GainLeft;
-    internal float GainRight;
-    internal bool Ended;
     internal long LastBlock = -2;
 
     private long reportedPosition;
@@ -31,8 +28,8 @@ internal sealed class AudioVoice
     /// <summary>Publishes the rendering state for the game thread: the position first, the generation last.</summary>
     public void Report()
     {
-        Volatile.Write(ref reportedPosition, Position);
-        Volatile.Write(ref reportedEnded, Ended ? 1 : 0);
+        Volatile.Write(ref reportedPosition, State.Position);
+        Volatile.Write(ref reportedEnded, State.Ended ? 1 : 0);
         Volatile.Write(ref reportedGeneration, Generation);
     }
 }

@@ -3,15 +3,26 @@ namespace Brindlewick.Engine;
 /// <summary>
 /// Renders the voices of the latest snapshot into interleaved stereo float blocks. Everything a frame
 /// changed takes effect at the first sample of the next block for every voice at once; gain and pan
-/// changes glide across the block. Play positions are 32.32 fixed-point sample frames advanced by a
-/// fixed integer step, so voices of equal length and rate stay on exactly the same sample forever.
-/// Called from one audio thread (or a test); it takes no lock and allocates nothing.
+/// changes glide over 5 ms whatever the block size. Play positions are 32.32 fixed-point sample
+/// frames advanced by a fixed integer step, so voices of equal length and rate stay on exactly the
+/// same sample forever; clips are read through a band-limited filter between samples.
+/// A sound that stops while it is heard (stopped, paused, restarted elsewhere, its source gone)
+/// is not cut: a copy of it fades out over 5 ms as a tail, while the voice itself is already where it
+/// was told to be, so no fade ever moves a play position.
+/// Called from one audio thread (or a test); it takes no lock, and allocates nothing once it has
+/// seen as many voices and tails at a time as it will.
 /// </summary>
 internal sealed class SoftwareMixer
 {
-    private const float FractionScale = 1f / 4294967296f;
     private readonly SnapshotExchange exchange;
     private readonly MasterLimiter limiter;
+    private readonly VoiceRenderer renderer = new();
+    private AudioVoice[] heard = new AudioVoice[32];
+    private AudioVoice[] heardBefore = new AudioVoice[32];
+    private int heardCount;
+    private int heardBeforeCount;
+    private VoiceState[] tails = new VoiceState[32];
+    private int tailCount;
     private long block;
 
     public SoftwareMixer(SnapshotExchange exchange, int sampleRate)
@@ -42,36 +53,47 @@ internal sealed class SoftwareMixer
         {
             ref var c = ref snapshot.Voices[i];
             var v = c.Voice;
-            if (!Prepare(ref c, v))
+            var fresh = Prepare(ref c, v, true);
+            if (!c.Running || v.State.Ended)
             {
+                v.Report();
                 continue;
             }
 
-            var fromLeft = v.GainLeft;
-            var fromRight = v.GainRight;
-            if (v.LastBlock != block - 1)
+            if (fresh && !c.FadeIn)
             {
-                fromLeft = c.GainLeft;
-                fromRight = c.GainRight;
-            }
-
-            if (c.Channels == 1)
-            {
-                MixMono(ref c, v, stereo, frames, fromLeft, fromRight);
+                v.State.Settle(c.GainLeft, c.GainRight);
             }
             else
             {
-                MixStereo(ref c, v, stereo, frames, fromLeft, fromRight);
+                if (v.LastBlock != block - 1)
+                {
+                    v.State.Settle(0f, 0f);
+                }
+
+                v.State.GlideTo(c.GainLeft, c.GainRight);
             }
 
-            Finish(ref c, v);
+            renderer.Render(ref v.State, stereo, frames);
+            Heard(v);
         }
 
+        // Voices heard in the last block and not in this one were paused or went away.
+        for (var i = 0; i < heardBeforeCount; i++)
+        {
+            if (heardBefore[i].LastBlock == block - 1)
+            {
+                FadeOut(heardBefore[i].State);
+            }
+        }
+
+        NextBlock();
+        RenderTails(stereo, frames);
         limiter.Process(stereo[..(frames * 2)]);
         FramesRendered += frames;
     }
 
-    /// <summary>Moves every voice on by <paramref name="frames"/> without producing sound, exactly as rendering would.</summary>
+    /// <summary>Moves every voice on by <paramref name="frames"/> without producing sound, exactly as rendering would; fading tails are dropped.</summary>
     public void Advance(long frames)
     {
         if (frames <= 0)
@@ -85,173 +107,100 @@ internal sealed class SoftwareMixer
         {
             ref var c = ref snapshot.Voices[i];
             var v = c.Voice;
-            if (!Prepare(ref c, v))
+            Prepare(ref c, v, false);
+            if (!c.Running || v.State.Ended)
             {
+                v.Report();
                 continue;
             }
 
-            var end = (Int128)v.Position + ((Int128)c.Step * frames);
-            if (end >= c.Length || end < 0)
-            {
-                if (!c.Loop)
-                {
-                    v.Ended = true;
-                }
-                else
-                {
-                    end %= c.Length;
-                    if (end < 0)
-                    {
-                        end += c.Length;
-                    }
-                }
-            }
-
-            v.Position = (long)end;
-            Finish(ref c, v);
+            v.State.Settle(c.GainLeft, c.GainRight);
+            VoiceRenderer.Skip(ref v.State, frames);
+            Heard(v);
         }
 
+        NextBlock();
+        Array.Clear(tails, 0, tailCount);
+        tailCount = 0;
         FramesRendered += frames;
     }
 
-    /// <summary>Carries out a new start or seek; false when the voice is silent this block.</summary>
-    private static bool Prepare(ref VoiceCommand c, AudioVoice v)
+    /// <summary>Carries out a new start or seek (leaving a tail of what was heard when asked) and takes the command's clip and rate; true for a new start.</summary>
+    private bool Prepare(ref VoiceCommand c, AudioVoice v, bool keepTail)
     {
-        if (c.Generation != v.Generation)
+        var fresh = c.Generation != v.Generation;
+        if (fresh)
         {
+            if (keepTail && v.LastBlock == block - 1)
+            {
+                FadeOut(v.State);
+            }
+
             v.Generation = c.Generation;
-            v.Position = c.StartPosition;
-            v.Ended = false;
+            v.State.Position = c.StartPosition;
+            v.State.Ended = false;
             v.LastBlock = -2;
         }
 
-        if (!c.Running || v.Ended)
-        {
-            v.Report();
-            return false;
-        }
-
-        return true;
+        v.State.Data = c.Data;
+        v.State.Channels = c.Channels;
+        v.State.Length = c.Length;
+        v.State.Loop = c.Loop;
+        v.State.Step = c.Step;
+        v.State.Kernel = c.Kernel;
+        return fresh;
     }
 
-    private void Finish(ref VoiceCommand c, AudioVoice v)
+    private void Heard(AudioVoice v)
     {
-        v.GainLeft = c.GainLeft;
-        v.GainRight = c.GainRight;
         v.LastBlock = block;
         v.Report();
+        if (heardCount == heard.Length)
+        {
+            Array.Resize(ref heard, heard.Length * 2);
+        }
+
+        heard[heardCount++] = v;
     }
 
-    /// <summary>How many frames, at most <paramref name="wanted"/>, stay inside the clip from the voice's position.</summary>
-    private static int Room(long pos, long step, long length, int wanted)
+    private void NextBlock()
     {
-        long room = step switch
-        {
-            > 0 => ((length - 1 - pos) / step) + 1,
-            < 0 => (pos / -step) + 1,
-            _ => wanted,
-        };
-        return room < wanted ? (int)room : wanted;
+        Array.Clear(heardBefore, 0, heardBeforeCount);
+        (heard, heardBefore) = (heardBefore, heard);
+        heardBeforeCount = heardCount;
+        heardCount = 0;
     }
 
-    /// <summary>Brings the position back inside the clip after a run; false when a one-shot sound has ended.</summary>
-    private static bool Wrap(ref long pos, in VoiceCommand c, AudioVoice v)
+    private void FadeOut(VoiceState sound)
     {
-        if (pos >= 0 && pos < c.Length)
+        if (sound.Ended || sound.Silent)
         {
-            return true;
+            return;
         }
 
-        if (!c.Loop)
+        sound.GlideTo(0f, 0f);
+        if (tailCount == tails.Length)
         {
-            v.Ended = true;
-            return false;
+            Array.Resize(ref tails, tails.Length * 2);
         }
 
-        pos %= c.Length;
-        if (pos < 0)
-        {
-            pos += c.Length;
-        }
-
-        return true;
+        tails[tailCount++] = sound;
     }
 
-    private static void MixMono(ref VoiceCommand c, AudioVoice v, Span<float> output, int frames, float left, float right)
+    private void RenderTails(Span<float> stereo, int frames)
     {
-        var data = c.Data;
-        var clipFrames = (int)(c.Length >> 32);
-        var last = c.Loop ? 0 : clipFrames - 1;
-        var stepLeft = (c.GainLeft - left) / frames;
-        var stepRight = (c.GainRight - right) / frames;
-        var pos = v.Position;
-        var step = c.Step;
-        var i = 0;
-        while (i < frames)
+        for (var i = 0; i < tailCount;)
         {
-            var n = Room(pos, step, c.Length, frames - i);
-            var o = i * 2;
-            for (var k = 0; k < n; k++)
+            ref var tail = ref tails[i];
+            renderer.Render(ref tail, stereo, Math.Min(frames, GainGlide.Frames - tail.Glide));
+            if (tail.Glide < GainGlide.Frames && !tail.Ended)
             {
-                var index = (int)(pos >> 32);
-                var next = index + 1 == clipFrames ? last : index + 1;
-                var a = data[index];
-                var s = a + ((data[next] - a) * ((uint)pos * FractionScale));
-                output[o] += s * left;
-                output[o + 1] += s * right;
-                left += stepLeft;
-                right += stepRight;
-                pos += step;
-                o += 2;
+                i++;
+                continue;
             }
 
-            i += n;
-            if (!Wrap(ref pos, c, v))
-            {
-                break;
-            }
+            tails[i] = tails[--tailCount];
+            tails[tailCount] = default;
         }
-
-        v.Position = pos;
-    }
-
-    private static void MixStereo(ref VoiceCommand c, AudioVoice v, Span<float> output, int frames, float left, float right)
-    {
-        var data = c.Data;
-        var clipFrames = (int)(c.Length >> 32);
-        var last = c.Loop ? 0 : clipFrames - 1;
-        var stepLeft = (c.GainLeft - left) / frames;
-        var stepRight = (c.GainRight - right) / frames;
-        var pos = v.Position;
-        var step = c.Step;
-        var i = 0;
-        while (i < frames)
-        {
-            var n = Room(pos, step, c.Length, frames - i);
-            var o = i * 2;
-            for (var k = 0; k < n; k++)
-            {
-                var index = (int)(pos >> 32);
-                var next = (index + 1 == clipFrames ? last : index + 1) * 2;
-                index *= 2;
-                var t = (uint)pos * FractionScale;
-                var l = data[index];
-                var r = data[index + 1];
-                output[o] += (l + ((data[next] - l) * t)) * left;
-                output[o + 1] += (r + ((data[next + 1] - r) * t)) * right;
-                left += stepLeft;
-                right += stepRight;
-                pos += step;
-                o += 2;
-            }
-
-            i += n;
-            if (!Wrap(ref pos, c, v))
-            {
-                break;
-            }
-        }
-
-        v.Position = pos;
     }
 }

@@ -16,9 +16,15 @@ internal struct VoiceCommand
 
     /// <summary>The position step per output frame in 32.32 fixed point; negative plays backwards.</summary>
     public long Step;
+
+    /// <summary>The filter that reads the clip at this step.</summary>
+    public ResamplingKernel Kernel;
     public float GainLeft;
     public float GainRight;
     public bool Loop;
+
+    /// <summary>The start is in the middle of the sound, so it glides in rather than jumping to full loudness.</summary>
+    public bool FadeIn;
 
     /// <summary>False while paused: the voice keeps its place and is silent.</summary>
     public bool Running;

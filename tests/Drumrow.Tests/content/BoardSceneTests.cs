@@ -15,13 +15,10 @@ public class BoardSceneTests
 
     private static Vector2 Centre(Component element) => ScreenBox.Centre(element.SceneObject);
 
-    [Fact]
-    public void ADragStraightUpFromAPaletteItemPullsACharacterOntoTheMiddleTrackAndItsLoopPlays()
+    /// <summary>Drags a palette item straight up onto the middle track and lets go.</summary>
+    private static void PullOntoTheMiddleTrack(HeadlessHost host, InputSimulator input, UIDragDrop palette, int item = 0)
     {
-        var (host, input, content, palette) = Board();
-        var item = palette.Items[0];
-        var kind = content.Levels[0].characters[0].characterPrefab!.Name;
-        var start = Centre(item.button!);
+        var start = Centre(palette.Items[item].button!);
         input.MouseMove(start.X, start.Y);
         input.MouseDown();
         host.Step();
@@ -36,6 +33,15 @@ public class BoardSceneTests
 
         input.MouseUp();
         host.Step(3);
+    }
+
+    [Fact]
+    public void ADragStraightUpFromAPaletteItemPullsACharacterOntoTheMiddleTrackAndItsLoopPlays()
+    {
+        var (host, input, content, palette) = Board();
+        var kind = content.Levels[0].characters[0].characterPrefab!.Name;
+        PullOntoTheMiddleTrack(host, input, palette);
+        var camera = palette.tracks!.TrackCam!;
         var placed = palette.tracks.Characters[kind];
         Assert.Single(placed);
         var row = palette.tracks.GetRow(camera.WorldToViewportPoint(placed[0].Transform.Position).Y);
@@ -49,6 +55,42 @@ public class BoardSceneTests
         Assert.True(source.Volume > 0.9f);
         Assert.True(source.IsPlaying);
     }
+
+    [Fact]
+    public void LeavingTheBoardFadesTheBandOutInsteadOfCuttingIt()
+    {
+        var (host, input, _, palette) = Board();
+        for (var item = 0; item < 3; item++)
+        {
+            PullOntoTheMiddleTrack(host, input, palette, item);
+        }
+
+        host.RunFor(1f);
+        var audio = host.Runtime.Audio;
+        float[] Frame()
+        {
+            host.Step();
+            return Left(audio.RenderSeconds(1.0 / 60));
+        }
+
+        // The band as it plays, up to a frame where it is loud, then the frame that leaves the board and what follows.
+        var playing = new List<float>();
+        for (var frame = 0; frame < 60 || playing[^100..].Max(MathF.Abs) < 0.1f; frame++)
+        {
+            Assert.True(frame < 600, "the band was never loud");
+            playing.AddRange(Frame());
+        }
+
+        host.Runtime.Scenes.Load(MenuSceneBuilder.SceneName);
+        var leaving = playing[^1..].Concat(Enumerable.Range(0, 3).SelectMany(_ => Frame())).ToArray();
+        var own = Steepest([.. playing]);
+        Assert.True(Steepest(leaving) <= own, $"a step of {Steepest(leaving)} on leaving, where the band's own steepest is {own}");
+        Assert.True(leaving[1..121].Max(MathF.Abs) > 0.02f, "the band stopped dead");
+    }
+
+    private static float[] Left(float[] stereo) => [.. stereo.Where((_, i) => i % 2 == 0)];
+
+    private static float Steepest(float[] mono) => Enumerable.Range(1, mono.Length - 1).Max(i => MathF.Abs(mono[i] - mono[i - 1]));
 
     [Fact]
     public void ATappedBushWigglesAndHops()

@@ -3,6 +3,7 @@ namespace Brindlewick.Engine.Tests.Audio;
 public class AudioSourceTests
 {
     private const int Frames = 480;
+    private const int Fade = AudioSystem.SampleRate / 200;
 
     [Fact]
     public void SourcesToldToPlayInOneFrameStartOnTheSameSample()
@@ -13,11 +14,13 @@ public class AudioSourceTests
         early.Play();
         host.Step();
         audio.Render(new float[2 * 100]);
+        early.Stop();
+        host.Step();
+        audio.Render(new float[2 * Frames]);
 
         // Played in one frame, together, after the first source has been running for a while.
         var left = Signals.Source(Signals.Ramp(Frames), name: "left");
         var right = Signals.Source(Signals.Ramp(Frames), name: "right");
-        early.Stop();
         left.PanStereo = -1;
         right.PanStereo = 1;
         left.Play();
@@ -96,6 +99,11 @@ public class AudioSourceTests
         var clip = AudioClip.Create("lr", Enumerable.Range(0, 2 * Frames).Select(i => i % 2 == 0 ? 0.25f : -0.5f).ToArray(), 2, AudioSystem.SampleRate);
         Assert.Equal(Frames, clip.Samples);
         Assert.Equal(0.01f, clip.Length, 6);
+
+        // Read back interleaved from any frame, however the clip holds them.
+        var copy = new float[6];
+        AudioClip.Create("steps", [1f, -1f, 2f, -2f, 3f, -3f], 2, AudioSystem.SampleRate).GetData(copy, 1);
+        Assert.Equal([2f, -2f, 3f, -3f, 0f, 0f], copy);
         var source = Signals.Source(clip);
         source.Play();
         host.Step();
@@ -115,28 +123,29 @@ public class AudioSourceTests
         source.Play();
         host.Step();
         var output = audio.RenderSeconds(0.01);
-        Assert.Equal(1001f / 48000, output[0], 6);
+        Assert.Equal(1241f / 48000, output[2 * Fade], 6);
         Assert.Equal(1480, source.TimeSamples);
 
+        // A jump, a pause and a stop fade over 5 ms without moving the position a sample.
         source.Time = 0.5f;
         Assert.Equal(24000, source.TimeSamples);
         host.Step();
         output = audio.RenderSeconds(0.01);
-        Assert.Equal(24001f / 48000, output[0], 6);
+        Assert.Equal(24241f / 48000, output[2 * Fade], 6);
         Assert.Equal(0.51f, source.Time, 5);
 
         source.Pause();
         host.Step();
-        Assert.All(audio.RenderSeconds(0.01), s => Assert.Equal(0f, s));
+        Assert.All(audio.RenderSeconds(0.01).Skip(2 * Fade), s => Assert.Equal(0f, s));
         Assert.False(source.IsPlaying);
         Assert.Equal(24480, source.TimeSamples);
         source.UnPause();
         host.Step();
-        Assert.Equal(24481f / 48000, audio.RenderSeconds(0.01)[0], 6);
+        Assert.Equal(24721f / 48000, audio.RenderSeconds(0.01)[2 * Fade], 6);
 
         source.Stop();
         host.Step();
-        Assert.All(audio.RenderSeconds(0.01), s => Assert.Equal(0f, s));
+        Assert.All(audio.RenderSeconds(0.01).Skip(2 * Fade), s => Assert.Equal(0f, s));
         Assert.Equal(0, source.TimeSamples);
         Assert.False(source.IsPlaying);
     }
@@ -175,7 +184,7 @@ public class AudioSourceTests
 
         source.SceneObject.SetActive(false);
         host.Step();
-        Assert.All(audio.RenderSeconds(0.01), s => Assert.Equal(0f, s));
+        Assert.All(audio.RenderSeconds(0.01).Skip(2 * Fade), s => Assert.Equal(0f, s));
         Assert.False(source.IsPlaying);
         source.SceneObject.SetActive(true);
         source.Play();

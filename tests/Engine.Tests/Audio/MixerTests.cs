@@ -71,8 +71,11 @@ public class MixerTests
         Assert.Throws<ArgumentException>(() => mixer.AddGroup("Stray", AudioMixer.Create("other").Master));
     }
 
-    [Fact]
-    public void VolumeAndPanChangesGlideAcrossTheBlock()
+    [Theory]
+    [InlineData(32)]
+    [InlineData(256)]
+    [InlineData(1024)]
+    public void VolumeAndPanChangesGlideOverFiveMillisecondsWhateverTheBlockSize(int blockFrames)
     {
         var host = new HeadlessHost();
         var source = Signals.Source(Signals.Constant(0.5f, 480));
@@ -82,13 +85,21 @@ public class MixerTests
         source.Volume = 0f;
         source.PanStereo = 1f;
         host.Step();
-        var left = Signals.Channel(host.Runtime.Audio.RenderSeconds(0.01), 0);
+        var output = new float[2 * 2048];
+        for (var at = 0; at < output.Length; at += 2 * blockFrames)
+        {
+            host.Runtime.Audio.Render(output.AsSpan(at, 2 * blockFrames));
+        }
 
-        // From 0.5 down to 0 in 480 equal steps: no jump anywhere.
-        Assert.True(left[0] > 0.49f);
+        // From 0.5 down to 0 along a smooth curve of 240 frames: never a step steeper than its middle.
+        var left = Signals.Channel(output, 0);
+        const int Fade = AudioSystem.SampleRate / 200;
+        Assert.True(left[0] > 0.499f);
+        Assert.True(left[Fade - 2] is > 0f and < 0.001f);
+        Assert.All(left.Skip(Fade - 1), s => Assert.Equal(0f, s));
         for (var i = 1; i < left.Length; i++)
         {
-            Assert.InRange(left[i - 1] - left[i], 0.5f / 480 * 0.99f, 0.5f / 480 * 1.01f);
+            Assert.InRange(left[i - 1] - left[i], 0f, 0.5f * MathF.PI / 2 / Fade * 1.01f);
         }
     }
 

@@ -2,12 +2,12 @@ using NAudio.Wave;
 
 namespace Brindlewick.Bench.Audio;
 
-/// <summary>An endless NAudio source that plays interleaved stereo samples round and round.</summary>
-internal sealed class LoopingStereoProvider(float[] samples, int sampleRate) : ISampleProvider
+/// <summary>An endless NAudio source that plays samples (interleaved when stereo) round and round.</summary>
+internal sealed class LoopingProvider(float[] samples, int sampleRate, int channels) : ISampleProvider
 {
     private int position;
 
-    public WaveFormat WaveFormat { get; } = WaveFormat.CreateIeeeFloatWaveFormat(sampleRate, 2);
+    public WaveFormat WaveFormat { get; } = WaveFormat.CreateIeeeFloatWaveFormat(sampleRate, channels);
 
     public int Read(float[] buffer, int offset, int count)
     {
