@@ -40,12 +40,7 @@ public class RendererComparisonTests(ITestOutputHelper output)
     private static SKBitmap Shot(XvfbDisplay display, string renderer)
     {
         var file = Path.Combine(Path.GetTempPath(), "drumrow-tests", $"{Guid.NewGuid():N}-{renderer}.png");
-
-        // A click in the empty sky every second keeps the first hint away: its hand would stand at a
-        // different point of its pull in each run.
-        var script = Path.ChangeExtension(file, ".script");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllLines(script, Enumerable.Range(0, 4).SelectMany(i => new[] { $"{(i * 50) + 1} mouse-down 640 20", $"{(i * 50) + 2} mouse-up 640 20" }));
+        var script = NoHintScript.Write();
         var run = ProgramRun.Start(
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["SDL_VIDEODRIVER"] = "x11", ["SDL_RENDER_DRIVER"] = renderer },
             "--level", "sunny", "--mute", "--frames", "200", "--size", "1280x720", "--script", script, "--screenshot", file);
