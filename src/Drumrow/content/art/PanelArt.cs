@@ -76,15 +76,11 @@ public static class PanelArt
     public static string SliderHandle() => Svg(96, 96,
         "<circle cx=\"48\" cy=\"48\" r=\"42\" fill=\"#ffd34d\" stroke=\"#333\" stroke-width=\"6\"/><circle cx=\"48\" cy=\"48\" r=\"14\" fill=\"#ff8c2e\"/>");
 
-    /// <summary>A big round button face with a picture inside: the menu's level buttons.</summary>
-    public static string LevelButton(string skyTop, string ground, string accent) => Svg(420, 300,
-        "<defs><clipPath id=\"c\"><rect x=\"10\" y=\"10\" width=\"400\" height=\"280\" rx=\"40\"/></clipPath></defs>" +
-        "<g clip-path=\"url(#c)\">" +
-        $"<rect width=\"420\" height=\"300\" fill=\"{skyTop}\"/><rect y=\"190\" width=\"420\" height=\"110\" fill=\"{ground}\"/>" +
-        $"<circle cx=\"330\" cy=\"80\" r=\"40\" fill=\"{accent}\"/>" +
-        "<path d=\"M60 190 L110 120 L160 190 Z M170 190 L230 100 L290 190 Z\" fill=\"#fff\" fill-opacity=\"0.6\"/></g>" +
-        "<rect x=\"10\" y=\"10\" width=\"400\" height=\"280\" rx=\"40\" fill=\"none\" stroke=\"#333\" stroke-width=\"10\"/>" +
-        "<path d=\"M185 120 L255 150 L185 180 Z\" fill=\"#fff\" stroke=\"#333\" stroke-width=\"8\" stroke-linejoin=\"round\"/>");
+    /// <summary>A friendly hand pointing up, 120 by 150 pixels, the fingertip at (50, 8): the first hint's finger.</summary>
+    public static string HintHand() => Svg(120, 150,
+        "<path d=\"M38 60 L38 22 C38 4 62 4 62 22 L62 62 C66 50 84 52 84 64 C88 56 104 58 104 72 C110 68 118 76 116 90 L112 118 C108 138 94 146 74 146 L60 146 C40 146 28 136 22 120 L8 86 C4 74 18 66 28 76 L38 90 Z\" fill=\"#fff3e0\" stroke=\"#333\" stroke-width=\"6\" stroke-linejoin=\"round\"/>" +
+        "<path d=\"M62 62 L62 84 M84 64 L84 86 M104 72 L104 90\" stroke=\"#333\" stroke-width=\"4\" stroke-linecap=\"round\"/>" +
+        "<path d=\"M44 20 C44 12 56 12 56 20\" stroke=\"#ffb4a2\" stroke-width=\"5\" fill=\"none\" stroke-linecap=\"round\"/>");
 
     /// <summary>A small padlock for the parents' corner: plain enough not to tempt a child.</summary>
     public static string ParentButton() => Svg(96, 96,

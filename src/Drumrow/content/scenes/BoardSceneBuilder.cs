@@ -41,6 +41,7 @@ public static class BoardSceneBuilder
         RecordDot(palette.SceneObject, content);
         KeyHighlight(palette.SceneObject, content.Art);
         BackButton(palette.SceneObject, content, loader);
+        Hint(content.Art);
         tracks.Mixer = mixer;
         board.SetActive(true);
     }
@@ -70,6 +71,25 @@ public static class BoardSceneBuilder
         var ring = UiKit.Fill("KeyHighlight", canvas, -4f);
         UiKit.Image(ring, art.Ui("key highlight", () => PanelArt.Highlight(240, 240), 240, 240), Color.White).RaycastTarget = false;
         canvas.AddComponent<KeyPlay>().highlight = ring;
+    }
+
+    /// <summary>
+    /// The first hint, over the palette and the tracks: a hand with the palette's first musician under
+    /// its finger. It catches no touch, so the child can do at once what it shows.
+    /// </summary>
+    private static void Hint(ArtLibrary art)
+    {
+        var canvas = UiKit.Canvas("Hint", 40);
+        var centre = new Vector2(0.5f, 0.5f);
+        var mover = UiKit.Rect("Hint Hand", canvas, centre, centre, centre, Vector2.Zero, new Vector2(10f, 10f));
+        var carried = UiKit.Image(UiKit.Rect("Carried", mover.SceneObject, centre, centre, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(140f, 210f)), null, Color.Clear);
+        var hand = UiKit.Image(UiKit.Rect("Hand", mover.SceneObject, centre, centre, new Vector2(50f / 120f, 1f - (8f / 150f)), Vector2.Zero, new Vector2(120f, 150f)), art.Ui("hint hand", PanelArt.HintHand, 120, 150), Color.White);
+        carried.RaycastTarget = false;
+        hand.RaycastTarget = false;
+        var hint = canvas.AddComponent<FirstHint>();
+        hint.hand = mover;
+        hint.carried = carried;
+        mover.SceneObject.SetActive(false);
     }
 
     private static void Configure(TracksZone tracks, SoundLibrary sounds)
