@@ -5,7 +5,7 @@ namespace Brindlewick.App;
 /// <summary>The program's command line.</summary>
 internal sealed record AppOptions
 {
-    public const string Usage = "usage: Drumrow [--level NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--mute] [--size WIDTHxHEIGHT] [--demo] [--bench] [--bench-start] [--bench-board N] [--version] [--help]";
+    public const string Usage = "usage: Drumrow [--level NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--mute] [--record FILE.wav] [--size WIDTHxHEIGHT] [--demo] [--bench] [--bench-start] [--bench-board N] [--version] [--help]";
 
     /// <summary>What <c>--help</c> prints: the usage line and one line for each option.</summary>
     public const string Help = Usage + """
@@ -18,6 +18,7 @@ internal sealed record AppOptions
           --screenshot FILE.png   save the last frame
           --script FILE           replay recorded input frame by frame
           --mute                  no sound device
+          --record FILE.wav       also write what is heard to a sound file
           --size WIDTHxHEIGHT     the window's size (1280x720 by default)
           --demo                  the desktop host's own test scene
           --bench                 1,000 sprites: frame times
@@ -60,6 +61,9 @@ internal sealed record AppOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>A WAV file that the whole run's sound is recorded into; none records nothing.</summary>
+    public string? Record { get; init; }
+
     /// <summary>Shows the host's own test scene (marching sprites in sorting order) instead of the game.</summary>
     public bool Demo { get; init; }
 
@@ -100,7 +104,7 @@ internal sealed record AppOptions
                 continue;
             }
 
-            if (name is not ("--frames" or "--screenshot" or "--size" or "--level" or "--script" or "--bench-board"))
+            if (name is not ("--frames" or "--screenshot" or "--size" or "--level" or "--script" or "--record" or "--bench-board"))
             {
                 error = $"unknown option \"{name}\"";
                 return false;
@@ -129,6 +133,9 @@ internal sealed record AppOptions
                     break;
                 case "--script" when value.Length > 0 && !value.StartsWith("--", StringComparison.Ordinal):
                     options = options with { Script = value };
+                    break;
+                case "--record" when value.Length > 0 && !value.StartsWith("--", StringComparison.Ordinal):
+                    options = options with { Record = value };
                     break;
                 case "--size" when TryParseSize(value, out var w, out var h):
                     options = options with { Width = w, Height = h };

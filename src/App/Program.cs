@@ -69,7 +69,11 @@ internal static class Program
         var runtime = new Runtime();
         var showsGame = !options.Bench && !options.Demo;
         var first = options.BenchBoard is null ? options.Level : options.Level ?? LevelDesigns.All[0].Name;
-        var launching = showsGame ? Task.Run(() => DrumrowGame.Launch(runtime, first)) : null;
+        // Benchmarks leave no band behind for the next ordinary start to bring back.
+        var bands = options.Bench || options.BenchBoard is not null || options.BenchStart ? null : Path.Combine(PersistentData.Path, "bands");
+        var recordings = Path.Combine(MusicFolder.Path, runtime.ProductName);
+        // A replayed script does the same every time: it starts from an empty board (and keeps what it makes).
+        var launching = showsGame ? Task.Run(() => DrumrowGame.Launch(runtime, first, bands, recordings, bandsComeBack: options.Script is null)) : null;
 
         SdlHost host;
         try
@@ -85,7 +89,15 @@ internal static class Program
         using (host)
         {
             launching?.GetAwaiter().GetResult();
-            using var sound = options.Mute ? null : SdlAudioOutput.Open(runtime.Audio);
+            // A run's recording starts before the device does, so that it holds the device's first block too.
+            if (options.Record is { } record)
+            {
+                runtime.Recorder.Start(record);
+            }
+
+            var sound = options.Mute ? null : SdlAudioOutput.Open(runtime.Audio, runtime.Recorder);
+            var muted = runtime.Recorder.IsFed || options.Record is null ? null : new MutedSound(runtime);
+
             StartupProbe? start = null;
             BoardBench? board = null;
             if (!showsGame)
@@ -110,6 +122,13 @@ internal static class Program
             {
                 Console.Error.WriteLine($"Drumrow: the screenshot cannot be saved: {e.Message}");
                 return 1;
+            }
+            finally
+            {
+                // The device stops first, so that the recording ends on the very block it was last sent.
+                sound?.Dispose();
+                muted?.Dispose();
+                runtime.Recorder.Stop();
             }
 
             if (options.Bench)

@@ -11,6 +11,9 @@ public class AppOptionsTests
         Assert.True(AppOptions.TryParse(["--bench-board", "50", "--level", "forest", "--bench-start"], out var bench, out _));
         Assert.Equal((50, "forest", true), (bench.BenchBoard, bench.Level, bench.BenchStart));
 
+        Assert.True(AppOptions.TryParse(["--record", "out/run.wav", "--mute"], out var record, out _));
+        Assert.Equal(("out/run.wav", true), (record.Record, record.Mute));
+
         Assert.True(AppOptions.TryParse([], out var defaults, out _));
         Assert.Equal((null, null, 1280, 720, false, false), (defaults.Frames, defaults.Screenshot, defaults.Width, defaults.Height, defaults.Bench, defaults.Demo));
     }
@@ -23,6 +26,7 @@ public class AppOptionsTests
     [InlineData("--size", "10x10", "--size cannot be \"10x10\"")]
     [InlineData("--size", "800x600x2", "--size cannot be \"800x600x2\"")]
     [InlineData("--screenshot", "--bench", "--screenshot cannot be \"--bench\"")]
+    [InlineData("--record", "--mute", "--record cannot be \"--mute\"")]
     [InlineData("--bench-board", "0", "--bench-board cannot be \"0\"")]
     [InlineData("--bench-board", "500", "--bench-board cannot be \"500\"")]
     [InlineData("--fast", null, "unknown option \"--fast\"")]

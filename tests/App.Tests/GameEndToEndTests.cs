@@ -8,7 +8,6 @@ public class GameEndToEndTests
     private const int Width = 1280;
     private const int Height = 720;
     private const int PullFrame = 180;
-    private const int Rate = 48000;
 
     [Fact]
     public void ADragFromTheFirstPaletteItemOntoTheMiddleTrackPlacesTheDrummerAndItsLoopIsHeard()
@@ -39,11 +38,11 @@ public class GameEndToEndTests
         // The pull starts no sooner than 180 frames of at most 60 a second after the start, and the
         // program ends 100 frames (at least 1.6 s) after the drop: before the pull only the silent
         // loops play; at the end the drummer's snare, which strikes every second, is heard.
-        var samples = ReadFloats(sound);
-        var seconds = samples.Length / 2.0 / Rate;
+        var samples = SoundFiles.ReadFloats(sound);
+        var seconds = samples.Length / 2.0 / SoundFiles.Rate;
         Assert.True(seconds > 3.5, $"only {seconds:F1} s recorded");
-        Assert.True(Peak(samples, 0.3, 2.5) < 0.005, $"sound before the pull: {Peak(samples, 0.3, 2.5)}");
-        Assert.True(Peak(samples, seconds - 1.6, seconds) > 0.05, $"the drummer's loop is not heard: {Peak(samples, seconds - 1.6, seconds)}");
+        Assert.True(SoundFiles.Peak(samples, 0.3, 2.5) < 0.005, $"sound before the pull: {SoundFiles.Peak(samples, 0.3, 2.5)}");
+        Assert.True(SoundFiles.Peak(samples, seconds - 1.6, seconds) > 0.05, $"the drummer's loop is not heard: {SoundFiles.Peak(samples, seconds - 1.6, seconds)}");
     }
 
     [Fact]
@@ -118,26 +117,5 @@ public class GameEndToEndTests
         }
 
         return count;
-    }
-
-    private static float[] ReadFloats(string path)
-    {
-        var bytes = File.ReadAllBytes(path);
-        var samples = new float[bytes.Length / sizeof(float)];
-        Buffer.BlockCopy(bytes, 0, samples, 0, samples.Length * sizeof(float));
-        return samples;
-    }
-
-    private static float Peak(float[] stereo, double from, double to)
-    {
-        var start = Math.Max(0, (int)(from * Rate) * 2);
-        var end = Math.Min(stereo.Length, (int)(to * Rate) * 2);
-        var peak = 0f;
-        for (var i = start; i < end; i++)
-        {
-            peak = Math.Max(peak, Math.Abs(stereo[i]));
-        }
-
-        return peak;
     }
 }

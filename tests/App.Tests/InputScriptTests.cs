@@ -13,7 +13,7 @@ public class InputScriptTests
 
         Assert.True(InputScript.TryRead("README.md", example, out var script, out var error), error);
         Assert.Equal(
-            ["300 mouse-down 212,630", "301 mouse-move 222,614", "322 mouse-up 300,470", "400 touch-down 0,640,300", "450 key escape"],
+            ["300 mouse-down 212,630", "301 mouse-move 222,614", "322 mouse-up 300,470", "400 touch-down 0,640,300", "450 key escape", "460 key gamepad-a"],
             script!.Steps.Select(Text));
     }
 

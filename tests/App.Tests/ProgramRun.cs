@@ -2,7 +2,11 @@ using System.Diagnostics;
 
 namespace Brindlewick.App.Tests;
 
-/// <summary>The real program run as a child process, the way a person starts it, with its output and exit code.</summary>
+/// <summary>
+/// The real program run as a child process, the way a person starts it, with its output and exit code.
+/// Unless the caller names them, the user's data and music folders are fresh temporary ones, removed
+/// afterwards, so that no run writes into the real home or finds a band an earlier run kept.
+/// </summary>
 internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
@@ -26,6 +30,26 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
             info.ArgumentList.Add(a);
         }
 
+        var scratch = Path.Combine(Path.GetTempPath(), "drumrow-tests", "home-" + Guid.NewGuid().ToString("N"));
+        info.Environment["XDG_DATA_HOME"] = Path.Combine(scratch, "data");
+        info.Environment["XDG_MUSIC_DIR"] = Path.Combine(scratch, "music");
+        try
+        {
+            return Run(info, environment, limit);
+        }
+        finally
+        {
+            if (Directory.Exists(scratch))
+            {
+                Directory.Delete(scratch, recursive: true);
+            }
+        }
+    }
+
+    public override string ToString() => $"exit code {ExitCode}\nout: {Output}\nerr: {Errors}";
+
+    private static ProgramRun Run(ProcessStartInfo info, IReadOnlyDictionary<string, string?> environment, TimeSpan limit)
+    {
         foreach (var (name, value) in environment)
         {
             if (value is null)
@@ -44,11 +68,9 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
         if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{Path.GetFileName(file)} was still running after {limit.TotalSeconds} s");
+            throw new TimeoutException($"{Path.GetFileName(info.FileName)} was still running after {limit.TotalSeconds} s");
         }
 
         return new ProgramRun(process.ExitCode, output.Result, errors.Result);
     }
-
-    public override string ToString() => $"exit code {ExitCode}\nout: {Output}\nerr: {Errors}";
 }

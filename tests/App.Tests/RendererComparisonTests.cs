@@ -40,9 +40,10 @@ public class RendererComparisonTests(ITestOutputHelper output)
     private static SKBitmap Shot(XvfbDisplay display, string renderer)
     {
         var file = Path.Combine(Path.GetTempPath(), "drumrow-tests", $"{Guid.NewGuid():N}-{renderer}.png");
+        var script = NoHintScript.Write();
         var run = ProgramRun.Start(
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["SDL_VIDEODRIVER"] = "x11", ["SDL_RENDER_DRIVER"] = renderer },
-            "--level", "sunny", "--mute", "--frames", "200", "--size", "1280x720", "--screenshot", file);
+            "--level", "sunny", "--mute", "--frames", "200", "--size", "1280x720", "--script", script, "--screenshot", file);
         Assert.True(run.ExitCode == 0, run.ToString());
         return SKBitmap.Decode(file);
     }

@@ -28,7 +28,7 @@ public class WindowShapeScreenshotTests(ITestOutputHelper output)
             return;
         }
 
-        var shots = await Shoot(display, "board", "--level", "sunny");
+        var shots = await Shoot(display, "board", "--level", "sunny", "--script", NoHintScript.Write());
         var level = DrumrowContent.Install(new HeadlessHost().Runtime).Levels[0];
         foreach (var ((width, height), file) in shots)
         {

@@ -132,10 +132,30 @@ public class DragDrop : Component, IDragable
         }
     }
 
+    /// <summary>
+    /// Puts the character down where it stands, through the same snapping a drop uses, but already
+    /// marching and playing rather than landing: a band brought back onto its board. False when the
+    /// spot is taken or off the tracks; the caller removes it then.
+    /// </summary>
+    public bool Settle()
+    {
+        if (tracks!.SnapOnTrack(this) != TracksZone.SnapResponse.Snap)
+        {
+            return false;
+        }
+
+        play.Play();
+        startDrop = true;
+        return true;
+    }
+
     /// <summary>True when the point lies inside the world box of the character's 2D collider.</summary>
     public bool IsOverlapping(Vector3 other) => !positionCollider.IsNull() && positionCollider!.Bounds.Contains(other);
 
     public bool IsBeingDragged() => dragging;
+
+    /// <summary>True while the character glides back to where its drag began (a drop on another one): it is still in the band.</summary>
+    public bool IsGlidingBack { get; private set; }
 
     /// <summary>True from a release until the drop animation has reached its state, and while it plays.</summary>
     public bool IsBeingDropped() => !startDrop || InDropState();
@@ -222,6 +242,7 @@ public class DragDrop : Component, IDragable
         var t = 0f;
         SetNewLayer(lastIdLayer);
         isActive = false;
+        IsGlidingBack = true;
         CoroutineHolder.HoldPoolable(Step);
 
         bool Step()
@@ -236,6 +257,7 @@ public class DragDrop : Component, IDragable
             var arrived = t >= zone.deleteSpeed;
             startDrop = arrived;
             isActive = arrived;
+            IsGlidingBack = !arrived;
             if (!arrived)
             {
                 return true;

@@ -55,8 +55,9 @@ public class LevelLoader : Singleton<LevelLoader>
 
     /// <summary>
     /// Hands the level to the palette (which waits for the rest of its music, if any is still being
-    /// made), then lets one frame pass so that the board is in place before the overlay opens. A set-up
-    /// that fails is logged and still ends, so the overlay never stays closed.
+    /// made) and brings back the band kept for it, then lets one frame pass so that the board is in
+    /// place before the overlay opens. A set-up that fails is logged and still ends, so the overlay
+    /// never stays closed.
     /// </summary>
     public static IEnumerator LoadLevel()
     {
@@ -70,7 +71,9 @@ public class LevelLoader : Singleton<LevelLoader>
         state.Running = true;
         try
         {
-            UIDragDrop.Instance?.AddData(state.Chosen!);
+            var palette = UIDragDrop.Instance;
+            palette?.AddData(state.Chosen!);
+            palette?.GetComponent<BandKeeper>()?.Restore(state.Chosen!);
         }
         catch (Exception e)
         {

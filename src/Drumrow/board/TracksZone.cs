@@ -47,10 +47,12 @@ public class TracksZone : Component
     private Camera? trackCam;
     private ThemeMixer? mixer;
     private OrderedDictionary<string, List<DragDrop>> characters = [];
+    private readonly List<DragDrop> placed = [];
 
     // One kind's mix, filled again for every kind of every frame (the theme mixer keeps none of it).
     [NonSerialized]
     private readonly PositionData frameMix = new();
+
     private bool abort;
     private bool running;
 
@@ -84,6 +86,12 @@ public class TracksZone : Component
 
     /// <summary>The placed characters by kind, in the order the kinds were added.</summary>
     public IReadOnlyDictionary<string, List<DragDrop>> Characters => characters;
+
+    /// <summary>Every character on the board, the one that snapped last at the end.</summary>
+    public IReadOnlyList<DragDrop> Placed => placed;
+
+    /// <summary>Goes up whenever the band changes: a character snaps, leaves, or the board is cleared.</summary>
+    public int BandVersion { get; private set; }
 
     /// <summary>Adds an empty list for every kind of the level that has none yet.</summary>
     public void Init(LevelData data)
@@ -170,6 +178,9 @@ public class TracksZone : Component
             own.Add(character);
         }
 
+        placed.Remove(character);
+        placed.Add(character);
+        BandVersion++;
         return SnapResponse.Snap;
     }
 
@@ -218,6 +229,7 @@ public class TracksZone : Component
                 }
 
                 character.isActive = false;
+                BandVersion++;
                 var f = ScreenFraction(character.Transform.Position.X, left, right, offside);
                 if (-offsetSides * limitStrengthOut < f && f < 1f + (offsetSides * limitStrengthOut))
                 {
@@ -350,6 +362,8 @@ public class TracksZone : Component
             if (purge)
             {
                 list.RemoveAll(static d => d.IsNull());
+                placed.RemoveAll(static d => d.IsNull());
+                BandVersion++;
             }
 
             if (data.characters == 0)

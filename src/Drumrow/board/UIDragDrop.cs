@@ -151,21 +151,52 @@ public class UIDragDrop : MonoSingleton<UIDragDrop>
     /// <summary>Pulls a new character out of a palette item and hands it to the touch manager, held by the pulling pointer.</summary>
     public void InstantiateNewObject(Tuple item)
     {
-        if (item.toInstantiate is null || tracks?.TrackCam is null)
+        if (tracks?.TrackCam is null)
         {
             return;
         }
 
         var screen = TouchEventManager.GetInputPosition(0);
         var p = tracks.TrackCam.ScreenToWorldPoint(screen);
-        var record = new PointerData(new Vector2(p.X, p.Y), PointerData.TypeEvent.Press, item.lastID);
+        var character = Spawn(item, new Vector2(p.X, p.Y));
+        if (character is not null)
+        {
+            TouchEventManager.Instance?.RegisterTouch(character, new PointerData(new Vector2(p.X, p.Y), PointerData.TypeEvent.Press, item.lastID));
+        }
+    }
+
+    /// <summary>
+    /// Places a copy of an item's character at a world point, named exactly like its template (the
+    /// kind's key), wired to the track zone and to the item it slides back to when it leaves.
+    /// </summary>
+    public DragDrop? Spawn(Tuple item, Vector2 at)
+    {
+        if (item.toInstantiate is null || tracks is null)
+        {
+            return null;
+        }
+
         var template = item.toInstantiate;
-        var copy = Instantiate(template, new Vector3(p.X, p.Y, template.Transform.Position.Z), Quaternion.Identity);
+        var copy = Instantiate(template, new Vector3(at.X, at.Y, template.Transform.Position.Z), Quaternion.Identity);
         copy.Name = template.Name;
         var character = copy.GetComponent<DragDrop>() ?? copy.AddComponent<DragDrop>();
         character.Tracks = tracks;
         character.deleteTransform = item.button!.Transform;
-        TouchEventManager.Instance?.RegisterTouch(character, record);
+        return character;
+    }
+
+    /// <summary>The palette item of a character kind; none when the level has no such kind.</summary>
+    public Tuple? ItemOf(string kind)
+    {
+        foreach (var item in items)
+        {
+            if (item.toInstantiate is not null && item.toInstantiate.Name == kind)
+            {
+                return item;
+            }
+        }
+
+        return null;
     }
 
     protected override void Init()

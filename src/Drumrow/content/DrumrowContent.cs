@@ -45,6 +45,15 @@ public sealed class DrumrowContent
 
     public IReadOnlyList<LevelData> Levels { get; }
 
+    /// <summary>Where each level's band is kept between visits; none keeps nothing (the program sets it, tests mostly do not).</summary>
+    public string? BandFolder { get; set; }
+
+    /// <summary>Whether a kept band comes back when its level opens; a replayed script starts from an empty board instead.</summary>
+    public bool BandsComeBack { get; set; } = true;
+
+    /// <summary>Where the board's record button puts its recordings and the parents' panel finds them; none records nothing.</summary>
+    public string? RecordingsFolder { get; set; }
+
     /// <summary>The addresses behind the parents' corner.</summary>
     public ParentCornerSettings ParentSettings { get; } = new();
 

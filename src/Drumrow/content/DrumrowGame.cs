@@ -10,9 +10,17 @@ namespace Brindlewick.Drumrow;
 /// </summary>
 public static class DrumrowGame
 {
-    public static DrumrowContent Launch(Runtime runtime, string? level = null)
+    /// <param name="runtime">The fresh run to start the toy in.</param>
+    /// <param name="level">A level's name to go straight to; none starts at the menu.</param>
+    /// <param name="bandFolder">Where each level's band is kept between visits; none keeps nothing.</param>
+    /// <param name="recordingsFolder">Where recordings of the band go; none records nothing.</param>
+    /// <param name="bandsComeBack">Whether a kept band comes back when its level opens (bands are kept either way).</param>
+    public static DrumrowContent Launch(Runtime runtime, string? level = null, string? bandFolder = null, string? recordingsFolder = null, bool bandsComeBack = true)
     {
         var content = DrumrowContent.Install(runtime);
+        content.BandFolder = bandFolder;
+        content.BandsComeBack = bandsComeBack;
+        content.RecordingsFolder = recordingsFolder;
         LevelData? chosen = null;
         if (level is not null)
         {

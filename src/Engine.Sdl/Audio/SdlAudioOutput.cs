@@ -19,22 +19,28 @@ public sealed unsafe class SdlAudioOutput : IDisposable
     private const int ChunkFrames = 1024;
 
     private readonly AudioSystem audio;
+    private readonly AudioRecorder? recorder;
     private readonly float[] chunk = new float[ChunkFrames * 2];
     private GCHandle self;
     private SDL_AudioStream* stream;
 
-    private SdlAudioOutput(AudioSystem audio)
+    private SdlAudioOutput(AudioSystem audio, AudioRecorder? recorder)
     {
         this.audio = audio;
+        this.recorder = recorder;
     }
 
     /// <summary>True while a sound device is being fed; false when the game runs silent.</summary>
     public bool IsOpen => stream is not null;
 
-    /// <summary>Opens the default playback device and starts pulling from <paramref name="audio"/>; silent (logged) when there is none.</summary>
-    public static SdlAudioOutput Open(AudioSystem audio)
+    /// <summary>
+    /// Opens the default playback device and starts pulling from <paramref name="audio"/>; silent
+    /// (logged) when there is none. Every block sent to the device is also handed to
+    /// <paramref name="recorder"/>, which is told it is fed while the device plays.
+    /// </summary>
+    public static SdlAudioOutput Open(AudioSystem audio, AudioRecorder? recorder = null)
     {
-        var output = new SdlAudioOutput(audio);
+        var output = new SdlAudioOutput(audio, recorder);
         try
         {
             output.Start();
@@ -51,6 +57,11 @@ public sealed unsafe class SdlAudioOutput : IDisposable
     {
         if (stream is not null)
         {
+            if (recorder is not null)
+            {
+                recorder.IsFed = false;
+            }
+
             SDL_DestroyAudioStream(stream);
             stream = null;
             SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
@@ -99,6 +110,11 @@ public sealed unsafe class SdlAudioOutput : IDisposable
             return;
         }
 
+        if (recorder is not null)
+        {
+            recorder.IsFed = true;
+        }
+
         SDL_ResumeAudioStreamDevice(stream);
     }
 
@@ -112,6 +128,7 @@ public sealed unsafe class SdlAudioOutput : IDisposable
                 var n = Math.Min(frames, ChunkFrames);
                 var block = chunk.AsSpan(0, n * 2);
                 audio.Render(block);
+                recorder?.Capture(block);
                 SDL_PutAudioStreamData(target, (IntPtr)data, n * 2 * sizeof(float));
                 frames -= n;
             }

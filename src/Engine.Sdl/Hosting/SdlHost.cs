@@ -67,6 +67,12 @@ public sealed unsafe class SdlHost : IDisposable
             throw new DisplayUnavailableException($"the SDL library cannot be loaded ({e.Message})", e);
         }
 
+        // Gamepads are a way to play, not a need: without them the keys, mouse and fingers still work.
+        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD))
+        {
+            Log.Info($"No gamepads: {SDL_GetError()}");
+        }
+
         var window = SDL_CreateWindow(settings.Title, settings.Width, settings.Height, SDL_WindowFlags.SDL_WINDOW_RESIZABLE);
         if (window is null)
         {
@@ -161,6 +167,7 @@ public sealed unsafe class SdlHost : IDisposable
         }
         finally
         {
+            input.CloseGamepads();
             runtime.RemoveFrameHook(FramePhase.Draw, Capture);
             runtime.Shutdown();
         }

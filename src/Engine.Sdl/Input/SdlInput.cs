@@ -10,11 +10,13 @@ namespace Brindlewick.Engine.Sdl;
 /// 1 (right) and 2 (middle), fingers numbered from 0 as they go down (the lowest free number, kept
 /// until the finger lifts), and engine key codes; the device's back key counts as Escape.
 /// Mouse events SDL makes up from touches are dropped: the fingers already came in as touches.
+/// A gamepad is opened as it is plugged in, and its buttons come in as the engine's gamepad keys.
 /// </summary>
-internal sealed class SdlInput
+internal sealed unsafe class SdlInput
 {
     private readonly InputFeed feed;
     private readonly Dictionary<(SDL_TouchID, SDL_FingerID), int> fingers = [];
+    private readonly Dictionary<SDL_JoystickID, IntPtr> gamepads = [];
     private Vector2 windowSize = Vector2.One;
     private Vector2 pixelSize = Vector2.One;
 
@@ -55,6 +57,16 @@ internal sealed class SdlInput
             case SDL_EventType.SDL_EVENT_KEY_DOWN:
             case SDL_EventType.SDL_EVENT_KEY_UP:
                 Key(e.key);
+                return true;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_DOWN:
+            case SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_UP:
+                GamepadButton(e.gbutton);
+                return true;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_ADDED:
+                OpenGamepad(e.gdevice.which);
+                return true;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_REMOVED:
+                CloseGamepad(e.gdevice.which);
                 return true;
             default:
                 return false;
@@ -99,6 +111,35 @@ internal sealed class SdlInput
             >= SDL_Keycode.SDLK_F1 and <= SDL_Keycode.SDLK_F12 => KeyCode.F1 + (int)(key - SDL_Keycode.SDLK_F1),
             _ => KeyCode.None,
         };
+    }
+
+    /// <summary>The engine's key for a gamepad button; none for buttons the board does not use.</summary>
+    public static KeyCode ToKeyCode(SDL_GamepadButton button) => button switch
+    {
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH => KeyCode.GamepadSouth,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_EAST => KeyCode.GamepadEast,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_WEST => KeyCode.GamepadWest,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_NORTH => KeyCode.GamepadNorth,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_BACK => KeyCode.GamepadBack,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_START => KeyCode.GamepadStart,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_LEFT_SHOULDER => KeyCode.GamepadLeftShoulder,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_RIGHT_SHOULDER => KeyCode.GamepadRightShoulder,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_UP => KeyCode.GamepadDpadUp,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_DOWN => KeyCode.GamepadDpadDown,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_LEFT => KeyCode.GamepadDpadLeft,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_RIGHT => KeyCode.GamepadDpadRight,
+        _ => KeyCode.None,
+    };
+
+    /// <summary>Closes the gamepads that were opened.</summary>
+    public void CloseGamepads()
+    {
+        foreach (var pad in gamepads.Values)
+        {
+            SDL_CloseGamepad((SDL_Gamepad*)pad);
+        }
+
+        gamepads.Clear();
     }
 
     private static int ToButton(byte sdlButton) => sdlButton switch
@@ -193,6 +234,41 @@ internal sealed class SdlInput
         else
         {
             feed.KeyUp(code);
+        }
+    }
+
+    private void GamepadButton(in SDL_GamepadButtonEvent b)
+    {
+        var code = ToKeyCode((SDL_GamepadButton)b.button);
+        if (code == KeyCode.None)
+        {
+            return;
+        }
+
+        if (b.down)
+        {
+            feed.KeyDown(code);
+        }
+        else
+        {
+            feed.KeyUp(code);
+        }
+    }
+
+    // A gamepad sends its buttons only while it is open; one that cannot be opened is simply not heard.
+    private void OpenGamepad(SDL_JoystickID id)
+    {
+        if (!gamepads.ContainsKey(id) && SDL_OpenGamepad(id) is var pad && pad is not null)
+        {
+            gamepads[id] = (IntPtr)pad;
+        }
+    }
+
+    private void CloseGamepad(SDL_JoystickID id)
+    {
+        if (gamepads.Remove(id, out var pad))
+        {
+            SDL_CloseGamepad((SDL_Gamepad*)pad);
         }
     }
 }

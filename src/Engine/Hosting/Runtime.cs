@@ -48,6 +48,9 @@ public sealed class Runtime
 
     public AudioSystem Audio { get; }
 
+    /// <summary>Records what the sound device is sent into a WAV file, when asked to.</summary>
+    public AudioRecorder Recorder { get; } = new();
+
     /// <summary>This run's input: the frame's touches, mouse and keys, and the feed devices write to.</summary>
     public InputState Input { get; } = new();
 

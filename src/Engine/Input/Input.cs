@@ -5,7 +5,7 @@ namespace Brindlewick.Engine;
 /// <summary>
 /// Static access to the current runtime's input of this frame (see <see cref="InputState"/>):
 /// touches, the three mouse buttons (0 left, 1 right, 2 middle), the mouse position, keys by code
-/// or by name ("escape"), and the virtual button "Cancel" (the Escape key).
+/// or by name ("escape"), and the virtual button "Cancel" (the Escape key or a gamepad's back button).
 /// </summary>
 public static class Input
 {

@@ -9,7 +9,8 @@ namespace Brindlewick.Engine;
 /// for the whole frame.
 /// A press and a release of the same finger, button or key that arrive between two frames are not
 /// merged: the press is seen this frame and the release the next, so no press is ever lost.
-/// The virtual button "Cancel" is the Escape key (the host maps the device's back key to Escape).
+/// The virtual button "Cancel" is the Escape key or a gamepad's back button (the host maps the
+/// device's back key to Escape).
 /// </summary>
 public sealed class InputState
 {
@@ -22,7 +23,7 @@ public sealed class InputState
 
     private static readonly Dictionary<string, KeyCode[]> VirtualButtons = new(StringComparer.Ordinal)
     {
-        ["Cancel"] = [KeyCode.Escape],
+        ["Cancel"] = [KeyCode.Escape, KeyCode.GamepadBack],
     };
 
     private readonly List<FingerRecord> fingers = [];

@@ -1,6 +1,6 @@
 namespace Brindlewick.Engine;
 
-/// <summary>The keys the engine knows, by code. <see cref="KeyNames"/> gives their names ("escape").</summary>
+/// <summary>The keys the engine knows, by code, and a gamepad's buttons as keys. <see cref="KeyNames"/> gives their names ("escape").</summary>
 public enum KeyCode
 {
     None = 0,
@@ -73,4 +73,24 @@ public enum KeyCode
     LeftControl,
     RightAlt,
     LeftAlt,
+
+    /// <summary>The gamepad's bottom face button (A on most pads).</summary>
+    GamepadSouth = 330,
+
+    /// <summary>The gamepad's right face button (B on most pads).</summary>
+    GamepadEast,
+
+    /// <summary>The gamepad's left face button (X on most pads).</summary>
+    GamepadWest,
+
+    /// <summary>The gamepad's top face button (Y on most pads).</summary>
+    GamepadNorth,
+    GamepadBack,
+    GamepadStart,
+    GamepadLeftShoulder,
+    GamepadRightShoulder,
+    GamepadDpadUp,
+    GamepadDpadDown,
+    GamepadDpadLeft,
+    GamepadDpadRight,
 }

@@ -2,7 +2,8 @@ namespace Brindlewick.Engine;
 
 /// <summary>
 /// The names of keys as scripts write them: lower case, "escape", "space", "return", "a", "1",
-/// "up", "left shift", "f1". Names are matched without regard to case.
+/// "up", "left shift", "f1", and a gamepad's buttons by position ("gamepad-a" is the bottom face
+/// button, "gamepad-left-shoulder"). Names are matched without regard to case.
 /// </summary>
 public static class KeyNames
 {
@@ -47,6 +48,18 @@ public static class KeyNames
             [KeyCode.LeftControl] = "left ctrl",
             [KeyCode.RightAlt] = "right alt",
             [KeyCode.LeftAlt] = "left alt",
+            [KeyCode.GamepadSouth] = "gamepad-a",
+            [KeyCode.GamepadEast] = "gamepad-b",
+            [KeyCode.GamepadWest] = "gamepad-x",
+            [KeyCode.GamepadNorth] = "gamepad-y",
+            [KeyCode.GamepadBack] = "gamepad-back",
+            [KeyCode.GamepadStart] = "gamepad-start",
+            [KeyCode.GamepadLeftShoulder] = "gamepad-left-shoulder",
+            [KeyCode.GamepadRightShoulder] = "gamepad-right-shoulder",
+            [KeyCode.GamepadDpadUp] = "gamepad-up",
+            [KeyCode.GamepadDpadDown] = "gamepad-down",
+            [KeyCode.GamepadDpadLeft] = "gamepad-left",
+            [KeyCode.GamepadDpadRight] = "gamepad-right",
         };
         for (var k = KeyCode.Alpha0; k <= KeyCode.Alpha9; k++)
         {

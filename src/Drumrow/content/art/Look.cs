@@ -1,4 +1,18 @@
 namespace Brindlewick.Drumrow;
 
-/// <summary>How one kind of musician looks: its instrument and the colours of its uniform, skin and hat.</summary>
-public sealed record Look(Instrument Instrument, string Uniform, string Trim, string Skin, string Hat, string Plume);
+/// <summary>
+/// How one kind of musician looks and moves: its instrument, the colours of its uniform, trim,
+/// skin, hat, plume and hair, its headgear, hair, build and the way it plays.
+/// </summary>
+public sealed record Look(
+    Instrument Instrument,
+    string Uniform,
+    string Trim,
+    string Skin,
+    string Hat,
+    string Plume,
+    Headgear Headgear,
+    Hair Hair,
+    string HairColour,
+    Build Build,
+    PlayStyle Style);

@@ -14,6 +14,26 @@ public static class PanelArt
     public static string Tab(int width, int height) =>
         Svg(width, height, $"<rect x=\"3\" y=\"3\" width=\"{width - 6}\" height=\"{height - 6}\" rx=\"22\" fill=\"#fff\" stroke=\"#000\" stroke-opacity=\"0.15\" stroke-width=\"4\"/>");
 
+    /// <summary>A thick bright ring with a dark edge inside and out, clear on every background: what keys and a gamepad have chosen.</summary>
+    public static string Highlight(int width, int height) =>
+        Svg(width, height,
+            $"<rect x=\"9\" y=\"9\" width=\"{width - 18}\" height=\"{height - 18}\" rx=\"34\" fill=\"none\" stroke=\"#222\" stroke-width=\"18\"/>" +
+            $"<rect x=\"9\" y=\"9\" width=\"{width - 18}\" height=\"{height - 18}\" rx=\"34\" fill=\"none\" stroke=\"#ffc400\" stroke-width=\"11\"/>");
+
+    /// <summary>The record button: a red dot in a white ring.</summary>
+    public static string RecordDot() => Svg(96, 96,
+        "<circle cx=\"48\" cy=\"48\" r=\"44\" fill=\"#fff\" stroke=\"#333\" stroke-width=\"5\"/>" +
+        "<circle cx=\"48\" cy=\"48\" r=\"28\" fill=\"#e53935\"/>");
+
+    /// <summary>A play triangle in a round button.</summary>
+    public static string PlayIcon() => Svg(96, 96,
+        "<circle cx=\"48\" cy=\"48\" r=\"44\" fill=\"#ffd34d\" stroke=\"#333\" stroke-width=\"4\"/>" +
+        "<path d=\"M38 28 L70 48 L38 68 Z\" fill=\"#333\"/>");
+
+    /// <summary>A folder.</summary>
+    public static string FolderIcon() => Svg(96, 96,
+        "<path d=\"M10 26 L38 26 L46 34 L86 34 L86 78 L10 78 Z\" fill=\"#ffd34d\" stroke=\"#333\" stroke-width=\"5\" stroke-linejoin=\"round\"/>");
+
     /// <summary>Two beamed quavers: the instruments tab.</summary>
     public static string NoteIcon() => Svg(96, 96,
         "<path d=\"M34 20 L78 10 L78 64\" stroke=\"#333\" stroke-width=\"8\" fill=\"none\" stroke-linejoin=\"round\"/>" +
@@ -56,15 +76,11 @@ public static class PanelArt
     public static string SliderHandle() => Svg(96, 96,
         "<circle cx=\"48\" cy=\"48\" r=\"42\" fill=\"#ffd34d\" stroke=\"#333\" stroke-width=\"6\"/><circle cx=\"48\" cy=\"48\" r=\"14\" fill=\"#ff8c2e\"/>");
 
-    /// <summary>A big round button face with a picture inside: the menu's level buttons.</summary>
-    public static string LevelButton(string skyTop, string ground, string accent) => Svg(420, 300,
-        "<defs><clipPath id=\"c\"><rect x=\"10\" y=\"10\" width=\"400\" height=\"280\" rx=\"40\"/></clipPath></defs>" +
-        "<g clip-path=\"url(#c)\">" +
-        $"<rect width=\"420\" height=\"300\" fill=\"{skyTop}\"/><rect y=\"190\" width=\"420\" height=\"110\" fill=\"{ground}\"/>" +
-        $"<circle cx=\"330\" cy=\"80\" r=\"40\" fill=\"{accent}\"/>" +
-        "<path d=\"M60 190 L110 120 L160 190 Z M170 190 L230 100 L290 190 Z\" fill=\"#fff\" fill-opacity=\"0.6\"/></g>" +
-        "<rect x=\"10\" y=\"10\" width=\"400\" height=\"280\" rx=\"40\" fill=\"none\" stroke=\"#333\" stroke-width=\"10\"/>" +
-        "<path d=\"M185 120 L255 150 L185 180 Z\" fill=\"#fff\" stroke=\"#333\" stroke-width=\"8\" stroke-linejoin=\"round\"/>");
+    /// <summary>A friendly hand pointing up, 120 by 150 pixels, the fingertip at (50, 8): the first hint's finger.</summary>
+    public static string HintHand() => Svg(120, 150,
+        "<path d=\"M38 60 L38 22 C38 4 62 4 62 22 L62 62 C66 50 84 52 84 64 C88 56 104 58 104 72 C110 68 118 76 116 90 L112 118 C108 138 94 146 74 146 L60 146 C40 146 28 136 22 120 L8 86 C4 74 18 66 28 76 L38 90 Z\" fill=\"#fff3e0\" stroke=\"#333\" stroke-width=\"6\" stroke-linejoin=\"round\"/>" +
+        "<path d=\"M62 62 L62 84 M84 64 L84 86 M104 72 L104 90\" stroke=\"#333\" stroke-width=\"4\" stroke-linecap=\"round\"/>" +
+        "<path d=\"M44 20 C44 12 56 12 56 20\" stroke=\"#ffb4a2\" stroke-width=\"5\" fill=\"none\" stroke-linecap=\"round\"/>");
 
     /// <summary>A small padlock for the parents' corner: plain enough not to tempt a child.</summary>
     public static string ParentButton() => Svg(96, 96,

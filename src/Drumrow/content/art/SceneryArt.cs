@@ -17,7 +17,26 @@ public static class SceneryArt
     public const int LaidOutWidth = 1920;
 
     // Each backdrop paints a path along every standing line of the tracks (pixels from the top).
-    public static string Sunny(IReadOnlyList<int> paths) => Backdrop(paths, "#7cc8ff", "#d8f0ff", "#7bd35f", "#5cb548", "<circle cx=\"1720\" cy=\"95\" r=\"80\" fill=\"#ffe066\" fill-opacity=\"0.3\"/><circle cx=\"1720\" cy=\"95\" r=\"60\" fill=\"#ffe066\"/>", s =>
+    public static string Sunny(IReadOnlyList<int> paths) => SunnyAt(paths, Horizon, 1720);
+
+    /// <summary>The menu's backdrop: the sunny town with its horizon lowered, so that the title has the sky to itself, and the sun away from the parents' corner.</summary>
+    public static string Menu() => SunnyAt([], MenuHorizon, 260);
+
+    /// <summary>
+    /// A level card's picture, 420 by 300 pixels: part of the level's backdrop (its sky, far scenery and
+    /// the top of the parade ground) in a rounded frame, with a small play sign in the corner.
+    /// </summary>
+    public static string Card(string backdrop)
+    {
+        var inner = backdrop[(backdrop.IndexOf('>', StringComparison.Ordinal) + 1)..backdrop.LastIndexOf("</svg>", StringComparison.Ordinal)];
+        return "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"420\" height=\"300\" viewBox=\"0 0 420 300\">" +
+            "<defs><clipPath id=\"card\"><rect x=\"10\" y=\"10\" width=\"400\" height=\"280\" rx=\"40\"/></clipPath></defs>" +
+            $"<g clip-path=\"url(#card)\"><g transform=\"scale(0.4667) translate(-{((Width - LaidOutWidth) / 2) + 200} -20)\">{inner}</g></g>" +
+            "<rect x=\"10\" y=\"10\" width=\"400\" height=\"280\" rx=\"40\" fill=\"none\" stroke=\"#333\" stroke-width=\"10\"/>" +
+            "<circle cx=\"360\" cy=\"250\" r=\"30\" fill=\"#fff\" stroke=\"#333\" stroke-width=\"6\"/><path d=\"M350 234 L374 250 L350 266 Z\" fill=\"#333\" stroke=\"#333\" stroke-width=\"4\" stroke-linejoin=\"round\"/></svg>";
+    }
+
+    private static string SunnyAt(IReadOnlyList<int> paths, int horizon, int sun) => Backdrop(paths, horizon, "#7cc8ff", "#d8f0ff", "#7bd35f", "#5cb548", string.Create(CultureInfo.InvariantCulture, $"<circle cx=\"{sun}\" cy=\"95\" r=\"80\" fill=\"#ffe066\" fill-opacity=\"0.3\"/><circle cx=\"{sun}\" cy=\"95\" r=\"60\" fill=\"#ffe066\"/>"), s =>
     {
         Cloud(s, 300, 160, 1.2);
         Cloud(s, 900, 110, 0.9);
@@ -34,7 +53,7 @@ public static class SceneryArt
         }
     });
 
-    public static string Forest(IReadOnlyList<int> paths) => Backdrop(paths, "#9ad1c8", "#e9f7ef", "#6aa84f", "#4e8a3a", string.Empty, s =>
+    public static string Forest(IReadOnlyList<int> paths) => Backdrop(paths, Horizon, "#9ad1c8", "#e9f7ef", "#6aa84f", "#4e8a3a", string.Empty, s =>
     {
         s.Append("<path d=\"M0 420 Q300 250 640 400 T1280 380 T1920 410 L1920 520 L0 520 Z\" fill=\"#8fc78a\"/>");
         for (var i = 0; i < 12; i++)
@@ -49,7 +68,7 @@ public static class SceneryArt
         Cloud(s, 1500, 190, 0.8);
     });
 
-    public static string Snowy(IReadOnlyList<int> paths) => Backdrop(paths, "#1d2b53", "#3b4d8a", "#e8f1ff", "#cddcf5", "<circle cx=\"1720\" cy=\"95\" r=\"60\" fill=\"#fffbe0\"/><circle cx=\"1745\" cy=\"80\" r=\"52\" fill=\"#22336a\"/>", s =>
+    public static string Snowy(IReadOnlyList<int> paths) => Backdrop(paths, Horizon, "#1d2b53", "#3b4d8a", "#e8f1ff", "#93aad6", "<path d=\"M448 40 A44 44 0 1 0 448 120 A42 42 0 0 1 448 40 Z\" fill=\"#fff6c2\"/>", s =>
     {
         for (var i = 0; i < 60; i++)
         {
@@ -78,13 +97,13 @@ public static class SceneryArt
     public static string Bunting()
     {
         var s = new StringBuilder("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"900\" height=\"140\" viewBox=\"0 0 900 140\">");
-        s.Append("<path d=\"M0 20 Q450 70 900 20\" stroke=\"#444\" stroke-width=\"4\" fill=\"none\"/>");
+        s.Append("<path d=\"M0 20 Q450 44 900 20\" stroke=\"#444\" stroke-width=\"4\" fill=\"none\"/>");
         string[] colours = ["#ff595e", "#ffca3a", "#8ac926", "#1982c4", "#6a4c93"];
         for (var i = 0; i < 10; i++)
         {
             var x = 30 + (i * 88);
-            var y = 20 + (int)(50 * Math.Sin(Math.PI * x / 900.0) * 0.8);
-            s.Append(CultureInfo.InvariantCulture, $"<path d=\"M{x - 30} {y} L{x + 30} {y} L{x} {y + 70} Z\" fill=\"{colours[i % colours.Length]}\"/>");
+            var y = 20 + (int)(12 * Math.Sin(Math.PI * x / 900.0));
+            s.Append(CultureInfo.InvariantCulture, $"<path d=\"M{x - 30} {y} L{x + 30} {y} L{x} {y + 62} Z\" fill=\"{colours[i % colours.Length]}\"/>");
         }
 
         return s.Append("</svg>").ToString();
@@ -100,6 +119,35 @@ public static class SceneryArt
         "<rect x=\"70\" y=\"30\" width=\"80\" height=\"30\" fill=\"#222\"/><rect x=\"85\" y=\"0\" width=\"50\" height=\"40\" fill=\"#222\"/>" +
         "<path d=\"M62 150 Q110 175 158 150\" stroke=\"#d93b3b\" stroke-width=\"14\" fill=\"none\"/></svg>";
 
+    /// <summary>
+    /// One of the audience, 120 by 160 pixels: a head and shoulders with both arms up, waving. Its
+    /// lower part is hidden behind the wall it stands behind.
+    /// </summary>
+    public static string Fan(string shirt, string skin, string hair) =>
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"120\" height=\"160\" viewBox=\"0 0 120 160\">" +
+        $"<path d=\"M34 112 L14 52\" stroke=\"{shirt}\" stroke-width=\"16\" stroke-linecap=\"round\"/><path d=\"M86 112 L106 52\" stroke=\"{shirt}\" stroke-width=\"16\" stroke-linecap=\"round\"/>" +
+        $"<circle cx=\"13\" cy=\"46\" r=\"11\" fill=\"{skin}\"/><circle cx=\"107\" cy=\"46\" r=\"11\" fill=\"{skin}\"/>" +
+        $"<path d=\"M22 160 L22 120 C22 100 98 100 98 120 L98 160 Z\" fill=\"{shirt}\"/>" +
+        $"<circle cx=\"60\" cy=\"76\" r=\"30\" fill=\"{skin}\"/><path d=\"M30 72 C30 38 90 38 90 72 C80 56 40 56 30 72 Z\" fill=\"{hair}\"/>" +
+        "<circle cx=\"50\" cy=\"78\" r=\"4\" fill=\"#222\"/><circle cx=\"70\" cy=\"78\" r=\"4\" fill=\"#222\"/>" +
+        "<path d=\"M48 90 Q60 104 72 90 Z\" fill=\"#7a2e2e\"/></svg>";
+
+    /// <summary>The low wall the audience stands behind, 2000 by 60 pixels: a coping, blocks and a shadow at its foot.</summary>
+    public static string Wall(string stone, string coping)
+    {
+        var s = new StringBuilder("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"2000\" height=\"60\" viewBox=\"0 0 2000 60\">");
+        s.Append(CultureInfo.InvariantCulture, $"<rect x=\"0\" y=\"10\" width=\"2000\" height=\"46\" rx=\"6\" fill=\"{stone}\"/>");
+        for (var i = 0; i < 34; i++)
+        {
+            var x = (i * 60) + ((i % 2) * 10);
+            s.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x + 4}\" y=\"{(i % 2 == 0 ? 18 : 36)}\" width=\"48\" height=\"14\" rx=\"4\" fill=\"#000\" fill-opacity=\"0.1\"/>");
+        }
+
+        s.Append(CultureInfo.InvariantCulture, $"<rect x=\"0\" y=\"0\" width=\"2000\" height=\"14\" rx=\"7\" fill=\"{coping}\"/>");
+        s.Append("<rect x=\"0\" y=\"54\" width=\"2000\" height=\"6\" fill=\"#000\" fill-opacity=\"0.15\"/>");
+        return s.Append("</svg>").ToString();
+    }
+
     /// <summary>A bush that shakes when tapped, 260 by 160 pixels.</summary>
     public static string Bush(string colour) =>
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"260\" height=\"160\" viewBox=\"0 0 260 160\">" +
@@ -109,12 +157,15 @@ public static class SceneryArt
     /// <summary>The height of the horizon, in pixels from the top: the sky and the far scenery above, the parade ground below.</summary>
     public const int Horizon = 215;
 
-    private static string Backdrop(IReadOnlyList<int> paths, string skyTop, string skyBottom, string ground, string groundDark, string sky, Action<StringBuilder> details)
+    /// <summary>The menu's horizon, in pixels from the top: below the title.</summary>
+    public const int MenuHorizon = 440;
+
+    private static string Backdrop(IReadOnlyList<int> paths, int horizon, string skyTop, string skyBottom, string ground, string groundDark, string sky, Action<StringBuilder> details)
     {
         var s = new StringBuilder();
         s.Append(CultureInfo.InvariantCulture, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Width}\" height=\"{Height}\" viewBox=\"0 0 {Width} {Height}\">");
         s.Append(CultureInfo.InvariantCulture, $"<defs><linearGradient id=\"sky\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"{skyTop}\"/><stop offset=\"1\" stop-color=\"{skyBottom}\"/></linearGradient></defs>");
-        s.Append(CultureInfo.InvariantCulture, $"<rect width=\"{Width}\" height=\"{Horizon}\" fill=\"url(#sky)\"/>");
+        s.Append(CultureInfo.InvariantCulture, $"<rect width=\"{Width}\" height=\"{horizon}\" fill=\"url(#sky)\"/>");
         var middle = (Width - LaidOutWidth) / 2;
         s.Append(CultureInfo.InvariantCulture, $"<g transform=\"translate({middle} 0)\">{sky}</g>");
 
@@ -124,10 +175,10 @@ public static class SceneryArt
         details(far);
         for (var x = middle - (LaidOutWidth / 2); x < Width; x += LaidOutWidth / 2)
         {
-            s.Append(CultureInfo.InvariantCulture, $"<g transform=\"translate({x} {Horizon - 250}) scale(0.5)\">{far}</g>");
+            s.Append(CultureInfo.InvariantCulture, $"<g transform=\"translate({x} {horizon - 250}) scale(0.5)\">{far}</g>");
         }
 
-        s.Append(CultureInfo.InvariantCulture, $"<rect y=\"{Horizon}\" width=\"{Width}\" height=\"{Height - Horizon}\" fill=\"{ground}\"/>");
+        s.Append(CultureInfo.InvariantCulture, $"<rect y=\"{horizon}\" width=\"{Width}\" height=\"{Height - horizon}\" fill=\"{ground}\"/>");
         foreach (var y in paths)
         {
             s.Append(CultureInfo.InvariantCulture, $"<rect y=\"{y - 42}\" width=\"{Width}\" height=\"72\" rx=\"30\" fill=\"{groundDark}\" fill-opacity=\"0.6\"/>");

@@ -102,6 +102,31 @@ public static class BandEffects
         return noteBurst;
     }
 
+    /// <summary>
+    /// Adds to <paramref name="parent"/> one firework per spot for the finale: a ring of sparks that
+    /// bursts outwards and falls, then two more rings over the next second and a half. Nothing plays until
+    /// each system is told to.
+    /// </summary>
+    public static ParticleSystem[] AddFireworks(SceneObject parent, IReadOnlyList<Vector3> spots)
+    {
+        var systems = new ParticleSystem[spots.Count];
+        for (var i = 0; i < spots.Count; i++)
+        {
+            var spot = new SceneObject($"Firework {i}");
+            spot.Transform.SetParent(parent.Transform);
+            spot.Transform.Position = spots[i];
+            var sparks = Burst(spot, lifetime: (1.1f, 1.6f), speed: (2.2f, 3.6f), size: (0.09f, 0.16f), spread: 180f, gravity: 0.25f, spin: 300f, fadeFrom: 0.5f);
+            sparks.Duration = 3.2f;
+            sparks.MaxParticles = 160;
+            sparks.Bursts = [new ParticleBurst(0.15f * i, 50), new ParticleBurst(0.7f + (0.15f * i), 34), new ParticleBurst(1.4f + (0.15f * i), 40)];
+            sparks.StartColors = [Festive[i % Festive.Length], Festive[(i + 2) % Festive.Length], Color.FromHex("#fff3b0")];
+            sparks.EndColor = new Color(1f, 1f, 1f, 0f);
+            systems[i] = sparks;
+        }
+
+        return systems;
+    }
+
     /// <summary>A one-pass system of festive colours on the effects layer, thrown up within <paramref name="spread"/> degrees.</summary>
     private static ParticleSystem Burst(SceneObject on, (float Min, float Max) lifetime, (float Min, float Max) speed, (float Min, float Max) size, float spread, float gravity, float spin, float fadeFrom)
     {

@@ -67,7 +67,7 @@ public static class CharacterBuilder
         ];
 
         var animator = root.AddComponent<Animator>();
-        animator.Controller = Controller(beatsPerLoop);
+        animator.Controller = Controller(beatsPerLoop, kind.Look.Style);
         var drag = root.AddComponent<DragDrop>();
         drag.onDrag = Record<DataEnum_Animation>(root, animator, PickUpTrigger);
         drag.onDrop = Record<DataEnum_Animation>(root, animator, DropTrigger);
@@ -90,8 +90,8 @@ public static class CharacterBuilder
     private static T Record<T>(SceneObject item, Animator animator, string trigger)
         where T : DataEnum_Animation, new() => new() { item = item, animator = animator, trigger = trigger };
 
-    /// <summary>One controller per song length: idle, picked up, dropped, then playing in step with the loop.</summary>
-    private static AnimatorController Controller(int beatsPerLoop)
+    /// <summary>One controller per song length and way of playing: idle, picked up, dropped, then playing in step with the loop.</summary>
+    private static AnimatorController Controller(int beatsPerLoop, PlayStyle style)
     {
         var controller = DataAsset.Create<AnimatorController>();
         controller.AddParameter(PickUpTrigger, AnimatorParameterType.Trigger);
@@ -107,6 +107,7 @@ public static class CharacterBuilder
             c.SetCurve("Body", AnimatedProperty.RotationZ, Smooth((0f, -8f), (0.3f, 8f), (0.6f, -8f)));
             c.SetCurve("Body", AnimatedProperty.ScaleX, Smooth((0f, 1.1f), (0.6f, 1.1f)));
             c.SetCurve("Body", AnimatedProperty.ScaleY, Smooth((0f, 1.1f), (0.6f, 1.1f)));
+            Still(c, 0.6f);
         }));
         var drop = layer.AddState(DropState, Clip("drop", 0.3f, false, c =>
         {
@@ -114,8 +115,9 @@ public static class CharacterBuilder
             c.SetCurve("Body", AnimatedProperty.ScaleY, Smooth((0f, 0.75f), (0.15f, 1.08f), (0.3f, 1f)));
             c.SetCurve("Body", AnimatedProperty.ScaleX, Smooth((0f, 1.2f), (0.15f, 0.95f), (0.3f, 1f)));
             c.SetCurve("Body", AnimatedProperty.RotationZ, Smooth((0f, 0f), (0.3f, 0f)));
+            Still(c, 0.3f);
         }));
-        var playing = layer.AddState("Playing", MarchClip(beatsPerLoop));
+        var playing = layer.AddState("Playing", PlayClip(beatsPerLoop, style));
         playing.TimeParameter = BeatFloat;
         layer.DefaultState = idle;
 
@@ -128,31 +130,77 @@ public static class CharacterBuilder
         return controller;
     }
 
-    /// <summary>A step on every beat of the loop: a bounce and a waddle from one foot to the other.</summary>
-    private static AnimationClip MarchClip(int beats)
+    /// <summary>
+    /// The kind's own way of moving while it plays, over the whole loop so that it stays on the beat:
+    /// each style gives the body's lift, tilt, squash and side step at a point of a two-beat bar.
+    /// </summary>
+    private static AnimationClip PlayClip(int beats, PlayStyle style, string path = "Body", float seconds = 1f, float unit = 1f)
     {
-        var bounce = new List<Keyframe>();
-        var waddle = new List<Keyframe>();
-        var squash = new List<Keyframe>();
-        for (var b = 0; b <= beats; b++)
+        const int PerBeat = 8;
+        var clip = new AnimationClip("play " + style, seconds, loop: true);
+        var properties = new[] { AnimatedProperty.PositionY, AnimatedProperty.RotationZ, AnimatedProperty.ScaleX, AnimatedProperty.ScaleY, AnimatedProperty.PositionX };
+        var count = beats * PerBeat;
+        for (var p = 0; p < properties.Length; p++)
         {
-            var t = (float)b / beats;
-            var half = 0.5f / beats;
-            bounce.Add(new Keyframe(t, 0f));
-            squash.Add(new Keyframe(t, 0.94f));
-            waddle.Add(new Keyframe(t, b % 2 == 0 ? -5f : 5f));
-            if (b < beats)
+            if (unit == 0f && p is 0 or 4)
             {
-                bounce.Add(new Keyframe(t + half, 0.09f));
-                squash.Add(new Keyframe(t + half, 1.02f));
+                continue;
             }
+
+            var keys = new Keyframe[count + 1];
+            for (var k = 0; k <= count; k++)
+            {
+                var beat = (float)k / PerBeat;
+                var scale = p is 0 or 4 ? unit : 1f;
+                var value = Pose(style, beat)[p] * scale;
+                var slope = (Pose(style, beat + 0.01f)[p] - Pose(style, beat - 0.01f)[p]) * scale / 0.02f * beats / seconds;
+                keys[k] = new Keyframe(seconds * k / count, value, slope, slope);
+            }
+
+            clip.SetCurve(path, properties[p], new AnimationCurve(keys));
         }
 
-        var clip = new AnimationClip("march", 1f, loop: true);
-        clip.SetCurve("Body", AnimatedProperty.PositionY, new AnimationCurve([.. bounce]));
-        clip.SetCurve("Body", AnimatedProperty.RotationZ, new AnimationCurve([.. waddle]));
-        clip.SetCurve("Body", AnimatedProperty.ScaleY, new AnimationCurve([.. squash]));
         return clip;
+    }
+
+    /// <summary>
+    /// A controller that plays a kind's way of moving by itself, a loop of <paramref name="beats"/> in
+    /// <paramref name="seconds"/>, on the object it animates: the musicians on the menu's cards. Only
+    /// the tilt and the squash are played, since the interface lays out where a picture stands.
+    /// </summary>
+    public static AnimatorController Dancing(PlayStyle style, int beats, float seconds)
+    {
+        var controller = DataAsset.Create<AnimatorController>();
+        controller.AddLayer("Base").AddState("Playing", PlayClip(beats, style, string.Empty, seconds, 0f));
+        return controller;
+    }
+
+    /// <summary>Lift, tilt (degrees), width, height and side step of a style at a time counted in beats.</summary>
+    private static float[] Pose(PlayStyle style, float beat)
+    {
+        var u = beat - MathF.Floor(beat);
+        var bar = (beat / 2f) - MathF.Floor(beat / 2f);
+        var up = MathF.Sin(MathF.PI * u);
+        var side = MathF.Floor(beat) % 2 == 0 ? 1f : -1f;
+        return style switch
+        {
+            PlayStyle.Stomp => [0.05f * MathF.Sin(MathF.PI * bar), 0f, 1.08f - (0.08f * MathF.Sin(MathF.PI * bar)), 0.88f + (0.16f * MathF.Sin(MathF.PI * bar)), 0f],
+            PlayStyle.Sway => [0f, 10f * MathF.Sin(2f * MathF.PI * bar), 1f, 1f, 0.05f * MathF.Sin(2f * MathF.PI * bar)],
+            PlayStyle.Hop => [0.2f * up, -4f * up, 1f, 0.9f + (0.16f * up), 0f],
+            PlayStyle.Slide => [0.03f * up, 4f * side * up, 1f, 1f, 0.12f * side * up],
+            PlayStyle.Nod => [0.02f * up, -7f * up, 1f, 1f + (0.06f * up), 0f],
+            PlayStyle.Bob => [0.05f * MathF.Abs(MathF.Sin(2f * MathF.PI * u)), 0f, 1f, 0.97f + (0.04f * MathF.Abs(MathF.Sin(2f * MathF.PI * u))), 0f],
+            PlayStyle.Jump => [0.3f * MathF.Max(0f, MathF.Sin(2f * MathF.PI * bar)), 0f, 1f, 0.86f + (0.2f * MathF.Max(0f, MathF.Sin(2f * MathF.PI * bar))), 0f],
+            PlayStyle.Twist => [0.04f * up, 4f * side * up, 1f - (0.15f * up), 1f, 0f],
+            _ => [0.09f * up, -5f * MathF.Cos(MathF.PI * beat), 1f, 0.94f + (0.08f * up), 0f],
+        };
+    }
+
+    /// <summary>Brings the body back onto its feet, wherever the playing step had left it.</summary>
+    private static void Still(AnimationClip clip, float length)
+    {
+        clip.SetCurve("Body", AnimatedProperty.PositionX, Smooth((0f, 0f), (length, 0f)));
+        clip.SetCurve("Body", AnimatedProperty.PositionY, Smooth((0f, 0f), (length, 0f)));
     }
 
     private static AnimationClip Clip(string name, float length, bool loop, Action<AnimationClip> curves)

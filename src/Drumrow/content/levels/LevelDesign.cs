@@ -1,6 +1,6 @@
 namespace Brindlewick.Drumrow;
 
-/// <summary>What makes a level: its song, its band, its backdrop and decorations and its palette colours.</summary>
+/// <summary>What makes a level: its song, its band, its backdrop (also the picture on its menu card), decorations and palette colours.</summary>
 public sealed record LevelDesign(
     string Name,
     Song Song,
@@ -8,7 +8,4 @@ public sealed record LevelDesign(
     Func<IReadOnlyList<int>, string> Backdrop,
     string DecorationScene,
     string InstrumentColour,
-    string MetronomeColour,
-    string ButtonSky,
-    string ButtonGround,
-    string ButtonAccent);
+    string MetronomeColour);

@@ -2,7 +2,8 @@ namespace Brindlewick.Drumrow;
 
 /// <summary>The board's little sounds: a wood-block tock when a character clings to a row, a soft
 /// "boop-boop" when a drop is refused, a falling whistle when a character leaves, a bell for
-/// tapped scenery and a soft pop for a tapped button. Mono, at 48 kHz.</summary>
+/// tapped scenery, a soft pop for a tapped button, and a rising chime over a crowd's soft "hooray"
+/// for the finale. Mono, at 48 kHz.</summary>
 public static class SoundEffects
 {
     private const int Rate = 48000;
@@ -29,6 +30,30 @@ public static class SoundEffects
 
     public static float[] Bell() => Render(1.2, t =>
         ((Math.Sin(2 * Math.PI * 1568 * t) * Math.Exp(-t * 4)) + (0.4 * Math.Sin(2 * Math.PI * 1568 * 2.76 * t) * Math.Exp(-t * 9))) * 0.35);
+
+    public static float[] Cheer()
+    {
+        double[] notes = [523.25, 659.25, 783.99, 1046.5];
+        var noise = new Random(7);
+        var low = 0.0;
+        return Render(1.6, t =>
+        {
+            var chime = 0.0;
+            for (var i = 0; i < notes.Length; i++)
+            {
+                var local = t - (i * 0.11);
+                if (local > 0)
+                {
+                    chime += Math.Sin(2 * Math.PI * notes[i] * local) * Math.Min(1.0, local / 0.005) * Math.Exp(-local * 5);
+                }
+            }
+
+            // The crowd: noise smoothed to a breathy roar that swells and fades.
+            low += 0.08 * ((noise.NextDouble() * 2) - 1 - low);
+            var swell = Math.Sin(Math.PI * Math.Min(1.0, t / 1.6));
+            return (chime * 0.16) + (low * swell * 0.9);
+        });
+    }
 
     /// <summary>A soft, rounded pop: a short sine gliding down, with no hard edge at either end.</summary>
     public static float[] Tap()

@@ -15,6 +15,7 @@ public sealed class SoundLibrary
     public const string Delete = "delete";
     public const string Bell = "bell";
     public const string Tap = "tap";
+    public const string Cheer = "cheer";
     private const string EffectSource = "Effect";
 
     private readonly ClipBank clips;
@@ -39,6 +40,7 @@ public sealed class SoundLibrary
             Clip(Delete, SoundEffects.Delete()),
             Clip(Bell, SoundEffects.Bell()),
             Clip(Tap, SoundEffects.Tap()),
+            Clip(Cheer, SoundEffects.Cheer()),
         ];
         sources = DataAsset.Create<SourceBank>();
         sources.audioSources = [template];

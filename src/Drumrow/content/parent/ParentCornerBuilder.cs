@@ -49,7 +49,11 @@ public static class ParentCornerBuilder
     /// the rate-me prompt and the gate on canvases of their own in the scene being built; registers the
     /// translations first when this run has none.
     /// </summary>
-    public static ParentCorner Build(Transform canvasRoot, ParentCornerSettings? settings = null, ArtLibrary? art = null)
+    /// <param name="canvasRoot">The menu's canvas.</param>
+    /// <param name="settings">The addresses and texts behind the corner.</param>
+    /// <param name="art">The pictures; a library of its own when none is given.</param>
+    /// <param name="recordings">The folder of the band's recordings, listed in the panel; none leaves the section out.</param>
+    public static ParentCorner Build(Transform canvasRoot, ParentCornerSettings? settings = null, ArtLibrary? art = null, string? recordings = null)
     {
         ArgumentNullException.ThrowIfNull(canvasRoot);
         settings ??= new ParentCornerSettings();
@@ -61,6 +65,10 @@ public static class ParentCornerBuilder
         var panel = Cover(overlay, PANEL);
         var rateMe = BuildRateMe(overlay, settings, art);
         FillPanel(panel, settings, art, rateMe);
+        if (recordings is not null)
+        {
+            RecordingsSectionBuilder.Build(overlay, panel, art, recordings);
+        }
 
         var button = Element(canvasRoot.SceneObject, PARENT_BUTTON, new Vector2(1f, 1f), new Vector2(-56f, -56f), new Vector2(72f, 72f));
         var padlock = UiKit.Image(button, art.Ui("parent-padlock", ParentArt.Padlock, 96, 96), Color.White);

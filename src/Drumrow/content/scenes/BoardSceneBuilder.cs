@@ -35,7 +35,13 @@ public static class BoardSceneBuilder
         loader.sceneToLoad = MenuSceneBuilder.SceneName;
         back.AddComponent<BackBehaviour>();
         var palette = PaletteBuilder.Build(content.Art, content.Sounds, tracks, mixer, camera);
+        var keeper = palette.SceneObject.AddComponent<BandKeeper>();
+        keeper.folder = content.BandFolder;
+        keeper.bringBack = content.BandsComeBack;
+        RecordDot(palette.SceneObject, content);
+        KeyHighlight(palette.SceneObject, content.Art);
         BackButton(palette.SceneObject, content, loader);
+        Hint(content.Art);
         tracks.Mixer = mixer;
         board.SetActive(true);
     }
@@ -47,6 +53,43 @@ public static class BoardSceneBuilder
         var button = UiKit.Button<Button>(UiKit.Image(rect, content.Art.Ui("icon back", PanelArt.BackButton, 96, 96), Color.White));
         content.Sounds.AnswerTaps(button);
         button.OnClick.AddListener(loader.Load);
+    }
+
+    /// <summary>A red dot in the top-right corner that records the band.</summary>
+    private static void RecordDot(SceneObject canvas, DrumrowContent content)
+    {
+        var rect = UiKit.Rect("Record", canvas, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(110f, 110f));
+        var record = canvas.AddComponent<RecordButton>();
+        record.dot = UiKit.Button<Button>(UiKit.Image(rect, content.Art.Ui("icon record", PanelArt.RecordDot, 96, 96), Color.White));
+        content.Sounds.AnswerTaps(record.dot);
+        record.folder = content.RecordingsFolder;
+    }
+
+    /// <summary>The keys' and gamepad's player, with the ring it puts around what they have chosen.</summary>
+    private static void KeyHighlight(SceneObject canvas, ArtLibrary art)
+    {
+        var ring = UiKit.Fill("KeyHighlight", canvas, -4f);
+        UiKit.Image(ring, art.Ui("key highlight", () => PanelArt.Highlight(240, 240), 240, 240), Color.White).RaycastTarget = false;
+        canvas.AddComponent<KeyPlay>().highlight = ring;
+    }
+
+    /// <summary>
+    /// The first hint, over the palette and the tracks: a hand with the palette's first musician under
+    /// its finger. It catches no touch, so the child can do at once what it shows.
+    /// </summary>
+    private static void Hint(ArtLibrary art)
+    {
+        var canvas = UiKit.Canvas("Hint", 40);
+        var centre = new Vector2(0.5f, 0.5f);
+        var mover = UiKit.Rect("Hint Hand", canvas, centre, centre, centre, Vector2.Zero, new Vector2(10f, 10f));
+        var carried = UiKit.Image(UiKit.Rect("Carried", mover.SceneObject, centre, centre, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(140f, 210f)), null, Color.Clear);
+        var hand = UiKit.Image(UiKit.Rect("Hand", mover.SceneObject, centre, centre, new Vector2(50f / 120f, 1f - (8f / 150f)), Vector2.Zero, new Vector2(120f, 150f)), art.Ui("hint hand", PanelArt.HintHand, 120, 150), Color.White);
+        carried.RaycastTarget = false;
+        hand.RaycastTarget = false;
+        var hint = canvas.AddComponent<FirstHint>();
+        hint.hand = mover;
+        hint.carried = carried;
+        mover.SceneObject.SetActive(false);
     }
 
     private static void Configure(TracksZone tracks, SoundLibrary sounds)

@@ -6,15 +6,24 @@ namespace Brindlewick.Drumrow;
 
 /// <summary>
 /// A level's decoration scene, loaded beside the board: bunting that is hung once three musicians
-/// march, balloons that rise when every kind of the band is there, a crowd at the horizon while
-/// anyone plays, a flag that waves in time with the metronome, and bushes (or a snowman) that
-/// wiggle, hop and ring when tapped. It is laid out for a 16:9 window; in a narrower one every
+/// march, balloons that rise when every kind of the band is there, an audience behind a wall at the
+/// horizon while anyone plays, the finale (fireworks and a cheer) after the whole band played a
+/// whole loop together, a flag that waves in time with the metronome, and bushes (or a snowman)
+/// that wiggle, hop and ring when tapped. It is laid out for a 16:9 window; in a narrower one every
 /// picture is drawn in so that it stays in the window.
 /// </summary>
 public static class DecorationSceneBuilder
 {
     public const string WiggleTrigger = "wiggle";
     public const string BeatFloat = "beat";
+
+    /// <summary>Where the audience's wall stands, in world units: on the horizon, above the top row.</summary>
+    public const float CrowdBase = 2.98f;
+
+    private const int FanCount = 14;
+
+    /// <summary>Where the finale's fireworks burst, in world units: over the scenery, clear of the band's rows.</summary>
+    private static readonly Vector3[] FireworkSpots = [new(-5.5f, 3.9f, 0f), new(-1.8f, 4.2f, 0f), new(1.9f, 3.8f, 0f), new(5.6f, 4.1f, 0f)];
 
     public static void Build(DrumrowContent content, LevelDesign design)
     {
@@ -34,6 +43,10 @@ public static class DecorationSceneBuilder
 
         var crowd = Crowd(root, art, design);
         var flag = Flag(root, art);
+        var finale = root.AddComponent<Finale>();
+        finale.cheering = crowd.GetComponentsInChildren<Animator>(true);
+        finale.fireworks = BandEffects.AddFireworks(root, FireworkSpots);
+        finale.cheer = content.Sounds.Describe(SoundLibrary.Cheer, 0.03f);
 
         var reactions = root.AddComponent<TriggerDecorations>();
         reactions.triggers =
@@ -77,20 +90,50 @@ public static class DecorationSceneBuilder
 
     private static DataEnum_Animation Switch(SceneObject target, string keyword) => new() { item = target, trigger = keyword };
 
-    /// <summary>A row of little heads peeking over the horizon.</summary>
+    /// <summary>
+    /// The audience: heads with waving arms behind a low wall at the horizon, behind the top row and
+    /// clear of its standing line, drawn on the scenery layer under every musician and with nothing
+    /// to catch a finger. Each fan waves at its own pace.
+    /// </summary>
     private static SceneObject Crowd(SceneObject root, ArtLibrary art, LevelDesign design)
     {
         var crowd = new SceneObject("Crowd");
         crowd.Transform.SetParent(root.Transform);
-        for (var i = 0; i < 9; i++)
+        var (stone, coping) = design.Name switch { "Snowy" => ("#b9c6de", "#ffffff"), "Forest" => ("#9c6b3f", "#c98d62"), _ => ("#e3a587", "#f6e3c6") };
+        var wall = Picture("Wall", crowd, art.Get($"wall {design.Name}", () => SceneryArt.Wall(stone, coping), 2000, 60, 200f, new Vector2(0.5f, 0f)), BoardLayers.Scenery, new Vector3(0f, CrowdBase, 55f));
+        wall.SortingOrder = 1;
+        string[] shirts = ["#ff595e", "#ffca3a", "#8ac926", "#1982c4", "#6a4c93", "#ff924c", "#4cc9f0", "#f15bb5"];
+        string[] skins = ["#f2c7a5", "#8d5a3b", "#e0ac85", "#c98d62", "#f7d9c0"];
+        string[] hairs = ["#2b1a10", "#f2c84b", "#6b3e1f", "#1b1b1b", "#d2691e", "#8a8f98"];
+        for (var i = 0; i < FanCount; i++)
         {
-            var kind = design.Band[i % design.Band.Count];
-            var head = Picture($"Fan {i}", crowd, art.Get($"fan {kind.Name}", () => CharacterArt.Body(kind.Look), CharacterArt.Width, CharacterArt.Height, 400f, new Vector2(0.5f, 0.5f)), BoardLayers.Scenery, new Vector3(-5f + (i * 1.25f), 2.95f, 60f));
-            head.Color = new Color(0.85f, 0.85f, 0.9f);
+            var (shirt, skin, hair) = (shirts[i % shirts.Length], skins[i % skins.Length], hairs[(i * 5) % hairs.Length]);
+            var fan = Picture($"Fan {i}", crowd, art.Get($"fan {i}", () => SceneryArt.Fan(shirt, skin, hair), 120, 160, 260f, new Vector2(0.5f, 0f)), BoardLayers.Scenery, new Vector3(-4.6f + (i * 0.7f), CrowdBase + 0.02f + (0.05f * (i % 3)), 56f));
+            fan.SceneObject.AddComponent<Animator>().Controller = Wave(1.1f + (0.13f * (i % 4)), i % 2 == 0 ? 1f : -1f);
         }
 
         crowd.SetActive(false);
         return crowd;
+    }
+
+    /// <summary>A fan's waving, a sway from side to side with a little bob at its own pace, and its cheer: four jumps with the arms up.</summary>
+    private static AnimatorController Wave(float seconds, float side)
+    {
+        var controller = DataAsset.Create<AnimatorController>();
+        controller.AddParameter(Finale.CheerTrigger, AnimatorParameterType.Trigger);
+        var layer = controller.AddLayer("Base");
+        var clip = new AnimationClip("wave", seconds, loop: true);
+        clip.SetCurve(string.Empty, AnimatedProperty.RotationZ, new AnimationCurve(new Keyframe(0f, -7f * side), new Keyframe(seconds / 2f, 7f * side), new Keyframe(seconds, -7f * side)));
+        clip.SetCurve(string.Empty, AnimatedProperty.ScaleY, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(seconds / 4f, 1.06f), new Keyframe(seconds / 2f, 1f), new Keyframe(seconds * 0.75f, 1.06f), new Keyframe(seconds, 1f)));
+        var wave = layer.AddState("Wave", clip);
+        layer.DefaultState = wave;
+        var cheer = new AnimationClip("cheer", 2.4f);
+        cheer.SetCurve(string.Empty, AnimatedProperty.ScaleY, new AnimationCurve([.. Enumerable.Range(0, 9).Select(k => new Keyframe(k * 0.3f, k % 2 == 1 ? 1.3f : 1f))]));
+        cheer.SetCurve(string.Empty, AnimatedProperty.RotationZ, new AnimationCurve([.. Enumerable.Range(0, 5).Select(k => new Keyframe(k * 0.6f, k is 0 or 4 ? 0f : (k % 2 == 1 ? 12f : -12f) * side))]));
+        var cheering = layer.AddState("Cheer", cheer);
+        layer.AddAnyStateTransition(cheering).AddCondition(AnimatorConditionMode.If, Finale.CheerTrigger);
+        cheering.AddTransition(wave).HasExitTime = true;
+        return controller;
     }
 
     /// <summary>A pennant on a pole whose waving follows the metronome's loop: one swing per beat.</summary>

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using Brindlewick.Engine;
+
+namespace Brindlewick.App;
+
+/// <summary>
+/// Stands in for the sound device when there is none (<c>--mute</c>, or no device to open) and a
+/// recording needs the sound: at the end of every frame it renders as many samples as a device would
+/// have played since the last one and hands them to the recorder. Nothing is heard.
+/// </summary>
+internal sealed class MutedSound : IDisposable
+{
+    private const int ChunkFrames = 1024;
+
+    private readonly Runtime runtime;
+    private readonly float[] chunk = new float[ChunkFrames * 2];
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private long framesPlayed;
+
+    public MutedSound(Runtime runtime)
+    {
+        this.runtime = runtime;
+        runtime.Recorder.IsFed = true;
+        runtime.AddFrameHook(FramePhase.FrameEnd, Play);
+    }
+
+    public void Dispose()
+    {
+        runtime.RemoveFrameHook(FramePhase.FrameEnd, Play);
+        runtime.Recorder.IsFed = false;
+    }
+
+    private void Play()
+    {
+        var due = (long)(clock.Elapsed.TotalSeconds * AudioSystem.SampleRate);
+        while (framesPlayed < due)
+        {
+            var n = (int)Math.Min(ChunkFrames, due - framesPlayed);
+            var block = chunk.AsSpan(0, n * 2);
+            runtime.Audio.Render(block);
+            runtime.Recorder.Capture(block);
+            framesPlayed += n;
+        }
+    }
+}

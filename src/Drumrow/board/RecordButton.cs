@@ -1,0 +1,109 @@
+using System.Globalization;
+using Brindlewick.Engine;
+
+namespace Brindlewick.Drumrow;
+
+/// <summary>
+/// The board's record button, a red dot: a tap records the band's sound (exactly what the sound
+/// device is sent) into a WAV file named by level and time in <see cref="folder"/>, and a second tap
+/// stops it; so do leaving the board and <see cref="limit"/>. The dot pulses while it records, and is
+/// not shown when no sound flows that could be recorded.
+/// </summary>
+public class RecordButton : Component
+{
+    /// <summary>Where recordings go; the builder sets the user's music folder with the product's name below it.</summary>
+    public string? folder;
+
+    public TimeSpan limit = TimeSpan.FromMinutes(10);
+
+    /// <summary>The red dot, which is also what is tapped.</summary>
+    public Button? dot;
+
+    /// <summary>Pulses a second while recording.</summary>
+    public float pulse = 1.4f;
+
+    private BandKeeper? keeper;
+    private bool mine;
+
+    /// <summary>True while the recording this button started runs.</summary>
+    public bool Recording => mine && Runtime.Current.Recorder.IsRecording;
+
+    /// <summary>Starts a recording, or stops the one running.</summary>
+    public void Toggle()
+    {
+        var recorder = Runtime.Current.Recorder;
+        if (recorder.IsRecording)
+        {
+            recorder.Stop();
+            mine = false;
+            return;
+        }
+
+        if (!recorder.IsFed || folder is null)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"The recording cannot be made in {folder}: {e.Message}");
+            return;
+        }
+
+        mine = recorder.Start(NewFile(), limit);
+    }
+
+    /// <summary>A file named by the level and the time that no earlier recording has.</summary>
+    private string NewFile()
+    {
+        var stem = string.Create(CultureInfo.InvariantCulture, $"{BandKeeper.FileName(keeper?.Level ?? "band")[..^5]}-{DateTime.Now:yyyy-MM-dd-HHmmss}");
+        var path = Path.Combine(folder!, stem + ".wav");
+        for (var n = 2; File.Exists(path); n++)
+        {
+            path = Path.Combine(folder!, string.Create(CultureInfo.InvariantCulture, $"{stem}-{n}.wav"));
+        }
+
+        return path;
+    }
+
+    protected override void OnFirstUpdate()
+    {
+        keeper = GetComponent<BandKeeper>();
+        dot?.OnClick.AddListener(Toggle);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (dot is null)
+        {
+            return;
+        }
+
+        var recorder = Runtime.Current.Recorder;
+        var shown = recorder.IsFed || recorder.IsRecording;
+        dot.Interactable = shown;
+        if (dot.TargetGraphic is { } image)
+        {
+            image.Color = shown ? Color.White : Color.Clear;
+        }
+
+        var s = recorder.IsRecording ? 1f + (0.14f * MathF.Sin(GameTime.UnscaledTime * pulse * MathF.Tau)) : 1f;
+        dot.Transform.LocalScale = new System.Numerics.Vector3(s, s, 1f);
+        if (mine && !recorder.IsRecording)
+        {
+            mine = false;
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (mine)
+        {
+            Runtime.Current.Recorder.Stop();
+        }
+    }
+}

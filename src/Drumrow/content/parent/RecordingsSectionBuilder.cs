@@ -1,0 +1,65 @@
+using System.Globalization;
+using System.Numerics;
+using Brindlewick.Engine;
+
+namespace Brindlewick.Drumrow;
+
+/// <summary>
+/// Builds the recordings section of the parents' panel: a red dot on the panel's card opens a page
+/// that lists the newest recordings, each with a play and a delete button, with a button that opens
+/// their folder and one that closes the page. The page is drawn in the parents' canvas above the panel.
+/// </summary>
+public static class RecordingsSectionBuilder
+{
+    public const string OPEN = "Recordings";
+    public const string PAGE = "RecordingsPage";
+    public const string FOLDER = "Folder";
+    public const int ROWS = 5;
+
+    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
+    private static readonly Color Card = Color.FromHex("#fff8e7");
+    private static readonly Color Ink = Color.FromHex("#333333");
+
+    /// <summary>Adds the section to the parents' <paramref name="panel"/> (whose card is named "Card") under <paramref name="overlay"/>.</summary>
+    public static RecordingShelf Build(SceneObject overlay, SceneObject panel, ArtLibrary art, string folder)
+    {
+        ArgumentNullException.ThrowIfNull(overlay);
+        ArgumentNullException.ThrowIfNull(panel);
+        ArgumentNullException.ThrowIfNull(art);
+        var page = UiKit.Fill(PAGE, overlay);
+        UiKit.Image(page, null, Backdrop);
+        var card = UiKit.Rect("Card", page.SceneObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(1000f, 820f));
+        UiKit.Image(card, art.Ui("recordings card", () => PanelArt.RoundedPanel(1000, 820, 48), 1000, 820), Card);
+        Icon(card.SceneObject, "Title", new Vector2(0f, 340f), 110f, art.Ui("icon record", PanelArt.RecordDot, 96, 96)).RaycastTarget = false;
+
+        var shelf = page.SceneObject.AddComponent<RecordingShelf>();
+        shelf.folder = folder;
+        shelf.page = page.SceneObject;
+        shelf.player = page.SceneObject.AddComponent<AudioSource>();
+        shelf.rows = new RecordingShelf.Tuple[ROWS];
+        for (var i = 0; i < ROWS; i++)
+        {
+            var index = i;
+            var row = UiKit.Rect("Row" + i.ToString(CultureInfo.InvariantCulture), card.SceneObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 220f - (i * 110f)), new Vector2(900f, 100f));
+            var name = UiKit.Label(UiKit.Rect("Name", row.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(660f, 90f)), string.Empty, 40, Ink, TextAnchor.MiddleLeft);
+            UiKit.Button<Button>(Icon(row.SceneObject, "Play", new Vector2(280f, 0f), 96f, art.Ui("icon play", PanelArt.PlayIcon, 96, 96))).OnClick.AddListener(() => shelf.Play(index));
+            UiKit.Button<Button>(Icon(row.SceneObject, "Delete", new Vector2(395f, 0f), 96f, art.Ui("icon bin", PanelArt.BinIcon, 96, 96))).OnClick.AddListener(() => shelf.Delete(index));
+            shelf.rows[i] = new RecordingShelf.Tuple { row = row.SceneObject, name = name };
+        }
+
+        UiKit.Button<Button>(Icon(card.SceneObject, FOLDER, new Vector2(-150f, -340f), 110f, art.Ui("icon folder", PanelArt.FolderIcon, 96, 96))).OnClick.AddListener(shelf.OpenFolder);
+        var close = UiKit.Rect("Close", card.SceneObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(150f, -340f), new Vector2(330f, 84f));
+        UiKit.Button<Button>(UiKit.Image(close, art.Ui("recordings close", () => PanelArt.RoundedPanel(330, 84, 21), 330, 84), Color.FromHex("#d9dee5"))).OnClick.AddListener(shelf.Close);
+        var label = UiKit.Label(UiKit.Fill("Label", close.SceneObject), string.Empty, 36, Ink);
+        DrumrowTranslations.Translate(label.SceneObject, DrumrowTranslations.PARENT, "close");
+        page.SceneObject.SetActive(false);
+
+        var panelCard = panel.Transform.Children.FirstOrDefault(c => c.SceneObject.Name == "Card")?.SceneObject ?? panel;
+        var open = UiKit.Rect(OPEN, panelCard, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(110f, 110f));
+        UiKit.Button<Button>(UiKit.Image(open, art.Ui("icon record", PanelArt.RecordDot, 96, 96), Color.White)).OnClick.AddListener(shelf.Open);
+        return shelf;
+    }
+
+    private static Image Icon(SceneObject parent, string name, Vector2 position, float size, Sprite sprite) =>
+        UiKit.Image(UiKit.Rect(name, parent, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), position, new Vector2(size, size)), sprite, Color.White);
+}

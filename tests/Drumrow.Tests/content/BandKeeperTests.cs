@@ -1,0 +1,142 @@
+using System.Numerics;
+using Brindlewick.Drumrow;
+using Brindlewick.Engine;
+using Brindlewick.Tools;
+
+namespace Brindlewick.Drumrow.Tests.Content;
+
+public sealed class BandKeeperTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "drumrow-tests", "bands-" + Guid.NewGuid().ToString("N"));
+
+    private string SunnyFile => Path.Combine(folder, "sunny.json");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ABandComesBackWithItsRowsPlacesSpeedAndMetronomeAndIsHeardFromTheFirstOpenFrame()
+    {
+        var host = OpenSunny(folder);
+        var palette = UIDragDrop.Instance!;
+        var drummer = Put(palette, 0, 0.3f, 0);
+        Put(palette, 1, 0.6f, 2);
+        palette.SpeedSlider!.Value = 8;
+        palette.mixer!.PlayMetronome(true);
+        var kinds = palette.tracks!.Placed.Select(c => c.SceneObject.Name).ToArray();
+        host.RunFor(1.5f);
+        var x = Viewport(drummer).X;
+        host.Runtime.Shutdown();
+
+        using var log = Log.Capture();
+        var again = OpenSunny(folder);
+        palette = UIDragDrop.Instance!;
+        var tracks = palette.tracks!;
+        Assert.Equal(kinds, tracks.Placed.Select(c => c.SceneObject.Name));
+        Assert.Equal([0, 2], tracks.Placed.Select(c => tracks.GetRow(Viewport(c).Y)));
+        Assert.InRange(Viewport(tracks.Placed[0]).X, x - 0.1f, x + 0.1f);
+        Assert.Equal(8f, palette.SpeedSlider!.Value);
+        Assert.Equal(PaletteBuilder.SpeedSteps[8].Speed, tracks.actualSpeed);
+        Assert.Equal(1f, palette.mixer!.metronome!.audioSource.Volume);
+        Assert.True(palette.mixer.mixers[kinds[0]].audioSource.Volume > 0.1f, "the kept drummer is not heard as the curtain opens");
+        Assert.DoesNotContain(log.Lines, l => l.Contains("band", StringComparison.Ordinal));
+
+        // The bin empties the board, and the emptied band is what is kept.
+        tracks.DeleteAll();
+        again.RunFor(4f);
+        again.Runtime.Shutdown();
+        OpenSunny(folder);
+        Assert.Empty(UIDragDrop.Instance!.tracks!.Placed);
+    }
+
+    [Fact]
+    public void AMusicianGlidingBackFromADropOnAnotherIsStillInTheKeptBand()
+    {
+        var board = new Brindlewick.Drumrow.Tests.Board.BoardFixture();
+        var keeper = board.Palette.SceneObject.AddComponent<BandKeeper>();
+        keeper.folder = folder;
+        keeper.Restore(board.Level);
+        var standing = board.Place("Drum", 0.5f, 0.5f);
+        board.Zone.OnValueChanged(0f);
+        var moved = board.Place("Horn", 0.2f, 0.5f);
+        board.Host.Step(2);
+        var from = board.Camera.WorldToScreenPoint(moved.Transform.Position);
+        var onIt = board.Camera.WorldToScreenPoint(standing.Transform.Position);
+        board.Input.MouseMove(from.X, from.Y);
+        board.Host.Step();
+        board.Input.MouseDown();
+        board.Host.Step();
+        board.DragAndRelease(new Vector2(onIt.X, onIt.Y));
+        Assert.True(moved.IsGlidingBack);
+
+        keeper.Flush();
+        Assert.True(StoredBand.TryParse(File.ReadAllText(Path.Combine(folder, BandKeeper.FileName(board.Level.Name))), board.Level.Name, out var band, out var reason), reason);
+        Assert.Equal(["Drum", "Horn"], band!.Musicians.Select(m => m.Kind));
+    }
+
+    [Theory]
+    [InlineData("{ not a band", "cannot be read")]
+    [InlineData("{\"hello\": 1}", "not a kept band")]
+    [InlineData("{\"product\": \"Drumrow band\", \"format\": 2, \"level\": \"Sunny\"}", "newer format (2)")]
+    [InlineData("{\"product\": \"Drumrow band\", \"format\": 1, \"level\": \"Forest\", \"speedStep\": 6, \"metronome\": false, \"musicians\": []}", "level \"Forest\"")]
+    [InlineData("{\"product\": \"Drumrow band\", \"format\": 1, \"level\": \"Sunny\", \"speedStep\": 6, \"metronome\": false, \"musicians\": [{\"kind\": \"Dragon\", \"row\": 0, \"x\": 0.5}]}", "does not have")]
+    public void AFileThatIsNoBandOfThisLevelGivesAnEmptyBoardOneLogLineAndIsPutAsideUnread(string text, string reason)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(SunnyFile, text);
+        using var log = Log.Capture();
+        var host = OpenSunny(folder);
+
+        Assert.Empty(UIDragDrop.Instance!.tracks!.Placed);
+        var line = Assert.Single(log.Lines, l => l.Contains("band", StringComparison.Ordinal));
+        Assert.True(line.Contains(reason, StringComparison.Ordinal), string.Join("\n", log.Lines));
+        var aside = Assert.Single(Directory.GetFiles(folder, "sunny.json.*.unreadable"));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.False(File.Exists(SunnyFile));
+
+        Put(UIDragDrop.Instance, 0, 0.5f, 1);
+        host.RunFor(1.5f);
+        Assert.True(File.Exists(SunnyFile));
+        Assert.Equal(text, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWrittenLogsOnceAndTheGameGoesOn()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
+        File.WriteAllText(folder, "a file where the folder should be");
+        try
+        {
+            using var log = Log.Capture();
+            var host = OpenSunny(folder);
+            Put(UIDragDrop.Instance!, 0, 0.3f, 0);
+            host.RunFor(1.5f);
+            Put(UIDragDrop.Instance!, 1, 0.6f, 1);
+            host.RunFor(1.5f);
+            Assert.Single(log.Lines, l => l.Contains("cannot be kept", StringComparison.Ordinal));
+            Assert.Equal(2, UIDragDrop.Instance!.tracks!.Placed.Count);
+        }
+        finally
+        {
+            File.Delete(folder);
+        }
+    }
+
+    private static HeadlessHost OpenSunny(string folder) => OpenBoard.Launch("sunny", folder);
+
+    private static DragDrop Put(UIDragDrop palette, int item, float x, int row)
+    {
+        var tracks = palette.tracks!;
+        var world = tracks.TrackCam!.ViewportToWorldPoint(new Vector3(x, tracks.SnapY(row), 0f));
+        var character = palette.Spawn(palette.Items[item], new Vector2(world.X, world.Y))!;
+        Assert.True(character.Settle());
+        return character;
+    }
+
+    private static Vector3 Viewport(DragDrop character) => character.Tracks!.TrackCam!.WorldToViewportPoint(character.Transform.Position);
+}

@@ -1,0 +1,74 @@
+using Brindlewick.Drumrow;
+using Brindlewick.Engine;
+using Brindlewick.Tools;
+
+namespace Brindlewick.Drumrow.Tests.Content;
+
+public sealed class RecordButtonTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "drumrow-tests", "music-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TheRedDotRecordsWhatTheDeviceIsSentPulsesAndStopsAtASecondTapOrWhenTheBoardIsLeft()
+    {
+        var host = OpenBoard.Launch("sunny", recordingsFolder: folder);
+        var recorder = host.Runtime.Recorder;
+        recorder.IsFed = true;
+        var dot = SceneObject.Find("Record")!;
+        var input = new InputSimulator(host.Runtime);
+        var at = ScreenBox.Centre(dot);
+
+        input.Click(at.X, at.Y);
+        host.Step(2);
+        Assert.True(recorder.IsRecording);
+        var block = new float[1024];
+        var scales = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            block.AsSpan().Fill(i / 100f);
+            recorder.Capture(block);
+            host.Step();
+            scales.Add(dot.Transform.LocalScale.X);
+        }
+
+        Assert.True(scales.Max() - scales.Min() > 0.1f, "the dot does not pulse");
+        input.Click(at.X, at.Y);
+        host.Step(2);
+        Assert.False(recorder.IsRecording);
+        Assert.Equal(1f, dot.Transform.LocalScale.X);
+        var file = Assert.Single(Directory.GetFiles(folder));
+        Assert.Matches(@"sunny-\d{4}-\d\d-\d\d-\d{6}\.wav$", file);
+        Assert.True(WavHeader.TryRead(File.ReadAllBytes(file), out _, out var samples, out var reason), reason);
+        Assert.Equal(30 * 1024, samples.Length);
+
+        // The keys start one too, and going back to the menu ends it.
+        input.PressKey(KeyCode.R);
+        host.Step(2);
+        Assert.True(recorder.IsRecording);
+        input.PressKey(KeyCode.Escape);
+        Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300));
+        Assert.False(recorder.IsRecording);
+        Assert.Equal(2, Directory.GetFiles(folder).Length);
+    }
+
+    [Fact]
+    public void WithoutSoundThereIsNothingToRecordAndTheDotIsNotShown()
+    {
+        var host = OpenBoard.Launch("sunny", recordingsFolder: folder);
+        var dot = SceneObject.Find("Record")!;
+        var at = ScreenBox.Centre(dot);
+        new InputSimulator(host.Runtime).Click(at.X, at.Y);
+        host.Step(2);
+        Assert.False(host.Runtime.Recorder.IsRecording);
+        Assert.Equal(Color.Clear, dot.GetComponent<Image>()!.Color);
+        Assert.False(Directory.Exists(folder));
+    }
+}

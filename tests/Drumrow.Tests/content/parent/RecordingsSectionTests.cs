@@ -1,0 +1,109 @@
+using System.Numerics;
+using Brindlewick.Engine;
+using Brindlewick.Tools;
+
+namespace Brindlewick.Drumrow.Tests.Content.Parent;
+
+/// <summary>The recordings in the parents' panel, used with the mouse, each action behind the gate.</summary>
+public sealed class RecordingsSectionTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("drumrow-recordings-").FullName;
+    private readonly HeadlessHost host = new(1f / 60f, 11);
+    private readonly InputSimulator mouse = new();
+    private readonly List<string> opened = [];
+    private readonly ParentCorner corner;
+
+    public RecordingsSectionTests()
+    {
+        host.Runtime.ScreenWidth = 1280;
+        host.Runtime.ScreenHeight = 720;
+        StoredPreferences.Path = Path.Combine(folder, "preferences.json");
+        FolderOpener.Provider = opened.Add;
+        DeviceLanguage.Override = Language.English;
+        Wav("sunny-2026-01-01-100000", 0.25f, DateTime.UtcNow.AddMinutes(-5));
+        Wav("forest-2026-01-02-100000", 0.5f, DateTime.UtcNow);
+        File.WriteAllBytes(Path.Combine(folder, "broken.wav"), [1, 2, 3]);
+        File.SetLastWriteTimeUtc(Path.Combine(folder, "broken.wav"), DateTime.UtcNow.AddMinutes(-10));
+        File.WriteAllText(Path.Combine(folder, "notes.txt"), "not a recording");
+        var menu = new SceneObject("Canvas");
+        menu.AddComponent<Canvas>();
+        menu.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1280, 720);
+        corner = ParentCornerBuilder.Build(menu.Transform, new ParentCornerSettings(), recordings: folder);
+        host.Step();
+        corner.Panel.SetActive(true);
+        host.Step();
+    }
+
+    private RecordingShelf Shelf => corner.Panel.Transform.Parent!.SceneObject.GetComponentsInChildren<RecordingShelf>(true).Single();
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    [Fact]
+    public void TheNewestRecordingsAreListedAndPlayDeleteAndTheFolderEachAskTheGateFirst()
+    {
+        Click(Find(corner.Panel, RecordingsSectionBuilder.OPEN));
+        var page = Shelf.page!;
+        Assert.True(page.ActiveInHierarchy);
+        Assert.Equal(["forest-2026-01-02-100000", "sunny-2026-01-01-100000", "broken"], Names());
+
+        Click(Find(page, "Row0", "Play"));
+        Assert.False(Shelf.player!.IsPlaying);
+        Click(Answer(right: true));
+        Assert.True(Shelf.player.IsPlaying);
+        Assert.Equal(0.5f, Shelf.player.Clip!.Length, 3);
+
+        using (var log = Log.Capture())
+        {
+            Click(Find(page, "Row2", "Play"));
+            Click(Answer(right: true));
+            Assert.Contains("cannot be played", Assert.Single(log.Lines), StringComparison.Ordinal);
+        }
+
+        Click(Find(page, "Row1", "Delete"));
+        Click(Answer(right: true));
+        Assert.False(File.Exists(Path.Combine(folder, "sunny-2026-01-01-100000.wav")));
+        Assert.Equal(["forest-2026-01-02-100000", "broken"], Names());
+        Assert.False(Find(page, "Row2").ActiveSelf);
+
+        Click(Find(page, RecordingsSectionBuilder.FOLDER));
+        Assert.Empty(opened);
+        Click(Answer(right: true));
+        Assert.Equal([folder], opened);
+
+        Click(Find(page, "Close"));
+        Assert.False(page.ActiveInHierarchy);
+        Assert.False(Shelf.player.IsPlaying);
+
+        // A wrong answer opens nothing.
+        Shelf.Open();
+        host.Step();
+        Click(Find(page, RecordingsSectionBuilder.FOLDER));
+        Click(Answer(right: false));
+        Assert.Equal([folder], opened);
+    }
+
+    private string[] Names() => [.. Shelf.rows.Where(r => r.row!.ActiveSelf).Select(r => r.name!.Value)];
+
+    private void Wav(string name, float seconds, DateTime written)
+    {
+        var samples = new float[(int)(seconds * AudioSystem.SampleRate) * 2];
+        var path = Path.Combine(folder, name + ".wav");
+        File.WriteAllBytes(path, [.. WavHeader.Make(AudioSystem.SampleRate, samples.Length * 4), .. new byte[samples.Length * 4]]);
+        File.SetLastWriteTimeUtc(path, written);
+    }
+
+    private SceneObject Answer(bool right) => CornerHands.Answer(corner.Gate, right);
+
+    private void Click(SceneObject element) => CornerHands.Click(host, mouse, element);
+
+    private static SceneObject Find(SceneObject root, params string[] path)
+    {
+        var at = root;
+        foreach (var name in path)
+        {
+            at = at.GetComponentsInChildren<Transform>(true).First(t => t.Name == name).SceneObject;
+        }
+
+        return at;
+    }
+}

@@ -1,0 +1,150 @@
+using Brindlewick.Engine;
+
+namespace Brindlewick.Engine.Tests.Audio;
+
+public sealed class AudioRecorderTests : IDisposable
+{
+    private const int Rate = AudioSystem.SampleRate;
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "drumrow-tests", "recorder-" + Guid.NewGuid().ToString("N"));
+
+    public AudioRecorderTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void AFullDiskStopsTheRecordingWithOneLineAndLeavesAValidFileOfWhatWasWritten()
+    {
+        using var log = Log.Capture();
+        var disk = new SmallDisk(WavHeader.Size + (Rate * 8) + 1000);
+        using var recorder = new AudioRecorder { OpenFile = _ => disk };
+        Assert.True(recorder.Start("full.wav"));
+        var sent = Ramp(3 * Rate);
+        Feed(recorder, sent);
+        Assert.True(SpinWait.SpinUntil(() => !recorder.IsRecording, TimeSpan.FromSeconds(20)));
+        recorder.Stop();
+
+        Assert.True(WavHeader.TryRead(disk.Bytes, out _, out var kept, out var reason), reason);
+        Assert.InRange(kept.Length, Rate, (Rate * 2) + 250);
+        Assert.True(kept.AsSpan().SequenceEqual(sent.AsSpan(0, kept.Length)));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("No space left on device", line, StringComparison.Ordinal);
+        Assert.Contains("plays", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ARecordingEndsAtItsLimitAndItsHeadFitsWhileItIsStillBeingWritten()
+    {
+        var path = Path.Combine(dir, "limit.wav");
+        using var recorder = new AudioRecorder();
+        Assert.True(recorder.Start(path, TimeSpan.FromSeconds(2)));
+        var sent = Ramp(3 * Rate);
+        Feed(recorder, sent.AsSpan(0, Rate * 2));
+
+        // About once a second the head is made to fit what is on disk, so a crash leaves a file that plays.
+        Assert.True(SpinWait.SpinUntil(() => WavHeader.TryRead(Copy(path), out _, out var part, out _) && part.Length >= Rate, TimeSpan.FromSeconds(20)));
+        Feed(recorder, sent.AsSpan(Rate * 2));
+        Assert.False(recorder.IsRecording);
+        recorder.Stop();
+
+        Assert.True(WavHeader.TryRead(File.ReadAllBytes(path), out var rate, out var kept, out var reason), reason);
+        Assert.Equal(Rate, rate);
+        Assert.Equal(sent.AsSpan(0, 4 * Rate).ToArray(), kept);
+    }
+
+    [Fact]
+    public void AStalledDiskNeverHoldsUpTheSoundDeviceItsBlocksAreLeftOutAndSaidSo()
+    {
+        using var log = Log.Capture();
+        var stalled = new StalledDisk();
+        using var recorder = new AudioRecorder { OpenFile = _ => stalled };
+        Assert.True(recorder.Start("stalled.wav"));
+        var block = new float[512];
+        for (var i = 0; i < 10 * Rate * 2 / block.Length; i++)
+        {
+            recorder.Capture(block);
+        }
+
+        stalled.Gate.Set();
+        recorder.Stop();
+        Assert.Contains(log.Lines, l => l.Contains("left out", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeMadeIsOneLogLineAndNoRecording()
+    {
+        using var log = Log.Capture();
+        File.WriteAllText(Path.Combine(dir, "file"), "not a folder");
+        using var recorder = new AudioRecorder();
+        Assert.False(recorder.Start(Path.Combine(dir, "file", "x.wav")));
+        Assert.False(recorder.IsRecording);
+        Assert.Single(log.Lines);
+    }
+
+    private static float[] Ramp(int frames) => [.. Enumerable.Range(0, frames * 2).Select(i => (i % 2000) / 2000f)];
+
+    // As a device would: blocks of 256 frames, a little at a time.
+    private static void Feed(AudioRecorder recorder, ReadOnlySpan<float> samples)
+    {
+        for (var at = 0; at < samples.Length; at += 512)
+        {
+            recorder.Capture(samples.Slice(at, Math.Min(512, samples.Length - at)));
+            if (at % (512 * 40) == 0)
+            {
+                Thread.Sleep(1);
+            }
+        }
+    }
+
+    private static byte[] Copy(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var bytes = new byte[file.Length];
+        file.ReadExactly(bytes);
+        return bytes;
+    }
+
+    /// <summary>A disk that fills up: writing past its size fails as a full disk does, while bytes already written can be rewritten.</summary>
+    private sealed class SmallDisk(int size) : MemoryStream
+    {
+        public byte[] Bytes => ToArray();
+
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (Position + count > size)
+            {
+                base.Write(buffer, offset, (int)Math.Max(0, size - Position));
+                throw new IOException("No space left on device");
+            }
+
+            base.Write(buffer, offset, count);
+        }
+    }
+
+    /// <summary>A disk whose first write waits until the test lets it go.</summary>
+    private sealed class StalledDisk : MemoryStream
+    {
+        private int writes;
+
+        public ManualResetEventSlim Gate { get; } = new();
+
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (++writes == 2)
+            {
+                Gate.Wait(TimeSpan.FromSeconds(30));
+            }
+
+            base.Write(buffer, offset, count);
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            Gate.Dispose();
+            base.Dispose(disposing);
+        }
+    }
+}
