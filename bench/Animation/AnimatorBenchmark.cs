@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Animation;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
 
 namespace Brindlewick.Bench.Animation;
 

@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 using NAudio.Wave;
 using NAudio.Wave.SampleProviders;
 

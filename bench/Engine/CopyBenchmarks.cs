@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Bench.Engine;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
 using Brindlewick.Engine.Sdl;
+using Brindlewick.Engine.UI;
 using Brindlewick.Tools;
 using Brindlewick.Utils;
 

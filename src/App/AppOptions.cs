@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brindlewick.App;
+namespace Brindlewick.Drumrow.Desktop;
 
 /// <summary>The program's command line.</summary>
 internal sealed record AppOptions

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Input;
 
-namespace Brindlewick.App;
+namespace Brindlewick.Drumrow.Desktop;
 
 /// <summary>
 /// Recorded pointer and key input, replayed frame by frame. One step per line:

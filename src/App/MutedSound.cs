@@ -1,7 +1,8 @@
 using System.Diagnostics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Hosting;
 
-namespace Brindlewick.App;
+namespace Brindlewick.Drumrow.Desktop;
 
 /// <summary>
 /// Stands in for the sound device when there is none (<c>--mute</c>, or no device to open) and a

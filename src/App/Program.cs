@@ -2,10 +2,11 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using Brindlewick.Drumrow;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Platform;
 using Brindlewick.Engine.Sdl;
 
-namespace Brindlewick.App;
+namespace Brindlewick.Drumrow.Desktop;
 
 internal static class Program
 {

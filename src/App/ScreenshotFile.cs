@@ -1,4 +1,4 @@
-namespace Brindlewick.App;
+namespace Brindlewick.Drumrow.Desktop;
 
 /// <summary>
 /// Checks, before the window opens, that the screenshot can be written where it was asked for, so

@@ -1,4 +1,4 @@
-namespace Brindlewick.App.Tests;
+namespace Brindlewick.Drumrow.Desktop.Tests;
 
 public class AppOptionsTests
 {

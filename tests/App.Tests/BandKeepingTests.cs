@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Brindlewick.App.Tests;
+namespace Brindlewick.Drumrow.Desktop.Tests;
 
 public sealed class BandKeepingTests : IDisposable
 {

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Brindlewick.Drumrow;
 using SkiaSharp;
 
-namespace Brindlewick.App.Tests;
+namespace Brindlewick.Drumrow.Desktop.Tests;
 
 public class GameFontsTests
 {

@@ -1,4 +1,4 @@
-namespace Brindlewick.App.Tests;
+namespace Brindlewick.Drumrow.Desktop.Tests;
 
 /// <summary>
 /// An input script that clicks the empty sky near the top of the window every 50 frames. On an

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Brindlewick.App.Tests;
+namespace Brindlewick.Drumrow.Desktop.Tests;
 
 /// <summary>
 /// The real program run as a child process, the way a person starts it, with its output and exit code.

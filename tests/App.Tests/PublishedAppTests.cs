@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Brindlewick.App.Tests;
+namespace Brindlewick.Drumrow.Desktop.Tests;
 
 /// <summary>
 /// The program as a family installs it: published for this machine into a folder of its own (the

@@ -1,6 +1,6 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
 
-namespace Brindlewick.App.Tests;
+namespace Brindlewick.Drumrow.Desktop.Tests;
 
 public sealed class RecordingTests : IDisposable
 {

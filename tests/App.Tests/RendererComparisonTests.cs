@@ -1,7 +1,7 @@
 using SkiaSharp;
 using Xunit.Abstractions;
 
-namespace Brindlewick.App.Tests;
+namespace Brindlewick.Drumrow.Desktop.Tests;
 
 public class RendererComparisonTests(ITestOutputHelper output)
 {

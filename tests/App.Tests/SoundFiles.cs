@@ -1,4 +1,4 @@
-namespace Brindlewick.App.Tests;
+namespace Brindlewick.Drumrow.Desktop.Tests;
 
 /// <summary>Reads what the program played: SDL's disk recording (raw 32-bit float stereo at 48 kHz).</summary>
 internal static class SoundFiles

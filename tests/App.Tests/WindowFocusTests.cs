@@ -2,7 +2,7 @@ using Brindlewick.Drumrow;
 using SkiaSharp;
 using Xunit.Abstractions;
 
-namespace Brindlewick.App.Tests;
+namespace Brindlewick.Drumrow.Desktop.Tests;
 
 public class WindowFocusTests(ITestOutputHelper output)
 {

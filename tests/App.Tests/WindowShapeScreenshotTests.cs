@@ -1,11 +1,13 @@
 using System.Numerics;
 using Brindlewick.Drumrow;
 using Brindlewick.Drumrow.Tests.Content;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
 using SkiaSharp;
 using Xunit.Abstractions;
 
-namespace Brindlewick.App.Tests;
+namespace Brindlewick.Drumrow.Desktop.Tests;
 
 /// <summary>
 /// The real program in a real window at window shapes from 9:16 to 2.5:1: the screenshots are

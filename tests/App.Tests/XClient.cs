@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Brindlewick.App.Tests;
+namespace Brindlewick.Drumrow.Desktop.Tests;
 
 /// <summary>
 /// A second X client on a test display, talking to the X server directly: it finds a window by its

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Drumrow;
 

@@ -1,4 +1,6 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Animation;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Particles;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow;

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.Timing;
+using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Drumrow;
 
@@ -55,7 +60,7 @@ public class FirstHint : Component
             return;
         }
 
-        var touched = Input.TouchCount > 0 || Input.GetMouseButton(0) || palette.DraggingObject;
+        var touched = FrameInput.TouchCount > 0 || FrameInput.GetMouseButton(0) || palette.DraggingObject;
         var was = Showing;
         var showing = Observe(GameTime.DeltaTime, tracks.GetCharacterTotalNumber(string.Empty) == 0, touched);
         shownFor = showing && was ? shownFor + GameTime.DeltaTime : 0f;

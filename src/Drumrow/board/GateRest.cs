@@ -1,4 +1,5 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Drumrow;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Physics;
+using Brindlewick.Engine.UI;
 using Brindlewick.Tools;
 using Brindlewick.Tools.Extensions;
 
@@ -143,7 +146,7 @@ public class KeyPlay : Component
     }
 
     private static bool Pressed(KeyCode a, KeyCode b = KeyCode.None, KeyCode c = KeyCode.None) =>
-        Input.GetKeyDown(a) || (b != KeyCode.None && Input.GetKeyDown(b)) || (c != KeyCode.None && Input.GetKeyDown(c));
+        FrameInput.GetKeyDown(a) || (b != KeyCode.None && FrameInput.GetKeyDown(b)) || (c != KeyCode.None && FrameInput.GetKeyDown(c));
 
     private T? Named<T>(string name)
         where T : Component => GameActions.GetComponentHierarchy<T>(Transform, name);

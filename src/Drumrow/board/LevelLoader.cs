@@ -1,5 +1,6 @@
 using System.Collections;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
 using Brindlewick.Tools;
 using Brindlewick.Tools.Extensions;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Timing;
+using Brindlewick.Engine.UI;
 using Brindlewick.Tools;
 using Brindlewick.Tools.Extensions;
 

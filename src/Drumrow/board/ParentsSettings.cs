@@ -1,4 +1,7 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.Resources;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow;

@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Animation;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.Timing;
 using Brindlewick.Tools;
 using Brindlewick.Tools.Extensions;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Animation;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.UI;
 using Brindlewick.Tools;
 using Brindlewick.Tools.Extensions;
 

@@ -1,5 +1,6 @@
 using System.Collections;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Tools;
 
@@ -16,7 +17,7 @@ public class Vibrate : Component
         var t = timeVibration;
         do
         {
-            Engine.Vibration.Pulse();
+            Brindlewick.Engine.Platform.Vibration.Pulse();
             yield return null;
             t -= GameTime.DeltaTime;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Rendering;
 
 namespace Brindlewick.Drumrow;
 

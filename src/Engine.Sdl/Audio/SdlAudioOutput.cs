@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Diagnostics;
 using SDL;
 using static SDL.SDL3;
 

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Rendering;
 using SDL;
 using static SDL.SDL3;
 

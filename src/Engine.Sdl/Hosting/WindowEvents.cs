@@ -1,3 +1,5 @@
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
 using SDL;
 using static SDL.SDL3;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlewick.Engine.Input;
 using SDL;
 using static SDL.SDL3;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Rendering;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;

@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Rendering;
 using SkiaSharp;
 using Svg.Skia;
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Brindlewick.Engine.Rendering;
 using SkiaSharp;
 
 namespace Brindlewick.Engine.Sdl;

@@ -1,3 +1,5 @@
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Rendering;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>The float properties a clip can drive on a scene object.</summary>
 public enum AnimatedProperty

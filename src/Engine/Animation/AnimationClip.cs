@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>
 /// A designer's animation: curves on the transform, sprite renderer and active flag of an object

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>
 /// A keyframed curve of one float over time. Between two keys the value follows the cubic Hermite

@@ -1,4 +1,7 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>
 /// Moves every enabled animator and simple animation of a run on by the frame's game time, right
@@ -15,7 +18,7 @@ internal sealed class AnimationService
     private AnimationService(Runtime runtime)
     {
         this.runtime = runtime;
-        runtime.AddFrameHook(FramePhase.AfterUpdates, Step);
+        runtime.AddFrameHook(FramePhase.BeforeRoutines, Step);
     }
 
     /// <summary>The service of the current run, made and hooked into its frames on first use.</summary>

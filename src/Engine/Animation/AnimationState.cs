@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>The playback of one clip in a simple animation: its time, speed and whether it plays.</summary>
 public sealed class AnimationState

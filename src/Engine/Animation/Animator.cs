@@ -1,4 +1,7 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Objects;
+
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>
 /// Plays an animator controller on its scene object: keeps the values of the controller's

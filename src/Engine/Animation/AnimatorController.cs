@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>
 /// The designer's description of an animator: its parameters, in a fixed order, and its layers of

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>A named parameter of an animator controller, with its kind and starting value.</summary>
 public sealed class AnimatorParameter

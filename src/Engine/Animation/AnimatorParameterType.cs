@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>The kinds of animator parameter, with the engine's fixed numbers.</summary>
 public enum AnimatorParameterType

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>
 /// A state of an animator layer: a clip played at a speed, known by its name and by the hash of its

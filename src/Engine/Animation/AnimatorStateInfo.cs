@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>What an animator layer is playing: which state, how far into it, and how long it lasts.</summary>
 public readonly struct AnimatorStateInfo

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>
 /// A way from one state (or from any state) to another: taken when every condition holds and, with

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>A cross-fade under way on an animator layer.</summary>
 public readonly record struct AnimatorTransitionInfo(float Duration, float NormalizedTime, int DestinationFullPathHash);

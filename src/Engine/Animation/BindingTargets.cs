@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>Finds, and remembers, the objects that clip paths name below an animated object.</summary>
 internal sealed class BindingTargets

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>
 /// A call placed at a time of a clip: when playback passes the time, the operation of that name is

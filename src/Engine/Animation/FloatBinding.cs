@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>A curve of a clip bound to a property of the object at a path below the animated one.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>A component that the animation service moves on once per frame.</summary>
 internal interface IAnimationPlayer

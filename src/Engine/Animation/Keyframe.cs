@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>
 /// One key of a curve: a value at a time, with the slopes with which the curve arrives at it and

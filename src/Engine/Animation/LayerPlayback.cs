@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>What one layer of one animator is doing: its current state and, during a cross-fade, the next.</summary>
 internal sealed class LayerPlayback

@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Rendering;
+
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>The animated values of one scene object in a pose, with a mark for each value that is set.</summary>
 internal sealed class PoseChannels

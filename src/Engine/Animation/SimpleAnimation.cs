@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>
 /// Plays single clips on its scene object without a controller: the default <see cref="Clip"/>

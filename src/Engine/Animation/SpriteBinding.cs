@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Rendering;
+
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>Sprite keys of a clip bound to the sprite renderer of the object at a path below the animated one.</summary>
 [Serializable]

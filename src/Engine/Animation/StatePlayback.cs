@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Animation;
 
 /// <summary>A state being played on one animator: where it is, and where it was a frame ago.</summary>
 internal sealed class StatePlayback

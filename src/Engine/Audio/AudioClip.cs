@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+
+namespace Brindlewick.Engine.Audio;
 
 /// <summary>
 /// A sound held in memory as PCM: 32-bit float samples, mono or stereo (interleaved left, right),

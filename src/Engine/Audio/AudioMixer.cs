@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+
+namespace Brindlewick.Engine.Audio;
 
 /// <summary>
 /// A mixer asset: a tree of groups below a master, and named parameters exposed to code, each bound

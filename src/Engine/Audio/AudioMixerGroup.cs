@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+
+namespace Brindlewick.Engine.Audio;
 
 /// <summary>
 /// One group of an audio mixer's tree. Everything routed into a group passes through it and every

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Brindlewick.Engine.Diagnostics;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Audio;
 
 /// <summary>
 /// Records the final samples handed to the sound device into a WAV file (48 kHz, 32-bit float,

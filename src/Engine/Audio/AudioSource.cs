@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+
+namespace Brindlewick.Engine.Audio;
 
 /// <summary>
 /// Plays an audio clip: play, stop, pause, loop, volume, stereo pan, pitch (negative plays backwards;

@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+
+namespace Brindlewick.Engine.Audio;
 
 /// <summary>
 /// The run's audio: the live audio sources, and the software mixer that renders them. At the end of

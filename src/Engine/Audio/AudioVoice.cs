@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Audio;
 
 /// <summary>
 /// The mixer's side of one audio source. The audio thread alone writes it while rendering; the game

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Audio;
 
 /// <summary>
 /// How gains move: every change of a voice's loudness or pan, every start in the middle of a sound and

@@ -1,6 +1,6 @@
 using System.Runtime.Intrinsics;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Audio;
 
 /// <summary>
 /// The few vector operations the resampler needs, over whichever register width the processor

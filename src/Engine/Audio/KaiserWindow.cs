@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Audio;
 
 /// <summary>The Kaiser window: 1 in the middle, falling to nearly 0 at both ends; a larger beta buys lower side lobes for a wider main lobe.</summary>
 internal static class KaiserWindow

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Audio;
 
 /// <summary>512-bit registers, where the processor has them.</summary>
 internal readonly struct Lanes512 : ISimdLanes<Vector512<float>>

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Audio;
 
 /// <summary>The processor's preferred vector width (<see cref="Vector{T}"/>).</summary>
 internal readonly struct LanesNative : ISimdLanes<Vector<float>>

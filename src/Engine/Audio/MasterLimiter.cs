@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Audio;
 
 /// <summary>
 /// Keeps the master sum below full scale: the gain drops at once to whatever holds the loudest

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Audio;
 
 /// <summary>Every voice the game wants heard, as of the end of one frame. Written by the game, then only read by the mixer.</summary>
 internal sealed class MixSnapshot

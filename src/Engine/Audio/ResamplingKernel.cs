@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Audio;
 
 /// <summary>
 /// A band-limited interpolation filter for reading a clip at a fractional position: a Kaiser-windowed

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Audio;
 
 /// <summary>
 /// Hands the game's end-of-frame snapshots to the audio thread through three recycled buffers and

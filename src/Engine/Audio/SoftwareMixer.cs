@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Audio;
 
 /// <summary>
 /// Renders the voices of the latest snapshot into interleaved stereo float blocks. Everything a frame

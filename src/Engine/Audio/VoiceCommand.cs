@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Audio;
 
 /// <summary>What the game wants of one voice as of the end of a frame: a plain value, copied into a snapshot.</summary>
 internal struct VoiceCommand

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Audio;
 
 /// <summary>
 /// Everything the mixer needs to go on rendering one sound: what it reads, where it is, and its

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Audio;
 
 /// <summary>
 /// The head of a WAV file of 32-bit float stereo samples: RIFF, a format chunk (IEEE float), a fact

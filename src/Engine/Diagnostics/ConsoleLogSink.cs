@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Diagnostics;
 
 /// <summary>Writes information lines to standard output and errors to standard error.</summary>
 public sealed class ConsoleLogSink : ILogSink

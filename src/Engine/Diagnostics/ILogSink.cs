@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Diagnostics;
 
 /// <summary>Receives every line written to the engine's log.</summary>
 public interface ILogSink

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Diagnostics;
 
 /// <summary>
 /// The engine's log: information and error lines, handed to every attached sink.

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Diagnostics;
 
 /// <summary>One line of the log as a memory sink keeps it.</summary>
 public readonly record struct LogEntry(LogLevel Level, string Message);

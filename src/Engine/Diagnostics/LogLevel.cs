@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Diagnostics;
 
 /// <summary>The two levels the log knows: information and error.</summary>
 public enum LogLevel

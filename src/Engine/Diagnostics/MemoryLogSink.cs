@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Diagnostics;
 
 /// <summary>
 /// Keeps the lines written while it is attached, for tests; detaches itself when disposed.

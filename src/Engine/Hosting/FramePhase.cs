@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Hosting;
 
 /// <summary>The points of a frame at which engine services hook in, in frame order.</summary>
 public enum FramePhase
@@ -6,8 +6,11 @@ public enum FramePhase
     /// <summary>First of all: devices hand over the frame's input to the input feed; the input snapshot is taken right after these hooks.</summary>
     InputSnapshot,
 
-    /// <summary>After the updates, before the routine phase (animators advance here).</summary>
-    AfterUpdates,
+    /// <summary>
+    /// After the components' updates and before the routine phase, so before the components'
+    /// after-updates too (animators advance here).
+    /// </summary>
+    BeforeRoutines,
 
     /// <summary>After the after-updates: the frame is drawn.</summary>
     Draw,

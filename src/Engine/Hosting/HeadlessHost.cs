@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Hosting;
 
 /// <summary>
 /// Runs the engine without a window or a sound card: tests and tools step whole frames with a

@@ -1,6 +1,17 @@
 using System.Collections.Concurrent;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Physics;
+using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.Resources;
+using Brindlewick.Engine.Routines;
+using Brindlewick.Engine.Scenes;
+using Brindlewick.Engine.Timing;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Hosting;
 
 /// <summary>
 /// One run of the engine: its clock, objects, routines, scenes, resources and services.
@@ -136,11 +147,11 @@ public sealed class Runtime
         Clock.Advance(Math.Max(0f, deltaSeconds));
         Components.RunFirstUpdates();
         Components.RunUpdates();
-        RunHooks(FramePhase.AfterUpdates);
-        Routines.RunPhase(false);
+        RunHooks(FramePhase.BeforeRoutines);
+        Routines.ResumeWaiting();
         Components.RunAfterUpdates();
         RunHooks(FramePhase.Draw);
-        Routines.RunPhase(true);
+        Routines.ResumeAtEndOfFrame();
         Destroyer.RunDeferred();
         Scenes.CompletePending();
         Components.Compact();

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Input;
 
 /// <summary>The kinds of raw device events that reach the engine through the <see cref="InputFeed"/>.</summary>
 internal enum InputEventKind

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Input;
 
 /// <summary>
 /// The device-neutral way into the engine's input: the desktop host turns window events into these

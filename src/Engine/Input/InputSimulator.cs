@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brindlewick.Engine.Hosting;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Input;
 
 /// <summary>
 /// Scripts touches, mouse and keys for tests, frame by frame, through the same <see cref="InputFeed"/>

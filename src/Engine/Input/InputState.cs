@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brindlewick.Engine.Hosting;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Input;
 
 /// <summary>
 /// The input of the current frame, for one runtime: the touches in the order their fingers went

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Input;
 
 /// <summary>The keys the engine knows, by code, and a gamepad's buttons as keys. <see cref="KeyNames"/> gives their names ("escape").</summary>
 public enum KeyCode

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Input;
 
 /// <summary>
 /// The names of keys as scripts write them: lower case, "escape", "space", "return", "a", "1",

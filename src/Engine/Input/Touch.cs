@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Input;
 
 /// <summary>
 /// One finger on the screen in the current frame. Positions are pixels from the lower-left corner of

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Input;
 
 /// <summary>What happened to a finger in the current frame.</summary>
 public enum TouchPhase

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Maths;
 
 /// <summary>A colour with red, green, blue and alpha from 0 to 1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

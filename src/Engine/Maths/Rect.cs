@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Maths;
 
 /// <summary>An axis-aligned rectangle from its lower-left corner and size.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

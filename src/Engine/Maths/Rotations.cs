@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Maths;
 
 /// <summary>
 /// Rotations in degrees as the editor shows them: about z first, then x, then y.

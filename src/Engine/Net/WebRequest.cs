@@ -1,8 +1,9 @@
 using System.Net;
-using System.Net.Http;
 using System.Text;
+using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.Routines;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Net;
 
 /// <summary>
 /// One GET request for an "http", "https" or "file" address. It runs in the background; routines

@@ -1,6 +1,8 @@
 using System.Collections;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Routines;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Objects;
 
 /// <summary>
 /// Behaviour attached to a scene object. The engine calls the life-cycle steps in this order:

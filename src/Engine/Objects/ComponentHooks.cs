@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Objects;
 
 /// <summary>Which per-frame steps a component type overrides, worked out once per type.</summary>
 internal readonly record struct ComponentHooks(bool FirstUpdate, bool Update, bool AfterUpdate)

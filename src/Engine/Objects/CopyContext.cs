@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Objects;
 
 /// <summary>The state of one copy: which original maps to which copy, and how values are carried over.</summary>
 internal sealed class CopyContext

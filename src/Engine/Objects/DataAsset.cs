@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Objects;
 
 /// <summary>
 /// A data asset: an engine object holding designer data outside any scene (levels, banks, translations).

@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Timing;
+
+namespace Brindlewick.Engine.Objects;
 
 /// <summary>Carries out destruction: at the end of the frame, after a delay of game time, or at once.</summary>
 internal sealed class Destroyer

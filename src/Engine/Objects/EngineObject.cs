@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+
+namespace Brindlewick.Engine.Objects;
 
 /// <summary>
 /// Anything the engine owns: scene objects, components, data assets, media.

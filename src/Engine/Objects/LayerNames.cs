@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+
+namespace Brindlewick.Engine.Objects;
 
 /// <summary>
 /// The names of the 32 object layers of a run (<see cref="SceneObject.Layer"/>). Layer 0 is

@@ -1,4 +1,8 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Rendering;
+
+namespace Brindlewick.Engine.Objects;
 
 /// <summary>
 /// Carries out the life-cycle calls and keeps the per-frame lists of live components.

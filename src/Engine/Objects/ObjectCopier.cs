@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brindlewick.Engine.Hosting;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Objects;
 
 /// <summary>Copies scene objects with their hierarchy, components with their scene object, and data assets.</summary>
 internal static class ObjectCopier

@@ -1,6 +1,9 @@
 using System.Reflection;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Scenes;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Objects;
 
 /// <summary>
 /// An object of a scene: a transform, an active flag, a layer and an ordered list of components.

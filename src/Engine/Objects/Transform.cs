@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Scenes;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Objects;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, local to its parent, and its ordered children.

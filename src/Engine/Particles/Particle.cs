@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brindlewick.Engine.Maths;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Particles;
 
 /// <summary>One live particle of a particle system, in world space.</summary>
 public struct Particle

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Particles;
 
 /// <summary>A number of particles emitted at once, at a time into each pass of the system.</summary>
 [Serializable]

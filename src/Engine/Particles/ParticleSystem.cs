@@ -1,6 +1,12 @@
 using System.Numerics;
+using Brindlewick.Engine.Animation;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.Timing;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Particles;
 
 /// <summary>
 /// Emits sprite particles for <see cref="Duration"/> seconds of game time (again and again when

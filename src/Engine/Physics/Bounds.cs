@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Physics;
 
 /// <summary>An axis-aligned box in world space, from its centre and its full size.</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Size)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Physics;
 
 /// <summary>A rectangle of the plane, turned and scaled with its object.</summary>
 public sealed class BoxCollider2D : Collider2D

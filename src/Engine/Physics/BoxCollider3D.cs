@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Physics;
 
 /// <summary>A box in its object's local space (so it turns and scales with the object).</summary>
 public sealed class BoxCollider3D : Collider3D

@@ -1,4 +1,7 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
+
+namespace Brindlewick.Engine.Physics;
 
 /// <summary>
 /// A shape that ray queries can hit, on its scene object. Only colliders that are enabled on an

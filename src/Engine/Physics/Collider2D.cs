@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Rendering;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Physics;
 
 /// <summary>
 /// A flat shape in the plane z = its object's world z, turned with the object about z and scaled

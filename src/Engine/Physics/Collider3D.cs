@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Physics;
 
 /// <summary>
 /// A solid shape placed, turned and scaled with its object. A ray meets its outer faces from

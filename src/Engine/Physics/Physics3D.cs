@@ -1,4 +1,7 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Rendering;
+
+namespace Brindlewick.Engine.Physics;
 
 /// <summary>Ray queries against the current runtime's 3D colliders, and the back-face setting.</summary>
 public static class Physics3D

@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Rendering;
+
+namespace Brindlewick.Engine.Physics;
 
 /// <summary>The colliders of one runtime and its query settings; reached through <see cref="Physics2D"/> and <see cref="Physics3D"/>.</summary>
 public sealed class PhysicsWorld

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brindlewick.Engine.Objects;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Physics;
 
 /// <summary>
 /// Where a flat shape stands in the world for one query: its centre in the plane, the plane's z, the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Physics;
 
 /// <summary>
 /// Where a ray met a collider: the world point, the surface normal there, the distance along the ray

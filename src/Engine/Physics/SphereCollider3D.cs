@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Physics;
 
 /// <summary>A ball around its centre; its radius grows with the largest of the object's scales.</summary>
 public sealed class SphereCollider3D : Collider3D

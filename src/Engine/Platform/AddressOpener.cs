@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Platform;
 
 /// <summary>
 /// Opens an address with the desktop's own handler (the browser, the mail program). Only web and e-mail

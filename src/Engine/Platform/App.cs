@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+
+namespace Brindlewick.Engine.Platform;
 
 /// <summary>The app as the platform sees it: the quit request and the state of focus and pause.</summary>
 public static class App

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Brindlewick.Engine.Hosting;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Platform;
 
 /// <summary>
 /// The language the device is set to. On a desktop it comes from the locale settings, in the order the C library

@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+
+namespace Brindlewick.Engine.Platform;
 
 /// <summary>The engine's global source of uniform random numbers; seed it for repeatable runs.</summary>
 public static class EngineRandom

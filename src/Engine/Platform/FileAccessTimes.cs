@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+
+namespace Brindlewick.Engine.Platform;
 
 /// <summary>
 /// When files were last used. Many file systems update access times lazily or never (relatime,

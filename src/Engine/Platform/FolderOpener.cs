@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Platform;
 
 /// <summary>
 /// Shows a folder of the user's own in the desktop's file manager. Only an existing folder given by its

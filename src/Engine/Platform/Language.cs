@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Platform;
 
 /// <summary>The languages a device can report, in the engine's numbering.</summary>
 public enum Language

@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+
+namespace Brindlewick.Engine.Platform;
 
 /// <summary>
 /// The user's music folder: XDG_MUSIC_DIR when it is set, else the one the user's dirs file

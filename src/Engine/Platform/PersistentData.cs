@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+
+namespace Brindlewick.Engine.Platform;
 
 /// <summary>
 /// The folder where the app keeps data of its own between runs, per user: the user's data folder

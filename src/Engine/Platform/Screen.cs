@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+
+namespace Brindlewick.Engine.Platform;
 
 /// <summary>The size of the drawing surface in pixels, set by the host.</summary>
 public static class Screen

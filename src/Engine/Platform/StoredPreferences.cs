@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Platform;
 
 /// <summary>
 /// Small values the app keeps between runs (whole numbers, decimals and texts by key), in one file in the

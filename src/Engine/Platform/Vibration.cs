@@ -1,4 +1,7 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+
+namespace Brindlewick.Engine.Platform;
 
 /// <summary>
 /// The device's vibration. The host may set a provider (a phone motor, a small shake of the

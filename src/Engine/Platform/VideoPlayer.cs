@@ -1,4 +1,9 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
+
+namespace Brindlewick.Engine.Platform;
 
 /// <summary>
 /// A video player stand-in: it checks that its video file exists, prepares, plays, pauses and stops

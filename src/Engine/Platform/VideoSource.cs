@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Platform;
 
 /// <summary>Where a video player takes its video from.</summary>
 public enum VideoSource

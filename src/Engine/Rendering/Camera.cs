@@ -1,6 +1,10 @@
 using System.Numerics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Rendering;
 
 /// <summary>
 /// A camera looking along its transform's forward (+z), orthographic or perspective, drawing into a

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brindlewick.Engine.Maths;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Rendering;
 
 /// <summary>
 /// A camera's world-to-screen mapping taken once, so that a frame's worth of points is projected

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brindlewick.Engine.Maths;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Rendering;
 
 /// <summary>
 /// One textured (or, without a texture, solid) quad for the host to draw. The corners are screen

@@ -1,4 +1,8 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.UI;
+
+namespace Brindlewick.Engine.Rendering;
 
 /// <summary>
 /// Everything a frame draws, as passes in order: the world through each enabled camera (by camera

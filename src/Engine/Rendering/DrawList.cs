@@ -1,4 +1,8 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Particles;
+using Brindlewick.Engine.UI;
+
+namespace Brindlewick.Engine.Rendering;
 
 /// <summary>
 /// Builds what a camera sees: the enabled sprite renderers on layers in its culling mask that land

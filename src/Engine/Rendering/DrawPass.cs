@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Maths;
+
+namespace Brindlewick.Engine.Rendering;
 
 /// <summary>What one camera draws: an optional clear of its screen rectangle, then its commands in order.</summary>
 public sealed class DrawPass

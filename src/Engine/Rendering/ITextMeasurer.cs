@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Rendering;
 
 /// <summary>Tells how many pixels a text takes at its font size; the host installs one that knows its font.</summary>
 public interface ITextMeasurer

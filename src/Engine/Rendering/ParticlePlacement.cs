@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brindlewick.Engine.Particles;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Rendering;
 
 /// <summary>
 /// Where each particle of a system lands: a square of the particle's size (widened to the sprite's

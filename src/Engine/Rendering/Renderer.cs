@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+
+namespace Brindlewick.Engine.Rendering;
 
 /// <summary>Anything drawn in the world with a sorting layer and an order inside the layer.</summary>
 public abstract class Renderer : Component

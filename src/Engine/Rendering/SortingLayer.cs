@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Rendering;
 
 /// <summary>A named sorting layer and its id.</summary>
 public sealed record SortingLayer(int Id, string Name);

@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+
+namespace Brindlewick.Engine.Rendering;
 
 /// <summary>
 /// The registry of named sorting layers: each has an id and a place in the draw order.

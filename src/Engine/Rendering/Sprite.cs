@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Rendering;
 
 /// <summary>A region of a texture with a pivot, drawn at a size of pixels per world unit.</summary>
 public sealed class Sprite : EngineObject

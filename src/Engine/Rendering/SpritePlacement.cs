@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Rendering;
 
 /// <summary>
 /// Where a sprite renderer's picture lands: the sprite's region sized by its pixels per unit, with its

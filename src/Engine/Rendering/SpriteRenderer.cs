@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Maths;
+
+namespace Brindlewick.Engine.Rendering;
 
 /// <summary>Draws a sprite at its transform, tinted by a colour, optionally flipped.</summary>
 public sealed class SpriteRenderer : Renderer

@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+
+namespace Brindlewick.Engine.Rendering;
 
 /// <summary>
 /// The measurer a run's text textures are sized with. Until a host installs its fonts' metrics (and

@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+
+namespace Brindlewick.Engine.Rendering;
 
 /// <summary>
 /// A picture the host turns into pixels: vector art (SVG text) rasterised at the size it is drawn,

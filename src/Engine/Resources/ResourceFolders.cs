@@ -1,4 +1,7 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+
+namespace Brindlewick.Engine.Resources;
 
 /// <summary>
 /// Assets registered by path ("AudioPools/Voice", "TranslationsAsset"), as the content fills them in.

@@ -1,6 +1,9 @@
 using System.Collections;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Timing;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Routines;
 
 /// <summary>
 /// A running resumable routine: a stack of enumerators (a yielded enumerator runs nested, at once)

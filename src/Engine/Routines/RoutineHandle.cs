@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Routines;
 
 /// <summary>The handle of a running routine: stop it with its owner, or yield it to wait for its end.</summary>
 public sealed class RoutineHandle

@@ -1,6 +1,8 @@
 using System.Collections;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Timing;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Routines;
 
 /// <summary>
 /// Runs every resumable routine: the first step at start, later steps in the frame's routine phase
@@ -62,7 +64,13 @@ public sealed class RoutineScheduler
         dirty = true;
     }
 
-    internal void RunPhase(bool endOfFrame)
+    /// <summary>The frame's routine phase: resumes the routines waiting for a frame, seconds or a condition.</summary>
+    internal void ResumeWaiting() => Resume(endOfFrame: false);
+
+    /// <summary>After the frame is drawn: resumes the routines waiting for the end of the frame.</summary>
+    internal void ResumeAtEndOfFrame() => Resume(endOfFrame: true);
+
+    private void Resume(bool endOfFrame)
     {
         var phaseStart = Routine.LastPark;
         var count = routines.Count;

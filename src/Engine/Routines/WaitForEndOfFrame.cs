@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Routines;
 
 /// <summary>Waits until the end of the current frame, after drawing.</summary>
 public sealed class WaitForEndOfFrame

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Routines;
 
 /// <summary>Waits until the routine phase of the next frame (the same as yielding null).</summary>
 public sealed class WaitForNextFrame

@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+
+namespace Brindlewick.Engine.Scenes;
 
 /// <summary>A loaded scene: a name, a build index and its root scene objects in order.</summary>
 public sealed class Scene

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Scenes;
 
 /// <summary>Single replaces every loaded scene; additive adds the scene beside them.</summary>
 public enum SceneLoadMode

@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+
+namespace Brindlewick.Engine.Scenes;
 
 /// <summary>
 /// Registered and loaded scenes. Loads and unloads are queued and carried out at the end of the

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Scenes;
 
 /// <summary>A scene load or unload in progress; done once the engine has carried it out at a frame boundary.</summary>
 public sealed class SceneOperation

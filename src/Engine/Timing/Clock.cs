@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.Timing;
 
 /// <summary>The engine's frame clock: scaled game time, unscaled time and the frame count.</summary>
 public sealed class Clock

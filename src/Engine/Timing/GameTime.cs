@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+
+namespace Brindlewick.Engine.Timing;
 
 /// <summary>The running engine's clock, read from anywhere on the main thread.</summary>
 public static class GameTime

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>A widget that raises its click event when a pointer is pressed and released on it.</summary>
 public class Button : Selectable, IPointerClickHandler

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.Rendering;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>
 /// The root of an interface hierarchy. It sizes its rectangle to the screen (or to its camera's

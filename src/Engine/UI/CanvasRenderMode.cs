@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>How a canvas is put on the screen.</summary>
 public enum CanvasRenderMode

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>How a canvas scaler picks the scale factor.</summary>
 public enum CanvasScaleMode

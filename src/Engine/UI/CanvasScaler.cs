@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brindlewick.Engine.Objects;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>
 /// Sets the scale factor of the canvas on the same object. Scaling with the screen size keeps a

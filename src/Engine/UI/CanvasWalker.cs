@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>Visits the graphics of a canvas in drawing order, with the rectangle masks above each one.</summary>
 internal static class CanvasWalker

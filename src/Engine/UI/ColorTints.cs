@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Maths;
+
+namespace Brindlewick.Engine.UI;
 
 /// <summary>The tints a widget puts on its graphic in each state.</summary>
 [Serializable]

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>
 /// Turns the frame's pointers into interface events. Each frame it lays the canvases out, finds the
@@ -104,7 +107,7 @@ public sealed class EventSystem : Component
         Vector2? position = null;
         if (pointerId < 0)
         {
-            position = Input.MousePosition;
+            position = FrameInput.MousePosition;
         }
         else if (pointers.TryGetValue(pointerId, out var data))
         {
@@ -112,7 +115,7 @@ public sealed class EventSystem : Component
         }
         else
         {
-            foreach (var touch in Input.Touches)
+            foreach (var touch in FrameInput.Touches)
             {
                 if (touch.FingerId == pointerId && touch.Phase is not (TouchPhase.Ended or TouchPhase.Cancelled))
                 {
@@ -130,7 +133,7 @@ public sealed class EventSystem : Component
     protected internal override void OnEnabled()
     {
         UIState.Current.EventSystems.Add(this);
-        Input.PointerOverInterfaceProvider = static id => Current?.IsPointerOverElement(id) ?? false;
+        FrameInput.PointerOverInterfaceProvider = static id => Current?.IsPointerOverElement(id) ?? false;
     }
 
     protected internal override void OnDisabled()

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>
 /// Something drawn on a canvas inside its element's rectangle, tinted by a colour. Graphics are

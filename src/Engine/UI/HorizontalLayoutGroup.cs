@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>Places the children in a row, from left to right.</summary>
 public sealed class HorizontalLayoutGroup : LayoutGroup

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>Told when a pressed pointer has moved past the drag threshold.</summary>
 public interface IBeginDragHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>Told when the pointer dragging the element is released.</summary>
 public interface IEndDragHandler : IEventSystemHandler

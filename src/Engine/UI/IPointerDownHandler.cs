@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>Told when a pointer is pressed on the element or below it.</summary>
 public interface IPointerDownHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>Told when a pointer comes over the element or something below it.</summary>
 public interface IPointerEnterHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>Told when the pointer that was pressed on the element is released (anywhere).</summary>
 public interface IPointerUpHandler : IEventSystemHandler

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brindlewick.Engine.Rendering;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>
 /// A custom hit test for an interface graphic: every component on the graphic's scene object that

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brindlewick.Engine.Rendering;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>A sprite stretched over the element's rectangle (a plain coloured rectangle without one).</summary>
 public class Image : Graphic, IRaycastFilter

@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+
+namespace Brindlewick.Engine.UI;
 
 /// <summary>
 /// The sizes a layout group gives an element when it controls the children's sizes. A negative

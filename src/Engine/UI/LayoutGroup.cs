@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brindlewick.Engine.Objects;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>
 /// Places the active children of its element in a row or a column, with padding around and spacing

@@ -1,6 +1,9 @@
 using System.Reflection;
+using Brindlewick.Engine.Bundles;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Objects;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>
 /// A listener a designer wires to an interface event: an operation, by name, on a target object.

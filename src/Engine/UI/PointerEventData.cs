@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>
 /// The state of one pointer as the event system sees it, handed to every handler. The pointer id is

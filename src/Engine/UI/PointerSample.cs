@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brindlewick.Engine.Input;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>
 /// One pointer in one frame, read from the engine's input: id (finger id, -1 for the left mouse
@@ -14,17 +15,17 @@ internal readonly record struct PointerSample(int Id, Vector2 Position, bool IsD
     /// </summary>
     public static void ReadInput(List<PointerSample> into)
     {
-        foreach (var touch in Input.Touches)
+        foreach (var touch in FrameInput.Touches)
         {
             var ended = touch.Phase is TouchPhase.Ended or TouchPhase.Cancelled;
             into.Add(new PointerSample(touch.FingerId, touch.Position, !ended, touch.Phase == TouchPhase.Began, ended));
         }
 
-        if (Input.TouchCount > 0)
+        if (FrameInput.TouchCount > 0)
         {
             return;
         }
 
-        into.Add(new PointerSample(PointerEventData.MouseId, Input.MousePosition, Input.GetMouseButton(0), Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0)));
+        into.Add(new PointerSample(PointerEventData.MouseId, FrameInput.MousePosition, FrameInput.GetMouseButton(0), FrameInput.GetMouseButtonDown(0), FrameInput.GetMouseButtonUp(0)));
     }
 }

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>Padding inside a rectangle, in canvas units.</summary>
 [Serializable]

@@ -1,10 +1,13 @@
 using System.Numerics;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>
 /// The rectangle of an interface element, placed inside its parent's rectangle. It sits beside the
-/// scene object's <see cref="Engine.Transform"/> and drives that transform's local x and y: the
+/// scene object's <see cref="Transform"/> and drives that transform's local x and y: the
 /// pivot of the rectangle is at the transform's local position. A move made on the transform itself
 /// (a world position set by a script, a reparenting that keeps the world position) is taken into
 /// the anchored position the next time the rectangle is read or laid out, so both stay in step.

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>How a canvas scaler that follows the screen size matches the screen to its reference resolution.</summary>
 public enum ScreenMatchMode

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>How a scroll view keeps its content over its viewport.</summary>
 public enum ScrollMovement

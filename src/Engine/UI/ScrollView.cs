@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Timing;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>
 /// Moves a content rectangle behind a viewport by dragging, horizontally, vertically or both.

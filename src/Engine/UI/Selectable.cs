@@ -1,4 +1,7 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
+
+namespace Brindlewick.Engine.UI;
 
 /// <summary>
 /// A widget a pointer can press: it follows whether a pointer is over it and pressed on it and tints

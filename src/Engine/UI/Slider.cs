@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brindlewick.Engine.Rendering;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>
 /// A value between a minimum and a maximum (whole numbers only, if asked), shown by a fill and a

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Rendering;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>A text drawn inside the element's rectangle with a font, a size in canvas units and an alignment.</summary>
 public sealed class Text : Graphic

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>Where a text, or the children of a layout group, sit inside their rectangle.</summary>
 public enum TextAnchor

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>A widget switched on and off by clicks; its mark graphic is shown while it is on.</summary>
 public class Toggle : Selectable, IPointerClickHandler

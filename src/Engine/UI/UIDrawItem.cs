@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brindlewick.Engine.Maths;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>
 /// One graphic to draw: its corners in screen pixels (from the lower-left of the screen: lower-left,

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.Rendering;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>What the interface draws this frame, for the host to put on the screen above the world (or among a camera's sprites).</summary>
 public static class UIDrawing

@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+
+namespace Brindlewick.Engine.UI;
 
 /// <summary>
 /// An event of an interface widget (a click). Designer-wired listeners are persistent calls, copied

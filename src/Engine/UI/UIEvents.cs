@@ -1,4 +1,7 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Objects;
+
+namespace Brindlewick.Engine.UI;
 
 /// <summary>Finds and calls the handlers of interface events.</summary>
 public static class UIEvents

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Brindlewick.Engine.Hosting;
 
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>The interface state of one run: its canvases and its event systems, in enabling order.</summary>
 internal sealed class UIState

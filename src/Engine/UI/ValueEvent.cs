@@ -1,4 +1,6 @@
-namespace Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+
+namespace Brindlewick.Engine.UI;
 
 /// <summary>
 /// An event of an interface widget that carries its new value (a slider's value, a toggle's state).

@@ -1,4 +1,4 @@
-namespace Brindlewick.Engine;
+namespace Brindlewick.Engine.UI;
 
 /// <summary>Places the children in a column, from top to bottom.</summary>
 public sealed class VerticalLayoutGroup : LayoutGroup

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Resources;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools;

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Routines;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools;

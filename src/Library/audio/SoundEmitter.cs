@@ -1,4 +1,7 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
 
 namespace Brindlewick.Tools;
 

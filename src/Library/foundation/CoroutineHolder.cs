@@ -1,5 +1,6 @@
 using System.Collections;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Routines;
 
 namespace Brindlewick.Tools;
 

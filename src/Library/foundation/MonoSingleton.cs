@@ -1,4 +1,6 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools;

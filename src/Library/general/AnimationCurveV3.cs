@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Animation;
 
 namespace Brindlewick.Tools.Property;
 

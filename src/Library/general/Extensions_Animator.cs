@@ -1,5 +1,7 @@
 using System.Collections;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Animation;
+using Brindlewick.Engine.Routines;
+using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Tools.Extensions;
 

@@ -1,5 +1,6 @@
 using System.Reflection;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Tools.Extensions;
 

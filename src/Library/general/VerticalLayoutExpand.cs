@@ -1,5 +1,7 @@
 using System.Collections;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Routines;
+using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Tools;
 

@@ -1,4 +1,6 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Routines;
+using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Tools;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Rendering;
 
 namespace Brindlewick.Tools;
 

@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Routines;
+using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Tools;
 

@@ -1,6 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Physics;
+using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.Routines;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools;
@@ -89,8 +94,8 @@ public class TouchEventManager : MonoSingleton<TouchEventManager>
     {
         get
         {
-            var count = Input.TouchCount;
-            if (count > 0 && backupInput.TryGetValue(Input.GetTouch(count - 1).FingerId, out var stored))
+            var count = FrameInput.TouchCount;
+            if (count > 0 && backupInput.TryGetValue(FrameInput.GetTouch(count - 1).FingerId, out var stored))
             {
                 return stored;
             }
@@ -102,17 +107,17 @@ public class TouchEventManager : MonoSingleton<TouchEventManager>
     /// <summary>The screen position (z 0) of the first touch with that finger id; the mouse position when there is none.</summary>
     public static Vector3 GetInputPosition(int pointerID)
     {
-        var count = Input.TouchCount;
+        var count = FrameInput.TouchCount;
         for (var i = 0; i < count; i++)
         {
-            var touch = Input.GetTouch(i);
+            var touch = FrameInput.GetTouch(i);
             if (touch.FingerId == pointerID)
             {
                 return new Vector3(touch.Position, 0f);
             }
         }
 
-        return new Vector3(Input.MousePosition, 0f);
+        return new Vector3(FrameInput.MousePosition, 0f);
     }
 
     /// <summary>Starts the dispatch loop unless it is already running.</summary>
@@ -177,7 +182,7 @@ public class TouchEventManager : MonoSingleton<TouchEventManager>
 
     protected override void Deinit() => Abort();
 
-    private static bool IsOverInterfaceElement(int pointerId) => Input.IsPointerOverInterfaceElement(pointerId);
+    private static bool IsOverInterfaceElement(int pointerId) => FrameInput.IsPointerOverInterfaceElement(pointerId);
 
     private static Ray RayThrough(Vector2 position)
     {
@@ -239,11 +244,11 @@ public class TouchEventManager : MonoSingleton<TouchEventManager>
     private void ReadInput()
     {
         var type = PointerData.TypeEvent.Cancel;
-        var touchCount = Input.TouchCount;
+        var touchCount = FrameInput.TouchCount;
         var fingerZero = false;
         for (var i = 0; i < touchCount; i++)
         {
-            var touch = Input.GetTouch(i);
+            var touch = FrameInput.GetTouch(i);
             var id = touch.FingerId;
             fingerZero |= id == 0;
             var position = GetInputPosition(id);
@@ -278,17 +283,17 @@ public class TouchEventManager : MonoSingleton<TouchEventManager>
         {
             var id = MousePointers[button];
             PointerData.TypeEvent mouseType;
-            if (Input.GetMouseButtonDown(button))
+            if (FrameInput.GetMouseButtonDown(button))
             {
                 mouseType = PointerData.TypeEvent.Press;
             }
-            else if (Input.GetMouseButtonUp(button))
+            else if (FrameInput.GetMouseButtonUp(button))
             {
                 mouseType = PointerData.TypeEvent.Release;
             }
-            else if (Input.GetMouseButton(button))
+            else if (FrameInput.GetMouseButton(button))
             {
-                var mouse = new Vector3(Input.MousePosition, 0f);
+                var mouse = new Vector3(FrameInput.MousePosition, 0f);
                 var within = backupInput.TryGetValue(id, out var before) && Vector3.Distance(before, mouse) <= deadZone;
                 mouseType = within ? PointerData.TypeEvent.Stay : PointerData.TypeEvent.Drag;
             }
@@ -315,14 +320,14 @@ public class TouchEventManager : MonoSingleton<TouchEventManager>
 
     private void RecordPositions()
     {
-        var count = Input.TouchCount;
+        var count = FrameInput.TouchCount;
         for (var i = 0; i < count; i++)
         {
-            var touch = Input.GetTouch(i);
+            var touch = FrameInput.GetTouch(i);
             backupInput[touch.FingerId] = new Vector3(touch.Position, 0f);
         }
 
-        var mouse = new Vector3(Input.MousePosition, 0f);
+        var mouse = new Vector3(FrameInput.MousePosition, 0f);
         foreach (var id in MousePointers)
         {
             backupInput[id] = mouse;

@@ -1,4 +1,6 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Resources;
+using Brindlewick.Engine.UI;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools;

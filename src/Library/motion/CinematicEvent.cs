@@ -1,4 +1,4 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Tools;
 using Brindlewick.Tools.Extensions;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Utils;
 
 namespace Brindlewick.Tools;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Tools;
 

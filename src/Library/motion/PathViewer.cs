@@ -1,4 +1,5 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Rollpath;

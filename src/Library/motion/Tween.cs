@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Utils;
 

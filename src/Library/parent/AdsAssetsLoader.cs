@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Globalization;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Routines;
+using Brindlewick.Engine.UI;
 using Brindlewick.Tools;
 using Brindlewick.Tools.Extensions;
 using static Brindlewick.Promoreel.AssetsDownloader;

@@ -1,6 +1,11 @@
 using System.Collections;
 using System.Globalization;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Bundles;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Net;
+using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.Routines;
 using Brindlewick.Tools;
 using Brindlewick.Tools.Extensions;
 

@@ -1,5 +1,8 @@
 using System.Collections;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Net;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.UI;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Promoreel;

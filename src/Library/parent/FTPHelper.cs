@@ -1,5 +1,5 @@
 using System.Text;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
 using FluentFTP;
 using FluentFTP.Exceptions;
 

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Globalization;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.Routines;
+using Brindlewick.Engine.UI;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools;

@@ -1,4 +1,4 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Bundles;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Promoreel;

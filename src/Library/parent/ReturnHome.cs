@@ -1,4 +1,5 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Promoreel;
 
@@ -20,9 +21,9 @@ public class ReturnHome : Component
     /// <summary>The back key arrives as the escape key; once handled here, no other component sees it this frame.</summary>
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (FrameInput.GetKeyDown(KeyCode.Escape))
         {
-            Input.ResetForRestOfFrame();
+            FrameInput.ResetForRestOfFrame();
             OnTouch();
         }
     }

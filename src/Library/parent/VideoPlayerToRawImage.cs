@@ -1,5 +1,11 @@
 using System.Collections;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.Routines;
+using Brindlewick.Engine.UI;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Promoreel;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Timing;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools;

@@ -1,4 +1,5 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Animation;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools;

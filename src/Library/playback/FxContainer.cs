@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Tools;
 

@@ -1,4 +1,6 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Platform;
 
 namespace Brindlewick.Tools;
 
@@ -13,7 +15,7 @@ public class Exit : MonoSingleton<Exit>
 
     /// <summary>Whether the back key went down this frame: the escape key, the button "Cancel" or the key named "escape".</summary>
     public static bool BackPressed() =>
-        Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown("Cancel") || Input.GetKeyDown("escape");
+        FrameInput.GetKeyDown(KeyCode.Escape) || FrameInput.GetButtonDown("Cancel") || FrameInput.GetKeyDown("escape");
 
     /// <summary>Writes the log line and asks the platform to quit.</summary>
     public static void ExitApps()

@@ -1,5 +1,3 @@
-using Brindlewick.Engine;
-
 namespace Brindlewick.Tools;
 
 /// <summary>

@@ -1,4 +1,6 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Scenes;
+using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Tools;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Tools;
 

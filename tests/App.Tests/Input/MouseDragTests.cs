@@ -1,11 +1,14 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Physics;
+using Brindlewick.Engine.Rendering;
 using Brindlewick.Engine.Sdl;
 using Brindlewick.Tools;
 using SDL;
 using static SDL.SDL3;
 
-namespace Brindlewick.App.Tests.Input;
+namespace Brindlewick.Drumrow.Desktop.Tests.Input;
 
 /// <summary>
 /// A mouse drag made of window events in SDL's own queue, through the desktop host, the engine's

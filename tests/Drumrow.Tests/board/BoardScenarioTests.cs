@@ -1,6 +1,4 @@
 using System.Numerics;
-using Brindlewick.Drumrow;
-using Brindlewick.Engine;
 
 namespace Brindlewick.Drumrow.Tests.Board;
 

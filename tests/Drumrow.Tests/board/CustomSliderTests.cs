@@ -1,4 +1,5 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Drumrow.Tests.Board;
 

@@ -1,7 +1,7 @@
-using Brindlewick.Drumrow;
 using Brindlewick.Drumrow.Tests.Content;
 using Brindlewick.Drumrow.Tests.Content.Art;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Drumrow.Tests.Board;
 

@@ -1,6 +1,5 @@
-using Brindlewick.Drumrow;
 using Brindlewick.Drumrow.Tests.Content.Art;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Drumrow.Tests.Board;
 

@@ -1,4 +1,9 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Timing;
+using Brindlewick.Engine.UI;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow.Tests.Board;

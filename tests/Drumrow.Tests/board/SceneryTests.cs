@@ -1,5 +1,7 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Animation;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Physics;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow.Tests.Board;

@@ -1,4 +1,4 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
 
 namespace Brindlewick.Drumrow.Tests.Board;
 

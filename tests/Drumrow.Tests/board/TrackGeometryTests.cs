@@ -1,5 +1,5 @@
-using Brindlewick.Drumrow;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Drumrow.Tests.Board;
 

@@ -1,4 +1,3 @@
-using Brindlewick.Drumrow;
 using Xunit.Abstractions;
 
 namespace Brindlewick.Drumrow.Tests.Content;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Brindlewick.Drumrow;
-using Brindlewick.Engine;
-using Brindlewick.Tools;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
 
 namespace Brindlewick.Drumrow.Tests.Content;
 

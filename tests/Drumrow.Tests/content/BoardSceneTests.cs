@@ -1,6 +1,8 @@
 using System.Numerics;
-using Brindlewick.Drumrow;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Scenes;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow.Tests.Content;

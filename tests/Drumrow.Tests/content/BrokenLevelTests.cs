@@ -1,5 +1,6 @@
-using Brindlewick.Drumrow;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
 
 namespace Brindlewick.Drumrow.Tests.Content;
 

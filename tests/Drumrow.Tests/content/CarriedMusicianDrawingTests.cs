@@ -1,5 +1,6 @@
-using Brindlewick.Drumrow;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Drumrow.Tests.Content;
 

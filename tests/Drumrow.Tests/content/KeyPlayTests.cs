@@ -1,7 +1,7 @@
-using Brindlewick.Drumrow;
-using Brindlewick.Engine;
-using Brindlewick.Tools;
-using Brindlewick.Tools.Extensions;
+using Brindlewick.Engine.Animation;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Physics;
 
 namespace Brindlewick.Drumrow.Tests.Content;
 

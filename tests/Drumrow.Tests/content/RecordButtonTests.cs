@@ -1,6 +1,8 @@
-using Brindlewick.Drumrow;
-using Brindlewick.Engine;
-using Brindlewick.Tools;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Drumrow.Tests.Content;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
-using Brindlewick.Drumrow;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.Rendering;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow.Tests.Content;
@@ -111,7 +115,7 @@ internal sealed class ShippedBoard
 
     public void MoveTo(Vector2 to)
     {
-        var from = Brindlewick.Engine.Input.MousePosition;
+        var from = FrameInput.MousePosition;
         for (var i = 1; i <= 8; i++)
         {
             var p = Vector2.Lerp(from, to, i / 8f);

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
 using Brindlewick.Tools;
 using Xunit.Abstractions;
 

@@ -1,5 +1,3 @@
-using Brindlewick.Drumrow;
-
 namespace Brindlewick.Drumrow.Tests.Content;
 
 public class SynthesiserTests

@@ -1,5 +1,7 @@
-using Brindlewick.Drumrow;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Drumrow.Tests.Content;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
 using Brindlewick.Tools;
-
 using static Brindlewick.Drumrow.Tests.Content.Parent.CornerHands;
 
 namespace Brindlewick.Drumrow.Tests.Content;

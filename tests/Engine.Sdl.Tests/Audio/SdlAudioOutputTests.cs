@@ -1,4 +1,7 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 using static SDL.SDL3;
 
 namespace Brindlewick.Engine.Sdl.Tests.Audio;

@@ -1,3 +1,6 @@
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Timing;
 using SDL;
 using static SDL.SDL3;
 

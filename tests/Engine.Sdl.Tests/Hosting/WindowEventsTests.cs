@@ -1,3 +1,6 @@
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
 using SDL;
 using static SDL.SDL3;
 

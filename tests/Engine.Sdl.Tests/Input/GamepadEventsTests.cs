@@ -1,3 +1,5 @@
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Input;
 using SDL;
 using static SDL.SDL3;
 

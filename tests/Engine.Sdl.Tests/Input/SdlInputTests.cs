@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Input;
 using SDL;
 using static SDL.SDL3;
 

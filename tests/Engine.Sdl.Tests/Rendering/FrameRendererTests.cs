@@ -1,4 +1,7 @@
 using System.Numerics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Rendering;
 
 namespace Brindlewick.Engine.Sdl.Tests.Rendering;
 

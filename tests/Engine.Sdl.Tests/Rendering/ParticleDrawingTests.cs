@@ -1,4 +1,9 @@
 using System.Numerics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Particles;
+using Brindlewick.Engine.Rendering;
 
 namespace Brindlewick.Engine.Sdl.Tests.Rendering;
 

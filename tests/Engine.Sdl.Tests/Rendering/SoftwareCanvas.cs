@@ -1,3 +1,4 @@
+using Brindlewick.Engine.Rendering;
 using SDL;
 using static SDL.SDL3;
 

@@ -1,3 +1,5 @@
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Rendering;
 using SkiaSharp;
 
 namespace Brindlewick.Engine.Sdl.Tests.Rendering;

@@ -1,3 +1,8 @@
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Rendering;
+
 namespace Brindlewick.Engine.Sdl.Tests.Rendering;
 
 public class TextureCacheTests

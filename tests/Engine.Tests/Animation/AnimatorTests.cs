@@ -1,3 +1,9 @@
+using Brindlewick.Engine.Animation;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Timing;
+
 namespace Brindlewick.Engine.Tests.Animation;
 
 public class AnimatorTests

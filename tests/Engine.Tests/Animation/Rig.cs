@@ -1,4 +1,7 @@
 using System.Numerics;
+using Brindlewick.Engine.Animation;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
 
 namespace Brindlewick.Engine.Tests.Animation;
 

@@ -1,3 +1,7 @@
+using Brindlewick.Engine.Animation;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+
 namespace Brindlewick.Engine.Tests.Animation;
 
 public class SimpleAnimationTests

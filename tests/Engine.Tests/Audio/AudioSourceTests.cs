@@ -1,3 +1,7 @@
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+
 namespace Brindlewick.Engine.Tests.Audio;
 
 public class AudioSourceTests

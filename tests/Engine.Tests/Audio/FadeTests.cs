@@ -1,3 +1,7 @@
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+
 namespace Brindlewick.Engine.Tests.Audio;
 
 /// <summary>Every way a heard sound stops or starts, rendered in blocks of several sizes: no click anywhere.</summary>

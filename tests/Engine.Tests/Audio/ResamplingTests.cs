@@ -1,3 +1,5 @@
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Hosting;
 using Brindlewick.Testing;
 
 namespace Brindlewick.Engine.Tests.Audio;

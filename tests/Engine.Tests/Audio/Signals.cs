@@ -1,3 +1,6 @@
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Objects;
+
 namespace Brindlewick.Engine.Tests.Audio;
 
 /// <summary>Small test clips and measurements of rendered interleaved stereo.</summary>

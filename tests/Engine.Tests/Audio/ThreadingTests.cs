@@ -1,3 +1,6 @@
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Hosting;
+
 namespace Brindlewick.Engine.Tests.Audio;
 
 public class ThreadingTests

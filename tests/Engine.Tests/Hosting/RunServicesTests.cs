@@ -1,3 +1,9 @@
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Net;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.Rendering;
+
 namespace Brindlewick.Engine.Tests.Hosting;
 
 public sealed class RunServicesTests

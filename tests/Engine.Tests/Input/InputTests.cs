@@ -1,5 +1,6 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Input;
 
 namespace Brindlewick.Engine.Tests.Input;
 
@@ -15,29 +16,29 @@ public class InputTests
     {
         sim.TouchDown(7, 100, 50);
         host.Step();
-        Assert.Equal([new Touch(7, TouchPhase.Began, new Vector2(100, 50), Vector2.Zero)], Engine.Input.Touches);
+        Assert.Equal([new Touch(7, TouchPhase.Began, new Vector2(100, 50), Vector2.Zero)], FrameInput.Touches);
 
         sim.TouchDown(2, 10, 10);
         sim.TouchMove(7, 110, 40);
         sim.TouchMove(7, 130, 60);
         host.Step();
-        Assert.Equal(2, Engine.Input.TouchCount);
-        Assert.Equal(new Touch(7, TouchPhase.Moved, new Vector2(130, 60), new Vector2(30, 10)), Engine.Input.GetTouch(0));
-        Assert.Equal(TouchPhase.Began, Engine.Input.GetTouch(1).Phase);
+        Assert.Equal(2, FrameInput.TouchCount);
+        Assert.Equal(new Touch(7, TouchPhase.Moved, new Vector2(130, 60), new Vector2(30, 10)), FrameInput.GetTouch(0));
+        Assert.Equal(TouchPhase.Began, FrameInput.GetTouch(1).Phase);
 
         sim.TouchMove(2, 10, 10);
         host.Step();
-        Assert.Equal(TouchPhase.Stationary, Engine.Input.GetTouch(0).Phase);
-        Assert.Equal(TouchPhase.Stationary, Engine.Input.GetTouch(1).Phase);
+        Assert.Equal(TouchPhase.Stationary, FrameInput.GetTouch(0).Phase);
+        Assert.Equal(TouchPhase.Stationary, FrameInput.GetTouch(1).Phase);
 
         sim.TouchUp(7);
         sim.TouchCancel(2);
         host.Step();
-        Assert.Equal([TouchPhase.Ended, TouchPhase.Cancelled], Engine.Input.Touches.Select(t => t.Phase));
-        Assert.Equal(new Vector2(130, 60), Engine.Input.GetTouch(0).Position);
+        Assert.Equal([TouchPhase.Ended, TouchPhase.Cancelled], FrameInput.Touches.Select(t => t.Phase));
+        Assert.Equal(new Vector2(130, 60), FrameInput.GetTouch(0).Position);
 
         host.Step();
-        Assert.Empty(Engine.Input.Touches);
+        Assert.Empty(FrameInput.Touches);
     }
 
     [Fact]
@@ -47,20 +48,20 @@ public class InputTests
         sim.Click(20, 30);
         sim.PressKey(KeyCode.Space);
         host.Step();
-        Assert.Equal(TouchPhase.Began, Engine.Input.GetTouch(0).Phase);
-        Assert.True(Engine.Input.GetMouseButtonDown(0) && Engine.Input.GetMouseButton(0) && !Engine.Input.GetMouseButtonUp(0));
-        Assert.True(Engine.Input.GetKeyDown(KeyCode.Space) && Engine.Input.GetKey("space"));
-        Assert.Equal(new Vector2(20, 30), Engine.Input.MousePosition);
+        Assert.Equal(TouchPhase.Began, FrameInput.GetTouch(0).Phase);
+        Assert.True(FrameInput.GetMouseButtonDown(0) && FrameInput.GetMouseButton(0) && !FrameInput.GetMouseButtonUp(0));
+        Assert.True(FrameInput.GetKeyDown(KeyCode.Space) && FrameInput.GetKey("space"));
+        Assert.Equal(new Vector2(20, 30), FrameInput.MousePosition);
 
         host.Step();
-        Assert.Equal(TouchPhase.Ended, Engine.Input.GetTouch(0).Phase);
-        Assert.True(Engine.Input.GetMouseButtonUp(0) && !Engine.Input.GetMouseButton(0) && !Engine.Input.GetMouseButtonDown(0));
-        Assert.True(Engine.Input.GetKeyUp("space") && !Engine.Input.GetKey(KeyCode.Space));
+        Assert.Equal(TouchPhase.Ended, FrameInput.GetTouch(0).Phase);
+        Assert.True(FrameInput.GetMouseButtonUp(0) && !FrameInput.GetMouseButton(0) && !FrameInput.GetMouseButtonDown(0));
+        Assert.True(FrameInput.GetKeyUp("space") && !FrameInput.GetKey(KeyCode.Space));
 
         sim.TouchDown(0, 1, 1);
         host.Step();
-        Assert.Equal(TouchPhase.Began, Engine.Input.GetTouch(0).Phase);
-        Assert.False(Engine.Input.GetMouseButtonUp(0));
+        Assert.Equal(TouchPhase.Began, FrameInput.GetTouch(0).Phase);
+        Assert.False(FrameInput.GetMouseButtonUp(0));
     }
 
     [Fact]
@@ -71,9 +72,9 @@ public class InputTests
         sim.TouchUp(3);
         sim.TouchDown(3, 50, 50);
         host.Step();
-        Assert.Equal(TouchPhase.Ended, Engine.Input.GetTouch(0).Phase);
+        Assert.Equal(TouchPhase.Ended, FrameInput.GetTouch(0).Phase);
         host.Step();
-        Assert.Equal(new Touch(3, TouchPhase.Began, new Vector2(50, 50), Vector2.Zero), Engine.Input.GetTouch(0));
+        Assert.Equal(new Touch(3, TouchPhase.Began, new Vector2(50, 50), Vector2.Zero), FrameInput.GetTouch(0));
     }
 
     [Fact]
@@ -82,16 +83,16 @@ public class InputTests
         sim.MouseDown(2);
         sim.KeyDown(KeyCode.Escape);
         host.Step();
-        Assert.True(Engine.Input.GetButtonDown("Cancel") && Engine.Input.GetKeyDown("escape"));
+        Assert.True(FrameInput.GetButtonDown("Cancel") && FrameInput.GetKeyDown("escape"));
         host.Step(3);
-        Assert.True(Engine.Input.GetMouseButton(2) && !Engine.Input.GetMouseButtonDown(2));
-        Assert.True(Engine.Input.GetButton("Cancel") && !Engine.Input.GetButtonDown("Cancel"));
-        Assert.False(Engine.Input.GetMouseButton(0));
+        Assert.True(FrameInput.GetMouseButton(2) && !FrameInput.GetMouseButtonDown(2));
+        Assert.True(FrameInput.GetButton("Cancel") && !FrameInput.GetButtonDown("Cancel"));
+        Assert.False(FrameInput.GetMouseButton(0));
 
         sim.KeyUp(KeyCode.Escape);
         sim.MouseUp(2);
         host.Step();
-        Assert.True(Engine.Input.GetButtonUp("Cancel") && Engine.Input.GetMouseButtonUp(2));
+        Assert.True(FrameInput.GetButtonUp("Cancel") && FrameInput.GetMouseButtonUp(2));
     }
 
     [Fact]
@@ -103,17 +104,17 @@ public class InputTests
         host.Step();
         sim.ReleaseAll();
         host.Step();
-        Assert.Equal(TouchPhase.Cancelled, Engine.Input.GetTouch(0).Phase);
-        Assert.True(Engine.Input.GetMouseButtonUp(0) && Engine.Input.GetKeyUp(KeyCode.A));
-        Assert.False(Engine.Input.GetMouseButton(0) || Engine.Input.GetKey(KeyCode.A));
+        Assert.Equal(TouchPhase.Cancelled, FrameInput.GetTouch(0).Phase);
+        Assert.True(FrameInput.GetMouseButtonUp(0) && FrameInput.GetKeyUp(KeyCode.A));
+        Assert.False(FrameInput.GetMouseButton(0) || FrameInput.GetKey(KeyCode.A));
     }
 
     [Fact]
     public void BadNamesAndButtonsAreErrors()
     {
-        Assert.Throws<ArgumentException>(() => Engine.Input.GetKeyDown("escpae"));
-        Assert.Throws<ArgumentException>(() => Engine.Input.GetButtonDown("Cancle"));
-        Assert.Throws<ArgumentOutOfRangeException>(() => Engine.Input.GetMouseButton(3));
+        Assert.Throws<ArgumentException>(() => FrameInput.GetKeyDown("escpae"));
+        Assert.Throws<ArgumentException>(() => FrameInput.GetButtonDown("Cancle"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => FrameInput.GetMouseButton(3));
         Assert.Equal(KeyCode.LeftShift, KeyNames.Parse("Left Shift"));
         Assert.Equal("7", KeyNames.NameOf(KeyCode.Alpha7));
         Assert.Equal("f12", KeyNames.NameOf(KeyCode.F12));
@@ -122,12 +123,12 @@ public class InputTests
     [Fact]
     public void PointerOverInterfaceIsFalseUntilAProviderAnswersAndBelongsToTheRun()
     {
-        Assert.False(Engine.Input.IsPointerOverInterfaceElement(0));
-        Engine.Input.PointerOverInterfaceProvider = id => id == 4;
-        Assert.True(Engine.Input.IsPointerOverInterfaceElement(4));
-        Assert.False(Engine.Input.IsPointerOverInterfaceElement(-1));
+        Assert.False(FrameInput.IsPointerOverInterfaceElement(0));
+        FrameInput.PointerOverInterfaceProvider = id => id == 4;
+        Assert.True(FrameInput.IsPointerOverInterfaceElement(4));
+        Assert.False(FrameInput.IsPointerOverInterfaceElement(-1));
 
         _ = new HeadlessHost();
-        Assert.False(Engine.Input.IsPointerOverInterfaceElement(4));
+        Assert.False(FrameInput.IsPointerOverInterfaceElement(4));
     }
 }

@@ -1,7 +1,11 @@
 using System.Collections;
 using System.Net;
 using System.Net.Sockets;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
 using Brindlewick.Testing;
+using WebRequest = Brindlewick.Engine.Net.WebRequest;
 
 namespace Brindlewick.Engine.Tests.Net;
 

@@ -1,4 +1,4 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Engine.Tests.Objects;
 

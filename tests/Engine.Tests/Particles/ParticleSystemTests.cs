@@ -1,5 +1,10 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Animation;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Particles;
+using Brindlewick.Engine.Rendering;
 
 namespace Brindlewick.Engine.Tests.Particles;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Physics;
+using Brindlewick.Engine.Rendering;
 
 namespace Brindlewick.Engine.Tests.Physics;
 

@@ -1,3 +1,7 @@
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Platform;
+
 namespace Brindlewick.Engine.Tests.Platform;
 
 public sealed class AddressOpenerTests

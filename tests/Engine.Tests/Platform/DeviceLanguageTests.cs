@@ -1,5 +1,6 @@
 using System.Globalization;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Platform;
 
 namespace Brindlewick.Engine.Tests.Platform;
 

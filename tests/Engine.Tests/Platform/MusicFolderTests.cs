@@ -1,4 +1,4 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Platform;
 
 namespace Brindlewick.Engine.Tests.Platform;
 

@@ -1,4 +1,6 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Platform;
 
 namespace Brindlewick.Engine.Tests.Platform;
 

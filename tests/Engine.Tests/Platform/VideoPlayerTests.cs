@@ -1,3 +1,8 @@
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
+
 namespace Brindlewick.Engine.Tests.Platform;
 
 public sealed class VideoPlayerTests : IDisposable

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
 
 namespace Brindlewick.Engine.Tests.Rendering;
 
@@ -202,7 +205,7 @@ public class DrawListTests
     private static SpriteRenderer Sprite(string name, int layer, int order, float z)
     {
         var r = new SceneObject(name).AddComponent<SpriteRenderer>();
-        r.Sprite = Brindlewick.Engine.Sprite.Whole(Square);
+        r.Sprite = Brindlewick.Engine.Rendering.Sprite.Whole(Square);
         r.SortingLayerId = layer;
         r.SortingOrder = order;
         r.Transform.Position = new Vector3(0f, 0f, z);

@@ -1,3 +1,6 @@
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.UI;
+
 namespace Brindlewick.Engine.Tests.UI;
 
 /// <summary>Writes every pointer event it gets to a shared log as "name:event".</summary>

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Engine.Tests.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Engine.Tests.UI;
 

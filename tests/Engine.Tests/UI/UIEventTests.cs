@@ -1,3 +1,8 @@
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.UI;
+
 namespace Brindlewick.Engine.Tests.UI;
 
 public class UIEventTests

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Engine.Tests.UI;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Resources;
 
 namespace Brindlewick.Tools.Tests.Audio;
 

@@ -1,5 +1,8 @@
 using System.Collections;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Routines;
 
 namespace Brindlewick.Tools.Tests.Foundation;
 

@@ -1,4 +1,4 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
 
 namespace Brindlewick.Tools.Tests.Foundation;
 

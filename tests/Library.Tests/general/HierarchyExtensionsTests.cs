@@ -1,4 +1,6 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
 
 namespace Brindlewick.Tools.Extensions.Tests.General;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brindlewick.Engine;
 
 namespace Brindlewick.Tools.Tests.Input;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Physics;
+using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Tools.Tests.Input;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Physics;
+using Brindlewick.Engine.Rendering;
 using Brindlewick.Tools.Tests.Playback;
 
 namespace Brindlewick.Tools.Tests.Input;

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Physics;
+using Brindlewick.Engine.Rendering;
 
 namespace Brindlewick.Tools.Tests.Input;
 
@@ -87,7 +91,7 @@ public class TouchEventManagerTests
     public void APointerOverAnInterfaceElementPressesNothing()
     {
         Probe("box");
-        Engine.Input.PointerOverInterfaceProvider = id => id == 0;
+        FrameInput.PointerOverInterfaceProvider = id => id == 0;
         Tap(0);
         host.Step(2);
         Assert.Empty(journal);
@@ -328,7 +332,7 @@ public class TouchEventManagerTests
         box.AddComponent<BoxCollider2D>();
         box.AddComponent<ThrowingReceiver>();
         var probe = Probe("behind", z: 3);
-        using var log = Engine.Log.Capture();
+        using var log = Brindlewick.Engine.Diagnostics.Log.Capture();
         Tap(0);
         host.Step(2);
         Assert.Single(log.Errors);

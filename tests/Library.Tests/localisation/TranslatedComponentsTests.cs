@@ -1,4 +1,9 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.Resources;
+using Brindlewick.Engine.UI;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Tests.Localisation;

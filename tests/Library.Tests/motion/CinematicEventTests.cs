@@ -1,4 +1,5 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Rollpath;
 using Brindlewick.Tools;
 using Brindlewick.Tools.Tests.Playback;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Timing;
 using Brindlewick.Tools;
 using Brindlewick.Utils;
 

@@ -1,4 +1,10 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Bundles;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Net;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.UI;
 using Brindlewick.Testing;
 using Brindlewick.Tools;
 

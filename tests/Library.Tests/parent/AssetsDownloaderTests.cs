@@ -1,4 +1,8 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Net;
+using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.Resources;
 using Brindlewick.Testing;
 using static Brindlewick.Promoreel.AssetsDownloader;
 

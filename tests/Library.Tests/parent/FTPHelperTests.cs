@@ -1,4 +1,4 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
 
 namespace Brindlewick.Tools.Tests.Parent;
 

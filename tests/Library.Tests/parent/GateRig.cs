@@ -1,5 +1,8 @@
 using System.Globalization;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Tools.Tests.Parent;
 

@@ -1,4 +1,8 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.UI;
 using Brindlewick.Promoreel;
 
 namespace Brindlewick.Tools.Tests.Parent;

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Tools.Tests.Parent;
 

@@ -1,5 +1,6 @@
 using System.Text;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Bundles;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Testing;
 
 namespace Brindlewick.Promoreel.Tests.Parent;

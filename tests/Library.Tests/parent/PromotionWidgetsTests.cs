@@ -1,4 +1,10 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.UI;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Promoreel.Tests.Parent;
@@ -125,7 +131,7 @@ public sealed class PromotionWidgetsTests : IDisposable
 
         protected override void OnUpdate()
         {
-            if (Input.GetKeyDown(KeyCode.Escape))
+            if (FrameInput.GetKeyDown(KeyCode.Escape))
             {
                 Seen++;
             }

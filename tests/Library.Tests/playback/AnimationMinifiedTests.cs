@@ -1,5 +1,7 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Animation;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Tools.Property;
 
 namespace Brindlewick.Tools.Tests.Playback;

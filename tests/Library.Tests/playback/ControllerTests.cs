@@ -1,4 +1,5 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Platform;
 
 namespace Brindlewick.Tools.Tests.Playback;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Particles;
 
 namespace Brindlewick.Tools.Tests.Playback;
 

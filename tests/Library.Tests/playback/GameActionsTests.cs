@@ -1,5 +1,9 @@
 using System.Collections;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.Routines;
+using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Tools.Tests.Playback;
 

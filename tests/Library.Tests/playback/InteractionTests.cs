@@ -1,4 +1,7 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Resources;
+using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Tools.Tests.Playback;
 

@@ -1,4 +1,6 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Animation;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Tools.Tests.Playback;
 

@@ -20,5 +20,5 @@ internal sealed class ScriptedController : Controller<ScriptedContainer, Scripte
     /// <summary>The labels held so far, in order.</summary>
     public IEnumerable<string> Held => Journal.Where(j => j.StartsWith("hold ", StringComparison.Ordinal)).Select(j => j[5..]);
 
-    public static ScriptedController Make(string name = "controller") => new Engine.SceneObject(name).AddComponent<ScriptedController>();
+    public static ScriptedController Make(string name = "controller") => new Brindlewick.Engine.Objects.SceneObject(name).AddComponent<ScriptedController>();
 }

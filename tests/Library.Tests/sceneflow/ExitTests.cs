@@ -1,4 +1,8 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
 
 namespace Brindlewick.Tools.Tests.SceneFlow;
 

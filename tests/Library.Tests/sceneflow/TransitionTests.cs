@@ -1,4 +1,8 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Animation;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Tools.Tests.SceneFlow;
 

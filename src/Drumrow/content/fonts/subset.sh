@@ -11,7 +11,7 @@
 set -euo pipefail
 
 here="$(cd "$(dirname "$0")" && pwd)"
-texts="$here/../parent/translations.json"
+texts="$here/../texts/translations.json"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 

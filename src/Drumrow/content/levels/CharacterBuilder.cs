@@ -1,5 +1,8 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Animation;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Physics;
+using Brindlewick.Engine.Rendering;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow;

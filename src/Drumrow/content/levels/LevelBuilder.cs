@@ -1,4 +1,7 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
 
 namespace Brindlewick.Drumrow;
 

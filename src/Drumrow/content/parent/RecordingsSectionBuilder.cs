@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Drumrow;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Animation;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.UI;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow;

@@ -1,4 +1,6 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow;

@@ -1,5 +1,4 @@
 using System.Xml.Linq;
-using Brindlewick.Drumrow;
 
 namespace Brindlewick.Drumrow.Tests.Content.Art;
 

@@ -1,5 +1,6 @@
-using Brindlewick.Drumrow;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Scenes;
 
 namespace Brindlewick.Drumrow.Tests.Content.Art;
 

@@ -1,6 +1,7 @@
-using Brindlewick.Drumrow;
 using Brindlewick.Drumrow.Tests.Content.Parent;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Drumrow.Tests.Content.Art;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
-using System.Numerics;
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow.Tests.Content.Parent;

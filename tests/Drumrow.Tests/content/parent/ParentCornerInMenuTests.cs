@@ -1,6 +1,9 @@
-using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.UI;
 using Brindlewick.Tools;
-
 using static Brindlewick.Drumrow.Tests.Content.Parent.CornerHands;
 
 namespace Brindlewick.Drumrow.Tests.Content.Parent;

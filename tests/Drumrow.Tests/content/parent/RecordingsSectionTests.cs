@@ -1,6 +1,11 @@
 using System.Numerics;
-using Brindlewick.Engine;
-using Brindlewick.Tools;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Drumrow.Tests.Content.Parent;
 
