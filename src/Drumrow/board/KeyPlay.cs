@@ -110,16 +110,17 @@ public class KeyPlay : Component
         {
             held = null;
         }
-        else if (Tab != 0)
+
+        if (Tab != 0)
         {
-            // A tab chosen with the pointer while the keys carry a musician sends a new one back and puts one from the band down where it was.
+            // A tab chosen with the pointer while the keys carry a musician puts one from the band down where it was and sends a new one back.
             LeaveBoard();
             PutBack();
         }
 
-        if (Tab != 0)
+        if (onBoard && held is null && !Standing(chosen, row))
         {
-            LeaveBoard();
+            Rechoose();
         }
 
         var acted = true;
@@ -127,10 +128,6 @@ public class KeyPlay : Component
         {
             LeaveBoard();
             backTaken = GameTime.FrameCount;
-        }
-        else if (onBoard)
-        {
-            acted = OnBand();
         }
         else if (Pressed(KeyCode.Tab, KeyCode.GamepadRightShoulder))
         {
@@ -150,18 +147,11 @@ public class KeyPlay : Component
         }
         else if (Pressed(KeyCode.UpArrow, KeyCode.GamepadDpadUp))
         {
-            if (row == 0 && held is null && Tab == 0)
-            {
-                EnterBoard();
-            }
-            else
-            {
-                ChooseRow(-1);
-            }
+            UpOrDown(-1);
         }
         else if (Pressed(KeyCode.DownArrow, KeyCode.GamepadDpadDown))
         {
-            ChooseRow(1);
+            UpOrDown(1);
         }
         else if (Pressed(KeyCode.Return, KeyCode.GamepadSouth) || (held is null && Pressed(KeyCode.Space)))
         {
@@ -204,12 +194,7 @@ public class KeyPlay : Component
 
         if (held is null && !Standing(chosen, row))
         {
-            // The chosen one left the screen or the board: the ring goes to the one nearest the middle, on the nearest row that has one.
-            chosen = null;
-            if (!ChooseAnywhere())
-            {
-                LeaveBoard();
-            }
+            Rechoose();
         }
 
         ShowHighlight();
@@ -231,6 +216,12 @@ public class KeyPlay : Component
 
     private void Sideways(int by)
     {
+        if (onBoard)
+        {
+            BandSideways(by);
+            return;
+        }
+
         if (Tab == 1)
         {
             if (palette!.SpeedSlider is { } slider)
@@ -263,6 +254,9 @@ public class KeyPlay : Component
     {
         switch (Tab)
         {
+            case 0 when onBoard:
+                LiftOrSetDown();
+                break;
             case 0 when held is null:
                 PickUp();
                 break;
@@ -314,6 +308,12 @@ public class KeyPlay : Component
 
     private void Remove()
     {
+        if (onBoard)
+        {
+            SendBack();
+            return;
+        }
+
         if (held is not null)
         {
             PutBack();
@@ -333,65 +333,33 @@ public class KeyPlay : Component
         }
     }
 
-    /// <summary>The keys among the band; false when no key of it went down.</summary>
-    private bool OnBand()
+    /// <summary>
+    /// The chosen one left the screen or the board: the ring goes to the one nearest the middle, on the
+    /// nearest row that has one, or back to the palette when none is in sight.
+    /// </summary>
+    private void Rechoose()
     {
-        if (held is null && !Standing(chosen, row) && !ChooseAnywhere())
+        chosen = null;
+        if (!ChooseAnywhere())
         {
             LeaveBoard();
-            return true;
         }
+    }
 
-        if (Pressed(KeyCode.Tab, KeyCode.GamepadRightShoulder))
+    private void UpOrDown(int by)
+    {
+        if (onBoard)
         {
-            SwitchTab(1);
+            BandRow(by);
         }
-        else if (Pressed(KeyCode.GamepadLeftShoulder))
+        else if (by < 0 && row == 0 && held is null && Tab == 0)
         {
-            SwitchTab(-1);
-        }
-        else if (Pressed(KeyCode.LeftArrow, KeyCode.GamepadDpadLeft))
-        {
-            BandSideways(-1);
-        }
-        else if (Pressed(KeyCode.RightArrow, KeyCode.GamepadDpadRight))
-        {
-            BandSideways(1);
-        }
-        else if (Pressed(KeyCode.UpArrow, KeyCode.GamepadDpadUp))
-        {
-            BandRow(-1);
-        }
-        else if (Pressed(KeyCode.DownArrow, KeyCode.GamepadDpadDown))
-        {
-            BandRow(1);
-        }
-        else if (Pressed(KeyCode.Return, KeyCode.GamepadSouth) || (held is null && Pressed(KeyCode.Space)))
-        {
-            LiftOrSetDown();
-        }
-        else if (Pressed(KeyCode.Delete, KeyCode.Backspace, KeyCode.GamepadEast))
-        {
-            SendBack();
-        }
-        else if (Pressed(KeyCode.R, KeyCode.GamepadNorth))
-        {
-            GetComponent<RecordButton>()?.Toggle();
-        }
-        else if (Pressed(KeyCode.T, KeyCode.GamepadWest))
-        {
-            TapScenery();
-        }
-        else if (Pressed(KeyCode.P, KeyCode.GamepadStart))
-        {
-            TapItem();
+            EnterBoard();
         }
         else
         {
-            return false;
+            ChooseRow(by);
         }
-
-        return true;
     }
 
     /// <summary>Onto the band, on the musician nearest the middle of the nearest row that has one on the screen.</summary>
@@ -680,7 +648,8 @@ public class KeyPlay : Component
         var cam = palette!.tracks!.TrackCam!;
         var low = cam.WorldToScreenPoint(box.Bounds.Center - (box.Bounds.Size / 2f));
         var high = cam.WorldToScreenPoint(box.Bounds.Center + (box.Bounds.Size / 2f));
-        if (!canvas.ScreenPointToLocalPoint(new Vector2(low.X, low.Y), cam, out var min) || !canvas.ScreenPointToLocalPoint(new Vector2(high.X, high.Y), cam, out var max))
+        if (!canvas.ScreenPointToLocalPoint(new Vector2(low.X, low.Y), cam, out var min)
+            || !canvas.ScreenPointToLocalPoint(new Vector2(high.X, high.Y), cam, out var max))
         {
             return;
         }

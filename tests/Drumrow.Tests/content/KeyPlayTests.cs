@@ -130,7 +130,8 @@ public class KeyPlayTests
             Assert.Same(musician, keys.Chosen);
             var (min, max) = ScreenBox.Of(keys.highlight!.SceneObject);
             var at = board.ScreenOf(musician.Transform.Position + new Vector3(0f, 0.6f, 0f));
-            Assert.True(keys.highlight.SceneObject.ActiveInHierarchy && min.X < at.X && at.X < max.X && min.Y < at.Y && at.Y < max.Y, "the ring is not round the chosen musician");
+            var inside = min.X < at.X && at.X < max.X && min.Y < at.Y && at.Y < max.Y;
+            Assert.True(keys.highlight.SceneObject.ActiveInHierarchy && inside, "the ring is not round the chosen musician");
             Assert.True(max.X - min.X > 100f && max.X - min.X < 300f, $"the ring is {max.X - min.X} pixels wide");
         }
 
@@ -183,11 +184,16 @@ public class KeyPlayTests
         Assert.Equal(0f, board.Palette.mixer.mixers[kinds[1]].audioSource.Volume);
         Ringed(top);
 
-        // Back leaves the band first, then goes to the menu.
+        // Back leaves the band first, a carried musician going back where it was, and only then the board.
+        var topHome = top.Transform.Position;
+        Press("pick");
+        Press("down");
         Press("back");
         Assert.False(keys.OnBoard);
+        Assert.Null(keys.Held);
         board.Host.Step(30);
         Assert.Null(board.Host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName));
+        Assert.True(Vector3.Distance(topHome, top.Transform.Position) < 0.01f, "the musician carried when leaving the band did not go back");
         Assert.Equal(3, tracks.Placed.Count);
         Press("back");
         Assert.True(board.Host.StepUntil(() => board.Host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300));
