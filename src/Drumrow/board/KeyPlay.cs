@@ -34,8 +34,8 @@ public class KeyPlay : Component
     /// <summary>Viewport widths between two spots tried for a drop, the middle first; also one step of a carried musician.</summary>
     public float spotStep = 0.04f;
 
-    /// <summary>Canvas units the ring stands off a chosen musician's box on every side.</summary>
-    public float ringMargin = 24f;
+    /// <summary>World units the ring stands off a chosen musician's box on every side, room for the lift of a picked-up one.</summary>
+    public float ringMargin = 0.25f;
 
     private UIDragDrop? palette;
     private Button?[] tabs = [];
@@ -646,8 +646,9 @@ public class KeyPlay : Component
         }
 
         var cam = palette!.tracks!.TrackCam!;
-        var low = cam.WorldToScreenPoint(box.Bounds.Center - (box.Bounds.Size / 2f));
-        var high = cam.WorldToScreenPoint(box.Bounds.Center + (box.Bounds.Size / 2f));
+        var half = (box.Bounds.Size / 2f) + new Vector3(ringMargin, ringMargin, 0f);
+        var low = cam.WorldToScreenPoint(box.Bounds.Center - half);
+        var high = cam.WorldToScreenPoint(box.Bounds.Center + half);
         if (!canvas.ScreenPointToLocalPoint(new Vector2(low.X, low.Y), cam, out var min)
             || !canvas.ScreenPointToLocalPoint(new Vector2(high.X, high.Y), cam, out var max))
         {
@@ -656,7 +657,7 @@ public class KeyPlay : Component
 
         // The ring fills its parent less its size delta, so the canvas's own size is taken off the wanted one.
         var area = canvas.Rect;
-        ring.SizeDelta = max - min + new Vector2(2f * ringMargin, 2f * ringMargin) - new Vector2(area.Width, area.Height);
+        ring.SizeDelta = max - min - new Vector2(area.Width, area.Height);
         ring.AnchoredPosition = ((min + max) / 2f) - new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f));
         ring.SceneObject.SetActive(true);
     }
