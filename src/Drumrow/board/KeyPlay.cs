@@ -391,7 +391,12 @@ public class KeyPlay : Component
     {
         if (held is not null)
         {
-            carryX = Math.Clamp(carryX + (by * spotStep), spotStep, 1f - spotStep);
+            // Never carried out of sight: the whole body stays on the screen, however narrow it is.
+            var cam = palette!.tracks!.TrackCam!;
+            var centre = held.Transform.Position;
+            var half = (held.GetComponent<Collider2D>()?.Bounds.Size.X ?? 0f) / 2f;
+            var edge = MathF.Max(spotStep, cam.WorldToViewportPoint(centre + new Vector3(half, 0f, 0f)).X - cam.WorldToViewportPoint(centre).X);
+            carryX = Math.Clamp(carryX + (by * spotStep), edge, MathF.Max(edge, 1f - edge));
             held.OnDrag(new PointerData(RowPoint(carryX), PointerData.TypeEvent.Drag, POINTER));
             return;
         }
