@@ -13,9 +13,8 @@ public class PublishedAppTests
     [Fact]
     public void ThePublishedFolderRunsOnItsOwnWithItsDesktopEntryIconVersionAndHelp()
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"drumrow-published-{Guid.NewGuid():N}");
-        try
-        {
+        using var temp = new TempFolder("published");
+        var folder = temp.Path;
             var publish = ProgramRun.Run(
                 "dotnet",
                 ["publish", Path.Combine(RepositoryRoot(), "src", "App"), "-c", "Release", "-r", "linux-x64", "-o", folder],
@@ -46,14 +45,6 @@ public class PublishedAppTests
             using var frame = SKBitmap.Decode(shot);
             Assert.Equal((640, 360), (frame.Width, frame.Height));
             Assert.True(Colours(frame) > 50, "the published program's board is nearly one colour");
-        }
-        finally
-        {
-            if (Directory.Exists(folder))
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-        }
     }
 
     private static string RepositoryRoot()

@@ -126,7 +126,7 @@ public sealed class BandKeeperTests : IDisposable
         }
     }
 
-    private static HeadlessHost OpenSunny(string folder) => OpenBoard.Launch("sunny", folder);
+    private static HeadlessHost OpenSunny(string folder) => LaunchedGame.Board("sunny", folder);
 
     private static DragDrop Put(UIDragDrop palette, int item, float x, int row)
     {
