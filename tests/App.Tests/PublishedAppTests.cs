@@ -17,7 +17,7 @@ public class PublishedAppTests
         var folder = temp.Path;
             var publish = ProgramRun.Run(
                 "dotnet",
-                ["publish", Path.Combine(RepositoryRoot(), "src", "App"), "-c", "Release", "-r", "linux-x64", "-o", folder],
+                ["publish", Path.Combine(Repository.Root(), "src", "App"), "-c", "Release", "-r", "linux-x64", "-o", folder],
                 new Dictionary<string, string?> { ["MSBUILDDISABLENODEREUSE"] = "1", ["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1" },
                 PublishLimit);
             Assert.True(publish.ExitCode == 0, publish.ToString());
@@ -47,18 +47,6 @@ public class PublishedAppTests
             Assert.True(Colours(frame) > 50, "the published program's board is nearly one colour");
     }
 
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Drumrow.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("the tests do not run inside the repository");
-    }
 
     private static int Colours(SKBitmap bitmap)
     {

@@ -67,13 +67,10 @@ public sealed class AddressOpenerTests
         Assert.Single(log.Errors);
     }
 
-    [Fact]
+    [SkippableFact]
     public void TheDesktopHandlerGetsTheAddressAsOneArgumentWithoutAShell()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Skip.IfNot(OperatingSystem.IsLinux(), "the desktop handler stood in for here is Linux's xdg-open");
 
         var bin = Directory.CreateTempSubdirectory("drumrow-open-").FullName;
         var record = Path.Combine(bin, "args");
