@@ -43,7 +43,8 @@ public partial class AppOptionsTests
         Assert.Equal(new AppOptions { BenchBoard = 50, Level = "forest", BenchStart = true, ShowHelp = true }, bench);
 
         Assert.True(AppOptions.TryParse([], out var defaults, out _));
-        Assert.Equal((null, null, 1280, 720, false, false), (defaults.Frames, defaults.Screenshot, defaults.Width, defaults.Height, defaults.Bench, defaults.Demo));
+        Assert.Equal(new AppOptions(), defaults);
+        Assert.Equal((null, null, null, 1280, 720), (defaults.Frames, defaults.Level, defaults.Screenshot, defaults.Width, defaults.Height));
     }
 
     [Fact]
@@ -55,7 +56,10 @@ public partial class AppOptionsTests
         Assert.Equal(Options.Keys, help);
 
         var readme = File.ReadAllLines(Path.Combine(Repository.Root(), "README.md"));
-        var table = readme.SkipWhile(l => l != "## The program's options").Select(l => TableRow().Match(l)).Where(m => m.Success).Select(m => m.Groups[1].Value);
+        var table = readme.SkipWhile(l => l != "## The program's options")
+            .Select(l => TableRow().Match(l))
+            .Where(m => m.Success)
+            .Select(m => m.Groups[1].Value);
         Assert.Equal(Options.Keys, table);
     }
 

@@ -151,7 +151,10 @@ public sealed partial class GameEndToEndTests : IDisposable
             for (var x = Math.Max(0, left); x < Math.Min(bitmap.Width, right); x++)
             {
                 var c = bitmap.GetPixel(x, y);
-                count += Math.Abs(c.Red - colour.Red) < tolerance && Math.Abs(c.Green - colour.Green) < tolerance && Math.Abs(c.Blue - colour.Blue) < tolerance ? 1 : 0;
+                var near = Math.Abs(c.Red - colour.Red) < tolerance
+                    && Math.Abs(c.Green - colour.Green) < tolerance
+                    && Math.Abs(c.Blue - colour.Blue) < tolerance;
+                count += near ? 1 : 0;
             }
         }
 

@@ -54,6 +54,7 @@ public class InputScriptTests
         Assert.Equal($"demo.script:2: {reason}", error);
     }
 
-    private static string Text(InputScript.Step s) =>
-        s.Action == "key" ? $"{s.Frame} key {s.Key}" : $"{s.Frame} {s.Action} {string.Join(',', s.Numbers.Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)))}";
+    private static string Text(InputScript.Step s) => s.Action == "key"
+        ? $"{s.Frame} key {s.Key}"
+        : $"{s.Frame} {s.Action} {string.Join(',', s.Numbers.Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)))}";
 }

@@ -145,7 +145,9 @@ public sealed class ProgramTests : IDisposable
     {
         var file = TempPng();
         var run = ProgramRun.Start(
-            Environment(("SDL_VIDEODRIVER", "offscreen"), ("SDL_RENDER_DRIVER", "software"), ("LANG", "garbage!!"), ("LC_ALL", null), ("LC_MESSAGES", null), ("LANGUAGE", null)),
+            Environment(
+                ("SDL_VIDEODRIVER", "offscreen"), ("SDL_RENDER_DRIVER", "software"),
+                ("LANG", "garbage!!"), ("LC_ALL", null), ("LC_MESSAGES", null), ("LANGUAGE", null)),
             "--level", "sunny", "--frames", "30", "--size", "320x180", "--mute", "--screenshot", file);
 
         Assert.True(run.ExitCode == 0, run.ToString());

@@ -40,7 +40,8 @@ public class PublishedAppTests
 
             // The toy itself: a level's board drawn offscreen.
             var shot = Path.Combine(folder, "board.png");
-            var run = ProgramRun.Run(program, ["--level", "sunny", "--frames", "90", "--mute", "--size", "640x360", "--screenshot", shot], bare, TimeSpan.FromSeconds(60));
+            var run = ProgramRun.Run(
+                program, ["--level", "sunny", "--frames", "90", "--mute", "--size", "640x360", "--screenshot", shot], bare, TimeSpan.FromSeconds(60));
             Assert.True(run.ExitCode == 0, run.ToString());
             using var frame = SKBitmap.Decode(shot);
             Assert.Equal((640, 360), (frame.Width, frame.Height));

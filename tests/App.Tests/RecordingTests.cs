@@ -59,6 +59,9 @@ public sealed class RecordingTests : IDisposable
         environment["SDL_RENDER_DRIVER"] = null;
         return ProgramRun.Start(
             environment,
-            ["--level", "sunny", "--size", "1280x720", "--script", Path.Combine(AppContext.BaseDirectory, "parade.script"), "--frames", "520", "--record", wav, .. more]);
+            [
+                "--level", "sunny", "--size", "1280x720", "--script", Path.Combine(AppContext.BaseDirectory, "parade.script"), "--frames", "520",
+                "--record", wav, .. more,
+            ]);
     }
 }

@@ -41,7 +41,9 @@ public sealed class WindowShapeScreenshotTests : IDisposable
             var middle = shot.GetPixel(width / 2, height / 2);
             foreach (var x in new[] { 1, width - 2 })
             {
-                Assert.True(Near(shot.GetPixel(x, height / 2), middle, 12), $"{width}x{height}: at x {x} the window shows {shot.GetPixel(x, height / 2)}, not the scenery's {middle} ({file})");
+                Assert.True(
+                    Near(shot.GetPixel(x, height / 2), middle, 12),
+                    $"{width}x{height}: at x {x} the window shows {shot.GetPixel(x, height / 2)}, not the scenery's {middle} ({file})");
             }
 
             // Each item's own colour shows inside its upper-left corner, where the musician does not stand.
@@ -74,7 +76,9 @@ public sealed class WindowShapeScreenshotTests : IDisposable
                 var size = max - min;
                 var inset = size * new Vector2(10f / 420f, 10f / 300f);
                 var outset = MathF.Max(4f, size.X * 0.02f);
-                Assert.True(min.X - outset >= 0f && max.X + outset <= width && min.Y - outset >= 0f && max.Y + outset <= height, $"{width}x{height}: a card at {min}..{max} is cut by the window ({file})");
+                Assert.True(
+                    min.X - outset >= 0f && max.X + outset <= width && min.Y - outset >= 0f && max.Y + outset <= height,
+                    $"{width}x{height}: a card at {min}..{max} is cut by the window ({file})");
                 var sides = new (Vector2 Inside, Vector2 Outside, Vector2 Along)[]
                 {
                     (new Vector2(min.X + inset.X, 0f), new Vector2(min.X - outset, 0f), Vector2.UnitY),
