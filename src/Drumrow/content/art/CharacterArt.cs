@@ -17,8 +17,9 @@ public static class CharacterArt
     /// <summary>The centres of the two eyes in body pixels from the top-left corner.</summary>
     public static readonly (int X, int Y)[] EyeCentres = [(84, 98), (116, 98)];
 
-    public static string Body(Look look)
+    public static string Body(MusicianKind kind)
     {
+        var look = kind.Look;
         var s = new StringBuilder();
         void A(FormattableString f) => s.Append(f.ToString(CultureInfo.InvariantCulture));
         var (left, right) = look.Build switch { Build.Slim => (68, 132), Build.Round => (50, 150), _ => (60, 140) };
@@ -58,7 +59,7 @@ public static class CharacterArt
 
         s.Append(Face(look));
         s.Append(Headgear(look));
-        s.Append(Instrument(look));
+        s.Append(Instrument(kind.Instrument, look));
         s.Append("</svg>");
         return s.ToString();
     }
@@ -134,7 +135,7 @@ public static class CharacterArt
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"64\" height=\"64\" viewBox=\"0 0 64 64\">" +
         "<path d=\"M32 4 L40 24 L60 26 L44 38 L50 58 L32 46 L14 58 L20 38 L4 26 L24 24 Z\" fill=\"#ffd34d\" stroke=\"#b8871c\" stroke-width=\"3\" stroke-linejoin=\"round\"/></svg>";
 
-    private static string Instrument(Look look) => look.Instrument switch
+    private static string Instrument(Instrument instrument, Look look) => instrument switch
     {
         Drumrow.Instrument.SnareDrum =>
             "<rect x=\"62\" y=\"176\" width=\"76\" height=\"40\" fill=\"#e8e8e8\" stroke=\"#8a1c1c\" stroke-width=\"4\"/>" +

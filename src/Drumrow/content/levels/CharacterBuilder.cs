@@ -27,7 +27,7 @@ public static class CharacterBuilder
         var root = SceneObject.CreateTemplate(kind.Name);
         var body = SceneObject.CreateTemplate("Body", root);
         var bodyRenderer = body.AddComponent<SpriteRenderer>();
-        bodyRenderer.Sprite = art.Get($"body {kind.Name}", () => CharacterArt.Body(kind.Look), CharacterArt.Width, CharacterArt.Height, PixelsPerUnit, new Vector2(0.5f, 0.03f));
+        bodyRenderer.Sprite = art.Get($"body {kind.Name}", () => CharacterArt.Body(kind), CharacterArt.Width, CharacterArt.Height, PixelsPerUnit, new Vector2(0.5f, 0.03f));
 
         var pupil = art.Get("pupil", CharacterArt.Pupil, 16, 16, PixelsPerUnit, new Vector2(0.5f, 0.5f));
         var eyes = new Transform[CharacterArt.EyeCentres.Length];

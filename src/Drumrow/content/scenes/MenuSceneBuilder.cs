@@ -34,7 +34,7 @@ public static class MenuSceneBuilder
             var (bottom, width) = back ? (0.24f, 0.11f) : (0.1f, 0.13f);
             var height = width * 1.5f * 460f / 330f;
             var rect = UiKit.Rect(kind.Name, card.SceneObject, new Vector2(x - (width / 2f), bottom), new Vector2(x + (width / 2f), bottom + height), new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
-            var picture = UiKit.Image(rect, art.Ui($"icon {kind.Name}", () => CharacterArt.Body(kind.Look), CharacterArt.Width, CharacterArt.Height), Color.White);
+            var picture = UiKit.Image(rect, art.Ui($"icon {kind.Name}", () => CharacterArt.Body(kind), CharacterArt.Width, CharacterArt.Height), Color.White);
             picture.RaycastTarget = false;
             rect.SceneObject.AddComponent<Animator>().Controller = CharacterBuilder.Dancing(kind.Look.Style, design.Song.Beats, seconds);
         }
