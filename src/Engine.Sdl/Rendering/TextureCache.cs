@@ -25,6 +25,11 @@ internal sealed unsafe class TextureCache : IDisposable
     private const int SweepEvery = 120;
     private const int KeepUnused = 240;
 
+    // Sharing out pays where there is much to draw (a new scene's art); the few small pictures a
+    // steady scene meets now and then are drawn in place, without the threads' memory and set-up.
+    private const long SharedOutPixels = 512 * 512;
+    private const int DrawingThreads = 4;
+
     private readonly SDL_Renderer* renderer;
     private readonly SvgRasterizer svg = new();
     private readonly TextRasterizer text;
@@ -216,13 +221,14 @@ internal sealed unsafe class TextureCache : IDisposable
     private static bool Packed(int width, int height) => width <= LargestPacked && height <= LargestPacked;
 
     /// <summary>
-    /// Draws every vector picture of the frame that is not there yet, on as many threads as there are
-    /// pictures and cores, and puts them in place in the frame's order; false when there were not two to share out.
+    /// Draws every vector picture of the frame that is not there yet on a few threads and puts them in
+    /// place in the frame's order; false when there were not enough to share out.
     /// </summary>
     private bool DrawAhead(DrawFrame ahead)
     {
         missing.Clear();
         seen.Clear();
+        var pixels = 0L;
         foreach (var pass in ahead.Passes)
         {
             foreach (var command in pass.Commands)
@@ -238,11 +244,12 @@ internal sealed unsafe class TextureCache : IDisposable
                 if (!entries.ContainsKey(key) && seen.Add(key))
                 {
                     missing.Add(key);
+                    pixels += (long)width * height;
                 }
             }
         }
 
-        if (missing.Count < 2)
+        if (missing.Count < 2 || pixels < SharedOutPixels)
         {
             return false;
         }
@@ -253,7 +260,8 @@ internal sealed unsafe class TextureCache : IDisposable
         // The documents are read one at a time, so the largest pictures are started first, to be drawn
         // while the smaller ones are read, and each thread takes the next picture only when it is free.
         var order = Enumerable.Range(0, missing.Count).OrderByDescending(i => (long)missing[i].Width * missing[i].Height).ToArray();
-        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i =>
+        var options = new ParallelOptions { MaxDegreeOfParallelism = DrawingThreads };
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), options, i =>
         {
             var key = missing[i];
             try
@@ -295,6 +303,7 @@ internal sealed unsafe class TextureCache : IDisposable
             entries[key] = entry;
         }
 
+        NativeHeap.Trim();
         return true;
     }
 

@@ -146,11 +146,11 @@ public class FrameRendererTests
     {
         _ = new HeadlessHost();
         using var log = Log.Capture();
-        using var canvas = new SoftwareCanvas(800, 100);
-        var frame = new DrawFrame(800, 100);
-        var pass = new DrawPass(new Rect(0, 0, 800, 100), Color.Black);
+        using var canvas = new SoftwareCanvas(800, 600);
+        var frame = new DrawFrame(800, 600);
+        var pass = new DrawPass(new Rect(0, 0, 800, 600), Color.Black);
 
-        // Small pictures go onto a shared page, one larger than a page's share onto a texture of its own.
+        // Enough to share out among threads: small pictures go onto a shared page, a large one onto a texture of its own.
         var colours = new[] { "#ff0000", "#00ff00", "#0000ff", "#ffff00" };
         for (var i = 0; i < colours.Length; i++)
         {
@@ -158,7 +158,7 @@ public class FrameRendererTests
         }
 
         pass.Commands.Add(Quad(Texture.FromSvg("broken", "<svg this is not", 10, 10), new Rect(0, 0, 10, 10), 200, 0, 240, 40, Color.White));
-        pass.Commands.Add(Quad(Texture.FromSvg("large", Solid("#ff00ff"), 200, 40), new Rect(0, 0, 200, 40), 250, 0, 800, 100, Color.White));
+        pass.Commands.Add(Quad(Texture.FromSvg("large", Solid("#ff00ff"), 200, 200), new Rect(0, 0, 200, 200), 250, 0, 800, 600, Color.White));
         frame.Passes.Add(pass);
         canvas.Draw(frame);
         canvas.Draw(frame);
@@ -166,11 +166,11 @@ public class FrameRendererTests
         for (var i = 0; i < colours.Length; i++)
         {
             var c = Color.FromHex(colours[i]);
-            AssertNear(((int)(c.R * 255), (int)(c.G * 255), (int)(c.B * 255)), canvas.Pixel((i * 50) + 20, 80));
+            AssertNear(((int)(c.R * 255), (int)(c.G * 255), (int)(c.B * 255)), canvas.Pixel((i * 50) + 20, 580));
         }
 
-        AssertNear((0, 0, 0), canvas.Pixel(220, 80));
-        AssertNear((255, 0, 255), canvas.Pixel(500, 50));
+        AssertNear((0, 0, 0), canvas.Pixel(220, 580));
+        AssertNear((255, 0, 255), canvas.Pixel(500, 300));
         var error = Assert.Single(log.Errors);
         Assert.Contains("broken", error, StringComparison.Ordinal);
     }
