@@ -28,7 +28,7 @@ internal sealed unsafe class TextureCache : IDisposable
     // Sharing out pays where there is much to draw (a new scene's art); the few small pictures a
     // steady scene meets now and then are drawn in place, without the threads' memory and set-up.
     private const long SharedOutPixels = 512 * 512;
-    private const int DrawingThreads = 4;
+    private const int DrawingThreads = 2;
 
     private readonly SDL_Renderer* renderer;
     private readonly SvgRasterizer svg = new();
