@@ -38,4 +38,30 @@ public class CrowdTests
         var lowest = commands.Where(IsCrowd).Min(c => c.Bounds.Y);
         Assert.True(lowest > topLine + 20f, $"the audience reaches down to {lowest:0} px, the top row stands at {topLine:0} px");
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheFlagComesWithTheAudienceAndStandsOnTheirWallInFrontOfIt(int level)
+    {
+        var board = new BandOnBoard(level);
+        board.Host.RunFor(0.5f);
+        static bool Named(DrawCommand c, string prefix) => c.Texture?.Name is { } n && n.StartsWith(prefix, StringComparison.Ordinal);
+        Assert.False(DrawFrame.Capture().Passes.SelectMany(p => p.Commands).Any(c => Named(c, "flag")), "a flag stands alone on the empty board");
+
+        board.LandWholeBand();
+        board.Host.RunFor(1.5f);
+        var commands = DrawFrame.Capture().Passes.SelectMany(p => p.Commands).ToList();
+        var wall = commands.FindIndex(c => Named(c, "wall "));
+        var flag = commands.FindIndex(c => Named(c, "flag"));
+        Assert.True(wall >= 0 && flag > wall, "the flag is not drawn in front of the audience's wall");
+
+        // The pole's foot, a tenth of the way along the picture's lower edge, is on the wall, clear of its ends.
+        var (w, f) = (commands[wall], commands[flag]);
+        var foot = f.BottomLeft + (0.1f * (f.BottomRight - f.BottomLeft));
+        var box = w.Bounds;
+        Assert.InRange(foot.X, box.X + 10f, box.X + box.Width - 10f);
+        Assert.InRange(foot.Y, box.Y, box.Y + box.Height);
+    }
 }
