@@ -33,7 +33,8 @@ public class CrowdTests
         Assert.Contains("Bunting", commands.Where(IsDecoration).Select(c => decorations[c.Texture!]));
 
         // Nothing of the audience reaches down to the top row's standing line (the highest one).
-        bool IsCrowd(DrawCommand c) => c.Texture?.Name is { } n && (n.StartsWith("fan ", StringComparison.Ordinal) || n.StartsWith("wall ", StringComparison.Ordinal));
+        bool IsCrowd(DrawCommand c) =>
+            c.Texture?.Name is { } n && (n.StartsWith("fan ", StringComparison.Ordinal) || n.StartsWith("wall ", StringComparison.Ordinal));
         var topLine = board.StandingLineOnScreen(0);
         var lowest = commands.Where(IsCrowd).Min(c => c.Bounds.Y);
         Assert.True(lowest > topLine + 20f, $"the audience reaches down to {lowest:0} px, the top row stands at {topLine:0} px");

@@ -13,15 +13,12 @@ public sealed class ParentCornerInMenuTests
     [Fact]
     public void InTheRunningMenuTheCornerSpeaksFrenchAndKeepsClicksFromTheLevelsBelow()
     {
-        var host = new HeadlessHost(1f / 30f, 5);
-        host.Runtime.ScreenWidth = 1920;
-        host.Runtime.ScreenHeight = 1080;
-        DeviceLanguage.Override = Language.French;
         var opened = new List<string>();
-        AddressOpener.Provider = opened.Add;
-        DrumrowGame.Launch(host.Runtime);
-        Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300));
-        host.RunFor(3f);
+        var host = LaunchedGame.Menu(beforeLaunch: () =>
+        {
+            DeviceLanguage.Override = Language.French;
+            AddressOpener.Provider = opened.Add;
+        });
         // The menu's own corner: its button, its gate and the parents' panel behind it.
         var parentButton = SceneObject.Find(ParentCornerBuilder.PARENT_BUTTON)!;
         var gate = Assert.Single(SceneObject.FindAll<ParentalCheckManager>(includeInactive: true));
@@ -53,7 +50,7 @@ public sealed class ParentCornerInMenuTests
     [Fact]
     public void ThePadlockStillRestsWhenTheChildComesBackFromABoard()
     {
-        var host = LaunchToMenu();
+        var host = LaunchedGame.Menu();
         var input = new InputSimulator();
         Click(host, input, SceneObject.Find(ParentCornerBuilder.PARENT_BUTTON)!);
         Click(host, input, Answer(SceneObject.FindAll<ParentalCheckManager>()[0], right: false));
@@ -75,7 +72,7 @@ public sealed class ParentCornerInMenuTests
         var folder = Directory.CreateTempSubdirectory("drumrow-languages-").FullName;
         try
         {
-            var host = LaunchToMenu(Language.English, Path.Combine(folder, "preferences.json"));
+            var host = LaunchedGame.Menu(beforeLaunch: () => Start(Language.English, "preferences.json"));
             var input = new InputSimulator();
             Click(host, input, SceneObject.Find(ParentCornerBuilder.PARENT_BUTTON)!);
             Click(host, input, Answer(SceneObject.FindAll<ParentalCheckManager>()[0], right: true));
@@ -90,7 +87,7 @@ public sealed class ParentCornerInMenuTests
 
                 // What a run that starts in that language shows, bar the button that names the choice.
                 var shown = Texts();
-                var fresh = LaunchToMenu(chosen, Path.Combine(folder, "fresh.json"));
+                var fresh = LaunchedGame.Menu(beforeLaunch: () => Start(chosen, "fresh.json"));
                 SceneObject.FindAll<Transform>(includeInactive: true).First(t => t.Name == ParentCornerBuilder.PANEL).SceneObject.SetActive(true);
                 fresh.Step(2);
                 var expected = Texts();
@@ -102,6 +99,12 @@ public sealed class ParentCornerInMenuTests
         finally
         {
             Directory.Delete(folder, true);
+        }
+
+        void Start(Language device, string preferences)
+        {
+            DeviceLanguage.Override = device;
+            StoredPreferences.Path = Path.Combine(folder, preferences);
         }
 
         static Dictionary<string, string> Texts() => SceneObject.FindAll<Text>()
