@@ -96,7 +96,8 @@ public partial class RecordingShelf : Component
         var stem = Path.GetFileNameWithoutExtension(file);
         var match = StemPattern().Match(stem);
         var parts = new List<string>();
-        if (match.Success && DateTime.TryParseExact(match.Groups[2].Value, "yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var made))
+        if (match.Success
+            && DateTime.TryParseExact(match.Groups[2].Value, "yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var made))
         {
             var level = match.Groups[1].Value;
             parts.Add(char.ToUpperInvariant(level[0]) + level[1..]);
@@ -194,7 +195,8 @@ public partial class RecordingShelf : Component
         {
             using var stream = File.OpenRead(file);
             Span<byte> head = stackalloc byte[WavHeader.Size];
-            if (stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length || !head[..4].SequenceEqual("RIFF"u8) || !head[8..12].SequenceEqual("WAVE"u8))
+            if (stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length
+                || !head[..4].SequenceEqual("RIFF"u8) || !head[8..12].SequenceEqual("WAVE"u8))
             {
                 return null;
             }
