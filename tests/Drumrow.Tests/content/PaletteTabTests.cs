@@ -24,7 +24,8 @@ public class PaletteTabTests
             var (min, max) = ScreenBox.Of(SceneObject.Find(shown)!);
             Assert.InRange(mark.Bounds.Center.X, min.X, max.X);
             Assert.InRange(mark.Bounds.Center.Y, min.Y, max.Y);
-            Assert.All(tabs.Where(t => t != shown), t => Assert.True(ScreenBox.Of(SceneObject.Find(t)!).Min.X < min.X, $"{t} stands as far out as the open {shown}"));
+            Assert.All(tabs.Where(t => t != shown), t =>
+                Assert.True(ScreenBox.Of(SceneObject.Find(t)!).Min.X < min.X, $"{t} stands as far out as the open {shown}"));
         }
     }
 }

@@ -62,9 +62,10 @@ public static class RecordingsSectionBuilder
         // The entry: the dot with its name beside it, the whole of it one button.
         var open = UiKit.Rect(OPEN, panelCard, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(440f, 110f));
         UiKit.Button<Button>(UiKit.Image(open, null, Color.Clear)).OnClick.AddListener(shelf.Open);
-        var dot = UiKit.Rect("Dot", open.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(110f, 110f));
+        var left = new Vector2(0f, 0.5f);
+        var dot = UiKit.Rect("Dot", open.SceneObject, left, left, left, Vector2.Zero, new Vector2(110f, 110f));
         UiKit.Image(dot, art.Ui("icon record", PanelArt.RecordDot, 96, 96), Color.White).RaycastTarget = false;
-        var caption = UiKit.Rect("Label", open.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(124f, 0f), new Vector2(316f, 90f));
+        var caption = UiKit.Rect("Label", open.SceneObject, left, left, left, new Vector2(124f, 0f), new Vector2(316f, 90f));
         DrumrowTranslations.Translate(UiKit.Label(caption, string.Empty, 34, Ink, TextAnchor.MiddleLeft).SceneObject, DrumrowTranslations.PARENT, "recordings");
         return shelf;
     }

@@ -145,7 +145,8 @@ public static class DecorationSceneBuilder
     /// </summary>
     private static SceneObject Flag(SceneObject crowd, ArtLibrary art)
     {
-        var renderer = Picture("Flag", crowd, art.Get("flag", PanelArt.Pennant, 120, 200, 190f, new Vector2(0.1f, 0f)), BoardLayers.Scenery, new Vector3(4.7f, CrowdBase + 0.25f, 54f));
+        var sprite = art.Get("flag", PanelArt.Pennant, 120, 200, 190f, new Vector2(0.1f, 0f));
+        var renderer = Picture("Flag", crowd, sprite, BoardLayers.Scenery, new Vector3(4.7f, CrowdBase + 0.25f, 54f));
         renderer.SortingOrder = 2;
         var flag = renderer.SceneObject;
         var controller = DataAsset.Create<AnimatorController>();

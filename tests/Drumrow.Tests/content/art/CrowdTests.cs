@@ -17,7 +17,9 @@ public class CrowdTests
         board.Host.RunFor(1.5f);
         var crowd = SceneObject.Find("Crowd")!;
         Assert.True(crowd.ActiveInHierarchy, "the audience did not come while the band plays");
-        Assert.True(SceneObject.Find("Bunting")!.ActiveInHierarchy && SceneObject.Find("Balloons")!.ActiveInHierarchy, "the band did not bring out the decorations");
+        Assert.True(
+            SceneObject.Find("Bunting")!.ActiveInHierarchy && SceneObject.Find("Balloons")!.ActiveInHierarchy,
+            "the band did not bring out the decorations");
         Assert.Empty(crowd.GetComponentsInChildren<Collider2D>(true));
 
         // Every picture of the decoration scene (bunting, balloons, audience, wall, flag, bushes), by its texture.

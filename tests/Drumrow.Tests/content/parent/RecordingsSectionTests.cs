@@ -114,7 +114,8 @@ public sealed class RecordingsSectionTests : IDisposable
         // A low rate keeps the files small; the length comes from the rate in the head.
         var path = Path.Combine(folder, name);
         const int rate = 100;
-        File.WriteAllBytes(path, seconds < 0 ? "not a recording"u8.ToArray() : [.. WavHeader.Make(rate, seconds * rate * WavHeader.BytesPerFrame), .. new byte[seconds * rate * WavHeader.BytesPerFrame]]);
+        var bytes = seconds * rate * WavHeader.BytesPerFrame;
+        File.WriteAllBytes(path, seconds < 0 ? "not a recording"u8.ToArray() : [.. WavHeader.Make(rate, bytes), .. new byte[bytes]]);
         string[] months = ["Jan", "Feb", "Mar", "Apr", "May", "Jun", "Jul", "Aug", "Sep", "Oct", "Nov", "Dec"];
         Assert.Equal(described, RecordingShelf.Describe(path, months, "{0} {1} {2}"));
     }
