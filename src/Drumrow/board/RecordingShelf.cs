@@ -60,7 +60,8 @@ public partial class RecordingShelf : Component
         try
         {
             shown = folder is not null && Directory.Exists(folder)
-                ? [.. Directory.GetFiles(folder, "*.wav").OrderByDescending(File.GetLastWriteTimeUtc).ThenByDescending(f => f, StringComparer.Ordinal).Take(rows.Length)]
+                ? [.. Directory.GetFiles(folder, "*.wav").OrderByDescending(File.GetLastWriteTimeUtc)
+                    .ThenByDescending(f => f, StringComparer.Ordinal).Take(rows.Length)]
                 : [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
