@@ -15,6 +15,11 @@ public static class PanelArt
         Svg(width, height, $"<rect x=\"3\" y=\"3\" width=\"{width - 6}\" height=\"{height - 6}\" rx=\"22\" fill=\"#fff\" stroke=\"#000\"" +
             $" stroke-opacity=\"0.15\" stroke-width=\"4\"/>");
 
+    /// <summary>The open tab's mark: a thick dark outline just inside the tab's edge.</summary>
+    public static string TabOpen(int width, int height) =>
+        Svg(width, height,
+            $"<rect x=\"5\" y=\"5\" width=\"{width - 10}\" height=\"{height - 10}\" rx=\"20\" fill=\"none\" stroke=\"#333\" stroke-width=\"8\"/>");
+
     /// <summary>A thick bright ring with a dark edge inside and out, clear on every background: what keys and a gamepad have chosen.</summary>
     public static string Highlight(int width, int height) =>
         Svg(width, height,

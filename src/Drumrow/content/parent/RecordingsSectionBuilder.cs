@@ -9,8 +9,8 @@ using Brindlewick.Engine.UI;
 namespace Brindlewick.Drumrow;
 
 /// <summary>
-/// Builds the recordings section of the parents' panel: a red dot on the panel's card opens a page
-/// that lists the newest recordings, each with a play and a delete button, with a button that opens
+/// Builds the recordings section of the parents' panel: a red dot named "Recordings" on the panel's card opens
+/// a page that lists the newest recordings (by level, date and length), each with a play and a delete button, with a button that opens
 /// their folder and one that closes the page. The page is drawn in the parents' canvas above the panel.
 /// </summary>
 public static class RecordingsSectionBuilder
@@ -66,8 +66,14 @@ public static class RecordingsSectionBuilder
         page.SceneObject.SetActive(false);
 
         var panelCard = panel.Transform.Children.FirstOrDefault(c => c.SceneObject.Name == "Card")?.SceneObject ?? panel;
-        var open = UiKit.Rect(OPEN, panelCard, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(110f, 110f));
-        UiKit.Button<Button>(UiKit.Image(open, art.Ui("icon record", PanelArt.RecordDot, 96, 96), Color.White)).OnClick.AddListener(shelf.Open);
+        // The entry: the dot with its name beside it, the whole of it one button.
+        var open = UiKit.Rect(OPEN, panelCard, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(440f, 110f));
+        UiKit.Button<Button>(UiKit.Image(open, null, Color.Clear)).OnClick.AddListener(shelf.Open);
+        var left = new Vector2(0f, 0.5f);
+        var dot = UiKit.Rect("Dot", open.SceneObject, left, left, left, Vector2.Zero, new Vector2(110f, 110f));
+        UiKit.Image(dot, art.Ui("icon record", PanelArt.RecordDot, 96, 96), Color.White).RaycastTarget = false;
+        var caption = UiKit.Rect("Label", open.SceneObject, left, left, left, new Vector2(124f, 0f), new Vector2(316f, 90f));
+        DrumrowTranslations.Translate(UiKit.Label(caption, string.Empty, 34, Ink, TextAnchor.MiddleLeft).SceneObject, DrumrowTranslations.PARENT, "recordings");
         return shelf;
     }
 

@@ -10,8 +10,8 @@ namespace Brindlewick.Drumrow;
 /// <summary>
 /// A level's decoration scene, loaded beside the board: bunting that is hung once three musicians
 /// march, balloons that rise when every kind of the band is there, an audience behind a wall at the
-/// horizon while anyone plays, the finale (fireworks and a cheer) after the whole band played a
-/// whole loop together, a flag that waves in time with the metronome, and bushes (or a snowman)
+/// horizon while anyone plays, with a flag on the wall's end that waves in time with the metronome,
+/// the finale (fireworks and a cheer) after the whole band played a whole loop together, and bushes (or a snowman)
 /// that wiggle, hop and ring when tapped. It is laid out for a 16:9 window; in a narrower one every
 /// picture is drawn in so that it stays in the window.
 /// </summary>
@@ -47,7 +47,7 @@ public static class DecorationSceneBuilder
         }
 
         var crowd = Crowd(root, art, design);
-        var flag = Flag(root, art);
+        var flag = Flag(crowd, art);
         var finale = root.AddComponent<Finale>();
         finale.cheering = crowd.GetComponentsInChildren<Animator>(true);
         finale.fireworks = BandEffects.AddFireworks(root, FireworkSpots);
@@ -148,11 +148,15 @@ public static class DecorationSceneBuilder
         return controller;
     }
 
-    /// <summary>A pennant on a pole whose waving follows the metronome's loop: one swing per beat.</summary>
-    private static SceneObject Flag(SceneObject root, ArtLibrary art)
+    /// <summary>
+    /// The audience's pennant on a pole, standing on the right end of their wall (in front of it) and shown with
+    /// them; its waving follows the metronome's loop: one swing per beat.
+    /// </summary>
+    private static SceneObject Flag(SceneObject crowd, ArtLibrary art)
     {
-        var renderer = Picture("Flag", root, art.Get("flag", PanelArt.Pennant, 120, 200, 190f, new Vector2(0.1f, 0f)), BoardLayers.Scenery,
-            new Vector3(3.9f, 2.95f, 60f));
+        var sprite = art.Get("flag", PanelArt.Pennant, 120, 200, 190f, new Vector2(0.1f, 0f));
+        var renderer = Picture("Flag", crowd, sprite, BoardLayers.Scenery, new Vector3(4.7f, CrowdBase + 0.25f, 54f));
+        renderer.SortingOrder = 2;
         var flag = renderer.SceneObject;
         var controller = DataAsset.Create<AnimatorController>();
         controller.AddParameter(BeatFloat, AnimatorParameterType.Float);

@@ -13,12 +13,17 @@ namespace Brindlewick.Drumrow;
 /// ("Tab_Instruments", "Tab_Metronome", "Tab_Delete") and their blocks ("Bloc_Instruments" with a
 /// scrolling row of palette items, each a repeatable button with an "Image" child; "Bloc_Metronome"
 /// with the speed slider and its table of steps; "Bloc_Delete" with the control that clears the
-/// board). The tabs switch the blocks; the palette component wires the rest.
+/// board). The tabs switch the blocks, and the open one stands out, outlined and moved up to its
+/// block; the palette component wires the rest.
 /// </summary>
 public static class PaletteBuilder
 {
     public const float PanelHeight = 270f;
     public const int Items = 6;
+
+    // Where a tab's left edge stands, and an open one's: moved up against its block.
+    private const float TabX = 14f;
+    private const float OpenTabX = 24f;
 
     /// <summary>
     /// The speed steps, from left to right: backwards (never faster than the normal tempo), then forwards
@@ -66,18 +71,27 @@ public static class PaletteBuilder
             Tab("Tab_Delete", panel.SceneObject, 0, art.Ui("icon bin", PanelArt.BinIcon, 96, 96), art),
         };
         SceneObject[] blockObjects = [instruments.SceneObject, metronome.SceneObject, delete.SceneObject];
+        var open = art.Ui("tab open", () => PanelArt.TabOpen(164, 78), 164, 78);
+        var marks = tabs.Select(t => OpenMark(t, open)).ToArray();
+        void Open(int index)
+        {
+            for (var j = 0; j < tabs.Length; j++)
+            {
+                blockObjects[j].SetActive(j == index);
+                marks[j].SetActive(j == index);
+                var rect = tabs[j].GetComponent<RectTransform>()!;
+                rect.AnchoredPosition = new Vector2(j == index ? OpenTabX : TabX, rect.AnchoredPosition.Y);
+            }
+        }
+
         for (var i = 0; i < tabs.Length; i++)
         {
-            var shown = blockObjects[i];
+            var index = i;
             sounds.AnswerTaps(tabs[i]);
-            tabs[i].OnClick.AddListener(() =>
-            {
-                foreach (var b in blockObjects)
-                {
-                    b.SetActive(b == shown);
-                }
-            });
+            tabs[i].OnClick.AddListener(() => Open(index));
         }
+
+        Open(0);
 
         var palette = root.AddComponent<UIDragDrop>();
         palette.tracks = tracks;
@@ -95,7 +109,7 @@ public static class PaletteBuilder
 
     private static Button Tab(string name, SceneObject parent, int slot, Sprite icon, ArtLibrary art)
     {
-        var rect = UiKit.Rect(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(14f, 12f + (slot * 84f)), new Vector2(164f, 78f));
+        var rect = UiKit.Rect(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(TabX, 12f + (slot * 84f)), new Vector2(164f, 78f));
         var image = UiKit.Image(rect, art.Ui("tab", () => PanelArt.Tab(164, 78), 164, 78), Color.White);
         var button = UiKit.Button<Button>(image);
         var iconRect = UiKit.Rect("Icon", rect.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
@@ -104,6 +118,15 @@ public static class PaletteBuilder
         var animator = rect.SceneObject.AddComponent<Animator>();
         animator.Controller = TabController();
         return button;
+    }
+
+    // The open tab's outline, over its picture and under its icon; it takes no presses.
+    private static SceneObject OpenMark(Button tab, Sprite outline)
+    {
+        var mark = UiKit.Image(UiKit.Fill("Open", tab.SceneObject), outline, Color.White);
+        mark.RaycastTarget = false;
+        mark.Transform.SetAsFirstSibling();
+        return mark.SceneObject;
     }
 
     /// <summary>The scrolling row of palette items.</summary>
