@@ -84,6 +84,7 @@ public static class BoardSceneBuilder
     private static void Hint(ArtLibrary art)
     {
         var canvas = UiKit.Canvas("Hint", 40);
+        canvas.AddComponent<TallLayout>();
         var centre = new Vector2(0.5f, 0.5f);
         var mover = UiKit.Rect("Hint Hand", canvas, centre, centre, centre, Vector2.Zero, new Vector2(10f, 10f));
         var carried = UiKit.Image(UiKit.Rect("Carried", mover.SceneObject, centre, centre, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(140f, 210f)), null, Color.Clear);
