@@ -67,7 +67,7 @@ public class TallLayout : Component
         }
     }
 
-    /// <summary>Where a rectangle goes: its anchors, pivot, position and size.</summary>
+    /// <summary>Where a rectangle goes: its anchors, pivot, position and size, and the size of its text if it has one.</summary>
     [Serializable]
     public class Placement
     {
@@ -77,6 +77,7 @@ public class TallLayout : Component
         public Vector2 pivot;
         public Vector2 position;
         public Vector2 size;
+        public int fontSize;
 
         public static Placement Of(RectTransform rect) => new()
         {
@@ -86,6 +87,7 @@ public class TallLayout : Component
             pivot = rect.Pivot,
             position = rect.AnchoredPosition,
             size = rect.SizeDelta,
+            fontSize = rect.SceneObject.GetComponent<Text>()?.FontSize ?? 0,
         };
 
         /// <summary>A rectangle of that size with its middle at a point of its parent (fractions of it).</summary>
@@ -111,6 +113,10 @@ public class TallLayout : Component
             rect.Pivot = pivot;
             rect.SizeDelta = size;
             rect.AnchoredPosition = position;
+            if (fontSize > 0 && rect.SceneObject.GetComponent<Text>() is { } text)
+            {
+                text.FontSize = fontSize;
+            }
         }
     }
 }

@@ -36,7 +36,7 @@ public static class DecorationSceneBuilder
         var bunting = Picture("Bunting", root, art.Get("bunting", SceneryArt.Bunting, 900, 140, 100f, new Vector2(0.5f, 1f)), BoardLayers.Decorations, new Vector3(0f, 5f, 0f));
 
         // In a narrow window the bunting hangs between the back arrow and the record dot, not behind them.
-        bunting.GetComponent<KeepInView>()!.widestShare = 0.68f;
+        bunting.GetComponent<KeepInView>()!.widestShare = 0.6f;
         var balloons = new SceneObject("Balloons");
         balloons.Transform.SetParent(root.Transform);
         string[] colours = ["#ff595e", "#ffca3a", "#1982c4", "#8ac926"];

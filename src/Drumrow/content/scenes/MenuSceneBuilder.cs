@@ -71,7 +71,18 @@ public static class MenuSceneBuilder
         tall.tall.Add(tallTitle);
         UiKit.Label(title, App.ProductName, 140, Color.FromHex("#1d3557"));
         DrumrowTranslations.Translate(title.SceneObject, DrumrowTranslations.MENU, "title");
-        content.Sounds.AnswerTaps(ParentCornerBuilder.Build(canvas.Transform, content.ParentSettings, content.Art, content.RecordingsFolder).ParentButton);
+        var corner = ParentCornerBuilder.Build(canvas.Transform, content.ParentSettings, content.Art, content.RecordingsFolder);
+        content.Sounds.AnswerTaps(corner.ParentButton);
+
+        // In a tall window the padlock and its label are a child's finger wide across the narrow window.
+        var padlock = corner.ParentButton.SceneObject.GetComponent<RectTransform>()!;
+        var tallPadlock = TallLayout.Placement.Of(padlock);
+        (tallPadlock.position, tallPadlock.size) = (new Vector2(-100f, -100f), new Vector2(150f, 150f));
+        var label = padlock.Transform.Children.Select(c => c.SceneObject.GetComponent<RectTransform>()).Single(r => r?.SceneObject.Name == "Label")!;
+        var tallLabel = TallLayout.Placement.Of(label);
+        (tallLabel.position, tallLabel.size) = (new Vector2(0f, -104f), new Vector2(200f, 40f));
+        tallLabel.fontSize = 30;
+        tall.tall.AddRange([tallPadlock, tallLabel]);
 
         // The cards stand in the middle of the grass below the horizon, which is at the same height
         // of the window in every shape; in a tall window they fill the room below the title.

@@ -25,7 +25,7 @@ public static class PaletteBuilder
     public const int TallRow = 3;
 
     private static readonly Vector2 TabSize = new(164f, 78f);
-    private static readonly Vector2 TallTabSize = new(220f, 105f);
+    private static readonly Vector2 TallTabSize = new(260f, 130f);
     private static readonly Vector2 ItemSize = new(220f, 210f);
 
     /// <summary>
