@@ -21,6 +21,9 @@ public class KeepInView : Component
     /// <summary>The share of the view's half-width a picture wider than the view is shrunk to.</summary>
     public float widestShare = 0.95f;
 
+    /// <summary>How far up, in world units, the picture moves as the view narrows, all of it were the view to close up.</summary>
+    public float narrowLift;
+
     private Vector3 placed;
     private Vector3 placedScale;
     private float fittedTo = -1f;
@@ -58,6 +61,6 @@ public class KeepInView : Component
         var offCentre = (0.5f - sprite.Pivot.X) * width * shrink;
         var middle = placed.X + offCentre;
         var drawnIn = MathF.Sign(middle) * MathF.Max(0f, ((MathF.Abs(middle) + extent) * squeeze) - extent);
-        Transform.Position = placed with { X = drawnIn - offCentre };
+        Transform.Position = placed with { X = drawnIn - offCentre, Y = placed.Y + (narrowLift * (1f - squeeze)) };
     }
 }

@@ -84,7 +84,7 @@ public class WindowShapeTests
             Assert.True(Contains(view, box, 0.01f), $"{picture.SceneObject.Name} at {box} is outside the view {view}");
         }
 
-        // The bunting hangs between the corner buttons; in a tall window the balloons stay small, at the sides, off the middle of the top track.
+        // The bunting hangs between the corner buttons; in a tall window the balloons stay small, at the sides, their strings' ends by the top track's standing line.
         var bunting = OnScreen(camera, WorldBox(decorations.GetComponentsInChildren<SpriteRenderer>().Single(r => r.SceneObject.Name == "Bunting")));
         foreach (var (name, box) in touched.Where(t => t.Name is "Back" or "Record"))
         {
@@ -97,6 +97,8 @@ public class WindowShapeTests
             var box = OnScreen(camera, WorldBox(balloon));
             Assert.True(box.Width <= 0.12f * width, $"{balloon.SceneObject.Name} is {box.Width} pixels wide in a window {width} wide");
             Assert.True(box.XMax <= 0.3f * width || box.X >= 0.7f * width, $"{balloon.SceneObject.Name} at {box} stands over the middle of the tracks");
+            Assert.True(box.Y >= (tracks.SnapY(0) - 0.04f) * height, $"{balloon.SceneObject.Name} at {box} hangs across the top track");
+            Assert.All(touched.Where(t => t.Name is "Back" or "Record"), t => Assert.False(Overlap(box, t.Box), $"{balloon.SceneObject.Name} at {box} covers the {t.Name} button"));
         }
     }
 

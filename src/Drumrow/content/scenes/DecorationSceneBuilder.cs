@@ -44,7 +44,10 @@ public static class DecorationSceneBuilder
         {
             var colour = colours[i];
             var x = i < 2 ? -8.2f + (i * 0.9f) : 7.3f + ((i - 2) * 0.9f);
-            Picture($"Balloon {i}", balloons, art.Get($"balloon {colour}", () => SceneryArt.Balloon(colour), 120, 260, 110f, new Vector2(0.5f, 0f)), BoardLayers.Decorations, new Vector3(x, 1.6f + (0.3f * (i % 2)), 0f));
+            var balloon = Picture($"Balloon {i}", balloons, art.Get($"balloon {colour}", () => SceneryArt.Balloon(colour), 120, 260, 110f, new Vector2(0.5f, 0f)), BoardLayers.Decorations, new Vector3(x, 1.6f + (0.3f * (i % 2)), 0f));
+
+            // In a narrow window the balloons fly up to the horizon, so their strings do not hang across the tracks.
+            balloon.GetComponent<KeepInView>()!.narrowLift = 1.2f - (0.25f * (i % 2));
         }
 
         var crowd = Crowd(root, art, design);
