@@ -49,7 +49,8 @@ public class RecordingShelf : Component
         try
         {
             shown = folder is not null && Directory.Exists(folder)
-                ? [.. Directory.GetFiles(folder, "*.wav").OrderByDescending(File.GetLastWriteTimeUtc).ThenByDescending(f => f, StringComparer.Ordinal).Take(rows.Length)]
+                ? [.. Directory.GetFiles(folder, "*.wav").OrderByDescending(File.GetLastWriteTimeUtc)
+                    .ThenByDescending(f => f, StringComparer.Ordinal).Take(rows.Length)]
                 : [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

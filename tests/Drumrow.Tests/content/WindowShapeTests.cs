@@ -29,9 +29,7 @@ public class WindowShapeTests
     [MemberData(nameof(Shapes))]
     public void TheBoardFillsTheWindowAndKeepsEveryPaletteItemAndDecorationInIt(int width, int height)
     {
-        var host = Host(width, height);
-        DrumrowGame.Launch(host.Runtime, "sunny");
-        Assert.True(host.StepUntil(() => UIDragDrop.Instance?.mixer?.mixers.ContainsKey("Drummer") == true, 300));
+        var host = LaunchedGame.Board("sunny", width: width, height: height);
         host.RunFor(1.5f);
         var palette = UIDragDrop.Instance!;
         var tracks = palette.tracks!;
@@ -84,21 +82,25 @@ public class WindowShapeTests
             Assert.True(Contains(view, box, 0.01f), $"{picture.SceneObject.Name} at {box} is outside the view {view}");
         }
 
-        // The bunting hangs between the corner buttons; in a tall window the balloons stay small, at the sides, their strings' ends by the top track's standing line.
+        // The bunting hangs between the corner buttons; in a tall window the balloons stay small, at the sides, clear of the corner
+        // buttons, their strings' ends by the top track's standing line.
         var bunting = OnScreen(camera, WorldBox(decorations.GetComponentsInChildren<SpriteRenderer>().Single(r => r.SceneObject.Name == "Bunting")));
         foreach (var (name, box) in touched.Where(t => t.Name is "Back" or "Record"))
         {
             Assert.False(Overlap(bunting, box), $"the bunting {bunting} covers the {name} button {box}");
         }
 
-        var balloons = decorations.GetComponentsInChildren<SpriteRenderer>().Where(r => height > width && r.SceneObject.Name.StartsWith("Balloon", StringComparison.Ordinal));
+        var balloons = decorations.GetComponentsInChildren<SpriteRenderer>()
+            .Where(r => height > width && r.SceneObject.Name.StartsWith("Balloon", StringComparison.Ordinal));
         foreach (var balloon in balloons)
         {
             var box = OnScreen(camera, WorldBox(balloon));
             Assert.True(box.Width <= 0.12f * width, $"{balloon.SceneObject.Name} is {box.Width} pixels wide in a window {width} wide");
             Assert.True(box.XMax <= 0.3f * width || box.X >= 0.7f * width, $"{balloon.SceneObject.Name} at {box} stands over the middle of the tracks");
             Assert.True(box.Y >= (tracks.SnapY(0) - 0.04f) * height, $"{balloon.SceneObject.Name} at {box} hangs across the top track");
-            Assert.All(touched.Where(t => t.Name is "Back" or "Record"), t => Assert.False(Overlap(box, t.Box), $"{balloon.SceneObject.Name} at {box} covers the {t.Name} button"));
+            Assert.All(
+                touched.Where(t => t.Name is "Back" or "Record"),
+                t => Assert.False(Overlap(box, t.Box), $"{balloon.SceneObject.Name} at {box} covers the {t.Name} button"));
         }
     }
 
@@ -106,10 +108,7 @@ public class WindowShapeTests
     [MemberData(nameof(Shapes))]
     public void TheMenuShowsEveryLevelCardWholeAndTheGateAndTheParentsPanelFit(int width, int height)
     {
-        var host = Host(width, height);
-        DrumrowGame.Launch(host.Runtime);
-        Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300));
-        host.RunFor(2f);
+        var host = LaunchedGame.Menu(width, height);
         var screen = new Rect(0f, 0f, width, height);
         var camera = Camera.Main!;
         var backdrop = SceneObject.FindAll<SpriteRenderer>().Single(r => r.SceneObject.Name == "Backdrop");
@@ -185,14 +184,6 @@ public class WindowShapeTests
     }
 
     private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
-
-    private static HeadlessHost Host(int width, int height)
-    {
-        var host = new HeadlessHost(1f / 30f, 5);
-        host.Runtime.ScreenWidth = width;
-        host.Runtime.ScreenHeight = height;
-        return host;
-    }
 
     private static Rect View(Camera camera)
     {

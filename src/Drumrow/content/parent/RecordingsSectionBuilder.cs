@@ -44,16 +44,23 @@ public static class RecordingsSectionBuilder
         for (var i = 0; i < ROWS; i++)
         {
             var index = i;
-            var row = UiKit.Rect("Row" + i.ToString(CultureInfo.InvariantCulture), card.SceneObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 220f - (i * 110f)), new Vector2(900f, 100f));
-            var name = UiKit.Label(UiKit.Rect("Name", row.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(660f, 90f)), string.Empty, 40, Ink, TextAnchor.MiddleLeft);
-            UiKit.Button<Button>(Icon(row.SceneObject, "Play", new Vector2(280f, 0f), 96f, art.Ui("icon play", PanelArt.PlayIcon, 96, 96))).OnClick.AddListener(() => shelf.Play(index));
-            UiKit.Button<Button>(Icon(row.SceneObject, "Delete", new Vector2(395f, 0f), 96f, art.Ui("icon bin", PanelArt.BinIcon, 96, 96))).OnClick.AddListener(() => shelf.Delete(index));
+            var row = UiKit.Rect("Row" + i.ToString(CultureInfo.InvariantCulture), card.SceneObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f),
+                new Vector2(0f, 220f - (i * 110f)), new Vector2(900f, 100f));
+            var name = UiKit.Label(UiKit.Rect("Name", row.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero,
+                new Vector2(660f, 90f)), string.Empty, 40, Ink, TextAnchor.MiddleLeft);
+            UiKit.Button<Button>(Icon(row.SceneObject, "Play", new Vector2(280f, 0f), 96f,
+                art.Ui("icon play", PanelArt.PlayIcon, 96, 96))).OnClick.AddListener(() => shelf.Play(index));
+            UiKit.Button<Button>(Icon(row.SceneObject, "Delete", new Vector2(395f, 0f), 96f,
+                art.Ui("icon bin", PanelArt.BinIcon, 96, 96))).OnClick.AddListener(() => shelf.Delete(index));
             shelf.rows[i] = new RecordingShelf.Tuple { row = row.SceneObject, name = name };
         }
 
-        UiKit.Button<Button>(Icon(card.SceneObject, FOLDER, new Vector2(-150f, -340f), 110f, art.Ui("icon folder", PanelArt.FolderIcon, 96, 96))).OnClick.AddListener(shelf.OpenFolder);
-        var close = UiKit.Rect("Close", card.SceneObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(150f, -340f), new Vector2(330f, 84f));
-        UiKit.Button<Button>(UiKit.Image(close, art.Ui("recordings close", () => PanelArt.RoundedPanel(330, 84, 21), 330, 84), Color.FromHex("#d9dee5"))).OnClick.AddListener(shelf.Close);
+        UiKit.Button<Button>(Icon(card.SceneObject, FOLDER, new Vector2(-150f, -340f), 110f,
+            art.Ui("icon folder", PanelArt.FolderIcon, 96, 96))).OnClick.AddListener(shelf.OpenFolder);
+        var close = UiKit.Rect("Close", card.SceneObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(150f, -340f),
+            new Vector2(330f, 84f));
+        UiKit.Button<Button>(UiKit.Image(close, art.Ui("recordings close", () => PanelArt.RoundedPanel(330, 84, 21), 330, 84),
+            Color.FromHex("#d9dee5"))).OnClick.AddListener(shelf.Close);
         var label = UiKit.Label(UiKit.Fill("Label", close.SceneObject), string.Empty, 36, Ink);
         DrumrowTranslations.Translate(label.SceneObject, DrumrowTranslations.PARENT, "close");
         page.SceneObject.SetActive(false);

@@ -28,7 +28,8 @@ public static class CurtainBuilder
         var half = art.Ui("curtain", PanelArt.CurtainHalf, 960, 1080);
         foreach (var (name, side) in new[] { ("Left", -1f), ("Right", 1f) })
         {
-            var rect = UiKit.Rect(name, root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(side * HalfWidth * 1.5f, 0f), new Vector2(HalfWidth + 40f, 1100f));
+            var rect = UiKit.Rect(name, root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
+                new Vector2(side * HalfWidth * 1.5f, 0f), new Vector2(HalfWidth + 40f, 1100f));
             var image = UiKit.Image(rect, half, Color.White);
             image.RaycastTarget = true;
         }

@@ -112,7 +112,8 @@ public static class PaletteBuilder
         var rect = UiKit.Rect(name, parent, left, left, left, new Vector2(14f, (slot - 1) * (TabSize.Y + 6f)), TabSize);
         var image = UiKit.Image(rect, art.Ui("tab", () => PanelArt.Tab(164, 78), 164, 78), Color.White);
         var button = UiKit.Button<Button>(image);
-        var iconRect = UiKit.Rect("Icon", rect.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        var iconRect = UiKit.Rect("Icon", rect.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(64f, 64f));
         UiKit.Image(iconRect, icon, Color.White).RaycastTarget = false;
         var tallTab = TallLayout.Placement.Of(rect);
         (tallTab.position, tallTab.size) = (new Vector2(14f, (slot - 1) * (TallTabSize.Y + 12f)), TallTabSize);
@@ -156,7 +157,8 @@ public static class PaletteBuilder
             var image = UiKit.Image<CustomImage>(itemRect, background, Color.White);
             image.raycastMode = CustomImage.RaycastMode.Square;
             UiKit.Button<ButtonRepeatable>(image);
-            var icon = UiKit.Rect("Image", itemRect.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(128f, 192f));
+            var icon = UiKit.Rect("Image", itemRect.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
+                new Vector2(0f, 4f), new Vector2(128f, 192f));
             UiKit.Image(icon, null, Color.White).RaycastTarget = false;
             itemRect.SceneObject.AddComponent<PaletteTap>();
         }
@@ -169,18 +171,21 @@ public static class PaletteBuilder
     /// </summary>
     private static void Metronome(Image block, ArtLibrary art)
     {
-        var track = UiKit.Rect("Speed", block.SceneObject, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(-200f, 44f));
+        var track = UiKit.Rect("Speed", block.SceneObject, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -40f),
+            new Vector2(-200f, 44f));
         UiKit.Image(track, art.Ui("slider track", PanelArt.SliderTrack, 800, 40), Color.White);
         var last = SpeedSteps.Length - 1;
         var back = BackwardSteps;
-        var backPart = UiKit.Rect("Backwards Part", track.SceneObject, Vector2.Zero, new Vector2((back - 0.5f) / last, 1f), new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var backPart = UiKit.Rect("Backwards Part", track.SceneObject, Vector2.Zero, new Vector2((back - 0.5f) / last, 1f), new Vector2(0f, 0.5f),
+            Vector2.Zero, Vector2.Zero);
         UiKit.Image(backPart, art.Ui("slider backwards", PanelArt.SliderTrack, 800, 40), Color.FromHex("#c9b3ff")).RaycastTarget = false;
         Picture("Backwards", track.SceneObject, (back - 1) / 2f / last, art.Ui("icon backwards", PanelArt.BackwardsIcon, 96, 96));
         Picture("Slow", track.SceneObject, (float)back / last, art.Ui("icon snail", PanelArt.SnailIcon, 96, 96));
         Picture("Fast", track.SceneObject, 1f, art.Ui("icon hare", PanelArt.HareIcon, 96, 96));
 
         var slider = track.SceneObject.AddComponent<CustomSlider>();
-        var handle = UiKit.Rect("Handle", track.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
+        var handle = UiKit.Rect("Handle", track.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(96f, 96f));
         slider.TargetGraphic = UiKit.Image(handle, art.Ui("slider handle", PanelArt.SliderHandle, 96, 96), Color.White);
         slider.HandleRect = handle;
         var steps = track.SceneObject.AddComponent<SliderValues>();
@@ -198,7 +203,8 @@ public static class PaletteBuilder
 
     private static void Delete(Image block, ArtLibrary art, TracksZone tracks)
     {
-        var rect = UiKit.Rect("Clear", block.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
+        var rect = UiKit.Rect("Clear", block.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(200f, 200f));
         var image = UiKit.Image(rect, art.Ui("icon bin big", PanelArt.BinIcon, 96, 96), Color.White);
         UiKit.Button<Button>(image).OnClick.AddListener(tracks.DeleteAll);
     }
