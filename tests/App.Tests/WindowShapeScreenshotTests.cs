@@ -11,13 +11,13 @@ namespace Brindlewick.Drumrow.Desktop.Tests;
 /// <summary>
 /// The real program in a real window at window shapes from 9:16 to 2.5:1: the screenshots are
 /// checked where the shipped content, laid out headless at the same size, puts the scenery, the
-/// palette items and the level cards.
+/// palette items and the level cards; in a tall window those are shown a child's finger wide.
 /// </summary>
 public sealed class WindowShapeScreenshotTests : IDisposable
 {
     private static readonly (int Width, int Height)[] Shapes =
     [
-        (720, 1280), (800, 600), (1024, 768), (1280, 1024), (1280, 800), (1280, 720), (1920, 1080), (2560, 1080), (1000, 400),
+        (720, 1280), (1080, 1920), (768, 1024), (800, 600), (1024, 768), (1280, 1024), (1280, 800), (1280, 720), (1920, 1080), (2560, 1080), (1000, 400),
     ];
 
     private readonly TempFolder temp = new("shapes");
@@ -27,7 +27,7 @@ public sealed class WindowShapeScreenshotTests : IDisposable
     [SkippableFact]
     public async Task AtEveryShapeTheBoardFillsTheWindowAndShowsEveryPaletteItem()
     {
-        using var display = XvfbDisplay.StartOrSkip(2560, 1440);
+        using var display = XvfbDisplay.StartOrSkip(2560, 1920);
 
         var shots = await Shoot(display, "board", "--level", "sunny", "--script", NoHintScript.Write(temp));
         var level = DrumrowContent.Install(new HeadlessHost().Runtime).Levels[0];
@@ -54,6 +54,7 @@ public sealed class WindowShapeScreenshotTests : IDisposable
                 var expected = Skia(level.characters[i].backgroundColor);
                 var seen = shot.GetPixel(at.X, at.Y);
                 Assert.True(Near(seen, expected, 10), $"{width}x{height}: palette item {i + 1} at {at} shows {seen}, not its {expected} ({file})");
+                AssertFingerWide(min, max, width, height, $"palette item {i + 1}");
             }
         }
     }
@@ -61,7 +62,7 @@ public sealed class WindowShapeScreenshotTests : IDisposable
     [SkippableFact]
     public async Task AtEveryShapeTheMenuShowsEveryLevelCardWhole()
     {
-        using var display = XvfbDisplay.StartOrSkip(2560, 1440);
+        using var display = XvfbDisplay.StartOrSkip(2560, 1920);
 
         var shots = await Shoot(display, "menu");
         foreach (var ((width, height), file) in shots)
@@ -76,6 +77,7 @@ public sealed class WindowShapeScreenshotTests : IDisposable
                 var size = max - min;
                 var inset = size * new Vector2(10f / 420f, 10f / 300f);
                 var outset = MathF.Max(4f, size.X * 0.02f);
+                AssertFingerWide(min, max, width, height, "a level card");
                 Assert.True(
                     min.X - outset >= 0f && max.X + outset <= width && min.Y - outset >= 0f && max.Y + outset <= height,
                     $"{width}x{height}: a card at {min}..{max} is cut by the window ({file})");
@@ -101,6 +103,12 @@ public sealed class WindowShapeScreenshotTests : IDisposable
                 }
             }
         }
+    }
+
+    private static void AssertFingerWide(Vector2 min, Vector2 max, int width, int height, string what)
+    {
+        var size = Vector2.Abs(max - min);
+        Assert.True(height <= width || MathF.Min(size.X, size.Y) >= 0.09f * width, $"{width}x{height}: {what} is only {size.X} by {size.Y} pixels");
     }
 
     /// <summary>One screenshot per shape, a few programs at a time on the one display.</summary>

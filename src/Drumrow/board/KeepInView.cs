@@ -8,7 +8,9 @@ namespace Brindlewick.Drumrow;
 /// Keeps a decoration's picture inside the main camera's view when the window is narrower than the
 /// view the scene was laid out for: its place across is drawn in towards the middle in proportion
 /// (its outer edge stays inside), and a picture wider than the whole view is made smaller, so what
-/// stood inside the laid-out view stands inside the narrower one, in the same order. In a view as
+/// stood inside the laid-out view stands inside the narrower one, in the same order. Every picture is
+/// also drawn smaller in a narrower view, by the square root of how much narrower it is, so that in a
+/// tall window the decorations stay by the horizon instead of covering the top track. In a view as
 /// wide or wider it stays where it was put. It follows the window as it is resized.
 /// </summary>
 public class KeepInView : Component
@@ -18,6 +20,9 @@ public class KeepInView : Component
 
     /// <summary>The share of the view's half-width a picture wider than the view is shrunk to.</summary>
     public float widestShare = 0.95f;
+
+    /// <summary>How far up, in world units, the picture moves as the view narrows, all of it were the view to close up.</summary>
+    public float narrowLift;
 
     private Vector3 placed;
     private Vector3 placedScale;
@@ -47,15 +52,15 @@ public class KeepInView : Component
         fittedTo = half;
         var width = sprite.WorldSize.X * MathF.Abs(placedScale.X);
         var extent = width * 0.5f;
-        var shrink = MathF.Min(1f, half * widestShare / extent);
+        var squeeze = MathF.Min(1f, half / laidOutHalfWidth);
+        var shrink = MathF.Min(MathF.Sqrt(squeeze), half * widestShare / extent);
         Transform.LocalScale = placedScale * shrink;
         extent *= shrink;
 
         // The picture's middle, which its pivot may be off, is what is drawn in.
         var offCentre = (0.5f - sprite.Pivot.X) * width * shrink;
         var middle = placed.X + offCentre;
-        var squeeze = MathF.Min(1f, half / laidOutHalfWidth);
         var drawnIn = MathF.Sign(middle) * MathF.Max(0f, ((MathF.Abs(middle) + extent) * squeeze) - extent);
-        Transform.Position = placed with { X = drawnIn - offCentre };
+        Transform.Position = placed with { X = drawnIn - offCentre, Y = placed.Y + (narrowLift * (1f - squeeze)) };
     }
 }

@@ -4,17 +4,24 @@ using Brindlewick.Engine.Input;
 using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.UI;
 using Brindlewick.Tools;
 using static Brindlewick.Drumrow.Tests.Content.Parent.CornerHands;
 
 namespace Brindlewick.Drumrow.Tests.Content;
 
-/// <summary>The shipped board and menu laid out in windows from 9:16 to 2.5:1, and one far wider.</summary>
+/// <summary>
+/// The shipped board and menu laid out in windows from 9:16 to 2.5:1, and one far wider: all in the
+/// window, nothing a child touches covered, and in a tall window every such thing a finger wide.
+/// </summary>
 public class WindowShapeTests
 {
+    /// <summary>The least share of a tall window's width a thing a child touches takes up, both ways.</summary>
+    private const float FingerShare = 0.09f;
+
     public static TheoryData<int, int> Shapes => new()
     {
-        { 720, 1280 }, { 800, 600 }, { 1024, 768 }, { 1280, 1024 }, { 1280, 800 },
+        { 720, 1280 }, { 1080, 1920 }, { 768, 1024 }, { 800, 600 }, { 1024, 768 }, { 1280, 1024 }, { 1280, 800 },
         { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 }, { 1000, 400 }, { 3200, 400 },
     };
 
@@ -50,6 +57,17 @@ public class WindowShapeTests
         var back = ScreenRect(ScreenBox.Of(SceneObject.Find("Back")!));
         Assert.True(Contains(screen, back), $"the back arrow {back} is outside the window");
 
+        // The tracks end just above the palette: no bare band of ground between them, none under it.
+        var panelTop = ScreenRect(ScreenBox.Of(SceneObject.Find("Panel")!)).YMax;
+        var tracksEnd = tracks.OffsetBottom * height;
+        Assert.True(tracksEnd >= panelTop - 0.5f && tracksEnd <= panelTop + (0.03f * height), $"the tracks end at {tracksEnd}, the palette at {panelTop}");
+
+        var touched = palette.Items.Select(i => i.button!.SceneObject)
+            .Concat(new[] { "Tab_Instruments", "Tab_Metronome", "Tab_Delete", "Back", "Record" }.Select(n => SceneObject.Find(n)!))
+            .Select(o => (o.Name, Box: ScreenRect(ScreenBox.Of(o))))
+            .ToList();
+        AssertFingerWide(touched, width, height);
+
         // Every decoration shown at once (the band's triggers show them one by one) stays in the view.
         var decorations = SceneObject.Find("Sunny decorations")!;
         foreach (var hidden in decorations.GetComponentsInChildren<Transform>(includeInactive: true).Select(t => t.SceneObject).Where(o => !o.ActiveSelf))
@@ -62,6 +80,27 @@ public class WindowShapeTests
         {
             var box = WorldBox(picture);
             Assert.True(Contains(view, box, 0.01f), $"{picture.SceneObject.Name} at {box} is outside the view {view}");
+        }
+
+        // The bunting hangs between the corner buttons; in a tall window the balloons stay small, at the sides, clear of the corner
+        // buttons, their strings' ends by the top track's standing line.
+        var bunting = OnScreen(camera, WorldBox(decorations.GetComponentsInChildren<SpriteRenderer>().Single(r => r.SceneObject.Name == "Bunting")));
+        foreach (var (name, box) in touched.Where(t => t.Name is "Back" or "Record"))
+        {
+            Assert.False(Overlap(bunting, box), $"the bunting {bunting} covers the {name} button {box}");
+        }
+
+        var balloons = decorations.GetComponentsInChildren<SpriteRenderer>()
+            .Where(r => height > width && r.SceneObject.Name.StartsWith("Balloon", StringComparison.Ordinal));
+        foreach (var balloon in balloons)
+        {
+            var box = OnScreen(camera, WorldBox(balloon));
+            Assert.True(box.Width <= 0.12f * width, $"{balloon.SceneObject.Name} is {box.Width} pixels wide in a window {width} wide");
+            Assert.True(box.XMax <= 0.3f * width || box.X >= 0.7f * width, $"{balloon.SceneObject.Name} at {box} stands over the middle of the tracks");
+            Assert.True(box.Y >= (tracks.SnapY(0) - 0.04f) * height, $"{balloon.SceneObject.Name} at {box} hangs across the top track");
+            Assert.All(
+                touched.Where(t => t.Name is "Back" or "Record"),
+                t => Assert.False(Overlap(box, t.Box), $"{balloon.SceneObject.Name} at {box} covers the {t.Name} button"));
         }
     }
 
@@ -92,6 +131,19 @@ public class WindowShapeTests
             Assert.True(Contains(screen, box), $"{name} at {box} is outside the window");
         }
 
+        // The cards use the window: under the title, with no more than a fifth of it bare grass below them.
+        var title = ScreenRect(ScreenBox.Of(SceneObject.Find("Title")!));
+        Assert.All(cards, c => Assert.True(c.YMax <= title.Y + 0.5f, $"a card at {c} covers the title {title}"));
+        Assert.True(cards.Min(c => c.Y) <= 0.2f * height, $"{width}x{height}: the cards end {cards.Min(c => c.Y)} pixels above the bottom");
+        var padlock = SceneObject.Find(ParentCornerBuilder.PARENT_BUTTON)!;
+        AssertFingerWide([.. cards.Select(c => ("a level card", c)), (padlock.Name, ScreenRect(ScreenBox.Of(padlock)))], width, height);
+        var label = padlock.GetComponentsInChildren<Text>().Single();
+        var labelPixels = label.FontSize * padlock.GetComponentInParent<Canvas>()!.ScaleFactor;
+        Assert.True(height <= width || labelPixels >= 14f, $"{width}x{height}: the padlock's label is {labelPixels} pixels high");
+
+        var sun = SceneObject.FindAll<SpriteRenderer>().Single(r => r.SceneObject.Name == "Sun");
+        Assert.True(Contains(View(camera), WorldBox(sun), 0.01f), $"the sun {WorldBox(sun)} is not whole in the view {View(camera)}");
+
         var input = new InputSimulator();
         var gate = Assert.Single(SceneObject.FindAll<ParentalCheckManager>(includeInactive: true));
         Click(host, input, SceneObject.Find(ParentCornerBuilder.PARENT_BUTTON)!);
@@ -110,6 +162,28 @@ public class WindowShapeTests
         var panelBox = ScreenRect(ScreenBox.Of(panel));
         Assert.True(Contains(screen, panelBox), $"the parents' panel {panelBox} does not fit the window");
     }
+
+    private static void AssertFingerWide(IEnumerable<(string Name, Rect Box)> touched, int width, int height)
+    {
+        if (height <= width)
+        {
+            return;
+        }
+
+        foreach (var (name, box) in touched)
+        {
+            Assert.True(MathF.Min(box.Width, box.Height) >= FingerShare * width, $"{width}x{height}: {name} is only {box.Width} by {box.Height} pixels");
+        }
+    }
+
+    private static Rect OnScreen(Camera camera, Rect world)
+    {
+        var min = camera.WorldToScreenPoint(new Vector3(world.X, world.Y, 0f));
+        var max = camera.WorldToScreenPoint(new Vector3(world.XMax, world.YMax, 0f));
+        return Rect.FromMinMax(new Vector2(min.X, min.Y), new Vector2(max.X, max.Y));
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     private static Rect View(Camera camera)
     {

@@ -17,13 +17,24 @@ public static class SceneryArt
     public const int LaidOutWidth = 1920;
 
     // Each backdrop paints a path along every standing line of the tracks (pixels from the top).
-    public static string Sunny(IReadOnlyList<int> paths) => SunnyAt(paths, Horizon, 1720);
+    public static string Sunny(IReadOnlyList<int> paths) => SunnyAt(paths, Horizon, SunAt(1720, 95));
+
+    /// <summary>The size of the menu's sun picture, in pixels of a backdrop.</summary>
+    public const int SunSize = 170;
 
     /// <summary>
-    /// The menu's backdrop: the sunny town with its horizon lowered, so that the title has the sky to itself, and the sun away
-    /// from the parents' corner.
+    /// Where the menu's sun stands, in world units of its 10-unit-high view: away from the parents'
+    /// corner, where a backdrop drawn for a 1920 by 1080 window would put it at 110 by 95 pixels. It is
+    /// a picture of its own, so that a narrower window draws it in rather than cutting it off.
     /// </summary>
-    public static string Menu() => SunnyAt([], MenuHorizon, 260);
+    public static readonly System.Numerics.Vector2 MenuSun = new((110f - (LaidOutWidth / 2f)) / (Height / 10f), 5f - (95f / (Height / 10f)));
+
+    /// <summary>The menu's backdrop: the sunny town with its horizon lowered, so that the title has the sky to itself; its sun is <see cref="Sun"/>.</summary>
+    public static string Menu() => SunnyAt([], MenuHorizon, string.Empty);
+
+    public static string Sun() => string.Create(CultureInfo.InvariantCulture,
+        $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{SunSize}\" height=\"{SunSize}\" viewBox=\"0 0 {SunSize} {SunSize}\">" +
+        $"{SunAt(SunSize / 2, SunSize / 2)}</svg>");
 
     /// <summary>
     /// A level card's picture, 420 by 300 pixels: part of the level's backdrop (its sky, far scenery and
@@ -40,9 +51,12 @@ public static class SceneryArt
             "<path d=\"M350 234 L374 250 L350 266 Z\" fill=\"#333\" stroke=\"#333\" stroke-width=\"4\" stroke-linejoin=\"round\"/></svg>";
     }
 
-    private static string SunnyAt(IReadOnlyList<int> paths, int horizon, int sun) => Backdrop(paths, horizon, "#7cc8ff", "#d8f0ff", "#7bd35f", "#5cb548",
-        string.Create(CultureInfo.InvariantCulture, $"<circle cx=\"{sun}\" cy=\"95\" r=\"80\" fill=\"#ffe066\" fill-opacity=\"0.3\"/>" +
-            $"<circle cx=\"{sun}\" cy=\"95\" r=\"60\" fill=\"#ffe066\"/>"), s =>
+    private static string SunAt(int x, int y) =>
+        string.Create(CultureInfo.InvariantCulture, $"<circle cx=\"{x}\" cy=\"{y}\" r=\"80\" fill=\"#ffe066\" fill-opacity=\"0.3\"/>" +
+            $"<circle cx=\"{x}\" cy=\"{y}\" r=\"60\" fill=\"#ffe066\"/>");
+
+    private static string SunnyAt(IReadOnlyList<int> paths, int horizon, string sun) => Backdrop(paths, horizon, "#7cc8ff", "#d8f0ff", "#7bd35f", "#5cb548",
+        sun, s =>
     {
         Cloud(s, 300, 160, 1.2);
         Cloud(s, 900, 110, 0.9);

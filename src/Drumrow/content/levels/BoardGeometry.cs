@@ -2,12 +2,18 @@ namespace Brindlewick.Drumrow;
 
 /// <summary>
 /// The board's track geometry, in the track camera's viewport: the margins above and below the
-/// tracks (the palette covers the one below), the unused part of each row's band, and where in
-/// its band a character stands.
+/// tracks, the unused part of each row's band, and where in its band a character stands. The
+/// palette covers the bottom of the view, the same share of it in every window shape, and the
+/// margin below the tracks is that share and a small gap, so no bare ground is left between them.
 /// </summary>
 public static class BoardGeometry
 {
     public const float OffsetTop = 0.07f;
+
+    /// <summary>The share of the view's height the palette covers.</summary>
+    public const float PaletteShare = 0.25f;
+
+    /// <summary>The palette's share and the gap above it.</summary>
     public const float OffsetBottom = 0.27f;
     public const float Padding = 0.25f;
     public const float OffsetSnapTrack = -0.7f;

@@ -54,6 +54,7 @@ public static class BoardSceneBuilder
     private static void BackButton(SceneObject canvas, DrumrowContent content, LoadScene loader)
     {
         var rect = UiKit.Rect("Back", canvas, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(110f, 110f));
+        FingerWideWhenTall(canvas, rect);
         var button = UiKit.Button<Button>(UiKit.Image(rect, content.Art.Ui("icon back", PanelArt.BackButton, 96, 96), Color.White));
         content.Sounds.AnswerTaps(button);
         button.OnClick.AddListener(loader.Load);
@@ -64,10 +65,19 @@ public static class BoardSceneBuilder
     {
         var rect = UiKit.Rect("Record", canvas, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -24f),
             new Vector2(110f, 110f));
+        FingerWideWhenTall(canvas, rect);
         var record = canvas.AddComponent<RecordButton>();
         record.dot = UiKit.Button<Button>(UiKit.Image(rect, content.Art.Ui("icon record", PanelArt.RecordDot, 96, 96), Color.White));
         content.Sounds.AnswerTaps(record.dot);
         record.folder = content.RecordingsFolder;
+    }
+
+    // A corner button is larger in a tall window, whose reference is narrower.
+    private static void FingerWideWhenTall(SceneObject canvas, RectTransform corner)
+    {
+        var tall = TallLayout.Placement.Of(corner);
+        tall.size = new Vector2(150f, 150f);
+        canvas.GetComponent<TallLayout>()!.tall.Add(tall);
     }
 
     /// <summary>The keys' and gamepad's player, with the ring it puts around what they have chosen.</summary>
@@ -85,6 +95,7 @@ public static class BoardSceneBuilder
     private static void Hint(ArtLibrary art)
     {
         var canvas = UiKit.Canvas("Hint", 40);
+        canvas.AddComponent<TallLayout>();
         var centre = new Vector2(0.5f, 0.5f);
         var mover = UiKit.Rect("Hint Hand", canvas, centre, centre, centre, Vector2.Zero, new Vector2(10f, 10f));
         var carried = UiKit.Image(UiKit.Rect("Carried", mover.SceneObject, centre, centre, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(140f, 210f)),

@@ -35,6 +35,9 @@ public static class DecorationSceneBuilder
 
         var bunting = Picture("Bunting", root, art.Get("bunting", SceneryArt.Bunting, 900, 140, 100f, new Vector2(0.5f, 1f)), BoardLayers.Decorations,
             new Vector3(0f, 5f, 0f));
+
+        // In a narrow window the bunting hangs between the back arrow and the record dot, not behind them.
+        bunting.GetComponent<KeepInView>()!.widestShare = 0.6f;
         var balloons = new SceneObject("Balloons");
         balloons.Transform.SetParent(root.Transform);
         string[] colours = ["#ff595e", "#ffca3a", "#1982c4", "#8ac926"];
@@ -42,8 +45,11 @@ public static class DecorationSceneBuilder
         {
             var colour = colours[i];
             var x = i < 2 ? -8.2f + (i * 0.9f) : 7.3f + ((i - 2) * 0.9f);
-            Picture($"Balloon {i}", balloons, art.Get($"balloon {colour}", () => SceneryArt.Balloon(colour), 120, 260, 110f, new Vector2(0.5f, 0f)),
-                BoardLayers.Decorations, new Vector3(x, 1.6f + (0.3f * (i % 2)), 0f));
+            var sprite = art.Get($"balloon {colour}", () => SceneryArt.Balloon(colour), 120, 260, 110f, new Vector2(0.5f, 0f));
+            var balloon = Picture($"Balloon {i}", balloons, sprite, BoardLayers.Decorations, new Vector3(x, 1.6f + (0.3f * (i % 2)), 0f));
+
+            // In a narrow window the balloons fly up to the horizon, so their strings do not hang across the tracks.
+            balloon.GetComponent<KeepInView>()!.narrowLift = 1.2f - (0.25f * (i % 2));
         }
 
         var crowd = Crowd(root, art, design);

@@ -10,13 +10,17 @@ using Brindlewick.Tools;
 namespace Brindlewick.Drumrow;
 
 /// <summary>
-/// The menu: one big picture button per level, side by side, that loads the board for that level
-/// behind the curtain; no reading needed. A small padlock in the corner leads, past the parental
-/// gate, to the parents' links. The back key goes through the exit handler.
+/// The menu: one big picture button per level, side by side in the middle of the grass (one above
+/// another in a tall window), that loads the board for that level behind the curtain; no reading
+/// needed. A small padlock in the corner leads, past the parental gate, to the parents' links. The
+/// back key goes through the exit handler.
 /// </summary>
 public static class MenuSceneBuilder
 {
     public const string SceneName = "1_Menu";
+
+    private static readonly Vector2 CardSize = new(560f, 402f);
+    private static readonly Vector2 TallCardSize = new(660f, 474f);
 
     /// <summary>
     /// The level's band standing in its card's scenery, each kind playing its own way, those in the
@@ -54,21 +58,45 @@ public static class MenuSceneBuilder
             new Vector2(0.5f, 0.5f));
         backdrop.SortingLayerName = BoardLayers.Background;
         backdrop.SceneObject.AddComponent<FillView>();
+        var sun = new SceneObject("Sun").AddComponent<SpriteRenderer>();
+        sun.Sprite = content.Art.Get("sun", SceneryArt.Sun, SceneryArt.SunSize, SceneryArt.SunSize, SceneryArt.Height / 10f, new Vector2(0.5f, 0.5f));
+        sun.SortingLayerName = BoardLayers.Background;
+        sun.SortingOrder = 1;
+        sun.Transform.Position = new Vector3(SceneryArt.MenuSun.X, SceneryArt.MenuSun.Y, 0f);
+        sun.SceneObject.AddComponent<KeepInView>();
 
         var canvas = UiKit.Canvas("Menu", 0);
+        var tall = canvas.AddComponent<TallLayout>();
         var title = UiKit.Rect("Title", canvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f),
             new Vector2(1200f, 180f));
+        var tallTitle = TallLayout.Placement.Of(title);
+        tallTitle.size = new Vector2(1000f, 180f);
+        tall.tall.Add(tallTitle);
         UiKit.Label(title, App.ProductName, 140, Color.FromHex("#1d3557"));
         DrumrowTranslations.Translate(title.SceneObject, DrumrowTranslations.MENU, "title");
-        content.Sounds.AnswerTaps(ParentCornerBuilder.Build(canvas.Transform, content.ParentSettings, content.Art, content.RecordingsFolder).ParentButton);
+        var corner = ParentCornerBuilder.Build(canvas.Transform, content.ParentSettings, content.Art, content.RecordingsFolder);
+        content.Sounds.AnswerTaps(corner.ParentButton);
 
+        // In a tall window the padlock and its label are a child's finger wide across the narrow window.
+        var padlock = corner.ParentButton.SceneObject.GetComponent<RectTransform>()!;
+        var tallPadlock = TallLayout.Placement.Of(padlock);
+        (tallPadlock.position, tallPadlock.size) = (new Vector2(-100f, -100f), new Vector2(150f, 150f));
+        var label = padlock.Transform.Children.Select(c => c.SceneObject.GetComponent<RectTransform>()).Single(r => r?.SceneObject.Name == "Label")!;
+        var tallLabel = TallLayout.Placement.Of(label);
+        (tallLabel.position, tallLabel.size) = (new Vector2(0f, -104f), new Vector2(200f, 40f));
+        tallLabel.fontSize = 30;
+        tall.tall.AddRange([tallPadlock, tallLabel]);
+
+        // The cards stand in the middle of the grass below the horizon, which is at the same height
+        // of the window in every shape; in a tall window they fill the room below the title.
         var designs = LevelDesigns.All;
+        var grass = new Vector2(0.5f, (1f - ((float)SceneryArt.MenuHorizon / SceneryArt.Height)) / 2f);
         for (var i = 0; i < designs.Count; i++)
         {
             var design = designs[i];
-            var x = (i - ((designs.Count - 1) / 2f)) * 520f;
-            var rect = UiKit.Rect($"Level {design.Name}", canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
-                new Vector2(x, -60f), new Vector2(460f, 330f));
+            var step = i - ((designs.Count - 1) / 2f);
+            var rect = UiKit.Rect($"Level {design.Name}", canvas, grass, grass, new Vector2(0.5f, 0.5f), new Vector2(step * (CardSize.X + 40f), 0f), CardSize);
+            tall.tall.Add(TallLayout.Placement.At(rect, new Vector2(0.5f, 0.5f), TallCardSize, new Vector2(0f, -105f - (step * (TallCardSize.Y + 36f)))));
             var sprite = content.Art.Ui($"level card {design.Name}", () => SceneryArt.Card(design.Backdrop(BoardGeometry.PathsInPixels(SceneryArt.Height))),
                 420, 300);
             content.Sounds.AnswerTaps(UiKit.Button<Button>(UiKit.Image(rect, sprite, Color.White)));

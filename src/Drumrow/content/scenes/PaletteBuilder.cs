@@ -14,16 +14,24 @@ namespace Brindlewick.Drumrow;
 /// scrolling row of palette items, each a repeatable button with an "Image" child; "Bloc_Metronome"
 /// with the speed slider and its table of steps; "Bloc_Delete" with the control that clears the
 /// board). The tabs switch the blocks, and the open one stands out, outlined and moved up to its
-/// block; the palette component wires the rest.
+/// block; the palette component wires the rest. The panel covers the same share of the view's height
+/// in every window; in a tall window it is laid out anew, with larger tabs and the items in two rows
+/// of three, so that every one is a child's finger wide.
 /// </summary>
 public static class PaletteBuilder
 {
-    public const float PanelHeight = 270f;
     public const int Items = 6;
 
     // Where a tab's left edge stands, and an open one's: moved up against its block.
     private const float TabX = 14f;
     private const float OpenTabX = 24f;
+
+    /// <summary>How many palette items a row holds in a tall window.</summary>
+    public const int TallRow = 3;
+
+    private static readonly Vector2 TabSize = new(164f, 78f);
+    private static readonly Vector2 TallTabSize = new(260f, 130f);
+    private static readonly Vector2 ItemSize = new(220f, 210f);
 
     /// <summary>
     /// The speed steps, from left to right: backwards (never faster than the normal tempo), then forwards
@@ -53,22 +61,26 @@ public static class PaletteBuilder
         canvas.WorldCamera = camera;
         canvas.PlaneDistance = 5f;
         canvas.SortingLayerId = SortingLayers.Current.NameToId(BoardLayers.Palette);
-        var panel = UiKit.Rect("Panel", root, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, PanelHeight));
+        var tall = root.AddComponent<TallLayout>();
+        var panel = UiKit.Rect("Panel", root, Vector2.Zero, new Vector2(1f, BoardGeometry.PaletteShare), new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
         UiKit.Image(panel, art.Ui("panel", () => PanelArt.RoundedPanel(400, 200, 30), 400, 200), new Color(1f, 1f, 1f, 0.55f));
 
         var blocks = UiKit.Rect("Blocks", panel.SceneObject, Vector2.Zero, Vector2.One, new Vector2(0f, 0f), new Vector2(190f, 12f), new Vector2(-202f, -24f));
+        var tallBlocks = TallLayout.Placement.Of(blocks);
+        (tallBlocks.position, tallBlocks.size) = (new Vector2(TallTabSize.X + 26f, 12f), new Vector2(-TallTabSize.X - 38f, -24f));
+        tall.tall.Add(tallBlocks);
         var instruments = Block("Bloc_Instruments", blocks.SceneObject, art);
         var metronome = Block("Bloc_Metronome", blocks.SceneObject, art);
         var delete = Block("Bloc_Delete", blocks.SceneObject, art);
-        Instruments(instruments, art);
+        Instruments(instruments, art, tall);
         Metronome(metronome, art);
         Delete(delete, art, tracks);
 
         var tabs = new[]
         {
-            Tab("Tab_Instruments", panel.SceneObject, 2, art.Ui("icon note", PanelArt.NoteIcon, 96, 96), art),
-            Tab("Tab_Metronome", panel.SceneObject, 1, art.Ui("icon metronome", PanelArt.MetronomeIcon, 96, 96), art),
-            Tab("Tab_Delete", panel.SceneObject, 0, art.Ui("icon bin", PanelArt.BinIcon, 96, 96), art),
+            Tab("Tab_Instruments", panel.SceneObject, 2, art.Ui("icon note", PanelArt.NoteIcon, 96, 96), art, tall),
+            Tab("Tab_Metronome", panel.SceneObject, 1, art.Ui("icon metronome", PanelArt.MetronomeIcon, 96, 96), art, tall),
+            Tab("Tab_Delete", panel.SceneObject, 0, art.Ui("icon bin", PanelArt.BinIcon, 96, 96), art, tall),
         };
         SceneObject[] blockObjects = [instruments.SceneObject, metronome.SceneObject, delete.SceneObject];
         var open = art.Ui("tab open", () => PanelArt.TabOpen(164, 78), 164, 78);
@@ -107,14 +119,20 @@ public static class PaletteBuilder
     private static Image Block(string name, SceneObject parent, ArtLibrary art) =>
         UiKit.Image(UiKit.Fill(name, parent), art.Ui("block", () => PanelArt.RoundedPanel(400, 200, 36), 400, 200), Color.White);
 
-    private static Button Tab(string name, SceneObject parent, int slot, Sprite icon, ArtLibrary art)
+    /// <summary>A tab in the column at the panel's left, the middle one at its middle height.</summary>
+    private static Button Tab(string name, SceneObject parent, int slot, Sprite icon, ArtLibrary art, TallLayout tall)
     {
-        var rect = UiKit.Rect(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(TabX, 12f + (slot * 84f)), new Vector2(164f, 78f));
+        var left = new Vector2(0f, 0.5f);
+        var rect = UiKit.Rect(name, parent, left, left, left, new Vector2(TabX, (slot - 1) * (TabSize.Y + 6f)), TabSize);
         var image = UiKit.Image(rect, art.Ui("tab", () => PanelArt.Tab(164, 78), 164, 78), Color.White);
         var button = UiKit.Button<Button>(image);
         var iconRect = UiKit.Rect("Icon", rect.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(64f, 64f));
         UiKit.Image(iconRect, icon, Color.White).RaycastTarget = false;
+        var tallTab = TallLayout.Placement.Of(rect);
+        (tallTab.position, tallTab.size) = (new Vector2(TabX, (slot - 1) * (TallTabSize.Y + 12f)), TallTabSize);
+        tall.tall.Add(tallTab);
+        tall.tall.Add(TallLayout.Placement.At(iconRect, new Vector2(0.5f, 0.5f), new Vector2(86f, 86f)));
         var animator = rect.SceneObject.AddComponent<Animator>();
         animator.Controller = TabController();
         return button;
@@ -129,8 +147,8 @@ public static class PaletteBuilder
         return mark.SceneObject;
     }
 
-    /// <summary>The scrolling row of palette items.</summary>
-    private static void Instruments(Image block, ArtLibrary art)
+    /// <summary>The scrolling row of palette items; in a tall window, two rows of three that need no scrolling.</summary>
+    private static void Instruments(Image block, ArtLibrary art, TallLayout tall)
     {
         var viewport = UiKit.Fill("Viewport", block.SceneObject, 10f);
         viewport.SceneObject.AddComponent<RectMask>();
@@ -150,12 +168,15 @@ public static class PaletteBuilder
         row.ChildForceExpandHeight = false;
         row.ChildAlignment = TextAnchor.MiddleLeft;
         scroller.Content = content;
+        tall.wideOnly.Add(row);
+        tall.tall.Add(new TallLayout.Placement { rect = content, anchorMax = Vector2.One });
 
         var background = art.Ui("item", () => PanelArt.RoundedPanel(220, 210, 48), 220, 210);
         for (var i = 0; i < Items; i++)
         {
-            var itemRect = UiKit.Rect($"Item{i}", content.SceneObject, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero,
-                new Vector2(220f, 210f));
+            var itemRect = UiKit.Rect($"Item{i}", content.SceneObject, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, ItemSize);
+            var (column, line) = (i % TallRow, i / TallRow);
+            tall.tall.Add(TallLayout.Placement.At(itemRect, new Vector2((column + 0.5f) / TallRow, line == 0 ? 0.75f : 0.25f), ItemSize));
             var image = UiKit.Image<CustomImage>(itemRect, background, Color.White);
             image.raycastMode = CustomImage.RaycastMode.Square;
             UiKit.Button<ButtonRepeatable>(image);
