@@ -33,13 +33,13 @@ public sealed class Animator : Component, IAnimationPlayer
     private BindingTargets? targets;
 
     [NonSerialized]
-    private Pose pose = new();
+    private readonly Pose pose = new();
 
     [NonSerialized]
-    private Pose layerPose = new();
+    private readonly Pose layerPose = new();
 
     [NonSerialized]
-    private Pose scratch = new();
+    private readonly Pose scratch = new();
 
     /// <summary>The controller's parameters, in their defined order.</summary>
     public IReadOnlyList<AnimatorParameter> Parameters => Controller?.Parameters ?? [];
