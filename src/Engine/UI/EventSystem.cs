@@ -332,7 +332,7 @@ public sealed class EventSystem : Component
             UIEvents.Execute<IPointerUpHandler>(data.PointerPress, h => h.OnPointerUp(data));
             data.EligibleForClick = false;
             data.PointerPress = null;
-            }
+        }
 
         if (data.Delta != Vector2.Zero)
         {
