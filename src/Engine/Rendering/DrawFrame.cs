@@ -36,7 +36,10 @@ public sealed class DrawFrame
     /// <summary>The sort room of the camera passes, kept with the frame so that a frame drawn again needs no new one.</summary>
     internal List<DrawList.Entry> Entries { get; } = [];
 
-    /// <summary>The frame of the current run as it stands: every camera's visible sprites and its canvases among them in draw order, then the other canvases.</summary>
+    /// <summary>
+    /// The frame of the current run as it stands: every camera's visible sprites and its canvases among them
+    /// in draw order, then the other canvases.
+    /// </summary>
     public static DrawFrame Capture()
     {
         var runtime = Runtime.Current;
