@@ -43,8 +43,13 @@ public class FrameRendererTests
     {
         _ = new HeadlessHost();
         using var canvas = new SoftwareCanvas(40, 20);
-        var halfWhite = Texture.FromSvg("half", """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><rect width="10" height="10" fill="#ffffff" fill-opacity="0.5"/></svg>""", 10, 10);
-        var white = Texture.FromSvg("white", """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><rect width="10" height="10" fill="#ffffff"/></svg>""", 10, 10);
+        var halfWhite = Texture.FromSvg(
+            "half",
+            """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><rect width="10" height="10" fill="#ffffff" fill-opacity="0.5"/></svg>""",
+            10,
+            10);
+        var white = Texture.FromSvg(
+            "white", """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><rect width="10" height="10" fill="#ffffff"/></svg>""", 10, 10);
         var frame = new DrawFrame(40, 20);
         var pass = new DrawPass(new Rect(0, 0, 40, 20), Color.Black);
         pass.Commands.Add(Quad(halfWhite, new Rect(0, 0, 10, 10), 0, 0, 20, 20, Color.White));
@@ -62,7 +67,8 @@ public class FrameRendererTests
         // Wider than the atlas takes, so the picture has a texture of its own, drawn unblended when it can be.
         _ = new HeadlessHost();
         using var canvas = new SoftwareCanvas(600, 20);
-        var white = Texture.FromSvg("wide", """<svg xmlns="http://www.w3.org/2000/svg" width="600" height="20"><rect width="600" height="20" fill="#ffffff"/></svg>""", 600, 20);
+        var white = Texture.FromSvg(
+            "wide", """<svg xmlns="http://www.w3.org/2000/svg" width="600" height="20"><rect width="600" height="20" fill="#ffffff"/></svg>""", 600, 20);
         DrawFrame Tinted(params Color[] tints)
         {
             var frame = new DrawFrame(600, 20);
@@ -101,7 +107,8 @@ public class FrameRendererTests
         var (halfW, halfH) = tiltDegrees == 0f ? (w / 2f, h / 2f) : (w * 0.6f, h * 0.75f);
         var frame = new DrawFrame(w, h);
         var pass = new DrawPass(new Rect(0, 0, w, h), Color.Black);
-        pass.Commands.Add(new DrawCommand(green, new Rect(0, 0, w, h), Corner(-halfW, -halfH), Corner(halfW, -halfH), Corner(halfW, halfH), Corner(-halfW, halfH), Color.White));
+        pass.Commands.Add(new DrawCommand(
+            green, new Rect(0, 0, w, h), Corner(-halfW, -halfH), Corner(halfW, -halfH), Corner(halfW, halfH), Corner(-halfW, halfH), Color.White));
         frame.Passes.Add(pass);
         canvas.Draw(frame);
 
