@@ -1,36 +1,98 @@
+using System.Text.RegularExpressions;
+
 namespace Brindlewick.Drumrow.Desktop.Tests;
 
-public class AppOptionsTests
+public partial class AppOptionsTests
 {
+    // Each option of the usage line, what a person types for it and what it sets.
+    private static readonly Dictionary<string, (string[] Args, AppOptions Expected)> Options = new()
+    {
+        ["--level NAME"] = (["--level", "forest"], new AppOptions { Level = "forest" }),
+        ["--frames N"] = (["--frames", "12"], new AppOptions { Frames = 12 }),
+        ["--screenshot FILE.png"] = (["--screenshot", "out/last.png"], new AppOptions { Screenshot = "out/last.png" }),
+        ["--script FILE"] = (["--script", "docs/parade.script"], new AppOptions { Script = "docs/parade.script" }),
+        ["--mute"] = (["--mute"], new AppOptions { Mute = true }),
+        ["--record FILE.wav"] = (["--record", "out/run.wav"], new AppOptions { Record = "out/run.wav" }),
+        ["--size WIDTHxHEIGHT"] = (["--size", "720X1280"], new AppOptions { Width = 720, Height = 1280 }),
+        ["--demo"] = (["--demo"], new AppOptions { Demo = true }),
+        ["--bench"] = (["--bench"], new AppOptions { Bench = true }),
+        ["--bench-start"] = (["--bench-start"], new AppOptions { BenchStart = true }),
+        ["--bench-board N"] = (["--bench-board", "200"], new AppOptions { BenchBoard = 200 }),
+        ["--version"] = (["--version"], new AppOptions { Version = true }),
+        ["--help"] = (["--help"], new AppOptions { ShowHelp = true }),
+    };
+
+    public static TheoryData<string> OptionNames => [.. Options.Keys];
+
+    [Theory]
+    [MemberData(nameof(OptionNames))]
+    public void EachOptionSetsWhatItNames(string option)
+    {
+        var (args, expected) = Options[option];
+        Assert.True(AppOptions.TryParse(args, out var options, out var error), error);
+        Assert.Equal(expected, options);
+    }
+
     [Fact]
-    public void ReadsEveryOption()
+    public void OptionsGoTogetherAndNoneLeavesTheDefaults()
     {
         Assert.True(AppOptions.TryParse(["--frames", "12", "--screenshot", "out/last.png", "--size", "800x600", "--bench", "--demo"], out var o, out _));
         Assert.Equal(new AppOptions { Frames = 12, Screenshot = "out/last.png", Width = 800, Height = 600, Bench = true, Demo = true }, o);
 
-        Assert.True(AppOptions.TryParse(["--bench-board", "50", "--level", "forest", "--bench-start"], out var bench, out _));
-        Assert.Equal((50, "forest", true), (bench.BenchBoard, bench.Level, bench.BenchStart));
-
-        Assert.True(AppOptions.TryParse(["--record", "out/run.wav", "--mute"], out var record, out _));
-        Assert.Equal(("out/run.wav", true), (record.Record, record.Mute));
+        Assert.True(AppOptions.TryParse(["--bench-board", "50", "--level", "forest", "--bench-start", "-h"], out var bench, out _));
+        Assert.Equal(new AppOptions { BenchBoard = 50, Level = "forest", BenchStart = true, ShowHelp = true }, bench);
 
         Assert.True(AppOptions.TryParse([], out var defaults, out _));
-        Assert.Equal((null, null, 1280, 720, false, false), (defaults.Frames, defaults.Screenshot, defaults.Width, defaults.Height, defaults.Bench, defaults.Demo));
+        Assert.Equal(new AppOptions(), defaults);
+        Assert.Equal((null, null, null, 1280, 720), (defaults.Frames, defaults.Level, defaults.Screenshot, defaults.Width, defaults.Height));
+    }
+
+    [Fact]
+    public void TheUsageTheHelpAndTheReadmesTableNameTheSameOptions()
+    {
+        Assert.Equal(Options.Keys, UsageOptions());
+
+        var help = AppOptions.Help.Split('\n').Select(l => HelpLine().Match(l)).Where(m => m.Success).Select(m => m.Groups[1].Value);
+        Assert.Equal(Options.Keys, help);
+
+        var readme = File.ReadAllLines(Path.Combine(Repository.Root(), "README.md"));
+        var table = readme.SkipWhile(l => l != "## The program's options")
+            .Select(l => TableRow().Match(l))
+            .Where(m => m.Success)
+            .Select(m => m.Groups[1].Value);
+        Assert.Equal(Options.Keys, table);
     }
 
     [Theory]
     [InlineData("--frames", "0", "--frames cannot be \"0\"")]
     [InlineData("--frames", "-3", "--frames cannot be \"-3\"")]
+    [InlineData("--frames", "+3", "--frames cannot be \"+3\"")]
+    [InlineData("--frames", "1.5", "--frames cannot be \"1.5\"")]
     [InlineData("--frames", "many", "--frames cannot be \"many\"")]
     [InlineData("--size", "800", "--size cannot be \"800\"")]
     [InlineData("--size", "10x10", "--size cannot be \"10x10\"")]
+    [InlineData("--size", "63x600", "--size cannot be \"63x600\"")]
+    [InlineData("--size", "x600", "--size cannot be \"x600\"")]
     [InlineData("--size", "800x600x2", "--size cannot be \"800x600x2\"")]
     [InlineData("--screenshot", "--bench", "--screenshot cannot be \"--bench\"")]
+    [InlineData("--screenshot", "", "--screenshot cannot be \"\"")]
     [InlineData("--record", "--mute", "--record cannot be \"--mute\"")]
+    [InlineData("--level", "--mute", "--level cannot be \"--mute\"")]
+    [InlineData("--level", "", "--level cannot be \"\"")]
+    [InlineData("--script", "--frames", "--script cannot be \"--frames\"")]
     [InlineData("--bench-board", "0", "--bench-board cannot be \"0\"")]
-    [InlineData("--bench-board", "500", "--bench-board cannot be \"500\"")]
+    [InlineData("--bench-board", "201", "--bench-board cannot be \"201\"")]
+    [InlineData("--bench-board", "many", "--bench-board cannot be \"many\"")]
     [InlineData("--fast", null, "unknown option \"--fast\"")]
+    [InlineData("-v", null, "unknown option \"-v\"")]
+    [InlineData("forest", null, "unknown option \"forest\"")]
+    [InlineData("--level", null, "--level needs a value")]
     [InlineData("--frames", null, "--frames needs a value")]
+    [InlineData("--screenshot", null, "--screenshot needs a value")]
+    [InlineData("--script", null, "--script needs a value")]
+    [InlineData("--record", null, "--record needs a value")]
+    [InlineData("--size", null, "--size needs a value")]
+    [InlineData("--bench-board", null, "--bench-board needs a value")]
     public void RefusesWhatItCannotUse(string name, string? value, string message)
     {
         string[] args = value is null ? [name] : [name, value];
@@ -59,4 +121,16 @@ public class AppOptionsTests
         Assert.Equal(new FrameStatistics(1, 7, 7), FrameStatistics.Of([7.0]));
         Assert.Equal(default, FrameStatistics.Of([]));
     }
+
+    /// <summary>The options of the usage line, each with the name of its value.</summary>
+    private static IEnumerable<string> UsageOptions() => UsageOption().Matches(AppOptions.Usage).Select(m => m.Groups[1].Value);
+
+    [GeneratedRegex(@"\[(--[a-z-]+(?: [A-Za-z.]+)?)\]")]
+    private static partial Regex UsageOption();
+
+    [GeneratedRegex(@"^  (--[a-z-]+(?: [A-Za-z.]+)?)  ")]
+    private static partial Regex HelpLine();
+
+    [GeneratedRegex(@"^\| `(--[a-z-]+(?: [A-Za-z.]+)?)` \|")]
+    private static partial Regex TableRow();
 }

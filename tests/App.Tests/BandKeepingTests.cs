@@ -4,16 +4,14 @@ namespace Brindlewick.Drumrow.Desktop.Tests;
 
 public sealed class BandKeepingTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "drumrow-tests", "keep-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("keep");
 
-    public BandKeepingTests() => Directory.CreateDirectory(dir);
-
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void TheParadeBandIsThereAgainAtTheNextStartWithTheSameDataFolderAndNotWithAFreshOne()
     {
-        var data = Path.Combine(dir, "data");
+        var data = temp.File("data");
         var made = Run(data, null, "--mute", "--script", Path.Combine(AppContext.BaseDirectory, "parade.script"), "--frames", "520");
         Assert.True(made.ExitCode == 0, made.ToString());
         var file = Path.Combine(data, "Drumrow", "bands", "sunny.json");
@@ -21,17 +19,17 @@ public sealed class BandKeepingTests : IDisposable
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(file)!, "*.tmp"));
 
         // Brought back behind the curtain, the band is heard from the first seconds; a fresh data folder is silent.
-        var again = Path.Combine(dir, "again.raw");
+        var again = temp.File("again.raw");
         var kept = Run(data, again, "--frames", "200");
         Assert.True(kept.ExitCode == 0, kept.ToString());
-        var fresh = Path.Combine(dir, "fresh.raw");
-        var empty = Run(Path.Combine(dir, "fresh"), fresh, "--frames", "200");
+        var fresh = temp.File("fresh.raw");
+        var empty = Run(temp.File("fresh"), fresh, "--frames", "200");
         Assert.True(empty.ExitCode == 0, empty.ToString());
 
         Assert.True(Loudest(again) > 0.05f, $"the kept band is not heard: {Loudest(again)}");
         Assert.True(Loudest(fresh) < 0.005f, $"a fresh start plays a band: {Loudest(fresh)}");
         Assert.Equal(4, Musicians(file));
-        Assert.False(File.Exists(Path.Combine(dir, "fresh", "Drumrow", "bands", "sunny.json")), "an empty board wrote a band");
+        Assert.False(File.Exists(Path.Combine(temp.File("fresh"), "Drumrow", "bands", "sunny.json")), "an empty board wrote a band");
 
         // A replayed script starts from an empty board, so it makes the same band again rather than one on top of it.
         var replayed = Run(data, null, "--mute", "--script", Path.Combine(AppContext.BaseDirectory, "parade.script"), "--frames", "520");
@@ -42,15 +40,15 @@ public sealed class BandKeepingTests : IDisposable
     [Fact]
     public void AKeyScriptPlacesAMusicianOnEachRow()
     {
-        var script = Path.Combine(dir, "keys.script");
+        var script = temp.File("keys.script");
         File.WriteAllLines(script,
         [
             "300 key return", "306 key up", "312 key return",
             "318 key right", "324 key space", "327 key down", "330 key return",
             "336 key right", "342 key return", "348 key down", "354 key return",
         ]);
-        var data = Path.Combine(dir, "data");
-        var run = Run(data, null, "--mute", "--script", script, "--frames", "420", "--screenshot", Path.Combine(dir, "keys.png"));
+        var data = temp.File("data");
+        var run = Run(data, null, "--mute", "--script", script, "--frames", "420", "--screenshot", temp.File("keys.png"));
         Assert.True(run.ExitCode == 0, run.ToString());
 
         using var band = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "Drumrow", "bands", "sunny.json")));

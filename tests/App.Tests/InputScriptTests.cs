@@ -5,7 +5,7 @@ public class InputScriptTests
     [Fact]
     public void TheReadmesExampleReadsAsWritten()
     {
-        var readme = File.ReadAllLines(Path.Combine(RepositoryRoot(), "README.md"));
+        var readme = File.ReadAllLines(Path.Combine(Repository.Root(), "README.md"));
         var heading = Array.IndexOf(readme, "### Input scripts");
         var open = Array.FindIndex(readme, heading, l => l == "```");
         var close = Array.FindIndex(readme, open + 1, l => l == "```");
@@ -54,19 +54,7 @@ public class InputScriptTests
         Assert.Equal($"demo.script:2: {reason}", error);
     }
 
-    private static string Text(InputScript.Step s) =>
-        s.Action == "key" ? $"{s.Frame} key {s.Key}" : $"{s.Frame} {s.Action} {string.Join(',', s.Numbers.Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)))}";
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Drumrow.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("the repository holding Drumrow.slnx");
-    }
+    private static string Text(InputScript.Step s) => s.Action == "key"
+        ? $"{s.Frame} key {s.Key}"
+        : $"{s.Frame} {s.Action} {string.Join(',', s.Numbers.Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)))}";
 }

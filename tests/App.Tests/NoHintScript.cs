@@ -7,11 +7,10 @@ namespace Brindlewick.Drumrow.Desktop.Tests;
 /// </summary>
 internal static class NoHintScript
 {
-    public static string Write()
+    /// <summary>Writes the script into a test's temporary folder; its path.</summary>
+    public static string Write(TempFolder folder)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "drumrow-tests");
-        Directory.CreateDirectory(dir);
-        var script = Path.Combine(dir, $"{Guid.NewGuid():N}-no-hint.script");
+        var script = folder.File("no-hint.script");
         File.WriteAllLines(script, Enumerable.Range(0, 8).SelectMany(i => new[] { $"{(i * 50) + 1} mouse-down 400 8", $"{(i * 50) + 2} mouse-up 400 8" }));
         return script;
     }

@@ -30,20 +30,10 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
             info.ArgumentList.Add(a);
         }
 
-        var scratch = Path.Combine(Path.GetTempPath(), "drumrow-tests", "home-" + Guid.NewGuid().ToString("N"));
-        info.Environment["XDG_DATA_HOME"] = Path.Combine(scratch, "data");
-        info.Environment["XDG_MUSIC_DIR"] = Path.Combine(scratch, "music");
-        try
-        {
-            return Run(info, environment, limit);
-        }
-        finally
-        {
-            if (Directory.Exists(scratch))
-            {
-                Directory.Delete(scratch, recursive: true);
-            }
-        }
+        using var scratch = new TempFolder("home");
+        info.Environment["XDG_DATA_HOME"] = scratch.File("data");
+        info.Environment["XDG_MUSIC_DIR"] = scratch.File("music");
+        return Run(info, environment, limit);
     }
 
     public override string ToString() => $"exit code {ExitCode}\nout: {Output}\nerr: {Errors}";

@@ -1,9 +1,8 @@
 using SkiaSharp;
-using Xunit.Abstractions;
 
 namespace Brindlewick.Drumrow.Desktop.Tests;
 
-public class ProgramTests(ITestOutputHelper output)
+public sealed class ProgramTests : IDisposable
 {
     // The demo at 640x360 with an orthographic size of 5: 36 pixels per world unit, the world origin at
     // pixel (320, 180), y growing downwards in the image. Each point is away from the marching band.
@@ -15,6 +14,10 @@ public class ProgramTests(ITestOutputHelper output)
         ("sun outside the cloud", 122, 65, new SKColor(0xff, 0xd2, 0x3f), 25),
         ("cloud over the sun (made first, sorted on top)", 140, 101, SKColors.White, 3),
     ];
+
+    private readonly TempFolder temp = new("program");
+
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void OffscreenScreenshotShowsTheSceneInSortingOrder()
@@ -65,18 +68,10 @@ public class ProgramTests(ITestOutputHelper output)
         Assert.True(changed > 500, $"only {changed} pixels of the band's stripe changed");
     }
 
-    [Fact]
+    [SkippableFact]
     public void TheGameRunsInARealXWindow()
     {
-        var xvfb = XvfbDisplay.FindXvfb();
-        if (xvfb is null)
-        {
-            Assert.False(System.Environment.GetEnvironmentVariable("CI") == "true", "Xvfb must be installed on CI (.ci/run installs it)");
-            output.WriteLine("Skipped: Xvfb is not installed here, so no real X window can be opened");
-            return;
-        }
-
-        using var display = XvfbDisplay.Start(xvfb);
+        using var display = XvfbDisplay.StartOrSkip();
         var file = TempPng();
         var run = ProgramRun.Start(
             Environment(("DISPLAY", display.Name), ("SDL_VIDEODRIVER", "x11")),
@@ -150,7 +145,9 @@ public class ProgramTests(ITestOutputHelper output)
     {
         var file = TempPng();
         var run = ProgramRun.Start(
-            Environment(("SDL_VIDEODRIVER", "offscreen"), ("SDL_RENDER_DRIVER", "software"), ("LANG", "garbage!!"), ("LC_ALL", null), ("LC_MESSAGES", null), ("LANGUAGE", null)),
+            Environment(
+                ("SDL_VIDEODRIVER", "offscreen"), ("SDL_RENDER_DRIVER", "software"),
+                ("LANG", "garbage!!"), ("LC_ALL", null), ("LC_MESSAGES", null), ("LANGUAGE", null)),
             "--level", "sunny", "--frames", "30", "--size", "320x180", "--mute", "--screenshot", file);
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -180,12 +177,7 @@ public class ProgramTests(ITestOutputHelper output)
     private static bool Near(SKColor a, SKColor b, int tolerance) =>
         Math.Abs(a.Red - b.Red) <= tolerance && Math.Abs(a.Green - b.Green) <= tolerance && Math.Abs(a.Blue - b.Blue) <= tolerance;
 
-    private static string TempPng()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "drumrow-tests");
-        Directory.CreateDirectory(dir);
-        return Path.Combine(dir, $"{Guid.NewGuid():N}.png");
-    }
+    private string TempPng() => temp.File($"{Guid.NewGuid():N}.png");
 
     /// <summary>The test's environment without the SDL choices it may carry, plus the given settings.</summary>
     private static Dictionary<string, string?> Environment(params (string Name, string? Value)[] settings)

@@ -13,61 +13,41 @@ public class PublishedAppTests
     [Fact]
     public void ThePublishedFolderRunsOnItsOwnWithItsDesktopEntryIconVersionAndHelp()
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"drumrow-published-{Guid.NewGuid():N}");
-        try
-        {
-            var publish = ProgramRun.Run(
-                "dotnet",
-                ["publish", Path.Combine(RepositoryRoot(), "src", "App"), "-c", "Release", "-r", "linux-x64", "-o", folder],
-                new Dictionary<string, string?> { ["MSBUILDDISABLENODEREUSE"] = "1", ["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1" },
-                PublishLimit);
-            Assert.True(publish.ExitCode == 0, publish.ToString());
+        using var temp = new TempFolder("published");
+        var folder = temp.Path;
+        var publish = ProgramRun.Run(
+            "dotnet",
+            ["publish", Path.Combine(Repository.Root(), "src", "App"), "-c", "Release", "-r", "linux-x64", "-o", folder],
+            new Dictionary<string, string?> { ["MSBUILDDISABLENODEREUSE"] = "1", ["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1" },
+            PublishLimit);
+        Assert.True(publish.ExitCode == 0, publish.ToString());
 
-            // Self-contained: the runtime is in the folder, and the desktop entry points into it.
-            var program = Path.Combine(folder, "Drumrow");
-            Assert.True(File.Exists(Path.Combine(folder, "libcoreclr.so")), "the runtime is not in the published folder");
-            var entry = File.ReadAllLines(Path.Combine(folder, "drumrow.desktop"));
-            Assert.Equal("[Desktop Entry]", entry[0]);
-            Assert.Contains($"Exec=\"{program}\"", entry);
-            Assert.Contains($"Icon={Path.Combine(folder, "drumrow.svg")}", entry);
-            Assert.StartsWith("<svg", File.ReadAllText(Path.Combine(folder, "drumrow.svg")), StringComparison.Ordinal);
+        // Self-contained: the runtime is in the folder, and the desktop entry points into it.
+        var program = Path.Combine(folder, "Drumrow");
+        Assert.True(File.Exists(Path.Combine(folder, "libcoreclr.so")), "the runtime is not in the published folder");
+        var entry = File.ReadAllLines(Path.Combine(folder, "drumrow.desktop"));
+        Assert.Equal("[Desktop Entry]", entry[0]);
+        Assert.Contains($"Exec=\"{program}\"", entry);
+        Assert.Contains($"Icon={Path.Combine(folder, "drumrow.svg")}", entry);
+        Assert.StartsWith("<svg", File.ReadAllText(Path.Combine(folder, "drumrow.svg")), StringComparison.Ordinal);
 
-            var bare = new Dictionary<string, string?> { ["DOTNET_ROOT"] = null, ["SDL_VIDEODRIVER"] = "offscreen", ["SDL_RENDER_DRIVER"] = "software" };
-            var version = ProgramRun.Run(program, ["--version"], bare, TimeSpan.FromSeconds(60));
-            Assert.Equal("Drumrow 1.0.0", version.Output.Trim());
-            var help = ProgramRun.Run(program, ["--help"], bare, TimeSpan.FromSeconds(60));
-            Assert.True(help.ExitCode == 0, help.ToString());
-            Assert.Contains("--bench-board N", help.Output, StringComparison.Ordinal);
+        var bare = new Dictionary<string, string?> { ["DOTNET_ROOT"] = null, ["SDL_VIDEODRIVER"] = "offscreen", ["SDL_RENDER_DRIVER"] = "software" };
+        var version = ProgramRun.Run(program, ["--version"], bare, TimeSpan.FromSeconds(60));
+        Assert.Equal("Drumrow 1.0.0", version.Output.Trim());
+        var help = ProgramRun.Run(program, ["--help"], bare, TimeSpan.FromSeconds(60));
+        Assert.True(help.ExitCode == 0, help.ToString());
+        Assert.Contains("--bench-board N", help.Output, StringComparison.Ordinal);
 
-            // The toy itself: a level's board drawn offscreen.
-            var shot = Path.Combine(folder, "board.png");
-            var run = ProgramRun.Run(program, ["--level", "sunny", "--frames", "90", "--mute", "--size", "640x360", "--screenshot", shot], bare, TimeSpan.FromSeconds(60));
-            Assert.True(run.ExitCode == 0, run.ToString());
-            using var frame = SKBitmap.Decode(shot);
-            Assert.Equal((640, 360), (frame.Width, frame.Height));
-            Assert.True(Colours(frame) > 50, "the published program's board is nearly one colour");
-        }
-        finally
-        {
-            if (Directory.Exists(folder))
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-        }
+        // The toy itself: a level's board drawn offscreen.
+        var shot = Path.Combine(folder, "board.png");
+        var run = ProgramRun.Run(
+            program, ["--level", "sunny", "--frames", "90", "--mute", "--size", "640x360", "--screenshot", shot], bare, TimeSpan.FromSeconds(60));
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var frame = SKBitmap.Decode(shot);
+        Assert.Equal((640, 360), (frame.Width, frame.Height));
+        Assert.True(Colours(frame) > 50, "the published program's board is nearly one colour");
     }
 
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Drumrow.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("the tests do not run inside the repository");
-    }
 
     private static int Colours(SKBitmap bitmap)
     {

@@ -4,17 +4,15 @@ namespace Brindlewick.Drumrow.Desktop.Tests;
 
 public sealed class RecordingTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "drumrow-tests", "record-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("record");
 
-    public RecordingTests() => Directory.CreateDirectory(dir);
-
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void TheRecordingOfTheParadeHoldsExactlyTheSamplesTheSoundDeviceWasSent()
     {
-        var wav = Path.Combine(dir, "parade.wav");
-        var raw = Path.Combine(dir, "device.raw");
+        var wav = temp.File("parade.wav");
+        var raw = temp.File("device.raw");
         var run = Parade(wav, new() { ["SDL_AUDIO_DRIVER"] = "disk", ["SDL_AUDIO_DISK_OUTPUT_FILE"] = raw });
         Assert.True(run.ExitCode == 0, run.ToString());
 
@@ -34,7 +32,7 @@ public sealed class RecordingTests : IDisposable
     [Fact]
     public void AMutedRunIsRecordedTooAndAFolderThatCannotBeWrittenLeavesTheGameRunning()
     {
-        var wav = Path.Combine(dir, "muted.wav");
+        var wav = temp.File("muted.wav");
         var run = Parade(wav, new(), "--mute");
         Assert.True(run.ExitCode == 0, run.ToString());
         var recorded = Read(wav);
@@ -42,8 +40,8 @@ public sealed class RecordingTests : IDisposable
         Assert.True(seconds > 5, $"only {seconds:F1} s recorded");
         Assert.True(SoundFiles.Peak(recorded, seconds - 1.5, seconds) > 0.05, "the band is not in the recording");
 
-        File.WriteAllText(Path.Combine(dir, "file"), "a file where a folder should be");
-        var refused = Parade(Path.Combine(dir, "file", "x.wav"), new(), "--mute");
+        File.WriteAllText(temp.File("file"), "a file where a folder should be");
+        var refused = Parade(Path.Combine(temp.File("file"), "x.wav"), new(), "--mute");
         Assert.True(refused.ExitCode == 0, refused.ToString());
         Assert.Single(refused.Output.Split('\n'), l => l.Contains("cannot be made", StringComparison.Ordinal));
     }
@@ -61,6 +59,9 @@ public sealed class RecordingTests : IDisposable
         environment["SDL_RENDER_DRIVER"] = null;
         return ProgramRun.Start(
             environment,
-            ["--level", "sunny", "--size", "1280x720", "--script", Path.Combine(AppContext.BaseDirectory, "parade.script"), "--frames", "520", "--record", wav, .. more]);
+            [
+                "--level", "sunny", "--size", "1280x720", "--script", Path.Combine(AppContext.BaseDirectory, "parade.script"), "--frames", "520",
+                "--record", wav, .. more,
+            ]);
     }
 }

@@ -3,16 +3,16 @@ using Xunit.Abstractions;
 
 namespace Brindlewick.Drumrow.Desktop.Tests;
 
-public class RendererComparisonTests(ITestOutputHelper output)
+public sealed class RendererComparisonTests(ITestOutputHelper output) : IDisposable
 {
-    [Fact]
+    private readonly TempFolder temp = new("renderers");
+
+    public void Dispose() => temp.Dispose();
+
+    [SkippableFact]
     public void OpenGlAndSoftwareDrawTheSameBoardFrame()
     {
-        using var display = XvfbDisplay.StartOrSkip(output);
-        if (display is null)
-        {
-            return;
-        }
+        using var display = XvfbDisplay.StartOrSkip();
 
         using var gl = Shot(display, "opengl");
         using var software = Shot(display, "software");
@@ -37,10 +37,10 @@ public class RendererComparisonTests(ITestOutputHelper output)
         Assert.True(share < 0.02, $"{share:P2} of the pixels differ between the renderers");
     }
 
-    private static SKBitmap Shot(XvfbDisplay display, string renderer)
+    private SKBitmap Shot(XvfbDisplay display, string renderer)
     {
-        var file = Path.Combine(Path.GetTempPath(), "drumrow-tests", $"{Guid.NewGuid():N}-{renderer}.png");
-        var script = NoHintScript.Write();
+        var file = temp.File($"{renderer}.png");
+        var script = NoHintScript.Write(temp);
         var run = ProgramRun.Start(
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["SDL_VIDEODRIVER"] = "x11", ["SDL_RENDER_DRIVER"] = renderer },
             "--level", "sunny", "--mute", "--frames", "200", "--size", "1280x720", "--script", script, "--screenshot", file);

@@ -3,18 +3,18 @@ using Xunit.Abstractions;
 
 namespace Brindlewick.Drumrow.Desktop.Tests;
 
-public class WindowFocusTests(ITestOutputHelper output)
+public sealed class WindowFocusTests(ITestOutputHelper output) : IDisposable
 {
-    [Fact]
+    private readonly TempFolder temp = new("focus");
+
+    public void Dispose() => temp.Dispose();
+
+    [SkippableFact]
     public async Task ASecondWindowTakingTheKeyboardForAMomentLeavesTheChildOnTheBoard()
     {
-        using var display = XvfbDisplay.StartOrSkip(output);
-        if (display is null)
-        {
-            return;
-        }
+        using var display = XvfbDisplay.StartOrSkip();
 
-        var shot = Path.Combine(Path.GetTempPath(), "drumrow-tests", $"{Guid.NewGuid():N}.png");
+        var shot = temp.File("board.png");
         var program = Task.Run(() => ProgramRun.Start(
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["SDL_VIDEODRIVER"] = "x11", ["SDL_RENDER_DRIVER"] = null },
             "--level", "sunny", "--mute", "--frames", "480", "--size", "1280x720", "--screenshot", shot));

@@ -4,7 +4,6 @@ using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;
 using SkiaSharp;
-using Xunit.Abstractions;
 
 namespace Brindlewick.Drumrow.Desktop.Tests;
 
@@ -13,23 +12,23 @@ namespace Brindlewick.Drumrow.Desktop.Tests;
 /// checked where the shipped content, laid out headless at the same size, puts the scenery, the
 /// palette items and the level cards.
 /// </summary>
-public class WindowShapeScreenshotTests(ITestOutputHelper output)
+public sealed class WindowShapeScreenshotTests : IDisposable
 {
     private static readonly (int Width, int Height)[] Shapes =
     [
         (720, 1280), (800, 600), (1024, 768), (1280, 1024), (1280, 800), (1280, 720), (1920, 1080), (2560, 1080), (1000, 400),
     ];
 
-    [Fact]
+    private readonly TempFolder temp = new("shapes");
+
+    public void Dispose() => temp.Dispose();
+
+    [SkippableFact]
     public async Task AtEveryShapeTheBoardFillsTheWindowAndShowsEveryPaletteItem()
     {
-        using var display = XvfbDisplay.StartOrSkip(output, 2560, 1440);
-        if (display is null)
-        {
-            return;
-        }
+        using var display = XvfbDisplay.StartOrSkip(2560, 1440);
 
-        var shots = await Shoot(display, "board", "--level", "sunny", "--script", NoHintScript.Write());
+        var shots = await Shoot(display, "board", "--level", "sunny", "--script", NoHintScript.Write(temp));
         var level = DrumrowContent.Install(new HeadlessHost().Runtime).Levels[0];
         foreach (var ((width, height), file) in shots)
         {
@@ -41,7 +40,9 @@ public class WindowShapeScreenshotTests(ITestOutputHelper output)
             var middle = shot.GetPixel(width / 2, height / 2);
             foreach (var x in new[] { 1, width - 2 })
             {
-                Assert.True(Near(shot.GetPixel(x, height / 2), middle, 12), $"{width}x{height}: at x {x} the window shows {shot.GetPixel(x, height / 2)}, not the scenery's {middle} ({file})");
+                Assert.True(
+                    Near(shot.GetPixel(x, height / 2), middle, 12),
+                    $"{width}x{height}: at x {x} the window shows {shot.GetPixel(x, height / 2)}, not the scenery's {middle} ({file})");
             }
 
             // Each item's own colour shows inside its upper-left corner, where the musician does not stand.
@@ -56,14 +57,10 @@ public class WindowShapeScreenshotTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task AtEveryShapeTheMenuShowsEveryLevelCardWhole()
     {
-        using var display = XvfbDisplay.StartOrSkip(output, 2560, 1440);
-        if (display is null)
-        {
-            return;
-        }
+        using var display = XvfbDisplay.StartOrSkip(2560, 1440);
 
         var shots = await Shoot(display, "menu");
         foreach (var ((width, height), file) in shots)
@@ -78,7 +75,9 @@ public class WindowShapeScreenshotTests(ITestOutputHelper output)
                 var size = max - min;
                 var inset = size * new Vector2(10f / 420f, 10f / 300f);
                 var outset = MathF.Max(4f, size.X * 0.02f);
-                Assert.True(min.X - outset >= 0f && max.X + outset <= width && min.Y - outset >= 0f && max.Y + outset <= height, $"{width}x{height}: a card at {min}..{max} is cut by the window ({file})");
+                Assert.True(
+                    min.X - outset >= 0f && max.X + outset <= width && min.Y - outset >= 0f && max.Y + outset <= height,
+                    $"{width}x{height}: a card at {min}..{max} is cut by the window ({file})");
                 var sides = new (Vector2 Inside, Vector2 Outside, Vector2 Along)[]
                 {
                     (new Vector2(min.X + inset.X, 0f), new Vector2(min.X - outset, 0f), Vector2.UnitY),
@@ -106,15 +105,13 @@ public class WindowShapeScreenshotTests(ITestOutputHelper output)
     /// <summary>One screenshot per shape, a few programs at a time on the one display.</summary>
     private async Task<List<((int Width, int Height) Shape, string File)>> Shoot(XvfbDisplay display, string what, params string[] options)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "drumrow-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
         using var gate = new SemaphoreSlim(3);
         var runs = Shapes.Select(async shape =>
         {
             await gate.WaitAsync();
             try
             {
-                var file = Path.Combine(dir, $"{what}-{shape.Width}x{shape.Height}.png");
+                var file = temp.File($"{what}-{shape.Width}x{shape.Height}.png");
                 var run = await Task.Run(() => ProgramRun.Start(
                     new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["SDL_VIDEODRIVER"] = "x11", ["SDL_RENDER_DRIVER"] = null },
                     [.. options, "--mute", "--frames", "200", "--size", $"{shape.Width}x{shape.Height}", "--screenshot", file]));
@@ -126,17 +123,13 @@ public class WindowShapeScreenshotTests(ITestOutputHelper output)
                 gate.Release();
             }
         });
-        var shots = (await Task.WhenAll(runs)).ToList();
-        output.WriteLine($"screenshots in {dir}");
-        return shots;
+        return [.. await Task.WhenAll(runs)];
     }
 
     /// <summary>The palette items' screen boxes on the shipped board at this size.</summary>
     private static List<(Vector2 Min, Vector2 Max)> Board(int width, int height)
     {
-        var host = Host(width, height);
-        DrumrowGame.Launch(host.Runtime, "sunny");
-        Assert.True(host.StepUntil(() => UIDragDrop.Instance?.mixer?.mixers.ContainsKey("Drummer") == true, 300));
+        var host = LaunchedGame.Board("sunny", width: width, height: height);
         host.RunFor(1f);
         return [.. UIDragDrop.Instance!.Items.Select(i => ScreenBox.Of(i.button!.SceneObject))];
     }
@@ -144,19 +137,8 @@ public class WindowShapeScreenshotTests(ITestOutputHelper output)
     /// <summary>The level cards' screen boxes on the shipped menu at this size.</summary>
     private static List<(Vector2 Min, Vector2 Max)> Menu(int width, int height)
     {
-        var host = Host(width, height);
-        DrumrowGame.Launch(host.Runtime);
-        Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300));
-        host.RunFor(1f);
+        LaunchedGame.Menu(width, height);
         return [.. LevelDesigns.All.Select(d => ScreenBox.Of(SceneObject.Find($"Level {d.Name}")!))];
-    }
-
-    private static HeadlessHost Host(int width, int height)
-    {
-        var host = new HeadlessHost(1f / 30f, 5);
-        host.Runtime.ScreenWidth = width;
-        host.Runtime.ScreenHeight = height;
-        return host;
     }
 
     /// <summary>A screen point (from the lower-left) as a pixel of the picture (from the top-left).</summary>

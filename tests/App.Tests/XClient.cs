@@ -128,7 +128,8 @@ internal sealed partial class XClient : IDisposable
     private static partial int XFree(nint data);
 
     [LibraryImport(Library)]
-    private static partial nint XCreateSimpleWindow(nint display, nint parent, int x, int y, uint width, uint height, uint border, nuint borderColour, nuint background);
+    private static partial nint XCreateSimpleWindow(
+        nint display, nint parent, int x, int y, uint width, uint height, uint border, nuint borderColour, nuint background);
 
     [LibraryImport(Library)]
     private static partial int XMapRaised(nint display, nint window);

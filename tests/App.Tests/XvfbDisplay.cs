@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Xunit.Abstractions;
 
 namespace Brindlewick.Drumrow.Desktop.Tests;
 
@@ -23,31 +22,26 @@ internal sealed partial class XvfbDisplay : IDisposable
     /// <summary>The value for DISPLAY, such as ":42".</summary>
     public string Name { get; }
 
-    public static string? FindXvfb() =>
+    private static string? FindXvfb() =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(dir => Path.Combine(dir, "Xvfb"))
             .FirstOrDefault(File.Exists);
 
     /// <summary>
-    /// A display for a test that needs a real window, or none (the test then skips, saying so) where
-    /// Xvfb is not installed; on CI it must be.
+    /// A display whose screen is the given size (large enough for the windows the test opens), for a
+    /// test that needs a real window: where Xvfb is not installed the test is skipped, saying so (it is
+    /// a <c>SkippableFact</c>), except on CI, where a missing Xvfb fails it.
     /// </summary>
-    public static XvfbDisplay? StartOrSkip(ITestOutputHelper output, int width = 1280, int height = 720)
+    public static XvfbDisplay StartOrSkip(int width = 1280, int height = 720)
     {
         var xvfb = FindXvfb();
-        if (xvfb is null)
-        {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "Xvfb must be installed on CI (.ci/run installs it)");
-            output.WriteLine("Skipped: Xvfb is not installed here, so no real X window can be opened");
-            return null;
-        }
-
-        return Start(xvfb, width, height);
+        Assert.False(xvfb is null && Environment.GetEnvironmentVariable("CI") == "true", "Xvfb must be installed on CI (.ci/run installs it)");
+        Skip.If(xvfb is null, "Xvfb is not installed here, so no real X window can be opened");
+        return Start(xvfb!, width, height);
     }
 
-    /// <summary>Starts a display whose screen is the given size (large enough for the windows the test opens).</summary>
-    public static XvfbDisplay Start(string xvfb, int width = 1280, int height = 720)
+    private static XvfbDisplay Start(string xvfb, int width, int height)
     {
         for (var n = 90; n < 190; n++)
         {

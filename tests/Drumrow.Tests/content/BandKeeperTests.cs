@@ -74,7 +74,8 @@ public sealed class BandKeeperTests : IDisposable
         Assert.True(moved.IsGlidingBack);
 
         keeper.Flush();
-        Assert.True(StoredBand.TryParse(File.ReadAllText(Path.Combine(folder, BandKeeper.FileName(board.Level.Name))), board.Level.Name, out var band, out var reason), reason);
+        var text = File.ReadAllText(Path.Combine(folder, BandKeeper.FileName(board.Level.Name)));
+        Assert.True(StoredBand.TryParse(text, board.Level.Name, out var band, out var reason), reason);
         Assert.Equal(["Drum", "Horn"], band!.Musicians.Select(m => m.Kind));
     }
 
@@ -82,8 +83,13 @@ public sealed class BandKeeperTests : IDisposable
     [InlineData("{ not a band", "cannot be read")]
     [InlineData("{\"hello\": 1}", "not a kept band")]
     [InlineData("{\"product\": \"Drumrow band\", \"format\": 2, \"level\": \"Sunny\"}", "newer format (2)")]
-    [InlineData("{\"product\": \"Drumrow band\", \"format\": 1, \"level\": \"Forest\", \"speedStep\": 6, \"metronome\": false, \"musicians\": []}", "level \"Forest\"")]
-    [InlineData("{\"product\": \"Drumrow band\", \"format\": 1, \"level\": \"Sunny\", \"speedStep\": 6, \"metronome\": false, \"musicians\": [{\"kind\": \"Dragon\", \"row\": 0, \"x\": 0.5}]}", "does not have")]
+    [InlineData("""{"product": "Drumrow band", "format": 1, "level": "Forest", "speedStep": 6, "metronome": false, "musicians": []}""", "level \"Forest\"")]
+    [InlineData(
+        """
+        {"product": "Drumrow band", "format": 1, "level": "Sunny", "speedStep": 6, "metronome": false,
+         "musicians": [{"kind": "Dragon", "row": 0, "x": 0.5}]}
+        """,
+        "does not have")]
     public void AFileThatIsNoBandOfThisLevelGivesAnEmptyBoardOneLogLineAndIsPutAsideUnread(string text, string reason)
     {
         Directory.CreateDirectory(folder);
@@ -126,7 +132,7 @@ public sealed class BandKeeperTests : IDisposable
         }
     }
 
-    private static HeadlessHost OpenSunny(string folder) => OpenBoard.Launch("sunny", folder);
+    private static HeadlessHost OpenSunny(string folder) => LaunchedGame.Board("sunny", folder);
 
     private static DragDrop Put(UIDragDrop palette, int item, float x, int row)
     {

@@ -135,9 +135,8 @@ public class BoardSceneTests
     [InlineData(4, 4)]
     public void APaletteOffersAsManyKindsAsItHasItemsAndDropsTheItemsALevelDoesNotNeed(int kinds, int offered)
     {
-        var host = new HeadlessHost(1f / 60f, 3);
-        var content = DrumrowContent.Install(host.Runtime);
-        var source = content.Levels[0];
+        var board = new ShippedBoard(0, setUp: false);
+        var source = board.Level;
         var level = DataAsset.Create<LevelData>();
         level.Name = "Test band";
         level.metronome = source.metronome;
@@ -149,11 +148,9 @@ public class BoardSceneTests
             template.Transform.SetParent(null);
             return new CharacterData { theme = source.characters[0].theme, audioSource = source.characters[0].audioSource, characterPrefab = template };
         })];
-        host.Runtime.Scenes.Load(BoardSceneBuilder.SceneName);
-        host.Step(2);
-        var palette = UIDragDrop.Instance!;
+        var palette = board.Palette;
         palette.AddData(level);
-        host.Step();
+        board.Host.Step();
 
         Assert.Equal(level.characters.Take(offered).Select(c => c.characterPrefab), palette.Items.Select(i => i.toInstantiate));
         Assert.Equal(offered, palette.SceneObject.GetComponentsInChildren<Brindlewick.Tools.ButtonRepeatable>(true).Length);

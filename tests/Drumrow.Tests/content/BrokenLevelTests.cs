@@ -73,7 +73,11 @@ public class BrokenLevelTests
         level.characters = fault switch
         {
             Fault.RepeatedMusician => [good.characters[0], good.characters[1], good.characters[0]],
-            Fault.MissingLoop => [good.characters[0], new CharacterData { audioSource = good.characters[1].audioSource, characterPrefab = good.characters[1].characterPrefab }],
+            Fault.MissingLoop =>
+            [
+                good.characters[0],
+                new CharacterData { audioSource = good.characters[1].audioSource, characterPrefab = good.characters[1].characterPrefab },
+            ],
             _ => good.characters,
         };
         return level;

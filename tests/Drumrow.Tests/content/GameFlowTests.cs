@@ -89,9 +89,8 @@ public class GameFlowTests
     [Fact]
     public void ALevelNamedAtLaunchGoesStraightToItsBoard()
     {
-        var host = new HeadlessHost(1f / 30f, 5);
-        DrumrowGame.Launch(host.Runtime, "snowy");
-        Assert.True(host.StepUntil(() => UIDragDrop.Instance?.mixer?.mixers.ContainsKey("Cymbals") == true, 300));
+        var host = LaunchedGame.Board("snowy");
+        Assert.Contains("Cymbals", UIDragDrop.Instance!.mixer!.mixers.Keys);
         Assert.Null(host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName));
         var error = Assert.Throws<ArgumentException>(() => DrumrowGame.Launch(new HeadlessHost().Runtime, "moon"));
         Assert.Contains("Sunny", error.Message, StringComparison.Ordinal);

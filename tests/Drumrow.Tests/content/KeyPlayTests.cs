@@ -27,7 +27,7 @@ public class KeyPlayTests
     [InlineData(true)]
     public void KeysOrAGamepadPlaceAMusicianOnEveryRowRemoveTheLastStepTheSpeedEmptyTheBinAndGoBack(bool gamepad)
     {
-        var host = OpenBoard.Launch("sunny");
+        var host = LaunchedGame.Board("sunny");
         var palette = UIDragDrop.Instance!;
         var keys = palette.GetComponent<KeyPlay>()!;
         var tracks = palette.tracks!;

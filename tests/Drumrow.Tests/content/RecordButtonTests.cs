@@ -21,7 +21,7 @@ public sealed class RecordButtonTests : IDisposable
     [Fact]
     public void TheRedDotRecordsWhatTheDeviceIsSentPulsesAndStopsAtASecondTapOrWhenTheBoardIsLeft()
     {
-        var host = OpenBoard.Launch("sunny", recordingsFolder: folder);
+        var host = LaunchedGame.Board("sunny", recordingsFolder: folder);
         var recorder = host.Runtime.Recorder;
         recorder.IsFed = true;
         var dot = SceneObject.Find("Record")!;
@@ -64,7 +64,7 @@ public sealed class RecordButtonTests : IDisposable
     [Fact]
     public void WithoutSoundThereIsNothingToRecordAndTheDotIsNotShown()
     {
-        var host = OpenBoard.Launch("sunny", recordingsFolder: folder);
+        var host = LaunchedGame.Board("sunny", recordingsFolder: folder);
         var dot = SceneObject.Find("Record")!;
         var at = ScreenBox.Centre(dot);
         new InputSimulator(host.Runtime).Click(at.X, at.Y);

@@ -212,6 +212,7 @@ internal sealed class ShippedBoard
     /// </summary>
     public readonly record struct Loudness(double Rms, double Loudest, double Peak, double MixPeak)
     {
-        public override string ToString() => FormattableString.Invariant($"RMS {Rms:F1} dBFS (loudest 0.4 s {Loudest:F1}), peak {Peak:F1} dBFS (mix {MixPeak:F1})");
+        public override string ToString() =>
+            FormattableString.Invariant($"RMS {Rms:F1} dBFS (loudest 0.4 s {Loudest:F1}), peak {Peak:F1} dBFS (mix {MixPeak:F1})");
     }
 }

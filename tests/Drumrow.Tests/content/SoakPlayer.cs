@@ -181,7 +181,13 @@ internal sealed class SoakPlayer
     {
         Assert.True(StepUntil(() => Runtime.Current.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null && Settled(), 30f), "the menu never came up");
         Click(ScreenBox.Centre(SceneObject.Find($"Level {name}")!));
-        Assert.True(StepUntil(() => Runtime.Current.Scenes.GetLoaded(BoardSceneBuilder.SceneName) is not null && UIDragDrop.Instance?.mixer?.mixers.Count == kinds && Settled(), 30f), $"the board of {name} never came up");
+        Assert.True(
+            StepUntil(
+                () => Runtime.Current.Scenes.GetLoaded(BoardSceneBuilder.SceneName) is not null
+                    && UIDragDrop.Instance?.mixer?.mixers.Count == kinds
+                    && Settled(),
+                30f),
+            $"the board of {name} never came up");
     }
 
     /// <summary>Goes back to the menu with the back key or the back button.</summary>
@@ -421,7 +427,9 @@ internal sealed class SoakPlayer
         Step(2);
         if (left)
         {
-            Assert.True(StepUntil(() => Runtime.Current.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null && Settled(), 30f), "back never reached the menu");
+            Assert.True(
+                StepUntil(() => Runtime.Current.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null && Settled(), 30f),
+                "back never reached the menu");
         }
         else
         {

@@ -53,7 +53,10 @@ public class SoakTests(ITestOutputHelper output)
                 menu ??= onMenu;
                 if (onMenu != menu)
                 {
-                    leftovers.Add(string.Create(CultureInfo.InvariantCulture, $"the menu at {host.Runtime.Clock.Time:F0} s: {onMenu} objects, components and per-frame callbacks for {menu}: {string.Join(", ", CoroutineHolder.enumerators.Select(e => e.Method.DeclaringType + "." + e.Method.Name))}"));
+                    var running = string.Join(", ", CoroutineHolder.enumerators.Select(e => e.Method.DeclaringType + "." + e.Method.Name));
+                    leftovers.Add(string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"the menu at {host.Runtime.Clock.Time:F0} s: {onMenu} objects, components and per-frame callbacks for {menu}: {running}"));
                 }
 
                 var level = levels[random.Next(levels.Count)];
@@ -65,7 +68,10 @@ public class SoakTests(ITestOutputHelper output)
                     var now = (SoakPlayer.SceneObjectCount(), CoroutineHolder.enumerators.Count, SoakPlayer.PooledOut());
                     if (now != (objects, callbacks, 0))
                     {
-                        leftovers.Add(string.Create(CultureInfo.InvariantCulture, $"{level.Name} at {host.Runtime.Clock.Time:F0} s, {when}: {now.Item1} objects for {objects}, {now.Item2} per-frame callbacks for {callbacks}, {now.Item3} sounds still playing"));
+                        leftovers.Add(string.Create(
+                            CultureInfo.InvariantCulture,
+                            $"{level.Name} at {host.Runtime.Clock.Time:F0} s, {when}: {now.Item1} objects for {objects}, "
+                                + $"{now.Item2} per-frame callbacks for {callbacks}, {now.Item3} sounds still playing"));
                     }
                 }
 
@@ -90,7 +96,11 @@ public class SoakTests(ITestOutputHelper output)
 
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{host.Runtime.Clock.FrameCount} frames: {player.Pulls} pulls, {player.Moves} moves, {player.TabChanges} tab and {player.SpeedChanges} speed changes, {player.Clears} clears, {player.LevelChanges} trips to the menu, at most {player.MostOnBoard} on the board; {player.FramesHeard / (double)AudioSystem.SampleRate:F0} s heard: output peak {player.OutputPeak:F3}, mix peak before the limiter {player.MixPeak:F3}, limited {100.0 * player.FramesLimited / player.FramesHeard:F1} % of the time"));
+                $"{host.Runtime.Clock.FrameCount} frames: {player.Pulls} pulls, {player.Moves} moves, "
+                    + $"{player.TabChanges} tab and {player.SpeedChanges} speed changes, {player.Clears} clears, "
+                    + $"{player.LevelChanges} trips to the menu, at most {player.MostOnBoard} on the board; "
+                    + $"{player.FramesHeard / (double)AudioSystem.SampleRate:F0} s heard: output peak {player.OutputPeak:F3}, "
+                    + $"mix peak before the limiter {player.MixPeak:F3}, limited {100.0 * player.FramesLimited / player.FramesHeard:F1} % of the time"));
             Assert.Empty(log.Errors);
             Assert.Empty(thrown);
             Assert.True(leftovers.Count == 0, string.Join(Environment.NewLine, leftovers.Take(5)));

@@ -58,6 +58,8 @@ public class SpeedSliderTests
         Assert.Equal(x[back], Centre("Slow"), 1f);
         Assert.Equal(x[^1], Centre("Fast"), 1f);
         var part = ScreenBox.Of(SceneObject.Find("Backwards Part")!);
-        Assert.True(part.Min.X <= x[0] && x[back - 1] < part.Max.X && part.Max.X < x[back], "the backward part of the track does not hold exactly the backward steps");
+        Assert.True(
+            part.Min.X <= x[0] && x[back - 1] < part.Max.X && part.Max.X < x[back],
+            "the backward part of the track does not hold exactly the backward steps");
     }
 }

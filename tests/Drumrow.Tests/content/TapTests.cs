@@ -75,7 +75,7 @@ public class TapTests
     [Fact]
     public void TheTabsTheBackArrowTheMenuCardsAndThePadlockAnswerATapWithASoftSound()
     {
-        var host = Parent.CornerHands.LaunchToMenu();
+        var host = LaunchedGame.Menu();
         var input = new InputSimulator();
 
         void Tap(string element)

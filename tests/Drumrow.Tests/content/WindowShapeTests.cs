@@ -22,9 +22,7 @@ public class WindowShapeTests
     [MemberData(nameof(Shapes))]
     public void TheBoardFillsTheWindowAndKeepsEveryPaletteItemAndDecorationInIt(int width, int height)
     {
-        var host = Host(width, height);
-        DrumrowGame.Launch(host.Runtime, "sunny");
-        Assert.True(host.StepUntil(() => UIDragDrop.Instance?.mixer?.mixers.ContainsKey("Drummer") == true, 300));
+        var host = LaunchedGame.Board("sunny", width: width, height: height);
         host.RunFor(1.5f);
         var palette = UIDragDrop.Instance!;
         var tracks = palette.tracks!;
@@ -71,10 +69,7 @@ public class WindowShapeTests
     [MemberData(nameof(Shapes))]
     public void TheMenuShowsEveryLevelCardWholeAndTheGateAndTheParentsPanelFit(int width, int height)
     {
-        var host = Host(width, height);
-        DrumrowGame.Launch(host.Runtime);
-        Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300));
-        host.RunFor(2f);
+        var host = LaunchedGame.Menu(width, height);
         var screen = new Rect(0f, 0f, width, height);
         var camera = Camera.Main!;
         var backdrop = SceneObject.FindAll<SpriteRenderer>().Single(r => r.SceneObject.Name == "Backdrop");
@@ -114,14 +109,6 @@ public class WindowShapeTests
         Assert.True(panel.ActiveInHierarchy);
         var panelBox = ScreenRect(ScreenBox.Of(panel));
         Assert.True(Contains(screen, panelBox), $"the parents' panel {panelBox} does not fit the window");
-    }
-
-    private static HeadlessHost Host(int width, int height)
-    {
-        var host = new HeadlessHost(1f / 30f, 5);
-        host.Runtime.ScreenWidth = width;
-        host.Runtime.ScreenHeight = height;
-        return host;
     }
 
     private static Rect View(Camera camera)

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Platform;
@@ -67,13 +68,12 @@ public sealed class AddressOpenerTests
         Assert.Single(log.Errors);
     }
 
-    [Fact]
+    // Elsewhere the test skips (saying so) before it reaches the Linux-only calls.
+    [SkippableFact]
+    [SupportedOSPlatform("linux")]
     public void TheDesktopHandlerGetsTheAddressAsOneArgumentWithoutAShell()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Skip.IfNot(OperatingSystem.IsLinux(), "the desktop handler stood in for here is Linux's xdg-open");
 
         var bin = Directory.CreateTempSubdirectory("drumrow-open-").FullName;
         var record = Path.Combine(bin, "args");

@@ -20,7 +20,8 @@ public class CrowdTests
         Assert.Empty(crowd.GetComponentsInChildren<Collider2D>(true));
 
         var commands = DrawFrame.Capture().Passes.SelectMany(p => p.Commands).ToList();
-        bool IsCrowd(DrawCommand c) => c.Texture?.Name is { } n && (n.StartsWith("fan ", StringComparison.Ordinal) || n.StartsWith("wall ", StringComparison.Ordinal));
+        bool IsCrowd(DrawCommand c) =>
+            c.Texture?.Name is { } n && (n.StartsWith("fan ", StringComparison.Ordinal) || n.StartsWith("wall ", StringComparison.Ordinal));
         bool IsMusician(DrawCommand c) => c.Texture?.Name is { } n && n.StartsWith("body ", StringComparison.Ordinal);
         var lastCrowd = commands.FindLastIndex(IsCrowd);
         var firstMusician = commands.FindIndex(IsMusician);

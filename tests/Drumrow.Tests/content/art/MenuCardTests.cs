@@ -10,7 +10,7 @@ public class MenuCardTests
     [Fact]
     public void EachCardShowsItsLevelsBandMovingAndSinksWhilePressedThenSpringsBack()
     {
-        var host = CornerHands.LaunchToMenu();
+        var host = LaunchedGame.Menu();
 
         foreach (var design in LevelDesigns.All)
         {

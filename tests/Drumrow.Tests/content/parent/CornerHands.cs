@@ -18,18 +18,6 @@ internal static class CornerHands
         return gate.Answers.First(t => (t.Value == result) == right).Transform.Parent!.SceneObject;
     }
 
-    /// <summary>The whole game launched on a full-HD screen, its menu up behind an open curtain.</summary>
-    public static HeadlessHost LaunchToMenu()
-    {
-        var host = new HeadlessHost(1f / 30f, 5);
-        host.Runtime.ScreenWidth = 1920;
-        host.Runtime.ScreenHeight = 1080;
-        DrumrowGame.Launch(host.Runtime);
-        Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300));
-        host.RunFor(3f);
-        return host;
-    }
-
     /// <summary>A mouse click at the middle of an element, one frame down and one frame up.</summary>
     public static void Click(HeadlessHost host, InputSimulator input, SceneObject element)
     {

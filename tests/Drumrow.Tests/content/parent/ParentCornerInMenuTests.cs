@@ -13,15 +13,12 @@ public sealed class ParentCornerInMenuTests
     [Fact]
     public void InTheRunningMenuTheCornerSpeaksFrenchAndKeepsClicksFromTheLevelsBelow()
     {
-        var host = new HeadlessHost(1f / 30f, 5);
-        host.Runtime.ScreenWidth = 1920;
-        host.Runtime.ScreenHeight = 1080;
-        DeviceLanguage.Override = Language.French;
         var opened = new List<string>();
-        AddressOpener.Provider = opened.Add;
-        DrumrowGame.Launch(host.Runtime);
-        Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300));
-        host.RunFor(3f);
+        var host = LaunchedGame.Menu(beforeLaunch: () =>
+        {
+            DeviceLanguage.Override = Language.French;
+            AddressOpener.Provider = opened.Add;
+        });
         // The menu's own corner: its button, its gate and the parents' panel behind it.
         var parentButton = SceneObject.Find(ParentCornerBuilder.PARENT_BUTTON)!;
         var gate = Assert.Single(SceneObject.FindAll<ParentalCheckManager>(includeInactive: true));
@@ -53,7 +50,7 @@ public sealed class ParentCornerInMenuTests
     [Fact]
     public void ThePadlockStillRestsWhenTheChildComesBackFromABoard()
     {
-        var host = LaunchToMenu();
+        var host = LaunchedGame.Menu();
         var input = new InputSimulator();
         Click(host, input, SceneObject.Find(ParentCornerBuilder.PARENT_BUTTON)!);
         Click(host, input, Answer(SceneObject.FindAll<ParentalCheckManager>()[0], right: false));

@@ -28,7 +28,8 @@ public sealed class ParentCornerTests : IDisposable
         var menu = new SceneObject("Canvas");
         menu.AddComponent<Canvas>();
         menu.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1280, 720);
-        corner = ParentCornerBuilder.Build(menu.Transform, new ParentCornerSettings { supportEmail = "help@example.org", storePage = "https://example.org/drumrow" });
+        corner = ParentCornerBuilder.Build(
+            menu.Transform, new ParentCornerSettings { supportEmail = "help@example.org", storePage = "https://example.org/drumrow" });
         host.Step();
     }
 
