@@ -3,7 +3,10 @@ using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow;
 
-/// <summary>Makes the back key load the scene that the <see cref="LoadScene"/> beside it names; without one the key does nothing here.</summary>
+/// <summary>
+/// Makes the back key load the scene that the <see cref="LoadScene"/> beside it names; without one the key does nothing here.
+/// A back press the keys' player takes for itself (to leave the band) goes nowhere.
+/// </summary>
 public class BackBehaviour : Component
 {
     private LoadScene? ls;
@@ -12,7 +15,7 @@ public class BackBehaviour : Component
 
     protected override void OnUpdate()
     {
-        if (Exit.BackPressed())
+        if (Exit.BackPressed() && UIDragDrop.Instance?.GetComponent<KeyPlay>() is not { TakesBack: true })
         {
             ls?.Load();
         }

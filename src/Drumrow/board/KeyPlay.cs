@@ -2,6 +2,7 @@ using System.Numerics;
 using Brindlewick.Engine.Input;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Physics;
+using Brindlewick.Engine.Timing;
 using Brindlewick.Engine.UI;
 using Brindlewick.Tools;
 using Brindlewick.Tools.Extensions;
@@ -14,8 +15,13 @@ namespace Brindlewick.Drumrow;
 /// carry it from row to row, Enter or A drop it on a free spot of that row near the middle; Delete,
 /// Backspace or B send the last musician placed away (or the carried one back); Tab and the shoulder
 /// buttons go from tab to tab, where left and right step the speed and Enter or A empties the bin;
-/// R or Y starts and stops a recording; T or X taps the scenery, one piece after another.
-/// A large ring shows what is chosen once a key has been used. The mouse and fingers keep working.
+/// R or Y starts and stops a recording; T or X taps the scenery, one piece after another; P or Start
+/// taps the chosen palette item (it hops and plays a bar).
+/// Up past the top row goes onto the band: the ring is around one musician, left and right step to
+/// its neighbours on the row, up and down to the nearest one on the row above or below (down from
+/// the bottom row, or Escape, back to the palette). Enter or A picks it up, the arrows carry it,
+/// Enter or A put it down where it is, refused as a drag would be; Delete or B send it back to the
+/// palette. A large ring shows what is chosen once a key has been used. The mouse and fingers keep working.
 /// </summary>
 public class KeyPlay : Component
 {
@@ -25,8 +31,11 @@ public class KeyPlay : Component
     /// <summary>The ring around what is chosen; set by the builder, hidden until a key is used.</summary>
     public RectTransform? highlight;
 
-    /// <summary>Viewport widths between two spots tried for a drop, the middle first.</summary>
+    /// <summary>Viewport widths between two spots tried for a drop, the middle first; also one step of a carried musician.</summary>
     public float spotStep = 0.04f;
+
+    /// <summary>World units the ring stands off a chosen musician's box on every side, room for the lift of a picked-up one.</summary>
+    public float ringMargin = 0.25f;
 
     private UIDragDrop? palette;
     private Button?[] tabs = [];
@@ -38,6 +47,11 @@ public class KeyPlay : Component
     private int row = 1;
     private int tapped = -1;
     private DragDrop? held;
+    private DragDrop? chosen;
+    private bool onBoard;
+    private bool fromBoard;
+    private float carryX;
+    private int backTaken = -1;
 
     /// <summary>The palette item that a pull would take.</summary>
     public int Selected => selected;
@@ -47,6 +61,15 @@ public class KeyPlay : Component
 
     /// <summary>The musician carried by the keys; none when nothing is.</summary>
     public DragDrop? Held => held;
+
+    /// <summary>True while the keys choose among the musicians on the board rather than in the palette.</summary>
+    public bool OnBoard => onBoard;
+
+    /// <summary>The musician on the board the ring is around; none off the board.</summary>
+    public DragDrop? Chosen => onBoard ? chosen : null;
+
+    /// <summary>True when a back press of this frame is the keys' own (it leaves the band), not a way back to the menu.</summary>
+    public bool TakesBack => onBoard || backTaken == GameTime.FrameCount;
 
     /// <summary>The shown tab: 0 instruments, 1 metronome, 2 bin.</summary>
     public int Tab
@@ -87,14 +110,26 @@ public class KeyPlay : Component
         {
             held = null;
         }
-        else if (Tab != 0)
+
+        if (Tab != 0)
         {
-            // A tab chosen with the pointer while the keys carry a musician sends it back.
+            // A tab chosen with the pointer while the keys carry a musician puts one from the band down where it was and sends a new one back.
+            LeaveBoard();
             PutBack();
         }
 
+        if (onBoard && held is null && !Standing(chosen, row))
+        {
+            Rechoose();
+        }
+
         var acted = true;
-        if (Pressed(KeyCode.Tab, KeyCode.GamepadRightShoulder))
+        if (onBoard && Exit.BackPressed())
+        {
+            LeaveBoard();
+            backTaken = GameTime.FrameCount;
+        }
+        else if (Pressed(KeyCode.Tab, KeyCode.GamepadRightShoulder))
         {
             SwitchTab(1);
         }
@@ -112,11 +147,11 @@ public class KeyPlay : Component
         }
         else if (Pressed(KeyCode.UpArrow, KeyCode.GamepadDpadUp))
         {
-            ChooseRow(-1);
+            UpOrDown(-1);
         }
         else if (Pressed(KeyCode.DownArrow, KeyCode.GamepadDpadDown))
         {
-            ChooseRow(1);
+            UpOrDown(1);
         }
         else if (Pressed(KeyCode.Return, KeyCode.GamepadSouth) || (held is null && Pressed(KeyCode.Space)))
         {
@@ -134,6 +169,10 @@ public class KeyPlay : Component
         {
             TapScenery();
         }
+        else if (Pressed(KeyCode.P, KeyCode.GamepadStart))
+        {
+            TapItem();
+        }
         else
         {
             acted = false;
@@ -145,6 +184,22 @@ public class KeyPlay : Component
         }
     }
 
+    // After the march loop has moved the band for the frame, so the ring is drawn where its musician is.
+    protected override void OnAfterUpdate()
+    {
+        if (!onBoard)
+        {
+            return;
+        }
+
+        if (held is null && !Standing(chosen, row))
+        {
+            Rechoose();
+        }
+
+        ShowHighlight();
+    }
+
     private static bool Pressed(KeyCode a, KeyCode b = KeyCode.None, KeyCode c = KeyCode.None) =>
         FrameInput.GetKeyDown(a) || (b != KeyCode.None && FrameInput.GetKeyDown(b)) || (c != KeyCode.None && FrameInput.GetKeyDown(c));
 
@@ -153,6 +208,7 @@ public class KeyPlay : Component
 
     private void SwitchTab(int by)
     {
+        LeaveBoard();
         PutBack();
         var next = ((Tab + by) % tabs.Length + tabs.Length) % tabs.Length;
         tabs[next]?.OnClick.Invoke();
@@ -160,6 +216,12 @@ public class KeyPlay : Component
 
     private void Sideways(int by)
     {
+        if (onBoard)
+        {
+            BandSideways(by);
+            return;
+        }
+
         if (Tab == 1)
         {
             if (palette!.SpeedSlider is { } slider)
@@ -192,6 +254,9 @@ public class KeyPlay : Component
     {
         switch (Tab)
         {
+            case 0 when onBoard:
+                LiftOrSetDown();
+                break;
             case 0 when held is null:
                 PickUp();
                 break;
@@ -214,6 +279,7 @@ public class KeyPlay : Component
         var screen = RowPoint(0.5f);
         var world = palette.tracks!.TrackCam!.ScreenToWorldPoint(new Vector3(screen, 0f));
         held = palette.Spawn(palette.Items[selected], new Vector2(world.X, world.Y));
+        fromBoard = false;
         held?.OnPress(new PointerData(new Vector2(world.X, world.Y), PointerData.TypeEvent.Press, POINTER));
         held?.OnDrag(new PointerData(screen, PointerData.TypeEvent.Drag, POINTER));
     }
@@ -242,6 +308,12 @@ public class KeyPlay : Component
 
     private void Remove()
     {
+        if (onBoard)
+        {
+            SendBack();
+            return;
+        }
+
         if (held is not null)
         {
             PutBack();
@@ -259,6 +331,209 @@ public class KeyPlay : Component
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// The chosen one left the screen or the board: the ring goes to the one nearest the middle, on the
+    /// nearest row that has one, or back to the palette when none is in sight.
+    /// </summary>
+    private void Rechoose()
+    {
+        chosen = null;
+        if (!ChooseAnywhere())
+        {
+            LeaveBoard();
+        }
+    }
+
+    private void UpOrDown(int by)
+    {
+        if (onBoard)
+        {
+            BandRow(by);
+        }
+        else if (by < 0 && row == 0 && held is null && Tab == 0)
+        {
+            EnterBoard();
+        }
+        else
+        {
+            ChooseRow(by);
+        }
+    }
+
+    /// <summary>Onto the band, on the musician nearest the middle of the nearest row that has one on the screen.</summary>
+    private void EnterBoard() => onBoard = ChooseAnywhere();
+
+    private bool ChooseAnywhere() => Enumerable.Range(0, palette!.tracks!.Rows).OrderBy(r => Math.Abs(r - row)).Any(r => ChooseNearest(r, 0.5f));
+
+    /// <summary>Back to the palette; a musician carried from the band is put down where it was taken from.</summary>
+    private void LeaveBoard()
+    {
+        if (!onBoard)
+        {
+            return;
+        }
+
+        onBoard = false;
+        chosen = null;
+        highlighted = null;
+        if (held is not null && fromBoard)
+        {
+            var carried = held;
+            held = null;
+            var home = palette!.tracks!.TrackCam!.WorldToScreenPoint(carried.dragPos);
+            carried.OnRelease(new PointerData(new Vector2(home.X, home.Y), PointerData.TypeEvent.Release, POINTER));
+        }
+    }
+
+    private void BandSideways(int by)
+    {
+        if (held is not null)
+        {
+            // Never carried out of sight: the whole body stays on the screen, however narrow it is.
+            var cam = palette!.tracks!.TrackCam!;
+            var centre = held.Transform.Position;
+            var half = (held.GetComponent<Collider2D>()?.Bounds.Size.X ?? 0f) / 2f;
+            var edge = MathF.Max(spotStep, cam.WorldToViewportPoint(centre + new Vector3(half, 0f, 0f)).X - cam.WorldToViewportPoint(centre).X);
+            carryX = Math.Clamp(carryX + (by * spotStep), edge, MathF.Max(edge, 1f - edge));
+            held.OnDrag(new PointerData(RowPoint(carryX), PointerData.TypeEvent.Drag, POINTER));
+            return;
+        }
+
+        var from = ViewX(chosen!);
+        var next = Band(row).Where(d => (ViewX(d) - from) * by > 0f).MinBy(d => MathF.Abs(ViewX(d) - from));
+        chosen = next ?? chosen;
+    }
+
+    private void BandRow(int by)
+    {
+        var rows = palette!.tracks!.Rows;
+        if (held is not null)
+        {
+            ChooseRow(by);
+            return;
+        }
+
+        var from = ViewX(chosen!);
+        for (var r = row + by; r >= 0 && r < rows; r += by)
+        {
+            if (ChooseNearest(r, from))
+            {
+                return;
+            }
+        }
+
+        if (by > 0)
+        {
+            LeaveBoard();
+        }
+    }
+
+    /// <summary>Picks the chosen musician up, as a press on it would, or sets the carried one down where it is, as a release there would.</summary>
+    private void LiftOrSetDown()
+    {
+        if (held is not null)
+        {
+            var carried = held;
+            held = null;
+            carried.OnRelease(new PointerData(RowPoint(carryX), PointerData.TypeEvent.Release, POINTER));
+            if (carried.IsGlidingBack)
+            {
+                // Refused: the ring goes home with it.
+                row = palette!.tracks!.Rows - (int)MathF.Round(carried.dragPos.Z / 10f);
+            }
+
+            return;
+        }
+
+        if (chosen is not { isActive: true } musician || musician.IsBeingDragged())
+        {
+            return;
+        }
+
+        carryX = ViewX(musician);
+        var at = palette!.tracks!.TrackCam!.WorldToScreenPoint(musician.Transform.Position);
+        musician.OnPress(new PointerData(new Vector2(at.X, at.Y), PointerData.TypeEvent.Press, POINTER));
+        if (musician.IsBeingDragged())
+        {
+            held = musician;
+            fromBoard = true;
+            held.OnDrag(new PointerData(RowPoint(carryX), PointerData.TypeEvent.Drag, POINTER));
+        }
+    }
+
+    /// <summary>The chosen or carried musician is carried down over its palette item and let go there, which takes it off the board.</summary>
+    private void SendBack()
+    {
+        var musician = held ?? chosen;
+        if (musician is null || (held is null && (!musician.isActive || musician.IsBeingDragged())))
+        {
+            return;
+        }
+
+        var cam = palette!.tracks!.TrackCam!;
+        if (held is null)
+        {
+            var at = cam.WorldToScreenPoint(musician.Transform.Position);
+            musician.OnPress(new PointerData(new Vector2(at.X, at.Y), PointerData.TypeEvent.Press, POINTER));
+        }
+
+        held = null;
+        chosen = null;
+        var tile = musician.deleteTransform.IsNull() ? musician.Transform.Position : musician.deleteTransform!.Position;
+        var x = Math.Clamp(cam.WorldToViewportPoint(tile).X, spotStep, 1f - spotStep);
+        var over = cam.ViewportToScreenPoint(new Vector3(x, spotStep, 0f));
+        var palettePoint = new Vector2(over.X, over.Y);
+        musician.OnDrag(new PointerData(palettePoint, PointerData.TypeEvent.Drag, POINTER));
+        musician.OnRelease(new PointerData(palettePoint, PointerData.TypeEvent.Release, POINTER));
+    }
+
+    /// <summary>Rings the musician of a row nearest a viewport x; false when the row has none on the screen.</summary>
+    private bool ChooseNearest(int r, float x)
+    {
+        var nearest = Band(r).MinBy(d => MathF.Abs(ViewX(d) - x));
+        if (nearest is null)
+        {
+            return false;
+        }
+
+        row = r;
+        chosen = nearest;
+        return true;
+    }
+
+    /// <summary>The musicians standing on a row and in sight: neither leaving, nor held by a pointer.</summary>
+    private IEnumerable<DragDrop> Band(int r) =>
+        palette!.tracks!.Characters.Values.SelectMany(list => list).Where(d => Standing(d, r));
+
+    private bool Standing(DragDrop? musician, int r)
+    {
+        if (musician.IsNull() || !(musician!.isActive || musician.IsGlidingBack) || musician.IsBeingDragged())
+        {
+            return false;
+        }
+
+        // One gliding back after a refused drop stands where it is going.
+        var at = musician.IsGlidingBack ? musician.dragPos : musician.Transform.Position;
+        var x = palette!.tracks!.TrackCam!.WorldToViewportPoint(at).X;
+        return MathF.Abs(at.Z - Depth(r)) <= 1f && x >= 0f && x <= 1f;
+    }
+
+    private float ViewX(DragDrop musician) => palette!.tracks!.TrackCam!.WorldToViewportPoint(musician.Transform.Position).X;
+
+    private float Depth(int r) => (palette!.tracks!.Rows - r) * 10f;
+
+    /// <summary>Taps the palette item of what the ring is around, as a quick click on it would, whatever a pointer did to it before.</summary>
+    private void TapItem()
+    {
+        if (Tab != 0 || palette!.Items.Count == 0)
+        {
+            return;
+        }
+
+        var item = onBoard && (held ?? chosen) is { } musician ? palette.ItemOf(musician.SceneObject.Name) : palette.Items[selected];
+        item?.button?.GetComponent<PaletteTap>()?.Play();
     }
 
     /// <summary>Taps the next piece of scenery that reacts to a tap, as a finger on it would.</summary>
@@ -328,6 +603,12 @@ public class KeyPlay : Component
             return;
         }
 
+        if (onBoard)
+        {
+            RingAround(held ?? chosen);
+            return;
+        }
+
         var target = Tab switch
         {
             0 => palette!.Items.Count > selected ? palette.Items[selected].button?.Transform : null,
@@ -351,5 +632,38 @@ public class KeyPlay : Component
         }
 
         highlight.SceneObject.SetActive(true);
+    }
+
+    /// <summary>The ring on the board's canvas around a musician's box, where it stands or is carried this frame.</summary>
+    private void RingAround(DragDrop? musician)
+    {
+        var ring = highlight!;
+        if (musician.IsNull() || musician!.GetComponent<Collider2D>() is not { } box || GetComponent<RectTransform>() is not { } canvas)
+        {
+            ring.SceneObject.SetActive(false);
+            return;
+        }
+
+        if (!ReferenceEquals(highlighted, Transform))
+        {
+            ring.Transform.SetParent(Transform, false);
+            highlighted = Transform;
+        }
+
+        var cam = palette!.tracks!.TrackCam!;
+        var half = (box.Bounds.Size / 2f) + new Vector3(ringMargin, ringMargin, 0f);
+        var low = cam.WorldToScreenPoint(box.Bounds.Center - half);
+        var high = cam.WorldToScreenPoint(box.Bounds.Center + half);
+        if (!canvas.ScreenPointToLocalPoint(new Vector2(low.X, low.Y), cam, out var min)
+            || !canvas.ScreenPointToLocalPoint(new Vector2(high.X, high.Y), cam, out var max))
+        {
+            return;
+        }
+
+        // The ring fills its parent less its size delta, so the canvas's own size is taken off the wanted one.
+        var area = canvas.Rect;
+        ring.SizeDelta = max - min - new Vector2(area.Width, area.Height);
+        ring.AnchoredPosition = ((min + max) / 2f) - new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f));
+        ring.SceneObject.SetActive(true);
     }
 }

@@ -59,7 +59,7 @@ public class PaletteTap : Component
         button.OnClick.AddListener(Tap);
     }
 
-    /// <summary>The hop and the phrase, for the item's kind on the current board.</summary>
+    /// <summary>A click on the item: the hop and the phrase, unless the press pulled a musician out.</summary>
     public void Tap()
     {
         if (pressPulled)
@@ -68,6 +68,12 @@ public class PaletteTap : Component
             return;
         }
 
+        Play();
+    }
+
+    /// <summary>The hop and the phrase, for the item's kind on the current board.</summary>
+    public void Play()
+    {
         if (icon is not null && hop < 0f)
         {
             rest = icon.AnchoredPosition;
