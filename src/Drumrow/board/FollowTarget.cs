@@ -35,7 +35,9 @@ public class FollowTarget : Component
 
     protected override void OnFirstUpdate() => TakeDragDrop();
 
-    /// <summary>Where an eye goes: its parent's position plus the leaning offset towards <paramref name="point"/>, no longer than <see cref="limit"/>.</summary>
+    /// <summary>
+    /// Where an eye goes: its parent's position plus the leaning offset towards <paramref name="point"/>, no longer than <see cref="limit"/>.
+    /// </summary>
     private void Look(Transform? eye, Vector3 point)
     {
         if (eye is null)

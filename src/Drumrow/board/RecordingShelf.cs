@@ -1,3 +1,6 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Brindlewick.Engine.Audio;
 using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Objects;
@@ -8,11 +11,11 @@ using Brindlewick.Tools;
 namespace Brindlewick.Drumrow;
 
 /// <summary>
-/// The recordings in the parents' panel: the newest ones by name, each to play or to delete, and the
+/// The recordings in the parents' panel: the newest ones by their level, date and length, each to play or to delete, and the
 /// folder to open in the file manager. Every one of those goes through the parental gate first, as
 /// every action that leaves the toy does.
 /// </summary>
-public class RecordingShelf : Component
+public partial class RecordingShelf : Component
 {
     /// <summary>Where the recordings are.</summary>
     public string? folder;
@@ -25,6 +28,14 @@ public class RecordingShelf : Component
 
     /// <summary>Plays a recording.</summary>
     public AudioSource? player;
+
+    /// <summary>
+    /// The texts, in the active language, of how a recording's date is written (the day, the month and the time in
+    /// its places {0}, {1} and {2}) and of the months' short names, twelve with spaces between.
+    /// </summary>
+    public string category = DrumrowTranslations.PARENT;
+    public string dateEntry = "recording_date";
+    public string monthsEntry = "months";
 
     private string[] shown = [];
 
@@ -49,7 +60,8 @@ public class RecordingShelf : Component
         try
         {
             shown = folder is not null && Directory.Exists(folder)
-                ? [.. Directory.GetFiles(folder, "*.wav").OrderByDescending(File.GetLastWriteTimeUtc).ThenByDescending(f => f, StringComparer.Ordinal).Take(rows.Length)]
+                ? [.. Directory.GetFiles(folder, "*.wav").OrderByDescending(File.GetLastWriteTimeUtc)
+                    .ThenByDescending(f => f, StringComparer.Ordinal).Take(rows.Length)]
                 : [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -58,14 +70,52 @@ public class RecordingShelf : Component
             shown = [];
         }
 
+        var months = (Text(monthsEntry) ?? string.Empty).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var date = Text(dateEntry) ?? "{0} {1} {2}";
         for (var i = 0; i < rows.Length; i++)
         {
             rows[i].row?.SetActive(i < shown.Length);
             if (i < shown.Length && rows[i].name is { } name)
             {
-                name.Value = Path.GetFileNameWithoutExtension(shown[i]);
+                name.Value = Describe(shown[i], months, date);
             }
         }
+    }
+
+    /// <summary>
+    /// How a recording is listed: its level, when it was made and how long it plays ("Forest — 25 Dec 01:23 — 0:42"),
+    /// from its name ("forest-2026-12-25-012355", maybe with "-2" after it) and its length. A name of another shape is
+    /// shown as it is, and a file that is no recording of ours goes without a length.
+    /// </summary>
+    /// <param name="file">The recording.</param>
+    /// <param name="months">The months' short names, January first; a month without one is written as its number.</param>
+    /// <param name="date">Where the day ({0}), the month ({1}) and the time ({2}) go.</param>
+    public static string Describe(string file, IReadOnlyList<string> months, string date)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        ArgumentNullException.ThrowIfNull(months);
+        var stem = Path.GetFileNameWithoutExtension(file);
+        var match = StemPattern().Match(stem);
+        var parts = new List<string>();
+        if (match.Success
+            && DateTime.TryParseExact(match.Groups[2].Value, "yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var made))
+        {
+            var level = match.Groups[1].Value;
+            parts.Add(char.ToUpperInvariant(level[0]) + level[1..]);
+            var month = made.Month <= months.Count ? months[made.Month - 1] : made.Month.ToString(CultureInfo.InvariantCulture);
+            parts.Add(string.Format(CultureInfo.InvariantCulture, date, made.Day, month, made.ToString("HH:mm", CultureInfo.InvariantCulture)));
+        }
+        else
+        {
+            parts.Add(stem);
+        }
+
+        if (Seconds(file) is { } seconds)
+        {
+            parts.Add(string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}"));
+        }
+
+        return string.Join(" — ", parts);
     }
 
     /// <summary>Plays the recording of a row, once the gate is passed.</summary>
@@ -76,6 +126,14 @@ public class RecordingShelf : Component
 
     /// <summary>Shows the recordings' folder in the file manager, once the gate is passed.</summary>
     public void OpenFolder() => Gated(() => FolderOpener.Open(folder));
+
+    private string? Text(string entry)
+    {
+        var asset = DrumrowTranslations.Register();
+        var c = asset.Categories.FindIndex(k => k.name == category);
+        var e = c < 0 ? -1 : asset.Categories[c].entries.FindIndex(k => k.name == entry);
+        return e < 0 ? null : asset.GetText(c, e);
+    }
 
     private static void Gated(Action action) => ParentalCheckManager.Instance?.NewControl(pass =>
     {
@@ -130,6 +188,31 @@ public class RecordingShelf : Component
 
         Refresh();
     }
+
+    // Whole seconds of sound, from the file's length and the rate in its head; none when it is no WAV file of ours.
+    private static long? Seconds(string file)
+    {
+        try
+        {
+            using var stream = File.OpenRead(file);
+            Span<byte> head = stackalloc byte[WavHeader.Size];
+            if (stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length
+                || !head[..4].SequenceEqual("RIFF"u8) || !head[8..12].SequenceEqual("WAVE"u8))
+            {
+                return null;
+            }
+
+            var rate = BinaryPrimitives.ReadInt32LittleEndian(head[24..]);
+            return rate <= 0 ? null : (stream.Length - WavHeader.Size) / WavHeader.BytesPerFrame / rate;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    [GeneratedRegex(@"^(.+?)-(\d{4}-\d{2}-\d{2}-\d{6})(?:-\d+)?$", RegexOptions.CultureInvariant)]
+    private static partial Regex StemPattern();
 
     /// <summary>One row: its scene object and the text with the recording's name.</summary>
     public class Tuple

@@ -39,7 +39,8 @@ public sealed class StoredBand
         {
             using var document = JsonDocument.Parse(text);
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("product", out var product) || product.ValueKind != JsonValueKind.String || product.GetString() != PRODUCT)
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("product", out var product) || product.ValueKind != JsonValueKind.String
+                || product.GetString() != PRODUCT)
             {
                 reason = "it is not a kept band";
                 return false;
@@ -112,7 +113,8 @@ public sealed class StoredBand
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Level}: {Musicians.Count} musicians, speed step {SpeedStep}, metronome {(Metronome ? "on" : "off")}");
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Level}: {Musicians.Count} musicians, speed step {SpeedStep}," +
+        $" metronome {(Metronome ? "on" : "off")}");
 
     /// <summary>One musician: its kind (the template's name), its row from the top and its place across the screen.</summary>
     public readonly record struct Musician(string Kind, int Row, float X);

@@ -23,7 +23,8 @@ public sealed class DrumrowContent
         Levels = [.. LevelDesigns.All.Select(d => LevelBuilder.Build(d, Art, Music))];
         foreach (var level in Levels)
         {
-            runtime.Resources.Register(ParentsSettings.MIXERS + level.Name, level.audioSourceMetronome!.GetComponent<AudioSource>()!.OutputAudioMixerGroup!.Mixer);
+            runtime.Resources.Register(ParentsSettings.MIXERS + level.Name,
+                level.audioSourceMetronome!.GetComponent<AudioSource>()!.OutputAudioMixerGroup!.Mixer);
         }
 
         ParentsSettings.Apply(DrumrowTranslations.Register());

@@ -16,7 +16,8 @@ public static class DrumrowGame
     /// <param name="bandFolder">Where each level's band is kept between visits; none keeps nothing.</param>
     /// <param name="recordingsFolder">Where recordings of the band go; none records nothing.</param>
     /// <param name="bandsComeBack">Whether a kept band comes back when its level opens (bands are kept either way).</param>
-    public static DrumrowContent Launch(Runtime runtime, string? level = null, string? bandFolder = null, string? recordingsFolder = null, bool bandsComeBack = true)
+    public static DrumrowContent Launch(Runtime runtime, string? level = null, string? bandFolder = null, string? recordingsFolder = null,
+        bool bandsComeBack = true)
     {
         var content = DrumrowContent.Install(runtime);
         content.BandFolder = bandFolder;

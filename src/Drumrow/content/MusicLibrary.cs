@@ -14,18 +14,26 @@ public sealed class MusicLibrary
     {
         foreach (var song in songs)
         {
-            foreach (var (part, pattern) in song.Parts)
+            foreach (var (kind, pattern) in song.Parts)
             {
-                loops[Key(song, part)] = AudioClip.CreateOnDemand($"{song.Name} {part}", song.LengthInFrames, 1, song.SampleRate, () => Synthesiser.Render(song, pattern));
+                Add(song, kind.Name, () => Synthesiser.Render(song, kind.Instrument, pattern));
             }
+
+            Add(song, SongBook.Metronome, () => Synthesiser.RenderMetronome(song));
         }
     }
 
-    /// <summary>The loop of one part of a song as an audio clip (mono, at the song's rate), its samples made on demand.</summary>
-    public AudioClip Clip(Song song, string part) =>
-        loops.TryGetValue(Key(song, part), out var clip)
+    /// <summary>The loop of a kind's part of a song as an audio clip (mono, at the song's rate), its samples made on demand.</summary>
+    public AudioClip Clip(Song song, MusicianKind kind) =>
+        loops.TryGetValue(Key(song, kind.Name), out var clip)
             ? clip
-            : throw new ArgumentException($"The song {song.Name} has no part named {part}", nameof(part));
+            : throw new ArgumentException($"The song {song.Name} has no part for the {kind.Name}", nameof(kind));
+
+    /// <summary>The loop of a song's metronome, made like a part's.</summary>
+    public AudioClip Metronome(Song song) => loops[Key(song, SongBook.Metronome)];
 
     private static string Key(Song song, string part) => $"{song.Name}/{part}";
+
+    private void Add(Song song, string part, Func<float[]> render) =>
+        loops[Key(song, part)] = AudioClip.CreateOnDemand($"{song.Name} {part}", song.LengthInFrames, 1, song.SampleRate, render);
 }

@@ -56,6 +56,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
     public void Draw(DrawFrame frame)
     {
         screenHeight = frame.ScreenHeight;
+        cache.BeginFrame(frame);
         SDL_SetRenderClipRect(renderer, null);
         SetDrawColor(frame.Background);
         SDL_RenderClear(renderer);

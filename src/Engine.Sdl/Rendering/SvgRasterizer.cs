@@ -96,12 +96,22 @@ internal sealed class SvgRasterizer
         return straight;
     }
 
+    /// <summary>
+    /// The picture drawn into a new premultiplied bitmap of that size. Safe to call from several threads
+    /// at once: documents are parsed one at a time (the SVG parser is not made for threads), and their
+    /// drawings, which do not change once recorded, are played into bitmaps of each thread's own.
+    /// </summary>
     public SKBitmap Rasterize(Texture texture, int width, int height)
     {
-        // The SVG code is never used from two threads at once: the first document waits for the warm-up.
+        // The first document waits for the warm-up, which is the SVG code's first use too.
         warmingUp?.Wait();
-        var svg = parsed.GetValue(texture, t => SKSvg.CreateFromSvg(t.Svg ?? string.Empty));
-        var picture = svg.Picture ?? throw new InvalidDataException($"Texture {texture.Name}: the SVG document has nothing to draw");
+        SKPicture? recorded;
+        lock (parsed)
+        {
+            recorded = parsed.GetValue(texture, t => SKSvg.CreateFromSvg(t.Svg ?? string.Empty)).Picture;
+        }
+
+        var picture = recorded ?? throw new InvalidDataException($"Texture {texture.Name}: the SVG document has nothing to draw");
         var bounds = picture.CullRect;
         var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Rendering;
 using SDL;
@@ -12,6 +13,8 @@ namespace Brindlewick.Engine.Sdl;
 /// in few batches; text gets a texture of its own (texts come and go); straight RGBA pixel buffers
 /// get their own texture, uploaded again when their revision changes. Pictures not drawn for a
 /// while, or whose texture was destroyed, are forgotten, and a page is freed once nothing on it is used.
+/// The first picture of a frame that is not there yet has every other missing one of the frame drawn
+/// with it, side by side on the worker threads (a new scene's art at once, rather than one after another).
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -22,12 +25,20 @@ internal sealed unsafe class TextureCache : IDisposable
     private const int SweepEvery = 120;
     private const int KeepUnused = 240;
 
+    // Sharing out pays where there is much to draw (a new scene's art); the few small pictures a
+    // steady scene meets now and then are drawn in place, without the threads' memory and set-up.
+    private const long SharedOutPixels = 512 * 512;
+    private const int DrawingThreads = 2;
+
     private readonly SDL_Renderer* renderer;
     private readonly SvgRasterizer svg = new();
     private readonly TextRasterizer text;
     private readonly Dictionary<Key, Entry> entries = [];
     private readonly List<Page> pages = [];
     private readonly HashSet<Texture> failed = [];
+    private readonly List<Key> missing = [];
+    private readonly HashSet<Key> seen = [];
+    private DrawFrame? drawing;
     private long frame;
 
     public TextureCache(SDL_Renderer* renderer, TextRasterizer text)
@@ -39,6 +50,9 @@ internal sealed unsafe class TextureCache : IDisposable
     public int Count => entries.Count;
 
     public int PageCount => pages.Count;
+
+    /// <summary>Starts a frame: the pictures it draws are looked ahead at when the first of them is missing.</summary>
+    public void BeginFrame(DrawFrame frame) => drawing = frame;
 
     /// <summary>The picture for drawing <paramref name="texture"/> at a raster scale; false when it cannot be made (logged once).</summary>
     public bool TryGet(Texture texture, float rasterScale, out GpuImage image) => TryGet(texture, rasterScale, rasterScale, out image);
@@ -75,6 +89,22 @@ internal sealed unsafe class TextureCache : IDisposable
             return false;
         }
 
+        if (texture is { Pixels: null, Text: null } && drawing is { } ahead)
+        {
+            drawing = null;
+            if (DrawAhead(ahead) && entries.TryGetValue(key, out entry))
+            {
+                entry.LastUsed = frame;
+                image = entry.Image;
+                return true;
+            }
+
+            if (failed.Contains(texture))
+            {
+                return false;
+            }
+        }
+
         try
         {
             entry = Create(texture, scale, width, height);
@@ -107,6 +137,7 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Ends a drawn frame; now and then frees what has gone out of use.</summary>
     public void EndFrame()
     {
+        drawing = null;
         frame++;
         if (frame % SweepEvery != 0)
         {
@@ -183,16 +214,108 @@ internal sealed unsafe class TextureCache : IDisposable
             return Own(texture, width, height, straightText);
         }
 
-        using var art = svg.Rasterize(texture, width, height);
-        if (width <= LargestPacked && height <= LargestPacked)
+        using var straight = StraightArt(texture, width, height);
+        return Place(texture, width, height, straight);
+    }
+
+    private static bool Packed(int width, int height) => width <= LargestPacked && height <= LargestPacked;
+
+    /// <summary>
+    /// Draws every vector picture of the frame that is not there yet on a few threads and puts them in
+    /// place in the frame's order; false when there were not enough to share out.
+    /// </summary>
+    private bool DrawAhead(DrawFrame ahead)
+    {
+        missing.Clear();
+        seen.Clear();
+        var pixels = 0L;
+        foreach (var pass in ahead.Passes)
         {
-            using var framed = Straight(art, Padding / 2);
-            return Pack(width, height, framed);
+            foreach (var command in pass.Commands)
+            {
+                if (command.Texture is not { Pixels: null, Text: null } texture || command.Color.A <= 0f || failed.Contains(texture))
+                {
+                    continue;
+                }
+
+                var (scaleX, scaleY) = command.RasterScales;
+                var (_, width, height) = Art(texture, scaleX, scaleY);
+                var key = new Key(texture, width, height);
+                if (!entries.ContainsKey(key) && seen.Add(key))
+                {
+                    missing.Add(key);
+                    pixels += (long)width * height;
+                }
+            }
         }
 
-        using var straight = Straight(art);
-        return Own(texture, width, height, straight);
+        if (missing.Count < 2 || pixels < SharedOutPixels)
+        {
+            return false;
+        }
+
+        var drawn = new SKBitmap?[missing.Count];
+        var faults = new Exception?[missing.Count];
+
+        // The documents are read one at a time, so the largest pictures are started first, to be drawn
+        // while the smaller ones are read, and each thread takes the next picture only when it is free.
+        var order = Enumerable.Range(0, missing.Count).OrderByDescending(i => (long)missing[i].Width * missing[i].Height).ToArray();
+        var options = new ParallelOptions { MaxDegreeOfParallelism = DrawingThreads };
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), options, i =>
+        {
+            var key = missing[i];
+            try
+            {
+                drawn[i] = StraightArt(key.Texture, key.Width, key.Height);
+            }
+            catch (Exception e)
+            {
+                faults[i] = e;
+            }
+        });
+        for (var i = 0; i < missing.Count; i++)
+        {
+            var key = missing[i];
+            using var straight = drawn[i];
+            Entry? entry = null;
+            try
+            {
+                entry = straight is null ? null : Place(key.Texture, key.Width, key.Height, straight);
+            }
+            catch (Exception e)
+            {
+                faults[i] ??= e;
+            }
+
+            if (entry is null)
+            {
+                if (faults[i] is { } fault)
+                {
+                    Log.Error($"Texture {key.Texture.Name} cannot be drawn: {fault.Message}");
+                }
+
+                failed.Add(key.Texture);
+                continue;
+            }
+
+            entry.LastUsed = frame;
+            entry.Revision = key.Texture.Revision;
+            entries[key] = entry;
+        }
+
+        NativeHeap.Trim();
+        return true;
     }
+
+    /// <summary>A vector picture as straight-alpha pixels, with a clear border when it goes onto a page; safe on any thread.</summary>
+    private SKBitmap StraightArt(Texture texture, int width, int height)
+    {
+        using var art = svg.Rasterize(texture, width, height);
+        return Straight(art, Packed(width, height) ? Padding / 2 : 0);
+    }
+
+    private Entry? Place(Texture texture, int width, int height, SKBitmap straight) =>
+        Packed(width, height) ? Pack(width, height, straight) : Own(texture, width, height, straight);
 
     /// <summary>Whether every pixel is fully opaque, so the picture can be drawn without blending.</summary>
     private static bool IsOpaque(SKBitmap pixels)

@@ -36,6 +36,9 @@ public sealed class DrawFrame
     /// <summary>The sort room of the camera passes, kept with the frame so that a frame drawn again needs no new one.</summary>
     internal List<DrawList.Entry> Entries { get; } = [];
 
+    /// <summary>The sprites' commands the sort room's entries point at, kept with the frame like it.</summary>
+    internal List<DrawCommand> Placed { get; } = [];
+
     /// <summary>
     /// The frame of the current run as it stands: every camera's visible sprites and its canvases among them
     /// in draw order, then the other canvases.

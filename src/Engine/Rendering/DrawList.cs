@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Particles;
 using Brindlewick.Engine.UI;
@@ -33,7 +34,9 @@ public static class DrawList
         var renderers = Runtime.Current.Renderers;
         var layers = SortingLayers.Current;
         var entries = frame.Entries;
+        var placed = frame.Placed;
         entries.Clear();
+        placed.Clear();
         var particles = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -45,7 +48,7 @@ public static class DrawList
                     // the particles keep their emission order and the sort sees one item per system.
                     particles += system.ParticleCount;
                     var depth = projection.DepthOf(system.Transform.Position);
-                    entries.Add(new Entry(layers.ValueOf(system.SortingLayerId), system.SortingOrder, depth, i, default, true));
+                    entries.Add(new Entry(layers.ValueOf(system.SortingLayerId), system.SortingOrder, depth, i, -1));
                 }
 
                 continue;
@@ -59,7 +62,8 @@ public static class DrawList
             if (SpritePlacement.TryPlace(r, projection, camera.NearClip, camera.FarClip, out var command))
             {
                 var depth = projection.DepthOf(r.Transform.Position);
-                entries.Add(new Entry(layers.ValueOf(r.SortingLayerId), r.SortingOrder, depth, i, command, false));
+                entries.Add(new Entry(layers.ValueOf(r.SortingLayerId), r.SortingOrder, depth, i, placed.Count));
+                placed.Add(command);
             }
         }
 
@@ -72,10 +76,12 @@ public static class DrawList
                 continue;
             }
 
-            entries.Add(new Entry(layers.ValueOf(canvas.SortingLayerId ?? 0), canvas.SortingOrder, canvas.PlaneDistance, renderers.Count + k, default, false));
+            entries.Add(new Entry(layers.ValueOf(canvas.SortingLayerId ?? 0), canvas.SortingOrder, canvas.PlaneDistance, renderers.Count + k, -1));
         }
 
-        entries.Sort(Compare);
+        // The entries are small and compare without a delegate; the sprites' commands wait in their own list.
+        CollectionsMarshal.AsSpan(entries).Sort();
+        var commands = CollectionsMarshal.AsSpan(placed);
         pass.Commands.EnsureCapacity(entries.Count + particles);
         DrawPass? current = pass;
         foreach (var e in entries)
@@ -89,36 +95,38 @@ public static class DrawList
 
             current ??= frame.AddPass(projection.PixelRect, null);
 
-            if (e.Particles)
+            if (e.Slot < 0)
             {
                 ParticlePlacement.AddCommands((ParticleSystem)renderers[e.Index], projection, camera.NearClip, camera.FarClip, current.Commands);
             }
             else
             {
-                current.Commands.Add(e.Command);
+                current.Commands.Add(commands[e.Slot]);
             }
         }
     }
 
-    private static int Compare(Entry a, Entry b)
-    {
-        var c = a.Layer.CompareTo(b.Layer);
-        if (c == 0)
-        {
-            c = a.Order.CompareTo(b.Order);
-        }
-
-        if (c == 0)
-        {
-            c = b.Depth.CompareTo(a.Depth);
-        }
-
-        return c == 0 ? a.Index.CompareTo(b.Index) : c;
-    }
-
     /// <summary>
-    /// A sprite's command, or a particle system (the renderer at <see cref="Index"/>) whose quads are
-    /// placed later, or past the renderers a canvas whose graphics are listed when its turn comes.
+    /// A sprite, whose command is the frame's placed command at <see cref="Slot"/>, or a particle system
+    /// (the renderer at <see cref="Index"/>) whose quads are placed later, or past the renderers a canvas
+    /// whose graphics are listed when its turn comes (both without a slot).
     /// </summary>
-    internal readonly record struct Entry(int Layer, int Order, float Depth, int Index, DrawCommand Command, bool Particles);
+    internal readonly record struct Entry(int Layer, int Order, float Depth, int Index, int Slot) : IComparable<Entry>
+    {
+        public int CompareTo(Entry other)
+        {
+            var c = Layer.CompareTo(other.Layer);
+            if (c == 0)
+            {
+                c = Order.CompareTo(other.Order);
+            }
+
+            if (c == 0)
+            {
+                c = other.Depth.CompareTo(Depth);
+            }
+
+            return c == 0 ? Index.CompareTo(other.Index) : c;
+        }
+    }
 }

@@ -6,7 +6,8 @@ namespace Brindlewick.Tools;
 /// <summary>
 /// Fills one placeholder of a text. Every replacer on a scene object and below it supplies one substitution; the
 /// first of them to start applies them all after every frame's update, each time from the text as it was when
-/// it started, so that changed values show on the next frame and old ones never pile up.
+/// it started, so that changed values show on the next frame and old ones never pile up. A text written anew
+/// by someone else (a translation in another language) becomes the text the placeholders are filled in.
 /// </summary>
 public abstract class TextReplacerBase : Component
 {
@@ -17,6 +18,9 @@ public abstract class TextReplacerBase : Component
 
     [NonSerialized]
     private string initialText = string.Empty;
+
+    [NonSerialized]
+    private string? written;
 
     [NonSerialized]
     private bool isFirst;
@@ -60,6 +64,11 @@ public abstract class TextReplacerBase : Component
             return;
         }
 
+        if (area is not null && written is not null && area.Value != written)
+        {
+            initialText = area.Value;
+        }
+
         UpdateReplace();
         if (area is not null)
         {
@@ -74,6 +83,8 @@ public abstract class TextReplacerBase : Component
                 area.Value = Substitute(area.Value, other);
             }
         }
+
+        written = area?.Value;
     }
 
     // An empty placeholder has nothing to find, so it replaces nothing.

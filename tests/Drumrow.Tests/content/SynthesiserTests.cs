@@ -10,10 +10,11 @@ public class SynthesiserTests
     {
         var song = SongBook.All.Single(s => s.Name == name);
         Assert.Equal(song.Beats * song.SecondsPerBeat * song.SampleRate, song.LengthInFrames, 6);
-        Assert.True(song.Parts.Count >= 7);
-        foreach (var (part, pattern) in song.Parts)
+        Assert.True(song.Parts.Count >= 6);
+        var loops = song.Parts.Select(p => (p.Key.Name, Synthesiser.Render(song, p.Key.Instrument, p.Value)))
+            .Append((SongBook.Metronome, Synthesiser.RenderMetronome(song)));
+        foreach (var (part, samples) in loops)
         {
-            var samples = Synthesiser.Render(song, pattern);
             Assert.Equal(song.LengthInFrames, samples.Length);
             var peak = samples.Max(MathF.Abs);
             Assert.True(peak > 0.1f, $"{part} is silent");
@@ -25,10 +26,10 @@ public class SynthesiserTests
     [Fact]
     public void NotesRingingPastTheEndWrapToTheStart()
     {
-        var song = new Song("t", 120, 4, new Dictionary<string, Pattern>());
-        var late = new Pattern(Voice.Glockenspiel, [new Note(3.9, 0.1, 84)]);
-        var samples = Synthesiser.Render(song, late);
+        var late = new Pattern([new Note(3.9, 0.1, 84)]);
+        var song = new Song("t", 120, 4, new Dictionary<MusicianKind, Pattern>(), late);
+        var samples = Synthesiser.Render(song, Instrument.Glockenspiel, late);
         Assert.True(samples.Take(4800).Max(MathF.Abs) > 0.05f);
-        Assert.Equal(samples, Synthesiser.Render(song, late));
+        Assert.Equal(samples, Synthesiser.Render(song, Instrument.Glockenspiel, late));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Rendering;
@@ -145,6 +146,41 @@ public class FrameRendererTests
         }
 
         AssertNear((255, 0, 0), canvas.Pixel(18, 20));
+    }
+
+    [Fact]
+    public void AFramesNewPicturesAreDrawnTogetherAndOneThatCannotBeReadLeavesTheOthers()
+    {
+        _ = new HeadlessHost();
+        using var log = Log.Capture();
+        using var canvas = new SoftwareCanvas(800, 600);
+        var frame = new DrawFrame(800, 600);
+        var pass = new DrawPass(new Rect(0, 0, 800, 600), Color.Black);
+
+        // Enough to share out among threads: small pictures go onto a shared page, a large one onto a texture of its own.
+        var colours = new[] { "#ff0000", "#00ff00", "#0000ff", "#ffff00" };
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var small = Texture.FromSvg($"small {i}", Solid(colours[i]), 10, 10);
+            pass.Commands.Add(Quad(small, new Rect(0, 0, 10, 10), i * 50, 0, (i * 50) + 40, 40, Color.White));
+        }
+
+        pass.Commands.Add(Quad(Texture.FromSvg("broken", "<svg this is not", 10, 10), new Rect(0, 0, 10, 10), 200, 0, 240, 40, Color.White));
+        pass.Commands.Add(Quad(Texture.FromSvg("large", Solid("#ff00ff"), 200, 200), new Rect(0, 0, 200, 200), 250, 0, 800, 600, Color.White));
+        frame.Passes.Add(pass);
+        canvas.Draw(frame);
+        canvas.Draw(frame);
+
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var c = Color.FromHex(colours[i]);
+            AssertNear(((int)(c.R * 255), (int)(c.G * 255), (int)(c.B * 255)), canvas.Pixel((i * 50) + 20, 580));
+        }
+
+        AssertNear((0, 0, 0), canvas.Pixel(220, 580));
+        AssertNear((255, 0, 255), canvas.Pixel(500, 300));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("broken", error, StringComparison.Ordinal);
     }
 
     [Fact]

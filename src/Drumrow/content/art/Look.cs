@@ -1,11 +1,10 @@
 namespace Brindlewick.Drumrow;
 
 /// <summary>
-/// How one kind of musician looks and moves: its instrument, the colours of its uniform, trim,
-/// skin, hat, plume and hair, its headgear, hair, build and the way it plays.
+/// How one kind of musician looks and moves: the colours of its uniform, trim, skin, hat, plume and
+/// hair, its headgear, hair, build and the way it plays.
 /// </summary>
 public sealed record Look(
-    Instrument Instrument,
     string Uniform,
     string Trim,
     string Skin,

@@ -12,7 +12,13 @@ public static class PanelArt
         Svg(width, height, $"<rect x=\"2\" y=\"2\" width=\"{width - 4}\" height=\"{height - 4}\" rx=\"{radius}\" fill=\"#fff\"/>");
 
     public static string Tab(int width, int height) =>
-        Svg(width, height, $"<rect x=\"3\" y=\"3\" width=\"{width - 6}\" height=\"{height - 6}\" rx=\"22\" fill=\"#fff\" stroke=\"#000\" stroke-opacity=\"0.15\" stroke-width=\"4\"/>");
+        Svg(width, height, $"<rect x=\"3\" y=\"3\" width=\"{width - 6}\" height=\"{height - 6}\" rx=\"22\" fill=\"#fff\" stroke=\"#000\"" +
+            $" stroke-opacity=\"0.15\" stroke-width=\"4\"/>");
+
+    /// <summary>The open tab's mark: a thick dark outline just inside the tab's edge.</summary>
+    public static string TabOpen(int width, int height) =>
+        Svg(width, height,
+            $"<rect x=\"5\" y=\"5\" width=\"{width - 10}\" height=\"{height - 10}\" rx=\"20\" fill=\"none\" stroke=\"#333\" stroke-width=\"8\"/>");
 
     /// <summary>A thick bright ring with a dark edge inside and out, clear on every background: what keys and a gamepad have chosen.</summary>
     public static string Highlight(int width, int height) =>
@@ -43,7 +49,8 @@ public static class PanelArt
     /// <summary>A metronome: the speed tab.</summary>
     public static string MetronomeIcon() => Svg(96, 96,
         "<path d=\"M30 86 L40 12 L56 12 L66 86 Z\" fill=\"#c87533\" stroke=\"#333\" stroke-width=\"5\" stroke-linejoin=\"round\"/>" +
-        "<path d=\"M48 74 L70 24\" stroke=\"#333\" stroke-width=\"6\" stroke-linecap=\"round\"/><circle cx=\"62\" cy=\"42\" r=\"7\" fill=\"#ffd34d\" stroke=\"#333\" stroke-width=\"3\"/>");
+        "<path d=\"M48 74 L70 24\" stroke=\"#333\" stroke-width=\"6\" stroke-linecap=\"round\"/>" +
+        "<circle cx=\"62\" cy=\"42\" r=\"7\" fill=\"#ffd34d\" stroke=\"#333\" stroke-width=\"3\"/>");
 
     /// <summary>A bin: the delete tab and the delete control.</summary>
     public static string BinIcon() => Svg(96, 96,
@@ -63,7 +70,8 @@ public static class PanelArt
         "<ellipse cx=\"46\" cy=\"60\" rx=\"30\" ry=\"18\" fill=\"#d9c3a5\" stroke=\"#333\" stroke-width=\"4\"/>" +
         "<circle cx=\"76\" cy=\"46\" r=\"13\" fill=\"#d9c3a5\" stroke=\"#333\" stroke-width=\"4\"/>" +
         "<path d=\"M74 34 L70 8 L80 32 M82 34 L88 10 L86 36\" fill=\"#d9c3a5\" stroke=\"#333\" stroke-width=\"4\" stroke-linejoin=\"round\"/>" +
-        "<circle cx=\"80\" cy=\"44\" r=\"2.5\" fill=\"#333\"/><path d=\"M20 74 L10 84 M40 78 L36 90\" stroke=\"#333\" stroke-width=\"4\" stroke-linecap=\"round\"/>");
+        "<circle cx=\"80\" cy=\"44\" r=\"2.5\" fill=\"#333\"/>" +
+        "<path d=\"M20 74 L10 84 M40 78 L36 90\" stroke=\"#333\" stroke-width=\"4\" stroke-linecap=\"round\"/>");
 
     /// <summary>A round arrow turning back to the left: the backward part of the speed slider.</summary>
     public static string BackwardsIcon() => Svg(96, 96,
@@ -71,14 +79,16 @@ public static class PanelArt
         "<path d=\"M10 14 L40 18 L22 44 Z\" fill=\"#7b4fd6\" stroke=\"#7b4fd6\" stroke-width=\"6\" stroke-linejoin=\"round\"/>");
 
     public static string SliderTrack() => Svg(800, 40,
-        "<rect x=\"4\" y=\"8\" width=\"792\" height=\"24\" rx=\"12\" fill=\"#fff\" fill-opacity=\"0.85\" stroke=\"#333\" stroke-opacity=\"0.3\" stroke-width=\"4\"/>");
+        "<rect x=\"4\" y=\"8\" width=\"792\" height=\"24\" rx=\"12\" fill=\"#fff\" fill-opacity=\"0.85\" stroke=\"#333\" stroke-opacity=\"0.3\"" +
+        " stroke-width=\"4\"/>");
 
     public static string SliderHandle() => Svg(96, 96,
         "<circle cx=\"48\" cy=\"48\" r=\"42\" fill=\"#ffd34d\" stroke=\"#333\" stroke-width=\"6\"/><circle cx=\"48\" cy=\"48\" r=\"14\" fill=\"#ff8c2e\"/>");
 
     /// <summary>A friendly hand pointing up, 120 by 150 pixels, the fingertip at (50, 8): the first hint's finger.</summary>
     public static string HintHand() => Svg(120, 150,
-        "<path d=\"M38 60 L38 22 C38 4 62 4 62 22 L62 62 C66 50 84 52 84 64 C88 56 104 58 104 72 C110 68 118 76 116 90 L112 118 C108 138 94 146 74 146 L60 146 C40 146 28 136 22 120 L8 86 C4 74 18 66 28 76 L38 90 Z\" fill=\"#fff3e0\" stroke=\"#333\" stroke-width=\"6\" stroke-linejoin=\"round\"/>" +
+        "<path d=\"M38 60 L38 22 C38 4 62 4 62 22 L62 62 C66 50 84 52 84 64 C88 56 104 58 104 72 C110 68 118 76 116 90 L112 118 C108 138 94 146 74 146 L60" +
+        " 146 C40 146 28 136 22 120 L8 86 C4 74 18 66 28 76 L38 90 Z\" fill=\"#fff3e0\" stroke=\"#333\" stroke-width=\"6\" stroke-linejoin=\"round\"/>" +
         "<path d=\"M62 62 L62 84 M84 64 L84 86 M104 72 L104 90\" stroke=\"#333\" stroke-width=\"4\" stroke-linecap=\"round\"/>" +
         "<path d=\"M44 20 C44 12 56 12 56 20\" stroke=\"#ffb4a2\" stroke-width=\"5\" fill=\"none\" stroke-linecap=\"round\"/>");
 
@@ -108,5 +118,6 @@ public static class PanelArt
         "<path d=\"M16 18 L112 44 L16 74 Z\" fill=\"#ff595e\" stroke=\"#9e1b1f\" stroke-width=\"3\" stroke-linejoin=\"round\"/>");
 
     private static string Svg(int width, int height, string body) =>
-        string.Create(CultureInfo.InvariantCulture, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{width}\" height=\"{height}\" viewBox=\"0 0 {width} {height}\">{body}</svg>");
+        string.Create(CultureInfo.InvariantCulture, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{width}\" height=\"{height}\"" +
+            $" viewBox=\"0 0 {width} {height}\">{body}</svg>");
 }

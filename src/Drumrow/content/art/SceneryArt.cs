@@ -19,7 +19,10 @@ public static class SceneryArt
     // Each backdrop paints a path along every standing line of the tracks (pixels from the top).
     public static string Sunny(IReadOnlyList<int> paths) => SunnyAt(paths, Horizon, 1720);
 
-    /// <summary>The menu's backdrop: the sunny town with its horizon lowered, so that the title has the sky to itself, and the sun away from the parents' corner.</summary>
+    /// <summary>
+    /// The menu's backdrop: the sunny town with its horizon lowered, so that the title has the sky to itself, and the sun away
+    /// from the parents' corner.
+    /// </summary>
     public static string Menu() => SunnyAt([], MenuHorizon, 260);
 
     /// <summary>
@@ -33,10 +36,13 @@ public static class SceneryArt
             "<defs><clipPath id=\"card\"><rect x=\"10\" y=\"10\" width=\"400\" height=\"280\" rx=\"40\"/></clipPath></defs>" +
             $"<g clip-path=\"url(#card)\"><g transform=\"scale(0.4667) translate(-{((Width - LaidOutWidth) / 2) + 200} -20)\">{inner}</g></g>" +
             "<rect x=\"10\" y=\"10\" width=\"400\" height=\"280\" rx=\"40\" fill=\"none\" stroke=\"#333\" stroke-width=\"10\"/>" +
-            "<circle cx=\"360\" cy=\"250\" r=\"30\" fill=\"#fff\" stroke=\"#333\" stroke-width=\"6\"/><path d=\"M350 234 L374 250 L350 266 Z\" fill=\"#333\" stroke=\"#333\" stroke-width=\"4\" stroke-linejoin=\"round\"/></svg>";
+            "<circle cx=\"360\" cy=\"250\" r=\"30\" fill=\"#fff\" stroke=\"#333\" stroke-width=\"6\"/>" +
+            "<path d=\"M350 234 L374 250 L350 266 Z\" fill=\"#333\" stroke=\"#333\" stroke-width=\"4\" stroke-linejoin=\"round\"/></svg>";
     }
 
-    private static string SunnyAt(IReadOnlyList<int> paths, int horizon, int sun) => Backdrop(paths, horizon, "#7cc8ff", "#d8f0ff", "#7bd35f", "#5cb548", string.Create(CultureInfo.InvariantCulture, $"<circle cx=\"{sun}\" cy=\"95\" r=\"80\" fill=\"#ffe066\" fill-opacity=\"0.3\"/><circle cx=\"{sun}\" cy=\"95\" r=\"60\" fill=\"#ffe066\"/>"), s =>
+    private static string SunnyAt(IReadOnlyList<int> paths, int horizon, int sun) => Backdrop(paths, horizon, "#7cc8ff", "#d8f0ff", "#7bd35f", "#5cb548",
+        string.Create(CultureInfo.InvariantCulture, $"<circle cx=\"{sun}\" cy=\"95\" r=\"80\" fill=\"#ffe066\" fill-opacity=\"0.3\"/>" +
+            $"<circle cx=\"{sun}\" cy=\"95\" r=\"60\" fill=\"#ffe066\"/>"), s =>
     {
         Cloud(s, 300, 160, 1.2);
         Cloud(s, 900, 110, 0.9);
@@ -47,8 +53,10 @@ public static class SceneryArt
             string[] walls = ["#ffb4a2", "#ffd6a5", "#caffbf", "#9bf6ff", "#bdb2ff", "#ffc6ff"];
             s.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x}\" y=\"300\" width=\"220\" height=\"200\" fill=\"{walls[i]}\"/>");
             s.Append(CultureInfo.InvariantCulture, $"<path d=\"M{x - 20} 300 L{x + 110} 200 L{x + 240} 300 Z\" fill=\"#d1495b\"/>");
-            s.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x + 30}\" y=\"340\" width=\"50\" height=\"50\" fill=\"#fff\" stroke=\"#6d597a\" stroke-width=\"6\"/>");
-            s.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x + 140}\" y=\"340\" width=\"50\" height=\"50\" fill=\"#fff\" stroke=\"#6d597a\" stroke-width=\"6\"/>");
+            s.Append(CultureInfo.InvariantCulture,
+                $"<rect x=\"{x + 30}\" y=\"340\" width=\"50\" height=\"50\" fill=\"#fff\" stroke=\"#6d597a\" stroke-width=\"6\"/>");
+            s.Append(CultureInfo.InvariantCulture,
+                $"<rect x=\"{x + 140}\" y=\"340\" width=\"50\" height=\"50\" fill=\"#fff\" stroke=\"#6d597a\" stroke-width=\"6\"/>");
             s.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x + 85}\" y=\"420\" width=\"50\" height=\"80\" rx=\"20\" fill=\"#8d5524\"/>");
         }
     });
@@ -61,14 +69,16 @@ public static class SceneryArt
             var x = 40 + (i * 165);
             var h = 180 + ((i * 53) % 90);
             s.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x + 30}\" y=\"{520 - 60}\" width=\"24\" height=\"60\" fill=\"#7a4b22\"/>");
-            s.Append(CultureInfo.InvariantCulture, $"<path d=\"M{x - 20} {520 - 50} L{x + 42} {520 - 50 - h} L{x + 104} {520 - 50} Z\" fill=\"{(i % 2 == 0 ? "#2d6a4f" : "#40916c")}\"/>");
+            s.Append(CultureInfo.InvariantCulture,
+                $"<path d=\"M{x - 20} {520 - 50} L{x + 42} {520 - 50 - h} L{x + 104} {520 - 50} Z\" fill=\"{(i % 2 == 0 ? "#2d6a4f" : "#40916c")}\"/>");
         }
 
         Cloud(s, 500, 140, 1.0);
         Cloud(s, 1500, 190, 0.8);
     });
 
-    public static string Snowy(IReadOnlyList<int> paths) => Backdrop(paths, Horizon, "#1d2b53", "#3b4d8a", "#e8f1ff", "#93aad6", "<path d=\"M448 40 A44 44 0 1 0 448 120 A42 42 0 0 1 448 40 Z\" fill=\"#fff6c2\"/>", s =>
+    public static string Snowy(IReadOnlyList<int> paths) => Backdrop(paths, Horizon, "#1d2b53", "#3b4d8a", "#e8f1ff", "#93aad6",
+        "<path d=\"M448 40 A44 44 0 1 0 448 120 A42 42 0 0 1 448 40 Z\" fill=\"#fff6c2\"/>", s =>
     {
         for (var i = 0; i < 60; i++)
         {
@@ -125,7 +135,8 @@ public static class SceneryArt
     /// </summary>
     public static string Fan(string shirt, string skin, string hair) =>
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"120\" height=\"160\" viewBox=\"0 0 120 160\">" +
-        $"<path d=\"M34 112 L14 52\" stroke=\"{shirt}\" stroke-width=\"16\" stroke-linecap=\"round\"/><path d=\"M86 112 L106 52\" stroke=\"{shirt}\" stroke-width=\"16\" stroke-linecap=\"round\"/>" +
+        $"<path d=\"M34 112 L14 52\" stroke=\"{shirt}\" stroke-width=\"16\" stroke-linecap=\"round\"/>" +
+        $"<path d=\"M86 112 L106 52\" stroke=\"{shirt}\" stroke-width=\"16\" stroke-linecap=\"round\"/>" +
         $"<circle cx=\"13\" cy=\"46\" r=\"11\" fill=\"{skin}\"/><circle cx=\"107\" cy=\"46\" r=\"11\" fill=\"{skin}\"/>" +
         $"<path d=\"M22 160 L22 120 C22 100 98 100 98 120 L98 160 Z\" fill=\"{shirt}\"/>" +
         $"<circle cx=\"60\" cy=\"76\" r=\"30\" fill=\"{skin}\"/><path d=\"M30 72 C30 38 90 38 90 72 C80 56 40 56 30 72 Z\" fill=\"{hair}\"/>" +
@@ -140,7 +151,8 @@ public static class SceneryArt
         for (var i = 0; i < 34; i++)
         {
             var x = (i * 60) + ((i % 2) * 10);
-            s.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x + 4}\" y=\"{(i % 2 == 0 ? 18 : 36)}\" width=\"48\" height=\"14\" rx=\"4\" fill=\"#000\" fill-opacity=\"0.1\"/>");
+            s.Append(CultureInfo.InvariantCulture,
+                $"<rect x=\"{x + 4}\" y=\"{(i % 2 == 0 ? 18 : 36)}\" width=\"48\" height=\"14\" rx=\"4\" fill=\"#000\" fill-opacity=\"0.1\"/>");
         }
 
         s.Append(CultureInfo.InvariantCulture, $"<rect x=\"0\" y=\"0\" width=\"2000\" height=\"14\" rx=\"7\" fill=\"{coping}\"/>");
@@ -151,8 +163,10 @@ public static class SceneryArt
     /// <summary>A bush that shakes when tapped, 260 by 160 pixels.</summary>
     public static string Bush(string colour) =>
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"260\" height=\"160\" viewBox=\"0 0 260 160\">" +
-        $"<circle cx=\"70\" cy=\"100\" r=\"60\" fill=\"{colour}\"/><circle cx=\"140\" cy=\"70\" r=\"68\" fill=\"{colour}\"/><circle cx=\"200\" cy=\"105\" r=\"55\" fill=\"{colour}\"/>" +
-        "<circle cx=\"110\" cy=\"60\" r=\"9\" fill=\"#ff5d8f\"/><circle cx=\"180\" cy=\"90\" r=\"9\" fill=\"#ffd34d\"/><circle cx=\"70\" cy=\"100\" r=\"9\" fill=\"#ff5d8f\"/></svg>";
+        $"<circle cx=\"70\" cy=\"100\" r=\"60\" fill=\"{colour}\"/><circle cx=\"140\" cy=\"70\" r=\"68\" fill=\"{colour}\"/>" +
+        $"<circle cx=\"200\" cy=\"105\" r=\"55\" fill=\"{colour}\"/>" +
+        "<circle cx=\"110\" cy=\"60\" r=\"9\" fill=\"#ff5d8f\"/><circle cx=\"180\" cy=\"90\" r=\"9\" fill=\"#ffd34d\"/>" +
+        "<circle cx=\"70\" cy=\"100\" r=\"9\" fill=\"#ff5d8f\"/></svg>";
 
     /// <summary>The height of the horizon, in pixels from the top: the sky and the far scenery above, the parade ground below.</summary>
     public const int Horizon = 215;
@@ -160,11 +174,15 @@ public static class SceneryArt
     /// <summary>The menu's horizon, in pixels from the top: below the title.</summary>
     public const int MenuHorizon = 440;
 
-    private static string Backdrop(IReadOnlyList<int> paths, int horizon, string skyTop, string skyBottom, string ground, string groundDark, string sky, Action<StringBuilder> details)
+    private static string Backdrop(IReadOnlyList<int> paths, int horizon, string skyTop, string skyBottom, string ground, string groundDark, string sky,
+        Action<StringBuilder> details)
     {
         var s = new StringBuilder();
-        s.Append(CultureInfo.InvariantCulture, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Width}\" height=\"{Height}\" viewBox=\"0 0 {Width} {Height}\">");
-        s.Append(CultureInfo.InvariantCulture, $"<defs><linearGradient id=\"sky\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"{skyTop}\"/><stop offset=\"1\" stop-color=\"{skyBottom}\"/></linearGradient></defs>");
+        s.Append(CultureInfo.InvariantCulture, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Width}\" height=\"{Height}\"");
+        s.Append(CultureInfo.InvariantCulture, $" viewBox=\"0 0 {Width} {Height}\">");
+        s.Append(CultureInfo.InvariantCulture, $"<defs><linearGradient id=\"sky\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\">");
+        s.Append(CultureInfo.InvariantCulture, $"<stop offset=\"0\" stop-color=\"{skyTop}\"/><stop offset=\"1\" stop-color=\"{skyBottom}\"/>");
+        s.Append(CultureInfo.InvariantCulture, $"</linearGradient></defs>");
         s.Append(CultureInfo.InvariantCulture, $"<rect width=\"{Width}\" height=\"{horizon}\" fill=\"url(#sky)\"/>");
         var middle = (Width - LaidOutWidth) / 2;
         s.Append(CultureInfo.InvariantCulture, $"<g transform=\"translate({middle} 0)\">{sky}</g>");
@@ -181,7 +199,8 @@ public static class SceneryArt
         s.Append(CultureInfo.InvariantCulture, $"<rect y=\"{horizon}\" width=\"{Width}\" height=\"{Height - horizon}\" fill=\"{ground}\"/>");
         foreach (var y in paths)
         {
-            s.Append(CultureInfo.InvariantCulture, $"<rect y=\"{y - 42}\" width=\"{Width}\" height=\"72\" rx=\"30\" fill=\"{groundDark}\" fill-opacity=\"0.6\"/>");
+            s.Append(CultureInfo.InvariantCulture,
+                $"<rect y=\"{y - 42}\" width=\"{Width}\" height=\"72\" rx=\"30\" fill=\"{groundDark}\" fill-opacity=\"0.6\"/>");
         }
 
         return s.Append("</svg>").ToString();
@@ -191,7 +210,8 @@ public static class SceneryArt
     {
         string R(double v) => (v * k).ToString("0", CultureInfo.InvariantCulture);
         s.Append(CultureInfo.InvariantCulture, $"<g transform=\"translate({x} {y})\" fill=\"#f7fcff\">");
-        s.Append($"<circle cx=\"0\" cy=\"0\" r=\"{R(50)}\"/><circle cx=\"{R(55)}\" cy=\"{R(-20)}\" r=\"{R(60)}\"/><circle cx=\"{R(115)}\" cy=\"0\" r=\"{R(48)}\"/>");
+        s.Append($"<circle cx=\"0\" cy=\"0\" r=\"{R(50)}\"/><circle cx=\"{R(55)}\" cy=\"{R(-20)}\" r=\"{R(60)}\"/>");
+        s.Append($"<circle cx=\"{R(115)}\" cy=\"0\" r=\"{R(48)}\"/>");
         s.Append(CultureInfo.InvariantCulture, $"<rect x=\"0\" y=\"0\" width=\"{R(115)}\" height=\"{R(48)}\"/></g>");
     }
 }

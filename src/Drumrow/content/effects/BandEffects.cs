@@ -99,7 +99,8 @@ public static class BandEffects
         notes.EndColor = new Color(1f, 1f, 1f, 0f);
         notes.SizeOverLifetime = new AnimationCurve(new Keyframe(0f, 0.4f, 6f, 6f), new Keyframe(0.2f, 1f), new Keyframe(1f, 0.8f));
 
-        var confetti = Burst(SceneObject.CreateTemplate("Confetti", noteBurst), lifetime: (0.9f, 1.2f), speed: (3f, 5.5f), size: (0.07f, 0.13f), spread: 75f, gravity: 0.8f, spin: 400f, fadeFrom: 0.7f);
+        var confetti = Burst(SceneObject.CreateTemplate("Confetti", noteBurst), lifetime: (0.9f, 1.2f), speed: (3f, 5.5f), size: (0.07f, 0.13f), spread: 75f,
+            gravity: 0.8f, spin: 400f, fadeFrom: 0.7f);
         confetti.Bursts = [new ParticleBurst(0f, 24)];
         confetti.EndColor = new Color(1f, 1f, 1f, 0.2f);
         confetti.SortingOrder = 1;
@@ -119,7 +120,8 @@ public static class BandEffects
             var spot = new SceneObject($"Firework {i}");
             spot.Transform.SetParent(parent.Transform);
             spot.Transform.Position = spots[i];
-            var sparks = Burst(spot, lifetime: (1.1f, 1.6f), speed: (2.2f, 3.6f), size: (0.09f, 0.16f), spread: 180f, gravity: 0.25f, spin: 300f, fadeFrom: 0.5f);
+            var sparks = Burst(spot, lifetime: (1.1f, 1.6f), speed: (2.2f, 3.6f), size: (0.09f, 0.16f), spread: 180f, gravity: 0.25f, spin: 300f,
+                fadeFrom: 0.5f);
             sparks.Duration = 3.2f;
             sparks.MaxParticles = 160;
             sparks.Bursts = [new ParticleBurst(0.15f * i, 50), new ParticleBurst(0.7f + (0.15f * i), 34), new ParticleBurst(1.4f + (0.15f * i), 40)];
@@ -132,7 +134,8 @@ public static class BandEffects
     }
 
     /// <summary>A one-pass system of festive colours on the effects layer, thrown up within <paramref name="spread"/> degrees.</summary>
-    private static ParticleSystem Burst(SceneObject on, (float Min, float Max) lifetime, (float Min, float Max) speed, (float Min, float Max) size, float spread, float gravity, float spin, float fadeFrom)
+    private static ParticleSystem Burst(SceneObject on, (float Min, float Max) lifetime, (float Min, float Max) speed, (float Min, float Max) size,
+        float spread, float gravity, float spin, float fadeFrom)
     {
         var ps = on.AddComponent<ParticleSystem>();
         ps.Duration = 1.2f;

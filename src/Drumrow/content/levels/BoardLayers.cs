@@ -3,10 +3,10 @@ using Brindlewick.Engine.Rendering;
 namespace Brindlewick.Drumrow;
 
 /// <summary>
-/// The sorting layers of the board, back to front: the backdrop, the scenery, each row with the
-/// layer of a character dragged over it just above it (the top row is farthest back), the
-/// decorations, the palette, and above it the layers of characters carried above or below the
-/// tracks (or sliding back to the palette) and the effects.
+/// The sorting layers of the board, back to front: the backdrop, the scenery, the decorations (so
+/// that no balloon or bunting hides a musician), each row with the layer of a character dragged over
+/// it just above it (the top row is farthest back), the palette, and above it the layers of
+/// characters carried above or below the tracks (or sliding back to the palette) and the effects.
 /// </summary>
 public static class BoardLayers
 {
@@ -28,13 +28,13 @@ public static class BoardLayers
     {
         layers.Add(Background);
         layers.Add(Scenery);
+        layers.Add(Decorations);
         for (var i = 0; i < RowCount; i++)
         {
             layers.Add(Row(i));
             layers.Add(DragRow(i));
         }
 
-        layers.Add(Decorations);
         layers.Add(Palette);
         layers.Add(DragOutTop);
         layers.Add(DragOutBottom);

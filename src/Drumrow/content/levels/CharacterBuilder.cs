@@ -27,7 +27,8 @@ public static class CharacterBuilder
         var root = SceneObject.CreateTemplate(kind.Name);
         var body = SceneObject.CreateTemplate("Body", root);
         var bodyRenderer = body.AddComponent<SpriteRenderer>();
-        bodyRenderer.Sprite = art.Get($"body {kind.Name}", () => CharacterArt.Body(kind.Look), CharacterArt.Width, CharacterArt.Height, PixelsPerUnit, new Vector2(0.5f, 0.03f));
+        bodyRenderer.Sprite = art.Get($"body {kind.Name}", () => CharacterArt.Body(kind), CharacterArt.Width, CharacterArt.Height, PixelsPerUnit,
+            new Vector2(0.5f, 0.03f));
 
         var pupil = art.Get("pupil", CharacterArt.Pupil, 16, 16, PixelsPerUnit, new Vector2(0.5f, 0.5f));
         var eyes = new Transform[CharacterArt.EyeCentres.Length];
@@ -141,7 +142,8 @@ public static class CharacterBuilder
     {
         const int PerBeat = 8;
         var clip = new AnimationClip("play " + style, seconds, loop: true);
-        var properties = new[] { AnimatedProperty.PositionY, AnimatedProperty.RotationZ, AnimatedProperty.ScaleX, AnimatedProperty.ScaleY, AnimatedProperty.PositionX };
+        var properties = new[] { AnimatedProperty.PositionY, AnimatedProperty.RotationZ, AnimatedProperty.ScaleX, AnimatedProperty.ScaleY,
+            AnimatedProperty.PositionX };
         var count = beats * PerBeat;
         for (var p = 0; p < properties.Length; p++)
         {
@@ -187,13 +189,15 @@ public static class CharacterBuilder
         var side = MathF.Floor(beat) % 2 == 0 ? 1f : -1f;
         return style switch
         {
-            PlayStyle.Stomp => [0.05f * MathF.Sin(MathF.PI * bar), 0f, 1.08f - (0.08f * MathF.Sin(MathF.PI * bar)), 0.88f + (0.16f * MathF.Sin(MathF.PI * bar)), 0f],
+            PlayStyle.Stomp => [0.05f * MathF.Sin(MathF.PI * bar), 0f, 1.08f - (0.08f * MathF.Sin(MathF.PI * bar)),
+                0.88f + (0.16f * MathF.Sin(MathF.PI * bar)), 0f],
             PlayStyle.Sway => [0f, 10f * MathF.Sin(2f * MathF.PI * bar), 1f, 1f, 0.05f * MathF.Sin(2f * MathF.PI * bar)],
             PlayStyle.Hop => [0.2f * up, -4f * up, 1f, 0.9f + (0.16f * up), 0f],
             PlayStyle.Slide => [0.03f * up, 4f * side * up, 1f, 1f, 0.12f * side * up],
             PlayStyle.Nod => [0.02f * up, -7f * up, 1f, 1f + (0.06f * up), 0f],
             PlayStyle.Bob => [0.05f * MathF.Abs(MathF.Sin(2f * MathF.PI * u)), 0f, 1f, 0.97f + (0.04f * MathF.Abs(MathF.Sin(2f * MathF.PI * u))), 0f],
-            PlayStyle.Jump => [0.3f * MathF.Max(0f, MathF.Sin(2f * MathF.PI * bar)), 0f, 1f, 0.86f + (0.2f * MathF.Max(0f, MathF.Sin(2f * MathF.PI * bar))), 0f],
+            PlayStyle.Jump => [0.3f * MathF.Max(0f, MathF.Sin(2f * MathF.PI * bar)), 0f, 1f, 0.86f + (0.2f * MathF.Max(0f, MathF.Sin(2f * MathF.PI * bar))),
+                0f],
             PlayStyle.Twist => [0.04f * up, 4f * side * up, 1f - (0.15f * up), 1f, 0f],
             _ => [0.09f * up, -5f * MathF.Cos(MathF.PI * beat), 1f, 0.94f + (0.08f * up), 0f],
         };

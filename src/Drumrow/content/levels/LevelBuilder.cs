@@ -28,7 +28,7 @@ public static class LevelBuilder
         var level = DataAsset.Create<LevelData>();
         level.Name = design.Name;
         level.worldPrefab = Scenery(design, art);
-        level.metronome = music.Clip(design.Song, SongBook.Metronome);
+        level.metronome = music.Metronome(design.Song);
         // The metronome keeps time under the band rather than over it.
         var metronomeGroup = mixer.AddGroup(SongBook.Metronome, musicGroup);
         metronomeGroup.VolumeDb = -6f;
@@ -42,10 +42,10 @@ public static class LevelBuilder
             mixer.Expose(kind.Name, group, AudioMixer.Target.Volume);
             return new CharacterData
             {
-                theme = music.Clip(design.Song, kind.Name),
+                theme = music.Clip(design.Song, kind),
                 audioSource = Source($"{kind.Name} Source", group),
                 characterPrefab = CharacterBuilder.Build(kind, art, design.Song.Beats),
-                iconUI = art.Ui($"icon {kind.Name}", () => CharacterArt.Body(kind.Look), CharacterArt.Width, CharacterArt.Height),
+                iconUI = art.Ui($"icon {kind.Name}", () => CharacterArt.Body(kind), CharacterArt.Width, CharacterArt.Height),
                 backgroundColor = Color.FromHex(kind.PaletteColour),
             };
         })];
@@ -66,7 +66,8 @@ public static class LevelBuilder
         var backdrop = SceneObject.CreateTemplate("Backdrop", template);
         backdrop.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, 100f);
         var renderer = backdrop.AddComponent<SpriteRenderer>();
-        renderer.Sprite = art.Get($"backdrop {design.Name}", () => design.Backdrop(BoardGeometry.PathsInPixels(SceneryArt.Height)), SceneryArt.Width, SceneryArt.Height, SceneryArt.Height / 10f, new System.Numerics.Vector2(0.5f, 0.5f));
+        renderer.Sprite = art.Get($"backdrop {design.Name}", () => design.Backdrop(BoardGeometry.PathsInPixels(SceneryArt.Height)), SceneryArt.Width,
+            SceneryArt.Height, SceneryArt.Height / 10f, new System.Numerics.Vector2(0.5f, 0.5f));
         renderer.SortingLayerName = BoardLayers.Background;
         backdrop.AddComponent<FillView>();
         return template;

@@ -1,10 +1,10 @@
 namespace Brindlewick.Drumrow;
 
 /// <summary>
-/// A level's song: a tempo, a length in beats, and one pattern per musician kind. Every loop of a
-/// song lasts exactly the same number of samples, so that they stay in step for ever.
+/// A level's song: a tempo, a length in beats, one pattern per musician kind and the metronome's. Every
+/// loop of a song lasts exactly the same number of samples, so that they stay in step for ever.
 /// </summary>
-public sealed record Song(string Name, double BeatsPerMinute, int Beats, IReadOnlyDictionary<string, Pattern> Parts)
+public sealed record Song(string Name, double BeatsPerMinute, int Beats, IReadOnlyDictionary<MusicianKind, Pattern> Parts, Pattern Metronome)
 {
     public int SampleRate { get; init; } = 48000;
 

@@ -1,3 +1,5 @@
+using static Brindlewick.Drumrow.MusicianKinds;
+
 namespace Brindlewick.Drumrow;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Brindlewick.Drumrow;
 /// </summary>
 public static class SongBook
 {
-    /// <summary>The name of the metronome's part in every song.</summary>
+    /// <summary>The name of the metronome's loop in every song (its clip, mixer group and source go by it).</summary>
     public const string Metronome = "Metronome";
 
     // Declared before the songs: static fields are set in order and the songs use them.
@@ -17,68 +19,65 @@ public static class SongBook
     public static Song Sunny { get; } = Build(
         "Sunny",
         120,
-        new Dictionary<string, Pattern>
+        new Dictionary<MusicianKind, Pattern>
         {
-            ["Drummer"] = new(Voice.Snare, Backbeat(), 1f),
-            ["Bassdrum"] = new(Voice.Kick, Downbeats(), 1f),
-            ["Tuba"] = new(Voice.Tuba, OomPah([36, 33, 29, 31]), 0.9f),
-            ["Trumpet"] = new(Voice.Trumpet, Melody(
+            [Drummer] = new(Backbeat(), 1f),
+            [Bassdrum] = new(Downbeats(), 1f),
+            [Tuba] = new(OomPah([36, 33, 29, 31]), 0.9f),
+            [Trumpet] = new(Melody(
                 (0, 1, 64), (1, 1, 67), (2, 2, 72),
                 (4, 1, 69), (5, 1, 67), (6, 2, 64),
                 (8, 1, 65), (9, 1, 69), (10, 1, 72), (11, 1, 69),
                 (12, 2, 67), (14, 1, 71), (15, 1, 74)), 0.9f),
-            ["Flute"] = new(Voice.Flute, Melody(
+            [Flute] = new(Melody(
                 (0, 2, 79), (2, 2, 76), (4, 2, 76), (6, 2, 72),
                 (8, 2, 77), (10, 2, 81), (12, 2, 79), (14, 2, 83)), 0.8f),
-            ["Glockenspiel"] = new(Voice.Glockenspiel, Arpeggio([(84, Major), (81, Minor), (77, Major), (79, Major)]), 0.8f),
+            [Glockenspiel] = new(Arpeggio([(84, Major), (81, Minor), (77, Major), (79, Major)]), 0.8f),
         });
 
     /// <summary>A forest march in G major at 100 beats a minute (loops of exactly 9.6 s).</summary>
     public static Song Forest { get; } = Build(
         "Forest",
         100,
-        new Dictionary<string, Pattern>
+        new Dictionary<MusicianKind, Pattern>
         {
-            ["Drummer"] = new(Voice.Snare, MarchRoll(), 1f),
-            ["Bassdrum"] = new(Voice.Kick, Downbeats(), 1f),
-            ["Trombone"] = new(Voice.Trombone, OomPah([43, 40, 36, 38]), 0.9f),
-            ["Clarinet"] = new(Voice.Clarinet, Melody(
+            [Drummer] = new(MarchRoll(), 1f),
+            [Bassdrum] = new(Downbeats(), 1f),
+            [Trombone] = new(OomPah([43, 40, 36, 38]), 0.9f),
+            [Clarinet] = new(Melody(
                 (0, 1.5, 67), (1.5, 0.5, 69), (2, 1, 71), (3, 1, 74),
                 (4, 2, 71), (6, 2, 67),
                 (8, 1, 72), (9, 1, 71), (10, 1, 69), (11, 1, 67),
                 (12, 3, 69), (15, 1, 66)), 0.85f),
-            ["Flute"] = new(Voice.Flute, Melody(
+            [Flute] = new(Melody(
                 (0, 4, 83), (4, 4, 83), (8, 4, 84), (12, 4, 81)), 0.8f),
-            ["Xylophone"] = new(Voice.Xylophone, Arpeggio([(79, Major), (76, Minor), (72, Major), (74, Major)]), 0.85f),
+            [Xylophone] = new(Arpeggio([(79, Major), (76, Minor), (72, Major), (74, Major)]), 0.85f),
         });
 
     /// <summary>A snowy night march in D minor at 90 beats a minute (loops of exactly 10.666... s: 512,000 samples).</summary>
     public static Song Snowy { get; } = Build(
         "Snowy",
         90,
-        new Dictionary<string, Pattern>
+        new Dictionary<MusicianKind, Pattern>
         {
-            ["Drummer"] = new(Voice.Snare, Backbeat(), 1f),
-            ["Cymbals"] = new(Voice.Cymbal, Crashes(), 0.8f),
-            ["Tuba"] = new(Voice.Tuba, OomPah([38, 34, 29, 36]), 0.9f),
-            ["Trumpet"] = new(Voice.Trumpet, Melody(
+            [Drummer] = new(Backbeat(), 1f),
+            [Cymbals] = new(Crashes(), 0.8f),
+            [Tuba] = new(OomPah([38, 34, 29, 36]), 0.9f),
+            [Trumpet] = new(Melody(
                 (0, 1, 62), (1, 1, 65), (2, 1, 69), (3, 1, 67),
                 (4, 2, 65), (6, 2, 62),
                 (8, 1, 65), (9, 1, 69), (10, 2, 72),
                 (12, 1, 70), (13, 1, 69), (14, 2, 67)), 0.9f),
-            ["Clarinet"] = new(Voice.Clarinet, Melody(
+            [Clarinet] = new(Melody(
                 (0, 2, 57), (2, 2, 62), (4, 2, 58), (6, 2, 62),
                 (8, 2, 60), (10, 2, 65), (12, 2, 64), (14, 2, 67)), 0.85f),
-            ["Glockenspiel"] = new(Voice.Glockenspiel, Arpeggio([(86, Minor), (82, Major), (77, Major), (84, Major)]), 0.8f),
+            [Glockenspiel] = new(Arpeggio([(86, Minor), (82, Major), (77, Major), (84, Major)]), 0.8f),
         });
 
     public static IReadOnlyList<Song> All { get; } = [Sunny, Forest, Snowy];
 
-    private static Song Build(string name, double bpm, Dictionary<string, Pattern> parts)
-    {
-        parts[Metronome] = new Pattern(Voice.Click, Clicks(), 0.45f);
-        return new Song(name, bpm, 16, parts);
-    }
+    private static Song Build(string name, double bpm, Dictionary<MusicianKind, Pattern> parts) =>
+        new(name, bpm, 16, parts, new Pattern(Clicks(), 0.45f));
 
     private static Note[] Melody(params (double Beat, double Length, int Pitch)[] notes) =>
         [.. notes.Select(n => new Note(n.Beat, n.Length * 0.92, n.Pitch))];

@@ -22,31 +22,38 @@ public static class Synthesiser
 
     // One cycle of each wind voice's waveform and of a plain sine, computed once: a table lookup per
     // sample is many times cheaper than summing the harmonics with a sine each.
-    private static readonly ConcurrentDictionary<Voice, double[]> Tables = new();
+    private static readonly ConcurrentDictionary<Instrument, double[]> Tables = new();
     private static readonly double[] SineTable = Cycle(1, 1.0, false);
 
-    /// <summary>Renders a pattern into samples in -1 ... 1 at the song's sample rate.</summary>
-    public static float[] Render(Song song, Pattern pattern)
+    /// <summary>Renders a pattern played on an instrument into samples in -1 ... 1 at the song's sample rate.</summary>
+    public static float[] Render(Song song, Instrument instrument, Pattern pattern) => Render(song, (Instrument?)instrument, pattern);
+
+    /// <summary>Renders the song's metronome, a click that no musician plays, like a part.</summary>
+    public static float[] RenderMetronome(Song song) => Render(song, null, song.Metronome);
+
+    /// <summary>None for an instrument is the metronome's click.</summary>
+    private static float[] Render(Song song, Instrument? instrument, Pattern pattern)
     {
         var length = song.LengthInFrames;
         var buffer = new float[length];
         var rate = song.SampleRate;
-        var noise = new Random(1 + (int)pattern.Voice * 7919);
+        // Each drum's noise comes from a seed of its own; the click uses none.
+        var noise = new Random(1 + ((int)(instrument ?? default) * 7919));
         foreach (var note in pattern.Notes)
         {
             var start = (int)Math.Round(note.Beat * song.SecondsPerBeat * rate);
             var held = note.Length * song.SecondsPerBeat;
-            RenderNote(buffer, start, rate, pattern.Voice, note, held, noise);
+            RenderNote(buffer, start, rate, instrument, note, held, noise);
         }
 
         Level(buffer, Loudness * pattern.Gain);
         return buffer;
     }
 
-    private static void RenderNote(float[] buffer, int start, int rate, Voice voice, Note note, double held, Random noise)
+    private static void RenderNote(float[] buffer, int start, int rate, Instrument? instrument, Note note, double held, Random noise)
     {
         var frequency = 440.0 * Math.Pow(2.0, (note.Pitch - 69) / 12.0);
-        var ring = RingTime(voice, held);
+        var ring = RingTime(instrument, held);
         var frames = Math.Min((int)(ring * rate), buffer.Length);
         var dt = 1.0 / rate;
         var phase = 0.0;
@@ -58,9 +65,9 @@ public static class Synthesiser
             var high = white - lastNoise;
             lastNoise = white;
             double s;
-            switch (voice)
+            switch (instrument)
             {
-                case Voice.Kick:
+                case Instrument.BassDrum:
                 {
                     var f = 45.0 + (95.0 * Math.Exp(-t * 28.0));
                     phase += 2.0 * Math.PI * f * dt;
@@ -68,31 +75,31 @@ public static class Synthesiser
                     break;
                 }
 
-                case Voice.Snare:
+                case Instrument.SnareDrum:
                     s = (white * 0.6 * Math.Exp(-t * 16.0)) + (Math.Sin(2.0 * Math.PI * 185.0 * t) * 0.45 * Math.Exp(-t * 24.0));
                     break;
-                case Voice.Cymbal:
+                case Instrument.Cymbals:
                     s = high * 0.35 * Math.Exp(-t * 5.0) * Math.Min(1.0, t / 0.002);
                     break;
-                case Voice.Click:
+                case null: // the metronome's click
                     s = Math.Sin(2.0 * Math.PI * frequency * t) * Math.Exp(-t * 70.0);
                     break;
-                case Voice.Glockenspiel:
+                case Instrument.Glockenspiel:
                     s = (Sine(frequency * t) * Math.Exp(-t * 3.0))
                         + (0.35 * Sine(frequency * 2.76 * t) * Math.Exp(-t * 7.0))
                         + (0.15 * Sine(frequency * 5.4 * t) * Math.Exp(-t * 12.0));
                     s *= Math.Min(1.0, t / 0.002);
                     break;
-                case Voice.Xylophone:
+                case Instrument.Xylophone:
                     s = (Sine(frequency * t) * Math.Exp(-t * 9.0))
                         + (0.3 * Sine(frequency * 3.93 * t) * Math.Exp(-t * 22.0))
                         + (0.1 * Sine(frequency * 9.5 * t) * Math.Exp(-t * 35.0));
                     s *= Math.Min(1.0, t / 0.001);
                     break;
-                default:
+                case Instrument wind:
                     var vibrato = 1.0 + (t > 0.15 ? 0.004 * Math.Sin(2.0 * Math.PI * 5.2 * t) : 0.0);
                     phase += frequency * vibrato * dt;
-                    s = Lookup(Table(voice), phase) * Envelope(voice, t, held);
+                    s = Lookup(Table(wind), phase) * Envelope(wind, t, held);
                     break;
             }
 
@@ -101,13 +108,13 @@ public static class Synthesiser
     }
 
     /// <summary>Wind and brass: one cycle of a sum of harmonics shaped per instrument.</summary>
-    private static double[] Table(Voice voice) => Tables.GetOrAdd(voice, static v => v switch
+    private static double[] Table(Instrument instrument) => Tables.GetOrAdd(instrument, static v => v switch
     {
-        Voice.Tuba => Cycle(6, 1.6, false),
-        Voice.Trumpet => Cycle(12, 1.0, false),
-        Voice.Trombone => Cycle(9, 1.25, false),
-        Voice.Flute => Cycle(3, 2.6, false),
-        Voice.Clarinet => Cycle(9, 1.0, true),
+        Instrument.Tuba => Cycle(6, 1.6, false),
+        Instrument.Trumpet => Cycle(12, 1.0, false),
+        Instrument.Trombone => Cycle(9, 1.25, false),
+        Instrument.Flute => Cycle(3, 2.6, false),
+        Instrument.Clarinet => Cycle(9, 1.0, true),
         _ => Cycle(4, 1.5, false),
     });
 
@@ -141,14 +148,14 @@ public static class Synthesiser
 
     private static double Sine(double cycles) => Lookup(SineTable, cycles);
 
-    private static double Envelope(Voice voice, double t, double held)
+    private static double Envelope(Instrument instrument, double t, double held)
     {
-        var attack = voice switch
+        var attack = instrument switch
         {
-            Voice.Trumpet => 0.02,
-            Voice.Tuba => 0.03,
-            Voice.Trombone => 0.045,
-            Voice.Flute => 0.06,
+            Instrument.Trumpet => 0.02,
+            Instrument.Tuba => 0.03,
+            Instrument.Trombone => 0.045,
+            Instrument.Flute => 0.06,
             _ => 0.04,
         };
         const double release = 0.07;
@@ -157,14 +164,14 @@ public static class Synthesiser
         return t < held ? rise * body : rise * body * Math.Exp(-(t - held) / release);
     }
 
-    private static double RingTime(Voice voice, double held) => voice switch
+    private static double RingTime(Instrument? instrument, double held) => instrument switch
     {
-        Voice.Kick => 0.45,
-        Voice.Snare => 0.3,
-        Voice.Cymbal => 1.2,
-        Voice.Click => 0.06,
-        Voice.Glockenspiel => 1.6,
-        Voice.Xylophone => 0.6,
+        Instrument.BassDrum => 0.45,
+        Instrument.SnareDrum => 0.3,
+        Instrument.Cymbals => 1.2,
+        null => 0.06,
+        Instrument.Glockenspiel => 1.6,
+        Instrument.Xylophone => 0.6,
         _ => held + 0.5,
     };
 

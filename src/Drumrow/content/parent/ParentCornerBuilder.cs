@@ -11,9 +11,9 @@ namespace Brindlewick.Drumrow;
 /// <summary>
 /// Builds the parent corner into a menu: a small padlock button in the top-right corner that asks the parental
 /// gate for the parents' panel, which holds the support mail, the store page, the rate-me prompt, the
-/// version and the parents' settings (language and sound volume). The gate is a canvas of its own, drawn above every other; each of its answer buttons passes its
-/// index and then closes the gate (a wrong one after a gentle shake), so a wrong answer ends the attempt and
-/// the next one gets a new question. After a wrong answer the padlock rests, asleep, for a while.
+/// version and the parents' settings (language and sound volume). The gate is a canvas of its own, drawn above
+/// every other; each of its answer buttons passes its index and then closes the gate (a wrong one after a gentle
+/// shake), so a wrong answer ends the attempt and the next one gets a new question. After a wrong answer the padlock rests, asleep, for a while.
 /// The mail and store links ask the gate again, as every outside link does.
 /// </summary>
 public static class ParentCornerBuilder
@@ -189,7 +189,8 @@ public static class ParentCornerBuilder
         Label(section, "Volume Title", "volume", new Vector2(0f, -30f), new Vector2(400f, 36f), 22);
         var track = Element(section, VOLUME, new Vector2(0.5f), new Vector2(0f, -80f), new Vector2(360f, 24f));
         UiKit.Image(track, Rounded(art, track.SizeDelta), Quiet);
-        var handle = UiKit.Rect("Handle", track.SceneObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(60f, 60f) * Scale);
+        var handle = UiKit.Rect("Handle", track.SceneObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero,
+            new Vector2(60f, 60f) * Scale);
         var slider = track.SceneObject.AddComponent<Slider>();
         slider.TargetGraphic = UiKit.Image(handle, art.Ui("slider handle", PanelArt.SliderHandle, 96, 96), Color.White);
         slider.HandleRect = handle;

@@ -9,8 +9,8 @@ using Brindlewick.Engine.UI;
 namespace Brindlewick.Drumrow;
 
 /// <summary>
-/// Builds the recordings section of the parents' panel: a red dot on the panel's card opens a page
-/// that lists the newest recordings, each with a play and a delete button, with a button that opens
+/// Builds the recordings section of the parents' panel: a red dot named "Recordings" on the panel's card opens
+/// a page that lists the newest recordings (by level, date and length), each with a play and a delete button, with a button that opens
 /// their folder and one that closes the page. The page is drawn in the parents' canvas above the panel.
 /// </summary>
 public static class RecordingsSectionBuilder
@@ -44,23 +44,36 @@ public static class RecordingsSectionBuilder
         for (var i = 0; i < ROWS; i++)
         {
             var index = i;
-            var row = UiKit.Rect("Row" + i.ToString(CultureInfo.InvariantCulture), card.SceneObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 220f - (i * 110f)), new Vector2(900f, 100f));
-            var name = UiKit.Label(UiKit.Rect("Name", row.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(660f, 90f)), string.Empty, 40, Ink, TextAnchor.MiddleLeft);
-            UiKit.Button<Button>(Icon(row.SceneObject, "Play", new Vector2(280f, 0f), 96f, art.Ui("icon play", PanelArt.PlayIcon, 96, 96))).OnClick.AddListener(() => shelf.Play(index));
-            UiKit.Button<Button>(Icon(row.SceneObject, "Delete", new Vector2(395f, 0f), 96f, art.Ui("icon bin", PanelArt.BinIcon, 96, 96))).OnClick.AddListener(() => shelf.Delete(index));
+            var row = UiKit.Rect("Row" + i.ToString(CultureInfo.InvariantCulture), card.SceneObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f),
+                new Vector2(0f, 220f - (i * 110f)), new Vector2(900f, 100f));
+            var name = UiKit.Label(UiKit.Rect("Name", row.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero,
+                new Vector2(660f, 90f)), string.Empty, 40, Ink, TextAnchor.MiddleLeft);
+            UiKit.Button<Button>(Icon(row.SceneObject, "Play", new Vector2(280f, 0f), 96f,
+                art.Ui("icon play", PanelArt.PlayIcon, 96, 96))).OnClick.AddListener(() => shelf.Play(index));
+            UiKit.Button<Button>(Icon(row.SceneObject, "Delete", new Vector2(395f, 0f), 96f,
+                art.Ui("icon bin", PanelArt.BinIcon, 96, 96))).OnClick.AddListener(() => shelf.Delete(index));
             shelf.rows[i] = new RecordingShelf.Tuple { row = row.SceneObject, name = name };
         }
 
-        UiKit.Button<Button>(Icon(card.SceneObject, FOLDER, new Vector2(-150f, -340f), 110f, art.Ui("icon folder", PanelArt.FolderIcon, 96, 96))).OnClick.AddListener(shelf.OpenFolder);
-        var close = UiKit.Rect("Close", card.SceneObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(150f, -340f), new Vector2(330f, 84f));
-        UiKit.Button<Button>(UiKit.Image(close, art.Ui("recordings close", () => PanelArt.RoundedPanel(330, 84, 21), 330, 84), Color.FromHex("#d9dee5"))).OnClick.AddListener(shelf.Close);
+        UiKit.Button<Button>(Icon(card.SceneObject, FOLDER, new Vector2(-150f, -340f), 110f,
+            art.Ui("icon folder", PanelArt.FolderIcon, 96, 96))).OnClick.AddListener(shelf.OpenFolder);
+        var close = UiKit.Rect("Close", card.SceneObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(150f, -340f),
+            new Vector2(330f, 84f));
+        UiKit.Button<Button>(UiKit.Image(close, art.Ui("recordings close", () => PanelArt.RoundedPanel(330, 84, 21), 330, 84),
+            Color.FromHex("#d9dee5"))).OnClick.AddListener(shelf.Close);
         var label = UiKit.Label(UiKit.Fill("Label", close.SceneObject), string.Empty, 36, Ink);
         DrumrowTranslations.Translate(label.SceneObject, DrumrowTranslations.PARENT, "close");
         page.SceneObject.SetActive(false);
 
         var panelCard = panel.Transform.Children.FirstOrDefault(c => c.SceneObject.Name == "Card")?.SceneObject ?? panel;
-        var open = UiKit.Rect(OPEN, panelCard, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(110f, 110f));
-        UiKit.Button<Button>(UiKit.Image(open, art.Ui("icon record", PanelArt.RecordDot, 96, 96), Color.White)).OnClick.AddListener(shelf.Open);
+        // The entry: the dot with its name beside it, the whole of it one button.
+        var open = UiKit.Rect(OPEN, panelCard, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(440f, 110f));
+        UiKit.Button<Button>(UiKit.Image(open, null, Color.Clear)).OnClick.AddListener(shelf.Open);
+        var left = new Vector2(0f, 0.5f);
+        var dot = UiKit.Rect("Dot", open.SceneObject, left, left, left, Vector2.Zero, new Vector2(110f, 110f));
+        UiKit.Image(dot, art.Ui("icon record", PanelArt.RecordDot, 96, 96), Color.White).RaycastTarget = false;
+        var caption = UiKit.Rect("Label", open.SceneObject, left, left, left, new Vector2(124f, 0f), new Vector2(316f, 90f));
+        DrumrowTranslations.Translate(UiKit.Label(caption, string.Empty, 34, Ink, TextAnchor.MiddleLeft).SceneObject, DrumrowTranslations.PARENT, "recordings");
         return shelf;
     }
 

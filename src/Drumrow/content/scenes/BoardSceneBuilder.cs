@@ -62,7 +62,8 @@ public static class BoardSceneBuilder
     /// <summary>A red dot in the top-right corner that records the band.</summary>
     private static void RecordDot(SceneObject canvas, DrumrowContent content)
     {
-        var rect = UiKit.Rect("Record", canvas, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(110f, 110f));
+        var rect = UiKit.Rect("Record", canvas, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -24f),
+            new Vector2(110f, 110f));
         var record = canvas.AddComponent<RecordButton>();
         record.dot = UiKit.Button<Button>(UiKit.Image(rect, content.Art.Ui("icon record", PanelArt.RecordDot, 96, 96), Color.White));
         content.Sounds.AnswerTaps(record.dot);
@@ -86,8 +87,10 @@ public static class BoardSceneBuilder
         var canvas = UiKit.Canvas("Hint", 40);
         var centre = new Vector2(0.5f, 0.5f);
         var mover = UiKit.Rect("Hint Hand", canvas, centre, centre, centre, Vector2.Zero, new Vector2(10f, 10f));
-        var carried = UiKit.Image(UiKit.Rect("Carried", mover.SceneObject, centre, centre, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(140f, 210f)), null, Color.Clear);
-        var hand = UiKit.Image(UiKit.Rect("Hand", mover.SceneObject, centre, centre, new Vector2(50f / 120f, 1f - (8f / 150f)), Vector2.Zero, new Vector2(120f, 150f)), art.Ui("hint hand", PanelArt.HintHand, 120, 150), Color.White);
+        var carried = UiKit.Image(UiKit.Rect("Carried", mover.SceneObject, centre, centre, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(140f, 210f)),
+            null, Color.Clear);
+        var hand = UiKit.Image(UiKit.Rect("Hand", mover.SceneObject, centre, centre, new Vector2(50f / 120f, 1f - (8f / 150f)), Vector2.Zero,
+            new Vector2(120f, 150f)), art.Ui("hint hand", PanelArt.HintHand, 120, 150), Color.White);
         carried.RaycastTarget = false;
         hand.RaycastTarget = false;
         var hint = canvas.AddComponent<FirstHint>();

@@ -19,6 +19,10 @@ public static class CurtainBuilder
     public const string OpenTrigger = "open";
     private const float HalfWidth = 960f;
 
+    // A still pose lasts a frame: the transition waits out the state a trigger leads to, and closing a
+    // curtain that is already shut has nothing to wait for.
+    private const float PoseSeconds = 1f / 60f;
+
     public static Transition Build(ArtLibrary art)
     {
         var root = UiKit.Canvas("Curtain", Canvas.MaxSortingOrder - 1);
@@ -28,7 +32,8 @@ public static class CurtainBuilder
         var half = art.Ui("curtain", PanelArt.CurtainHalf, 960, 1080);
         foreach (var (name, side) in new[] { ("Left", -1f), ("Right", 1f) })
         {
-            var rect = UiKit.Rect(name, root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(side * HalfWidth * 1.5f, 0f), new Vector2(HalfWidth + 40f, 1100f));
+            var rect = UiKit.Rect(name, root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
+                new Vector2(side * HalfWidth * 1.5f, 0f), new Vector2(HalfWidth + 40f, 1100f));
             var image = UiKit.Image(rect, half, Color.White);
             image.RaycastTarget = true;
         }
@@ -54,11 +59,11 @@ public static class CurtainBuilder
         controller.AddParameter(CloseTrigger, AnimatorParameterType.Trigger);
         controller.AddParameter(OpenTrigger, AnimatorParameterType.Trigger);
         var layer = controller.AddLayer("Base");
-        var covered = layer.AddState("Covered", Slide("covered", 0.5f, 0.5f, 0.05f));
-        var hold = layer.AddState("Hold", Slide("hold", 0.5f, 0.5f, 0.05f));
+        var covered = layer.AddState("Covered", Slide("covered", 0.5f, 0.5f, PoseSeconds));
+        var hold = layer.AddState("Hold", Slide("hold", 0.5f, 0.5f, PoseSeconds));
         var close = layer.AddState("Close", Slide("close", 1.5f, 0.5f, Seconds));
         var open = layer.AddState("Open", Slide("open", 0.5f, 1.5f, Seconds));
-        var apart = layer.AddState("Apart", Slide("apart", 1.5f, 1.5f, 0.05f));
+        var apart = layer.AddState("Apart", Slide("apart", 1.5f, 1.5f, PoseSeconds));
         layer.DefaultState = covered;
         foreach (var shut in new[] { covered, close })
         {

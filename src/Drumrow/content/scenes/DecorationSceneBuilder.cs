@@ -10,8 +10,8 @@ namespace Brindlewick.Drumrow;
 /// <summary>
 /// A level's decoration scene, loaded beside the board: bunting that is hung once three musicians
 /// march, balloons that rise when every kind of the band is there, an audience behind a wall at the
-/// horizon while anyone plays, the finale (fireworks and a cheer) after the whole band played a
-/// whole loop together, a flag that waves in time with the metronome, and bushes (or a snowman)
+/// horizon while anyone plays, with a flag on the wall's end that waves in time with the metronome,
+/// the finale (fireworks and a cheer) after the whole band played a whole loop together, and bushes (or a snowman)
 /// that wiggle, hop and ring when tapped. It is laid out for a 16:9 window; in a narrower one every
 /// picture is drawn in so that it stays in the window.
 /// </summary>
@@ -33,7 +33,8 @@ public static class DecorationSceneBuilder
         var art = content.Art;
         var root = new SceneObject($"{design.Name} decorations");
 
-        var bunting = Picture("Bunting", root, art.Get("bunting", SceneryArt.Bunting, 900, 140, 100f, new Vector2(0.5f, 1f)), BoardLayers.Decorations, new Vector3(0f, 5f, 0f));
+        var bunting = Picture("Bunting", root, art.Get("bunting", SceneryArt.Bunting, 900, 140, 100f, new Vector2(0.5f, 1f)), BoardLayers.Decorations,
+            new Vector3(0f, 5f, 0f));
         var balloons = new SceneObject("Balloons");
         balloons.Transform.SetParent(root.Transform);
         string[] colours = ["#ff595e", "#ffca3a", "#1982c4", "#8ac926"];
@@ -41,11 +42,12 @@ public static class DecorationSceneBuilder
         {
             var colour = colours[i];
             var x = i < 2 ? -8.2f + (i * 0.9f) : 7.3f + ((i - 2) * 0.9f);
-            Picture($"Balloon {i}", balloons, art.Get($"balloon {colour}", () => SceneryArt.Balloon(colour), 120, 260, 110f, new Vector2(0.5f, 0f)), BoardLayers.Decorations, new Vector3(x, 1.6f + (0.3f * (i % 2)), 0f));
+            Picture($"Balloon {i}", balloons, art.Get($"balloon {colour}", () => SceneryArt.Balloon(colour), 120, 260, 110f, new Vector2(0.5f, 0f)),
+                BoardLayers.Decorations, new Vector3(x, 1.6f + (0.3f * (i % 2)), 0f));
         }
 
         var crowd = Crowd(root, art, design);
-        var flag = Flag(root, art);
+        var flag = Flag(crowd, art);
         var finale = root.AddComponent<Finale>();
         finale.cheering = crowd.GetComponentsInChildren<Animator>(true);
         finale.fireworks = BandEffects.AddFireworks(root, FireworkSpots);
@@ -103,7 +105,8 @@ public static class DecorationSceneBuilder
         var crowd = new SceneObject("Crowd");
         crowd.Transform.SetParent(root.Transform);
         var (stone, coping) = design.Name switch { "Snowy" => ("#b9c6de", "#ffffff"), "Forest" => ("#9c6b3f", "#c98d62"), _ => ("#e3a587", "#f6e3c6") };
-        var wall = Picture("Wall", crowd, art.Get($"wall {design.Name}", () => SceneryArt.Wall(stone, coping), 2000, 60, 200f, new Vector2(0.5f, 0f)), BoardLayers.Scenery, new Vector3(0f, CrowdBase, 55f));
+        var wall = Picture("Wall", crowd, art.Get($"wall {design.Name}", () => SceneryArt.Wall(stone, coping), 2000, 60, 200f, new Vector2(0.5f, 0f)),
+            BoardLayers.Scenery, new Vector3(0f, CrowdBase, 55f));
         wall.SortingOrder = 1;
         string[] shirts = ["#ff595e", "#ffca3a", "#8ac926", "#1982c4", "#6a4c93", "#ff924c", "#4cc9f0", "#f15bb5"];
         string[] skins = ["#f2c7a5", "#8d5a3b", "#e0ac85", "#c98d62", "#f7d9c0"];
@@ -111,7 +114,8 @@ public static class DecorationSceneBuilder
         for (var i = 0; i < FanCount; i++)
         {
             var (shirt, skin, hair) = (shirts[i % shirts.Length], skins[i % skins.Length], hairs[(i * 5) % hairs.Length]);
-            var fan = Picture($"Fan {i}", crowd, art.Get($"fan {i}", () => SceneryArt.Fan(shirt, skin, hair), 120, 160, 260f, new Vector2(0.5f, 0f)), BoardLayers.Scenery, new Vector3(-4.6f + (i * 0.7f), CrowdBase + 0.02f + (0.05f * (i % 3)), 56f));
+            var fan = Picture($"Fan {i}", crowd, art.Get($"fan {i}", () => SceneryArt.Fan(shirt, skin, hair), 120, 160, 260f, new Vector2(0.5f, 0f)),
+                BoardLayers.Scenery, new Vector3(-4.6f + (i * 0.7f), CrowdBase + 0.02f + (0.05f * (i % 3)), 56f));
             fan.SceneObject.AddComponent<Animator>().Controller = Wave(1.1f + (0.13f * (i % 4)), i % 2 == 0 ? 1f : -1f);
         }
 
@@ -126,23 +130,33 @@ public static class DecorationSceneBuilder
         controller.AddParameter(Finale.CheerTrigger, AnimatorParameterType.Trigger);
         var layer = controller.AddLayer("Base");
         var clip = new AnimationClip("wave", seconds, loop: true);
-        clip.SetCurve(string.Empty, AnimatedProperty.RotationZ, new AnimationCurve(new Keyframe(0f, -7f * side), new Keyframe(seconds / 2f, 7f * side), new Keyframe(seconds, -7f * side)));
-        clip.SetCurve(string.Empty, AnimatedProperty.ScaleY, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(seconds / 4f, 1.06f), new Keyframe(seconds / 2f, 1f), new Keyframe(seconds * 0.75f, 1.06f), new Keyframe(seconds, 1f)));
+        clip.SetCurve(string.Empty, AnimatedProperty.RotationZ,
+            new AnimationCurve(new Keyframe(0f, -7f * side), new Keyframe(seconds / 2f, 7f * side), new Keyframe(seconds, -7f * side)));
+        clip.SetCurve(string.Empty, AnimatedProperty.ScaleY,
+            new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(seconds / 4f, 1.06f), new Keyframe(seconds / 2f, 1f), new Keyframe(seconds * 0.75f, 1.06f),
+                new Keyframe(seconds, 1f)));
         var wave = layer.AddState("Wave", clip);
         layer.DefaultState = wave;
         var cheer = new AnimationClip("cheer", 2.4f);
-        cheer.SetCurve(string.Empty, AnimatedProperty.ScaleY, new AnimationCurve([.. Enumerable.Range(0, 9).Select(k => new Keyframe(k * 0.3f, k % 2 == 1 ? 1.3f : 1f))]));
-        cheer.SetCurve(string.Empty, AnimatedProperty.RotationZ, new AnimationCurve([.. Enumerable.Range(0, 5).Select(k => new Keyframe(k * 0.6f, k is 0 or 4 ? 0f : (k % 2 == 1 ? 12f : -12f) * side))]));
+        cheer.SetCurve(string.Empty, AnimatedProperty.ScaleY,
+            new AnimationCurve([.. Enumerable.Range(0, 9).Select(k => new Keyframe(k * 0.3f, k % 2 == 1 ? 1.3f : 1f))]));
+        cheer.SetCurve(string.Empty, AnimatedProperty.RotationZ,
+            new AnimationCurve([.. Enumerable.Range(0, 5).Select(k => new Keyframe(k * 0.6f, k is 0 or 4 ? 0f : (k % 2 == 1 ? 12f : -12f) * side))]));
         var cheering = layer.AddState("Cheer", cheer);
         layer.AddAnyStateTransition(cheering).AddCondition(AnimatorConditionMode.If, Finale.CheerTrigger);
         cheering.AddTransition(wave).HasExitTime = true;
         return controller;
     }
 
-    /// <summary>A pennant on a pole whose waving follows the metronome's loop: one swing per beat.</summary>
-    private static SceneObject Flag(SceneObject root, ArtLibrary art)
+    /// <summary>
+    /// The audience's pennant on a pole, standing on the right end of their wall (in front of it) and shown with
+    /// them; its waving follows the metronome's loop: one swing per beat.
+    /// </summary>
+    private static SceneObject Flag(SceneObject crowd, ArtLibrary art)
     {
-        var renderer = Picture("Flag", root, art.Get("flag", PanelArt.Pennant, 120, 200, 190f, new Vector2(0.1f, 0f)), BoardLayers.Scenery, new Vector3(3.9f, 2.95f, 60f));
+        var sprite = art.Get("flag", PanelArt.Pennant, 120, 200, 190f, new Vector2(0.1f, 0f));
+        var renderer = Picture("Flag", crowd, sprite, BoardLayers.Scenery, new Vector3(4.7f, CrowdBase + 0.25f, 54f));
+        renderer.SortingOrder = 2;
         var flag = renderer.SceneObject;
         var controller = DataAsset.Create<AnimatorController>();
         controller.AddParameter(BeatFloat, AnimatorParameterType.Float);
@@ -173,7 +187,9 @@ public static class DecorationSceneBuilder
         var layer = controller.AddLayer("Base");
         var rest = layer.AddState("Rest");
         var clip = new AnimationClip("wiggle", 0.5f);
-        clip.SetCurve(string.Empty, AnimatedProperty.RotationZ, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.1f, 8f), new Keyframe(0.2f, -8f), new Keyframe(0.3f, 5f), new Keyframe(0.4f, -3f), new Keyframe(0.5f, 0f)));
+        clip.SetCurve(string.Empty, AnimatedProperty.RotationZ,
+            new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.1f, 8f), new Keyframe(0.2f, -8f), new Keyframe(0.3f, 5f), new Keyframe(0.4f, -3f),
+                new Keyframe(0.5f, 0f)));
         clip.SetCurve(string.Empty, AnimatedProperty.ScaleY, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.1f, 1.1f), new Keyframe(0.5f, 1f)));
         clip.AddEvent(new ClipEvent(0.01f, nameof(TappedSound.Ring)));
         clip.AddEvent(new ClipEvent(0.02f, nameof(AnimationEvent.FireAll)));

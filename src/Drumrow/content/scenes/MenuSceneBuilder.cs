@@ -33,8 +33,9 @@ public static class MenuSceneBuilder
             var x = 0.13f + (i * 0.125f);
             var (bottom, width) = back ? (0.24f, 0.11f) : (0.1f, 0.13f);
             var height = width * 1.5f * 460f / 330f;
-            var rect = UiKit.Rect(kind.Name, card.SceneObject, new Vector2(x - (width / 2f), bottom), new Vector2(x + (width / 2f), bottom + height), new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
-            var picture = UiKit.Image(rect, art.Ui($"icon {kind.Name}", () => CharacterArt.Body(kind.Look), CharacterArt.Width, CharacterArt.Height), Color.White);
+            var rect = UiKit.Rect(kind.Name, card.SceneObject, new Vector2(x - (width / 2f), bottom), new Vector2(x + (width / 2f), bottom + height),
+                new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
+            var picture = UiKit.Image(rect, art.Ui($"icon {kind.Name}", () => CharacterArt.Body(kind), CharacterArt.Width, CharacterArt.Height), Color.White);
             picture.RaycastTarget = false;
             rect.SceneObject.AddComponent<Animator>().Controller = CharacterBuilder.Dancing(kind.Look.Style, design.Song.Beats, seconds);
         }
@@ -49,12 +50,14 @@ public static class MenuSceneBuilder
         new SceneObject("Exit").AddComponent<Exit>();
 
         var backdrop = new SceneObject("Backdrop").AddComponent<SpriteRenderer>();
-        backdrop.Sprite = content.Art.Get("backdrop menu", SceneryArt.Menu, SceneryArt.Width, SceneryArt.Height, SceneryArt.Height / 10f, new Vector2(0.5f, 0.5f));
+        backdrop.Sprite = content.Art.Get("backdrop menu", SceneryArt.Menu, SceneryArt.Width, SceneryArt.Height, SceneryArt.Height / 10f,
+            new Vector2(0.5f, 0.5f));
         backdrop.SortingLayerName = BoardLayers.Background;
         backdrop.SceneObject.AddComponent<FillView>();
 
         var canvas = UiKit.Canvas("Menu", 0);
-        var title = UiKit.Rect("Title", canvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1200f, 180f));
+        var title = UiKit.Rect("Title", canvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f),
+            new Vector2(1200f, 180f));
         UiKit.Label(title, App.ProductName, 140, Color.FromHex("#1d3557"));
         DrumrowTranslations.Translate(title.SceneObject, DrumrowTranslations.MENU, "title");
         content.Sounds.AnswerTaps(ParentCornerBuilder.Build(canvas.Transform, content.ParentSettings, content.Art, content.RecordingsFolder).ParentButton);
@@ -64,8 +67,10 @@ public static class MenuSceneBuilder
         {
             var design = designs[i];
             var x = (i - ((designs.Count - 1) / 2f)) * 520f;
-            var rect = UiKit.Rect($"Level {design.Name}", canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, -60f), new Vector2(460f, 330f));
-            var sprite = content.Art.Ui($"level card {design.Name}", () => SceneryArt.Card(design.Backdrop(BoardGeometry.PathsInPixels(SceneryArt.Height))), 420, 300);
+            var rect = UiKit.Rect($"Level {design.Name}", canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
+                new Vector2(x, -60f), new Vector2(460f, 330f));
+            var sprite = content.Art.Ui($"level card {design.Name}", () => SceneryArt.Card(design.Backdrop(BoardGeometry.PathsInPixels(SceneryArt.Height))),
+                420, 300);
             content.Sounds.AnswerTaps(UiKit.Button<Button>(UiKit.Image(rect, sprite, Color.White)));
             rect.SceneObject.AddComponent<PressAnimation>();
             Band(rect, design, content.Art);

@@ -13,12 +13,17 @@ namespace Brindlewick.Drumrow;
 /// ("Tab_Instruments", "Tab_Metronome", "Tab_Delete") and their blocks ("Bloc_Instruments" with a
 /// scrolling row of palette items, each a repeatable button with an "Image" child; "Bloc_Metronome"
 /// with the speed slider and its table of steps; "Bloc_Delete" with the control that clears the
-/// board). The tabs switch the blocks; the palette component wires the rest.
+/// board). The tabs switch the blocks, and the open one stands out, outlined and moved up to its
+/// block; the palette component wires the rest.
 /// </summary>
 public static class PaletteBuilder
 {
     public const float PanelHeight = 270f;
     public const int Items = 6;
+
+    // Where a tab's left edge stands, and an open one's: moved up against its block.
+    private const float TabX = 14f;
+    private const float OpenTabX = 24f;
 
     /// <summary>
     /// The speed steps, from left to right: backwards (never faster than the normal tempo), then forwards
@@ -66,18 +71,27 @@ public static class PaletteBuilder
             Tab("Tab_Delete", panel.SceneObject, 0, art.Ui("icon bin", PanelArt.BinIcon, 96, 96), art),
         };
         SceneObject[] blockObjects = [instruments.SceneObject, metronome.SceneObject, delete.SceneObject];
+        var open = art.Ui("tab open", () => PanelArt.TabOpen(164, 78), 164, 78);
+        var marks = tabs.Select(t => OpenMark(t, open)).ToArray();
+        void Open(int index)
+        {
+            for (var j = 0; j < tabs.Length; j++)
+            {
+                blockObjects[j].SetActive(j == index);
+                marks[j].SetActive(j == index);
+                var rect = tabs[j].GetComponent<RectTransform>()!;
+                rect.AnchoredPosition = new Vector2(j == index ? OpenTabX : TabX, rect.AnchoredPosition.Y);
+            }
+        }
+
         for (var i = 0; i < tabs.Length; i++)
         {
-            var shown = blockObjects[i];
+            var index = i;
             sounds.AnswerTaps(tabs[i]);
-            tabs[i].OnClick.AddListener(() =>
-            {
-                foreach (var b in blockObjects)
-                {
-                    b.SetActive(b == shown);
-                }
-            });
+            tabs[i].OnClick.AddListener(() => Open(index));
         }
+
+        Open(0);
 
         var palette = root.AddComponent<UIDragDrop>();
         palette.tracks = tracks;
@@ -95,14 +109,24 @@ public static class PaletteBuilder
 
     private static Button Tab(string name, SceneObject parent, int slot, Sprite icon, ArtLibrary art)
     {
-        var rect = UiKit.Rect(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(14f, 12f + (slot * 84f)), new Vector2(164f, 78f));
+        var rect = UiKit.Rect(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(TabX, 12f + (slot * 84f)), new Vector2(164f, 78f));
         var image = UiKit.Image(rect, art.Ui("tab", () => PanelArt.Tab(164, 78), 164, 78), Color.White);
         var button = UiKit.Button<Button>(image);
-        var iconRect = UiKit.Rect("Icon", rect.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        var iconRect = UiKit.Rect("Icon", rect.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(64f, 64f));
         UiKit.Image(iconRect, icon, Color.White).RaycastTarget = false;
         var animator = rect.SceneObject.AddComponent<Animator>();
         animator.Controller = TabController();
         return button;
+    }
+
+    // The open tab's outline, over its picture and under its icon; it takes no presses.
+    private static SceneObject OpenMark(Button tab, Sprite outline)
+    {
+        var mark = UiKit.Image(UiKit.Fill("Open", tab.SceneObject), outline, Color.White);
+        mark.RaycastTarget = false;
+        mark.Transform.SetAsFirstSibling();
+        return mark.SceneObject;
     }
 
     /// <summary>The scrolling row of palette items.</summary>
@@ -130,11 +154,13 @@ public static class PaletteBuilder
         var background = art.Ui("item", () => PanelArt.RoundedPanel(220, 210, 48), 220, 210);
         for (var i = 0; i < Items; i++)
         {
-            var itemRect = UiKit.Rect($"Item{i}", content.SceneObject, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 210f));
+            var itemRect = UiKit.Rect($"Item{i}", content.SceneObject, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero,
+                new Vector2(220f, 210f));
             var image = UiKit.Image<CustomImage>(itemRect, background, Color.White);
             image.raycastMode = CustomImage.RaycastMode.Square;
             UiKit.Button<ButtonRepeatable>(image);
-            var icon = UiKit.Rect("Image", itemRect.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(128f, 192f));
+            var icon = UiKit.Rect("Image", itemRect.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
+                new Vector2(0f, 4f), new Vector2(128f, 192f));
             UiKit.Image(icon, null, Color.White).RaycastTarget = false;
             itemRect.SceneObject.AddComponent<PaletteTap>();
         }
@@ -147,18 +173,21 @@ public static class PaletteBuilder
     /// </summary>
     private static void Metronome(Image block, ArtLibrary art)
     {
-        var track = UiKit.Rect("Speed", block.SceneObject, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(-200f, 44f));
+        var track = UiKit.Rect("Speed", block.SceneObject, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -40f),
+            new Vector2(-200f, 44f));
         UiKit.Image(track, art.Ui("slider track", PanelArt.SliderTrack, 800, 40), Color.White);
         var last = SpeedSteps.Length - 1;
         var back = BackwardSteps;
-        var backPart = UiKit.Rect("Backwards Part", track.SceneObject, Vector2.Zero, new Vector2((back - 0.5f) / last, 1f), new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var backPart = UiKit.Rect("Backwards Part", track.SceneObject, Vector2.Zero, new Vector2((back - 0.5f) / last, 1f), new Vector2(0f, 0.5f),
+            Vector2.Zero, Vector2.Zero);
         UiKit.Image(backPart, art.Ui("slider backwards", PanelArt.SliderTrack, 800, 40), Color.FromHex("#c9b3ff")).RaycastTarget = false;
         Picture("Backwards", track.SceneObject, (back - 1) / 2f / last, art.Ui("icon backwards", PanelArt.BackwardsIcon, 96, 96));
         Picture("Slow", track.SceneObject, (float)back / last, art.Ui("icon snail", PanelArt.SnailIcon, 96, 96));
         Picture("Fast", track.SceneObject, 1f, art.Ui("icon hare", PanelArt.HareIcon, 96, 96));
 
         var slider = track.SceneObject.AddComponent<CustomSlider>();
-        var handle = UiKit.Rect("Handle", track.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
+        var handle = UiKit.Rect("Handle", track.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(96f, 96f));
         slider.TargetGraphic = UiKit.Image(handle, art.Ui("slider handle", PanelArt.SliderHandle, 96, 96), Color.White);
         slider.HandleRect = handle;
         var steps = track.SceneObject.AddComponent<SliderValues>();
@@ -176,7 +205,8 @@ public static class PaletteBuilder
 
     private static void Delete(Image block, ArtLibrary art, TracksZone tracks)
     {
-        var rect = UiKit.Rect("Clear", block.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
+        var rect = UiKit.Rect("Clear", block.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(200f, 200f));
         var image = UiKit.Image(rect, art.Ui("icon bin big", PanelArt.BinIcon, 96, 96), Color.White);
         UiKit.Button<Button>(image).OnClick.AddListener(tracks.DeleteAll);
     }

@@ -9,7 +9,7 @@ public class BandLookTests
     /// <summary>The fill of the uniform as the shipped body picture paints it.</summary>
     private static string UniformOf(MusicianKind kind)
     {
-        var svg = XDocument.Parse(CharacterArt.Body(kind.Look));
+        var svg = XDocument.Parse(CharacterArt.Body(kind));
         var uniform = svg.Descendants().Single(e => (string?)e.Attribute("id") == "uniform");
         return (string)uniform.Attribute("fill")!;
     }

@@ -64,4 +64,61 @@ public sealed class ParentCornerInMenuTests
         Click(host, input, SceneObject.Find(ParentCornerBuilder.PARENT_BUTTON)!);
         Assert.True(SceneObject.FindAll<ParentalCheckManager>()[0].Panel!.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void EveryTextOfThePanelAndTheMenuFollowsTheLanguageTheParentsChooseAtOnce()
+    {
+        var folder = Directory.CreateTempSubdirectory("drumrow-languages-").FullName;
+        try
+        {
+            var host = LaunchedGame.Menu(beforeLaunch: () => Start(Language.English, "preferences.json"));
+            var input = new InputSimulator();
+            Click(host, input, SceneObject.Find(ParentCornerBuilder.PARENT_BUTTON)!);
+            Click(host, input, Answer(SceneObject.FindAll<ParentalCheckManager>()[0], right: true));
+            var language = SceneObject.FindAll<LanguageChoice>()[0].SceneObject;
+            var asset = DrumrowTranslations.Register();
+            foreach (var chosen in asset.Langs.Where(l => l != Language.English))
+            {
+                while (asset.GetActiveLang() != chosen)
+                {
+                    Click(host, input, language);
+                }
+
+                // What a run that starts in that language shows, bar the button that names the choice.
+                var shown = Texts();
+                var fresh = LaunchedGame.Menu(beforeLaunch: () => Start(chosen, "fresh.json"));
+                SceneObject.FindAll<Transform>(includeInactive: true).First(t => t.Name == ParentCornerBuilder.PANEL).SceneObject.SetActive(true);
+                fresh.Step(2);
+                var expected = Texts();
+                Assert.DoesNotContain(shown, t => expected.GetValueOrDefault(t.Key) != t.Value);
+                Assert.Equal(expected.Count, shown.Count);
+                host.Runtime.MakeCurrent();
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+
+        void Start(Language device, string preferences)
+        {
+            DeviceLanguage.Override = device;
+            StoredPreferences.Path = Path.Combine(folder, preferences);
+        }
+
+        static Dictionary<string, string> Texts() => SceneObject.FindAll<Text>()
+            .Where(t => t.GetComponentInParent<LanguageChoice>() is null)
+            .ToDictionary(t => string.Join("/", Names(t.Transform)), t => t.Value);
+
+        static IEnumerable<string> Names(Transform? at)
+        {
+            var names = new Stack<string>();
+            for (; at is not null; at = at.Parent)
+            {
+                names.Push(at.Name + "#" + at.GetSiblingIndex());
+            }
+
+            return names;
+        }
+    }
 }

@@ -49,7 +49,7 @@ public sealed class RecordingsSectionTests : IDisposable
         Click(Find(corner.Panel, RecordingsSectionBuilder.OPEN));
         var page = Shelf.page!;
         Assert.True(page.ActiveInHierarchy);
-        Assert.Equal(["forest-2026-01-02-100000", "sunny-2026-01-01-100000", "broken"], Names());
+        Assert.Equal(["Forest — 2 Jan 10:00 — 0:00", "Sunny — 1 Jan 10:00 — 0:00", "broken"], Names());
 
         Click(Find(page, "Row0", "Play"));
         Assert.False(Shelf.player!.IsPlaying);
@@ -67,7 +67,7 @@ public sealed class RecordingsSectionTests : IDisposable
         Click(Find(page, "Row1", "Delete"));
         Click(Answer(right: true));
         Assert.False(File.Exists(Path.Combine(folder, "sunny-2026-01-01-100000.wav")));
-        Assert.Equal(["forest-2026-01-02-100000", "broken"], Names());
+        Assert.Equal(["Forest — 2 Jan 10:00 — 0:00", "broken"], Names());
         Assert.False(Find(page, "Row2").ActiveSelf);
 
         Click(Find(page, RecordingsSectionBuilder.FOLDER));
@@ -85,6 +85,39 @@ public sealed class RecordingsSectionTests : IDisposable
         Click(Find(page, RecordingsSectionBuilder.FOLDER));
         Click(Answer(right: false));
         Assert.Equal([folder], opened);
+    }
+
+    [Theory]
+    [InlineData(Language.English, "Recordings", "Forest — 2 Jan 10:00 — 0:00")]
+    [InlineData(Language.French, "Enregistrements", "Forest — 2 janv. 10:00 — 0:00")]
+    [InlineData(Language.German, "Aufnahmen", "Forest — 2. Jan. 10:00 — 0:00")]
+    [InlineData(Language.Spanish, "Grabaciones", "Forest — 2 ene 10:00 — 0:00")]
+    [InlineData(Language.Italian, "Registrazioni", "Forest — 2 gen 10:00 — 0:00")]
+    [InlineData(Language.Portuguese, "Gravações", "Forest — 2 jan 10:00 — 0:00")]
+    [InlineData(Language.ChineseSimplified, "录音", "Forest — 1月2日 10:00 — 0:00")]
+    public void TheEntryIsNamedAndTheRecordingsAreListedByLevelDateAndLengthInTheChosenLanguage(Language language, string entry, string newest)
+    {
+        ParentsSettings.ChooseLanguage(DrumrowTranslations.Register(), language);
+        host.Step();
+        Assert.Equal(entry, Find(corner.Panel, RecordingsSectionBuilder.OPEN, "Label").GetComponent<Text>()!.Value);
+        Click(Find(corner.Panel, RecordingsSectionBuilder.OPEN));
+        Assert.Equal(newest, Names()[0]);
+    }
+
+    [Theory]
+    [InlineData("forest-2026-12-25-012355.wav", 42, "Forest — 25 Dec 01:23 — 0:42")]
+    [InlineData("sunny-2026-03-01-235959-2.wav", 125, "Sunny — 1 Mar 23:59 — 2:05")]
+    [InlineData("snowy-2026-13-01-000000.wav", 3, "snowy-2026-13-01-000000 — 0:03")]
+    [InlineData("notes.wav", -1, "notes")]
+    public void ARecordingIsDescribedByItsLevelDateAndLengthAndAnyOtherFileByItsName(string name, int seconds, string described)
+    {
+        // A low rate keeps the files small; the length comes from the rate in the head.
+        var path = Path.Combine(folder, name);
+        const int rate = 100;
+        var bytes = seconds * rate * WavHeader.BytesPerFrame;
+        File.WriteAllBytes(path, seconds < 0 ? "not a recording"u8.ToArray() : [.. WavHeader.Make(rate, bytes), .. new byte[bytes]]);
+        string[] months = ["Jan", "Feb", "Mar", "Apr", "May", "Jun", "Jul", "Aug", "Sep", "Oct", "Nov", "Dec"];
+        Assert.Equal(described, RecordingShelf.Describe(path, months, "{0} {1} {2}"));
     }
 
     private string[] Names() => [.. Shelf.rows.Where(r => r.row!.ActiveSelf).Select(r => r.name!.Value)];
