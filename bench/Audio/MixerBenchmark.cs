@@ -62,7 +62,8 @@ public class MixerBenchmark
             source.Play();
 
             var gain = Volume(v) * (float)AudioMixerGroup.DecibelsToGain(GroupDb(v % Groups));
-            reference.Add(Channels == 2 ? samples : [.. samples.SelectMany(x => new[] { x, x })], Pitch, gain * Math.Min(1f, 1f - Pan(v)), gain * Math.Min(1f, 1f + Pan(v)));
+            var stereo = Channels == 2 ? samples : [.. samples.SelectMany(x => new[] { x, x })];
+            reference.Add(stereo, Pitch, gain * Math.Min(1f, 1f - Pan(v)), gain * Math.Min(1f, 1f + Pan(v)));
         }
 
         host.Step();

@@ -27,7 +27,8 @@ internal static class NAudioResampling
         if (mode != Mode.Default)
         {
             // The provider keeps its resampler to itself; its settings are the resampler's public SetMode.
-            var field = typeof(WdlResamplingSampleProvider).GetFields(BindingFlags.Instance | BindingFlags.NonPublic).Single(f => f.FieldType == typeof(WdlResampler));
+            var field = typeof(WdlResamplingSampleProvider).GetFields(BindingFlags.Instance | BindingFlags.NonPublic)
+                .Single(f => f.FieldType == typeof(WdlResampler));
             var resampler = (WdlResampler)field.GetValue(provider)!;
             if (mode == Mode.FiltersOff)
             {

@@ -160,7 +160,8 @@ internal sealed unsafe class PeerScene : IDisposable
 
         for (var i = 0; i < crowd; i++)
         {
-            quads.Add(new Quad($"{Musicians[i % Musicians.Length]} 0.5", (random.NextSingle() * 18f) - 9f, (random.NextSingle() * 5.5f) - 2.5f, 0.5f + (random.NextSingle() * 2.5f), false));
+            var (across, up, speed) = ((random.NextSingle() * 18f) - 9f, (random.NextSingle() * 5.5f) - 2.5f, 0.5f + (random.NextSingle() * 2.5f));
+            quads.Add(new Quad($"{Musicians[i % Musicians.Length]} 0.5", across, up, speed, false));
         }
 
         quads.Add(new Quad("title", 0f, 3.6f - 1f, 0f, true));
@@ -201,10 +202,10 @@ internal sealed unsafe class PeerScene : IDisposable
             var bottom = (Height / 2f) - (quads[q].Y * PixelsPerUnit);
             var (u0, v0, u1, v1) = (place.x / AtlasSize, place.y / AtlasSize, (place.x + place.w) / AtlasSize, (place.y + place.h) / AtlasSize);
             var v = q * 4;
-            vertices[v] = new SDL_Vertex { position = new SDL_FPoint { x = left, y = bottom }, color = white, tex_coord = new SDL_FPoint { x = u0, y = v1 } };
-            vertices[v + 1] = new SDL_Vertex { position = new SDL_FPoint { x = left + place.w, y = bottom }, color = white, tex_coord = new SDL_FPoint { x = u1, y = v1 } };
-            vertices[v + 2] = new SDL_Vertex { position = new SDL_FPoint { x = left + place.w, y = bottom - place.h }, color = white, tex_coord = new SDL_FPoint { x = u1, y = v0 } };
-            vertices[v + 3] = new SDL_Vertex { position = new SDL_FPoint { x = left, y = bottom - place.h }, color = white, tex_coord = new SDL_FPoint { x = u0, y = v0 } };
+            vertices[v] = Corner(left, bottom, u0, v1, white);
+            vertices[v + 1] = Corner(left + place.w, bottom, u1, v1, white);
+            vertices[v + 2] = Corner(left + place.w, bottom - place.h, u1, v0, white);
+            vertices[v + 3] = Corner(left, bottom - place.h, u0, v0, white);
         }
 
         fixed (SDL_Vertex* v = vertices)
@@ -213,6 +214,9 @@ internal sealed unsafe class PeerScene : IDisposable
             SDL_RenderGeometry(renderer, atlas, v, vertices.Length, i, indices.Length);
         }
     }
+
+    private static SDL_Vertex Corner(float x, float y, float u, float v, SDL_FColor color) =>
+        new() { position = new SDL_FPoint { x = x, y = y }, color = color, tex_coord = new SDL_FPoint { x = u, y = v } };
 
     /// <summary>One picture on the screen: its bottom centre in world units, its speed to the right, and whether it stays put.</summary>
     private readonly record struct Quad(string Art, float X, float Y, float Speed, bool Still);

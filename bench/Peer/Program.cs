@@ -40,7 +40,9 @@ public static class Program
             }
 
             peer.Add(median);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {round}: plain SDL3 ({renderer}) median {median:F2} ms per frame; resident memory {resident / 1048576.0:F0} MB"));
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"round {round}: plain SDL3 ({renderer}) median {median:F2} ms per frame; resident memory {resident / 1048576.0:F0} MB"));
             var line = RunToy(toy);
             Console.WriteLine($"round {round}: Drumrow --bench: {line}");
             ours.Add(double.Parse(line.Split("median ")[1].Split(' ')[0], CultureInfo.InvariantCulture));
@@ -48,7 +50,8 @@ public static class Program
 
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{Crowd} sprites, median of {Rounds} rounds: Drumrow {Median(ours):F2} ms, plain SDL3 {Median(peer):F2} ms per frame ({Median(ours) / Median(peer):F2}x)"));
+            $"{Crowd} sprites, median of {Rounds} rounds: Drumrow {Median(ours):F2} ms, "
+            + $"plain SDL3 {Median(peer):F2} ms per frame ({Median(ours) / Median(peer):F2}x)"));
         return 0;
     }
 

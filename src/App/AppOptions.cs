@@ -5,7 +5,8 @@ namespace Brindlewick.Drumrow.Desktop;
 /// <summary>The program's command line.</summary>
 internal sealed record AppOptions
 {
-    public const string Usage = "usage: Drumrow [--level NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--mute] [--record FILE.wav] [--size WIDTHxHEIGHT] [--demo] [--bench] [--bench-start] [--bench-board N] [--version] [--help]";
+    public const string Usage = "usage: Drumrow [--level NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--mute] [--record FILE.wav] "
+        + "[--size WIDTHxHEIGHT] [--demo] [--bench] [--bench-start] [--bench-board N] [--version] [--help]";
 
     /// <summary>What <c>--help</c> prints: the usage line and one line for each option.</summary>
     public const string Help = Usage + """

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
-using Brindlewick.Drumrow;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Platform;
 using Brindlewick.Engine.Sdl;
@@ -171,6 +170,7 @@ internal static class Program
         var firstFrame = host.FirstFrameShownAt is { } shown ? (shown - started).TotalSeconds : double.NaN;
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{BenchCrowd} sprites, {stats.Frames} frames on {host.VideoDriver}/{host.RendererName}: median {stats.Median:F2} ms, 95th percentile {stats.P95:F2} ms per frame; first frame shown {firstFrame:F3} s after start"));
+            $"{BenchCrowd} sprites, {stats.Frames} frames on {host.VideoDriver}/{host.RendererName}: median {stats.Median:F2} ms, "
+            + $"95th percentile {stats.P95:F2} ms per frame; first frame shown {firstFrame:F3} s after start"));
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
-using Brindlewick.Drumrow;
 using Brindlewick.Drumrow.Tests.Content;
 using Brindlewick.Engine.Input;
 using Brindlewick.Engine.Objects;

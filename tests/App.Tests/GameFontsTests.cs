@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Brindlewick.Drumrow;
 using SkiaSharp;
 
 namespace Brindlewick.Drumrow.Desktop.Tests;

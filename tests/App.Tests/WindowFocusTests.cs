@@ -1,4 +1,3 @@
-using Brindlewick.Drumrow;
 using SkiaSharp;
 using Xunit.Abstractions;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brindlewick.Drumrow;
 using Brindlewick.Drumrow.Tests.Content;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Maths;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Brindlewick.Drumrow;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Physics;
@@ -56,7 +55,10 @@ internal sealed class BoardBench
         var stats = FrameStatistics.Of(measured);
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{OnBoard} musicians on the board at {runtime.ScreenWidth}x{runtime.ScreenHeight}, {stats.Frames} frames on {host.VideoDriver}/{host.RendererName}: median {stats.Median:F2} ms, 95th percentile {stats.P95:F2} ms per frame, allocated {AllocatedPerFrame} B per frame, {FullCollections} full collections; resident memory {ResidentBytes / 1048576.0:F0} MB (peak {PeakResidentBytes / 1048576.0:F0} MB)");
+            $"{OnBoard} musicians on the board at {runtime.ScreenWidth}x{runtime.ScreenHeight}, "
+            + $"{stats.Frames} frames on {host.VideoDriver}/{host.RendererName}: "
+            + $"median {stats.Median:F2} ms, 95th percentile {stats.P95:F2} ms per frame, allocated {AllocatedPerFrame} B per frame, "
+            + $"{FullCollections} full collections; resident memory {ResidentBytes / 1048576.0:F0} MB (peak {PeakResidentBytes / 1048576.0:F0} MB)");
     }
 
     private static T? Only<T>()
@@ -67,7 +69,10 @@ internal sealed class BoardBench
         presented++;
         if (placedAtFrame < 0)
         {
-            if (runtime.Scenes.GetLoaded(BoardSceneBuilder.SceneName) is not null && Only<Transition>() is null && Only<UIDragDrop>() is { } palette && palette.mixer?.mixers.Count > 0)
+            if (runtime.Scenes.GetLoaded(BoardSceneBuilder.SceneName) is not null
+                && Only<Transition>() is null
+                && Only<UIDragDrop>() is { } palette
+                && palette.mixer?.mixers.Count > 0)
             {
                 Place(palette);
                 placedAtFrame = presented;

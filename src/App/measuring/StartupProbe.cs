@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Brindlewick.Drumrow;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Sdl;
@@ -38,7 +37,8 @@ internal sealed class StartupProbe
         var first = host.FirstFrameShownAt is { } shown ? (shown.ToLocalTime() - Process.GetCurrentProcess().StartTime).TotalSeconds : double.NaN;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"start on {host.VideoDriver}/{host.RendererName}: first frame shown {first:F3} s, first menu frame {MenuShown ?? double.NaN:F3} s, curtain open on the menu {CurtainOpen ?? double.NaN:F3} s after the process started");
+            $"start on {host.VideoDriver}/{host.RendererName}: first frame shown {first:F3} s, first menu frame {MenuShown ?? double.NaN:F3} s, "
+            + $"curtain open on the menu {CurtainOpen ?? double.NaN:F3} s after the process started");
     }
 
     private void Presented()

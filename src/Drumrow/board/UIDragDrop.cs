@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Brindlewick.Engine.Animation;
 using Brindlewick.Engine.Diagnostics;
@@ -28,6 +29,7 @@ public class UIDragDrop : MonoSingleton<UIDragDrop>
 
     private Image? tab_instrument;
     private Image? tab_metronome;
+    [SuppressMessage("Style", "IDE0052:Remove unread private member", Justification = "The palette's third tab is found with the others; nothing tints it.")]
     private Image? tab_delete;
     private Image? bloc_instrument;
     private Image? bloc_metronome;

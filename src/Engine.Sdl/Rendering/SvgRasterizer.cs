@@ -13,13 +13,18 @@ internal sealed class SvgRasterizer
     // one pays for compiling the code behind it, tens of milliseconds for a rich picture.
     private const string Sampler =
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"16\" height=\"16\" viewBox=\"0 0 16 16\">"
-        + "<defs><linearGradient id=\"g\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"#fff\"/><stop offset=\"1\" stop-color=\"#000\"/></linearGradient>"
+        + "<defs><linearGradient id=\"g\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"#fff\"/>"
+        + "<stop offset=\"1\" stop-color=\"#000\"/></linearGradient>"
         + "<radialGradient id=\"h\"><stop offset=\"0\" stop-color=\"#f00\"/><stop offset=\"1\" stop-color=\"#00f\" stop-opacity=\"0\"/></radialGradient>"
         + "<clipPath id=\"c\"><rect width=\"8\" height=\"8\"/></clipPath></defs>"
-        + "<rect width=\"16\" height=\"16\" fill=\"url(#g)\"/><rect x=\"1\" y=\"1\" width=\"6\" height=\"6\" rx=\"2\" fill=\"#0f0\" fill-opacity=\"0.5\" stroke=\"#000\" stroke-width=\"1\"/>"
-        + "<g transform=\"translate(2 2) rotate(10) scale(0.5)\" opacity=\"0.8\" clip-path=\"url(#c)\"><circle cx=\"4\" cy=\"4\" r=\"3\" fill=\"url(#h)\"/><ellipse cx=\"8\" cy=\"8\" rx=\"3\" ry=\"2\" fill=\"#ff0\"/></g>"
-        + "<path d=\"M1 15 L4 10 Q6 8 8 10 T12 10 C13 11 14 12 15 15 A2 2 0 0 1 11 15 H9 V14 h-1 v1 l-1 0 z\" fill=\"none\" stroke=\"#a0a\" stroke-width=\"0.7\" stroke-linecap=\"round\" stroke-linejoin=\"round\" stroke-opacity=\"0.9\"/>"
-        + "<polygon points=\"10,1 15,1 12,5\" fill=\"#0ff\"/><polyline points=\"1,8 3,9 5,8\" fill=\"none\" stroke=\"#000\"/><line x1=\"0\" y1=\"0\" x2=\"16\" y2=\"16\" stroke=\"#333\" stroke-dasharray=\"1 1\"/>"
+        + "<rect width=\"16\" height=\"16\" fill=\"url(#g)\"/>"
+        + "<rect x=\"1\" y=\"1\" width=\"6\" height=\"6\" rx=\"2\" fill=\"#0f0\" fill-opacity=\"0.5\" stroke=\"#000\" stroke-width=\"1\"/>"
+        + "<g transform=\"translate(2 2) rotate(10) scale(0.5)\" opacity=\"0.8\" clip-path=\"url(#c)\">"
+        + "<circle cx=\"4\" cy=\"4\" r=\"3\" fill=\"url(#h)\"/><ellipse cx=\"8\" cy=\"8\" rx=\"3\" ry=\"2\" fill=\"#ff0\"/></g>"
+        + "<path d=\"M1 15 L4 10 Q6 8 8 10 T12 10 C13 11 14 12 15 15 A2 2 0 0 1 11 15 H9 V14 h-1 v1 l-1 0 z\" fill=\"none\" stroke=\"#a0a\""
+        + " stroke-width=\"0.7\" stroke-linecap=\"round\" stroke-linejoin=\"round\" stroke-opacity=\"0.9\"/>"
+        + "<polygon points=\"10,1 15,1 12,5\" fill=\"#0ff\"/><polyline points=\"1,8 3,9 5,8\" fill=\"none\" stroke=\"#000\"/>"
+        + "<line x1=\"0\" y1=\"0\" x2=\"16\" y2=\"16\" stroke=\"#333\" stroke-dasharray=\"1 1\"/>"
         + "</svg>";
 
     private static Task? warmingUp;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Engine.Animation;
@@ -7,6 +8,10 @@ namespace Brindlewick.Engine.Animation;
 /// and of the objects at paths below it, sprite keys, and calls placed at times. It lasts
 /// <see cref="Length"/> seconds and either loops or holds its last frame.
 /// </summary>
+[SuppressMessage(
+    "Style",
+    "IDE0044:Add readonly modifier",
+    Justification = "Copies of the clip carry its bindings and events: the object copier skips read-only fields.")]
 public sealed class AnimationClip : DataAsset
 {
     private List<FloatBinding> curves = [];

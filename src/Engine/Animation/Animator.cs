@@ -33,13 +33,13 @@ public sealed class Animator : Component, IAnimationPlayer
     private BindingTargets? targets;
 
     [NonSerialized]
-    private Pose pose = new();
+    private readonly Pose pose = new();
 
     [NonSerialized]
-    private Pose layerPose = new();
+    private readonly Pose layerPose = new();
 
     [NonSerialized]
-    private Pose scratch = new();
+    private readonly Pose scratch = new();
 
     /// <summary>The controller's parameters, in their defined order.</summary>
     public IReadOnlyList<AnimatorParameter> Parameters => Controller?.Parameters ?? [];
@@ -142,7 +142,10 @@ public sealed class Animator : Component, IAnimationPlayer
         }
     }
 
-    /// <summary>Switches a layer to the state with that full-path or short-name hash at a normalised time; layer -1 takes the first layer that has it.</summary>
+    /// <summary>
+    /// Switches a layer to the state with that full-path or short-name hash at a normalised time; layer -1
+    /// takes the first layer that has it.
+    /// </summary>
     public void Play(int stateHash, int layer = -1, float normalizedTime = 0f)
     {
         if (Locate(layer, l => l.FindState(stateHash), stateHash) is var (playback, state))
@@ -151,7 +154,10 @@ public sealed class Animator : Component, IAnimationPlayer
         }
     }
 
-    /// <summary>Fades from the layer's state into another over <paramref name="duration"/> seconds; the new state starts at <paramref name="normalizedOffset"/>.</summary>
+    /// <summary>
+    /// Fades from the layer's state into another over <paramref name="duration"/> seconds; the new state
+    /// starts at <paramref name="normalizedOffset"/>.
+    /// </summary>
     public void CrossFade(string stateName, float duration, int layer = -1, float normalizedOffset = 0f)
     {
         if (Locate(layer, l => l.FindState(stateName), stateName) is var (playback, state))

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Engine.Animation;
@@ -6,6 +7,10 @@ namespace Brindlewick.Engine.Animation;
 /// The designer's description of an animator: its parameters, in a fixed order, and its layers of
 /// states and transitions. Many animators may share one controller; each keeps its own values.
 /// </summary>
+[SuppressMessage(
+    "Style",
+    "IDE0044:Add readonly modifier",
+    Justification = "Copies of the controller carry its parameters and layers: the object copier skips read-only fields.")]
 public sealed class AnimatorController : DataAsset
 {
     private List<AnimatorParameter> parameters = [];

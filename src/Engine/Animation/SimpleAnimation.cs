@@ -17,13 +17,13 @@ public sealed class SimpleAnimation : Component, IAnimationPlayer
     public bool PlayAutomatically = true;
 
     [NonSerialized]
-    private Dictionary<string, AnimationState> states = [];
+    private readonly Dictionary<string, AnimationState> states = [];
 
     [NonSerialized]
     private BindingTargets? targets;
 
     [NonSerialized]
-    private Pose pose = new();
+    private readonly Pose pose = new();
 
     /// <summary>The state of the default clip; none without one.</summary>
     public AnimationState? DefaultState => Clip is null ? null : this[Clip.Name];

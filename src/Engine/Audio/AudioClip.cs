@@ -142,7 +142,10 @@ public sealed class AudioClip : EngineObject
         }
     }
 
-    /// <summary>Copies the samples (interleaved when stereo), starting at frame <paramref name="offsetSamples"/>, into <paramref name="destination"/>.</summary>
+    /// <summary>
+    /// Copies the samples (interleaved when stereo), starting at frame <paramref name="offsetSamples"/>, into
+    /// <paramref name="destination"/>.
+    /// </summary>
     public void GetData(Span<float> destination, int offsetSamples = 0)
     {
         var samples = data;

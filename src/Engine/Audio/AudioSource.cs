@@ -21,7 +21,7 @@ public sealed class AudioSource : Component
     private AudioMixerGroup? outputAudioMixerGroup;
 
     [NonSerialized]
-    private AudioVoice voice = new();
+    private readonly AudioVoice voice = new();
 
     [NonSerialized]
     private bool playing;

@@ -125,7 +125,10 @@ internal sealed class SoftwareMixer
         FramesRendered += frames;
     }
 
-    /// <summary>Carries out a new start or seek (leaving a tail of what was heard when asked) and takes the command's clip and rate; true for a new start.</summary>
+    /// <summary>
+    /// Carries out a new start or seek (leaving a tail of what was heard when asked) and takes the command's
+    /// clip and rate; true for a new start.
+    /// </summary>
     private bool Prepare(ref VoiceCommand c, AudioVoice v, bool keepTail)
     {
         var fresh = c.Generation != v.Generation;

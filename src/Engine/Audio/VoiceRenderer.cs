@@ -67,7 +67,10 @@ internal sealed class VoiceRenderer
         s.Position = (long)end;
     }
 
-    /// <summary>Adds up to <paramref name="frames"/> frames of the voice to <paramref name="stereo"/>; returns how many it rendered (fewer when a one-shot ran out).</summary>
+    /// <summary>
+    /// Adds up to <paramref name="frames"/> frames of the voice to <paramref name="stereo"/>; returns how
+    /// many it rendered (fewer when a one-shot ran out).
+    /// </summary>
     public int Render(ref VoiceState s, Span<float> stereo, int frames)
     {
         var done = 0;
@@ -157,7 +160,8 @@ internal sealed class VoiceRenderer
 
     /// <summary>Filters every channel at the position and moves it on a step.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Next<TLanes, TVector>(ref float x, ref float y, ref float table, int taps, bool mono, ref long rel, long step, out float left, out float right)
+    private static void Next<TLanes, TVector>(
+        ref float x, ref float y, ref float table, int taps, bool mono, ref long rel, long step, out float left, out float right)
         where TLanes : struct, ISimdLanes<TVector>
         where TVector : struct
     {

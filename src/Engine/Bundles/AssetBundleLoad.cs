@@ -31,7 +31,9 @@ public sealed class AssetBundleLoad
             if (!made && IsDone)
             {
                 made = true;
-                bundle = make(reading.IsCompletedSuccessfully ? reading.Result : (null, reading.Exception?.GetBaseException().Message ?? "reading was cancelled"));
+                bundle = make(reading.IsCompletedSuccessfully
+                    ? reading.Result
+                    : (null, reading.Exception?.GetBaseException().Message ?? "reading was cancelled"));
             }
 
             return bundle;

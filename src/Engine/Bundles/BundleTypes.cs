@@ -23,13 +23,29 @@ public static class BundleTypes
     static BundleTypes()
     {
         Register(typeof(SpriteRenderer));
-        Register(typeof(RectTransform), nameof(RectTransform.AnchorMin), nameof(RectTransform.AnchorMax), nameof(RectTransform.Pivot), nameof(RectTransform.SizeDelta), nameof(RectTransform.AnchoredPosition));
+        Register(
+            typeof(RectTransform),
+            nameof(RectTransform.AnchorMin),
+            nameof(RectTransform.AnchorMax),
+            nameof(RectTransform.Pivot),
+            nameof(RectTransform.SizeDelta),
+            nameof(RectTransform.AnchoredPosition));
         Register(typeof(Image));
         Register(typeof(RawImage));
         Register(typeof(Text));
         Register(typeof(Button));
         Register(typeof(Toggle));
-        Register(typeof(Slider), nameof(Slider.FillRect), nameof(Slider.HandleRect), nameof(Slider.Direction), nameof(Slider.TargetGraphic), nameof(Slider.Colors), nameof(Slider.MinValue), nameof(Slider.MaxValue), nameof(Slider.WholeNumbers), nameof(Slider.Value));
+        Register(
+            typeof(Slider),
+            nameof(Slider.FillRect),
+            nameof(Slider.HandleRect),
+            nameof(Slider.Direction),
+            nameof(Slider.TargetGraphic),
+            nameof(Slider.Colors),
+            nameof(Slider.MinValue),
+            nameof(Slider.MaxValue),
+            nameof(Slider.WholeNumbers),
+            nameof(Slider.Value));
         Register(typeof(VerticalLayoutGroup));
         Register(typeof(HorizontalLayoutGroup));
         Register(typeof(LayoutElement));

@@ -100,7 +100,8 @@ internal static class BundleValues
             return Convert.ChangeType(node.GetValue<double>(), type, CultureInfo.InvariantCulture);
         }
 
-        if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion) || type == typeof(Color) || type == typeof(Rect))
+        if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4)
+            || type == typeof(Quaternion) || type == typeof(Color) || type == typeof(Rect))
         {
             return ReadNumbers(node, type);
         }
@@ -157,7 +158,8 @@ internal static class BundleValues
         }
 
         if (type == typeof(string) || type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4)
-            || type == typeof(Quaternion) || type == typeof(Color) || type == typeof(Rect) || ReferenceTypes.Contains(type) || typeof(Component).IsAssignableFrom(type))
+            || type == typeof(Quaternion) || type == typeof(Color) || type == typeof(Rect)
+            || ReferenceTypes.Contains(type) || typeof(Component).IsAssignableFrom(type))
         {
             return true;
         }

@@ -120,7 +120,9 @@ public sealed class InputState
     private static KeyCode[] ButtonKeys(string buttonName)
     {
         ArgumentNullException.ThrowIfNull(buttonName);
-        return VirtualButtons.TryGetValue(buttonName, out var keys) ? keys : throw new ArgumentException($"No input button is named \"{buttonName}\"", nameof(buttonName));
+        return VirtualButtons.TryGetValue(buttonName, out var keys)
+            ? keys
+            : throw new ArgumentException($"No input button is named \"{buttonName}\"", nameof(buttonName));
     }
 
     private bool AnyKey(string buttonName, bool[] state)

@@ -24,7 +24,8 @@ internal sealed class CopyPlan
     {
         // Emitted straight as IL: the expression-tree compiler would cost the run its assembly and the
         // code behind it for a handful of field copies.
-        var method = new DynamicMethod($"Copy {type.Name}", null, [typeof(object), typeof(object), typeof(CopyContext)], typeof(CopyPlan).Module, skipVisibility: true);
+        var method = new DynamicMethod(
+            $"Copy {type.Name}", null, [typeof(object), typeof(object), typeof(CopyContext)], typeof(CopyPlan).Module, skipVisibility: true);
         var il = method.GetILGenerator();
         foreach (var field in CopiedFields(type))
         {
@@ -87,7 +88,9 @@ internal sealed class CopyPlan
 
     private static IEnumerable<FieldInfo> CopiedFields(Type type)
     {
-        for (var t = type; t is not null && t != typeof(Component) && t != typeof(DataAsset) && t != typeof(EngineObject) && t != typeof(object); t = t.BaseType)
+        for (var t = type;
+             t is not null && t != typeof(Component) && t != typeof(DataAsset) && t != typeof(EngineObject) && t != typeof(object);
+             t = t.BaseType)
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {

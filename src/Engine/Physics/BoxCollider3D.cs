@@ -17,7 +17,9 @@ public sealed class BoxCollider3D : Collider3D
             var m = Transform.LocalToWorldMatrix;
             var half = Size * 0.5f;
             var center = Vector3.Transform(Offset, m);
-            var extents = (Vector3.Abs(new Vector3(m.M11, m.M12, m.M13)) * half.X) + (Vector3.Abs(new Vector3(m.M21, m.M22, m.M23)) * half.Y) + (Vector3.Abs(new Vector3(m.M31, m.M32, m.M33)) * half.Z);
+            var extents = (Vector3.Abs(new Vector3(m.M11, m.M12, m.M13)) * half.X)
+                + (Vector3.Abs(new Vector3(m.M21, m.M22, m.M23)) * half.Y)
+                + (Vector3.Abs(new Vector3(m.M31, m.M32, m.M33)) * half.Z);
             return new Bounds(center, extents * 2f);
         }
     }

@@ -23,7 +23,10 @@ public static class Physics3D
         return [.. results];
     }
 
-    /// <summary>Fills <paramref name="results"/> (cleared first) with every hit, nearest first; gives their number. Allocates nothing once the list has grown.</summary>
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with every hit, nearest first; gives their number.
+    /// Allocates nothing once the list has grown.
+    /// </summary>
     public static int RayCastAll(Ray ray, List<RayHit> results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRayCastLayers)
     {
         ArgumentNullException.ThrowIfNull(results);

@@ -19,7 +19,10 @@ public static class EngineRandom
     /// <summary>A float from <paramref name="min"/> to <paramref name="max"/>, both ends included.</summary>
     public static float Range(float min, float max) => min + ((max - min) * Value);
 
-    /// <summary>An integer from <paramref name="min"/> up to but not including <paramref name="maxExclusive"/>; <paramref name="min"/> when the range is empty.</summary>
+    /// <summary>
+    /// An integer from <paramref name="min"/> up to but not including <paramref name="maxExclusive"/>;
+    /// <paramref name="min"/> when the range is empty.
+    /// </summary>
     public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : Source.Next(min, maxExclusive);
 
     /// <summary>The generator itself, for callers that take a <see cref="System.Random"/>.</summary>

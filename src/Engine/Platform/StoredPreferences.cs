@@ -168,7 +168,8 @@ public static class StoredPreferences
     /// <summary>Renames a corrupt file out of the way under a name of its own; says where it went.</summary>
     private static string KeepAside(string path)
     {
-        var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..8];
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = path + ".corrupt-" + stamp + "-" + Guid.NewGuid().ToString("N")[..8];
         try
         {
             File.Move(path, aside);
@@ -210,7 +211,8 @@ public static class StoredPreferences
             read[key] = kind switch
             {
                 "int" => value.GetInt32(),
-                "float" => float.Parse(value.GetString() ?? throw new FormatException("no decimal for \"" + key + "\""), NumberStyles.Float, CultureInfo.InvariantCulture),
+                "float" => float.Parse(
+                    value.GetString() ?? throw new FormatException("no decimal for \"" + key + "\""), NumberStyles.Float, CultureInfo.InvariantCulture),
                 "string" => value.GetString() ?? throw new FormatException("no text for \"" + key + "\""),
                 _ => throw new FormatException("unknown kind \"" + kind + "\" for \"" + key + "\""),
             };

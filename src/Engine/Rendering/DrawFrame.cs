@@ -39,7 +39,10 @@ public sealed class DrawFrame
     /// <summary>The sprites' commands the sort room's entries point at, kept with the frame like it.</summary>
     internal List<DrawCommand> Placed { get; } = [];
 
-    /// <summary>The frame of the current run as it stands: every camera's visible sprites and its canvases among them in draw order, then the other canvases.</summary>
+    /// <summary>
+    /// The frame of the current run as it stands: every camera's visible sprites and its canvases among them
+    /// in draw order, then the other canvases.
+    /// </summary>
     public static DrawFrame Capture()
     {
         var runtime = Runtime.Current;

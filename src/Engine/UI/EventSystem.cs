@@ -73,7 +73,10 @@ public sealed class EventSystem : Component
         return hits;
     }
 
-    /// <summary>The topmost graphic under a screen point, or none (the first of <see cref="RaycastAll"/>, found without a list: pointers ask every frame).</summary>
+    /// <summary>
+    /// The topmost graphic under a screen point, or none (the first of <see cref="RaycastAll"/>, found
+    /// without a list: pointers ask every frame).
+    /// </summary>
     public static UIRaycastHit? RaycastFirst(Vector2 screenPoint)
     {
         var state = UIState.Current;
@@ -332,7 +335,7 @@ public sealed class EventSystem : Component
             UIEvents.Execute<IPointerUpHandler>(data.PointerPress, h => h.OnPointerUp(data));
             data.EligibleForClick = false;
             data.PointerPress = null;
-            }
+        }
 
         if (data.Delta != Vector2.Zero)
         {

@@ -26,6 +26,7 @@ internal readonly record struct PointerSample(int Id, Vector2 Position, bool IsD
             return;
         }
 
-        into.Add(new PointerSample(PointerEventData.MouseId, FrameInput.MousePosition, FrameInput.GetMouseButton(0), FrameInput.GetMouseButtonDown(0), FrameInput.GetMouseButtonUp(0)));
+        var (held, down, up) = (FrameInput.GetMouseButton(0), FrameInput.GetMouseButtonDown(0), FrameInput.GetMouseButtonUp(0));
+        into.Add(new PointerSample(PointerEventData.MouseId, FrameInput.MousePosition, held, down, up));
     }
 }

@@ -4,7 +4,10 @@ using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools;
 
-/// <summary>One sound of an audio controller: a clip of a bank on a kind of source, at a fixed or random pitch, looping or not, attached or not, on a speaker or not.</summary>
+/// <summary>
+/// One sound of an audio controller: a clip of a bank on a kind of source, at a fixed or random pitch,
+/// looping or not, attached or not, on a speaker or not.
+/// </summary>
 [Serializable]
 public class AudioContainer : Container<AudioPlayer>
 {

@@ -22,7 +22,15 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
     private Dictionary<string, SoundContainer?> _speakers = [];
 
     /// <summary>Plays a clip on the bank's template (the default source without one); the source used, or none.</summary>
-    public static AudioSource? PlaySound(AudioClip? clip, DataEnum_SourceBank? with, Vector3 position = default, float pitch = 1f, Func<AudioSource, bool>? releaseCondition = null, bool loop = false, Action<int>? whenSoundStop = null, Transform? parent = null)
+    public static AudioSource? PlaySound(
+        AudioClip? clip,
+        DataEnum_SourceBank? with,
+        Vector3 position = default,
+        float pitch = 1f,
+        Func<AudioSource, bool>? releaseCondition = null,
+        bool loop = false,
+        Action<int>? whenSoundStop = null,
+        Transform? parent = null)
     {
         if (with is null || clip.IsNull() || Instance is not { } emitter)
         {
@@ -34,7 +42,16 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
     }
 
     /// <summary>Plays the chosen clip of a clip bank; the source used, or none.</summary>
-    public static AudioSource? PlaySound(DataEnum_ClipBank? play, DataEnum_SourceBank? with, Vector3 position = default, float pitch = 1f, Func<AudioSource, bool>? releaseCondition = null, bool loop = false, Action<int>? whenSoundStop = null, Transform? parent = null, string speaker = "")
+    public static AudioSource? PlaySound(
+        DataEnum_ClipBank? play,
+        DataEnum_SourceBank? with,
+        Vector3 position = default,
+        float pitch = 1f,
+        Func<AudioSource, bool>? releaseCondition = null,
+        bool loop = false,
+        Action<int>? whenSoundStop = null,
+        Transform? parent = null,
+        string speaker = "")
     {
         if (Instance is not { } emitter || emitter.Choose(play, with) is not { } source)
         {
@@ -45,19 +62,36 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
     }
 
     /// <summary>Plays a clip on the named source template, or on the default source when that name is unknown.</summary>
-    public static AudioSource? PlaySound(AudioClip? clip, Vector3 position = default, float pitch = 1f, Func<AudioSource, bool>? releaseCondition = null, bool loop = false, Action<int>? whenSoundStop = null, Transform? parent = null, string? audioSource = null)
+    public static AudioSource? PlaySound(
+        AudioClip? clip,
+        Vector3 position = default,
+        float pitch = 1f,
+        Func<AudioSource, bool>? releaseCondition = null,
+        bool loop = false,
+        Action<int>? whenSoundStop = null,
+        Transform? parent = null,
+        string? audioSource = null)
     {
         if (Instance is not { } emitter)
         {
             return null;
         }
 
-        var source = !string.IsNullOrEmpty(audioSource) && emitter._pool.HasFolderSource(audioSource) ? emitter._pool.TakeFolder(audioSource) : emitter.GetAudioSource();
+        var source = !string.IsNullOrEmpty(audioSource) && emitter._pool.HasFolderSource(audioSource)
+            ? emitter._pool.TakeFolder(audioSource)
+            : emitter.GetAudioSource();
         return source is null ? null : emitter.PlaySound(clip, source, position, pitch, releaseCondition, loop, whenSoundStop, parent);
     }
 
     /// <summary>Plays the chosen clip of a clip bank in a held container, on a speaker when one is named.</summary>
-    public static SoundContainer? PlaySound(DataEnum_ClipBank? play, DataEnum_SourceBank? with, Vector3 position = default, float pitch = 1f, bool loop = false, Transform? parent = null, string speaker = "")
+    public static SoundContainer? PlaySound(
+        DataEnum_ClipBank? play,
+        DataEnum_SourceBank? with,
+        Vector3 position = default,
+        float pitch = 1f,
+        bool loop = false,
+        Transform? parent = null,
+        string speaker = "")
     {
         if (Instance is not { } emitter || emitter.Choose(play, with) is not { } source)
         {
@@ -120,7 +154,15 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
 
     private AudioSource? GetAudioSource(DataEnum_SourceBank with) => _pool.TakeFrom(with.Trigger, with.Item!.audioSources, with.Index, with.Item.Name);
 
-    private AudioSource PlaySound(AudioClip? clip, AudioSource source, Vector3 position, float pitch, Func<AudioSource, bool>? releaseCondition, bool loop, Action<int>? whenSoundStop, Transform? parent)
+    private AudioSource PlaySound(
+        AudioClip? clip,
+        AudioSource source,
+        Vector3 position,
+        float pitch,
+        Func<AudioSource, bool>? releaseCondition,
+        bool loop,
+        Action<int>? whenSoundStop,
+        Transform? parent)
     {
         AudioSourcePool.Prepare(source, clip, position, pitch, loop, parent);
         CoroutineHolder.HoldCoroutine(AutoRelease(source, loop, releaseCondition, whenSoundStop));

@@ -23,7 +23,14 @@ public sealed class PooledAudioManager : MonoSingleton<PooledAudioManager>
     /// Plays the chosen clip of a clip bank in a held player, on a speaker when one is named (a new
     /// sound on a speaker aborts the one before); none when the record chooses no clip.
     /// </summary>
-    public static AudioPlayer? PlaySound(DataEnum_AudioClipBank? play, DataEnum_AudioSourceBank? with, Vector3 position = default, float pitch = 1f, bool loop = false, Transform? parent = null, string speaker = "")
+    public static AudioPlayer? PlaySound(
+        DataEnum_AudioClipBank? play,
+        DataEnum_AudioSourceBank? with,
+        Vector3 position = default,
+        float pitch = 1f,
+        bool loop = false,
+        Transform? parent = null,
+        string speaker = "")
     {
         if (Instance is not { } manager || manager.Choose(play, with) is not { } source)
         {

@@ -3,7 +3,10 @@ using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Tools;
 
-/// <summary>Plays one description, or a given clip at its own position, optionally never the same clip twice in a row. Its operations are wired to events by designers.</summary>
+/// <summary>
+/// Plays one description, or a given clip at its own position, optionally never the same clip twice in a row.
+/// Its operations are wired to events by designers.
+/// </summary>
 public class RemoteSoundEmmiter : Component
 {
     public PlayAudio resource = new();

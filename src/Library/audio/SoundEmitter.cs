@@ -79,7 +79,10 @@ public class SoundEmitter : Component
         }
     }
 
-    /// <summary>Plays a given clip through the cursor's description, or through the global emitter's default source when the cursor is past the list; such sounds are not kept.</summary>
+    /// <summary>
+    /// Plays a given clip through the cursor's description, or through the global emitter's default source
+    /// when the cursor is past the list; such sounds are not kept.
+    /// </summary>
     public void PlayAudioClip_Single(AudioClip? audioName)
     {
         if (resource is not null && positionPlay < resource.Length)

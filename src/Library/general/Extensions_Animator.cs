@@ -15,7 +15,10 @@ public static class Extensions_Animator
         yield return new WaitForSeconds(length);
     }
 
-    /// <summary>Waits until <paramref name="predicate"/> holds (asked first, once per frame) or the state playing at the first step has lasted its length.</summary>
+    /// <summary>
+    /// Waits until <paramref name="predicate"/> holds (asked first, once per frame) or the state playing at
+    /// the first step has lasted its length.
+    /// </summary>
     public static IEnumerator WaitUntilOrAnimationEnd(this Animator a, Func<bool> predicate, int layerIndex = 0)
     {
         var end = GameTime.TimeAsDouble + a.GetCurrentStateInfo(layerIndex).Length;

@@ -127,7 +127,10 @@ public class TouchCovfefe : Component
             case EMovement.translation:
                 Transform.LocalPosition = done
                     ? _initialPosition
-                    : new Vector3(Bounce(_initialPosition.X, data.valueMax.X, s, n), Bounce(_initialPosition.Y, data.valueMax.Y, s, n), Bounce(_initialPosition.Z, 0f, s, n));
+                    : new Vector3(
+                        Bounce(_initialPosition.X, data.valueMax.X, s, n),
+                        Bounce(_initialPosition.Y, data.valueMax.Y, s, n),
+                        Bounce(_initialPosition.Z, 0f, s, n));
                 break;
         }
     }

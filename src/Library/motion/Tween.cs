@@ -128,7 +128,14 @@ public static class Tween
     public static IEnumerator Bezier_Quadratic(float duration, Action<float> eventOnGoing, Action? eventEnd = null) =>
         Blend(duration, static p => Bezier_Quadratic(p), eventOnGoing, eventEnd);
 
-    public static IEnumerator Bezier_Quadratic(float from, float to, float ctrl_from, float ctrl_to, float duration, Action<float> eventOnGoing, Action? eventEnd = null) =>
+    public static IEnumerator Bezier_Quadratic(
+        float from,
+        float to,
+        float ctrl_from,
+        float ctrl_to,
+        float duration,
+        Action<float> eventOnGoing,
+        Action? eventEnd = null) =>
         Blend(duration, p => Bezier_Quadratic(from, to, ctrl_from, ctrl_to, p), eventOnGoing, eventEnd);
 
     private static float Clamp01(float t) => t < 0f ? 0f : t > 1f ? 1f : t;

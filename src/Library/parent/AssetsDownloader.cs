@@ -63,13 +63,11 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
     /// <summary>The paths whose download is running now.</summary>
     public List<string> currDown = [];
 
-    private Action<string, DownloadDatas>? completedHandlers;
-
-    /// <summary>Declared for listeners; the downloader raises it nowhere.</summary>
+    /// <summary>Declared for listeners; the downloader raises it nowhere, so it holds no listener either.</summary>
     public event Action<string, DownloadDatas>? downloadCompleted
     {
-        add => completedHandlers += value;
-        remove => completedHandlers -= value;
+        add { }
+        remove { }
     }
 
     /// <summary>Raised when a list manifest or one bundle is ready.</summary>

@@ -12,7 +12,8 @@ public static class PromotionBundleTypes
     private static readonly Lazy<bool> Registered = new(() =>
     {
         BundleTypes.Register(typeof(AssetsResources), nameof(AssetsResources.files), nameof(AssetsResources.onReload), nameof(AssetsResources.onLoad));
-        BundleTypes.Register(typeof(VideoPlayerResources), nameof(VideoPlayerResources.files), nameof(VideoPlayerResources.onReload), nameof(VideoPlayerResources.onLoad));
+        BundleTypes.Register(
+            typeof(VideoPlayerResources), nameof(VideoPlayerResources.files), nameof(VideoPlayerResources.onReload), nameof(VideoPlayerResources.onLoad));
         BundleTypes.Register(typeof(VideoPlayerToRawImage), nameof(VideoPlayerToRawImage.shutOtherInstancesOnPlay));
         BundleTypes.Register(typeof(PlayPauseButton), nameof(PlayPauseButton.playButton), nameof(PlayPauseButton.pauseButton));
         BundleTypes.Register(typeof(StampAds));

@@ -92,6 +92,12 @@ public abstract partial class GameActions
     public static void PlayAnimations(SceneObject? gm, string trigger) =>
         PlayAnimations(gm, gm.IsNull() ? null : gm!.GetComponent<Animator>(), trigger, true);
 
-    private static void PlayAnimations(SceneObject? gm, Animator? an, string? trigger, bool forceEnabled, int type = (int)AnimatorParameterType.Trigger, float value = 0f) =>
+    private static void PlayAnimations(
+        SceneObject? gm,
+        Animator? an,
+        string? trigger,
+        bool forceEnabled,
+        int type = (int)AnimatorParameterType.Trigger,
+        float value = 0f) =>
         DataEnum_Animation.Act(gm, an, trigger, forceEnabled, type, value);
 }

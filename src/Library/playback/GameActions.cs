@@ -158,7 +158,10 @@ public abstract partial class GameActions
         return [.. found];
     }
 
-    /// <summary>Every component of type <typeparamref name="T"/> of the nodes at and below <paramref name="from"/> whose name contains <paramref name="contains"/>, in pre-order.</summary>
+    /// <summary>
+    /// Every component of type <typeparamref name="T"/> of the nodes at and below <paramref name="from"/>
+    /// whose name contains <paramref name="contains"/>, in pre-order.
+    /// </summary>
     public static T[] GetComponentsHierarchy<T>(Transform from, string contains, bool caseSensitive = false)
         where T : class
     {

@@ -56,7 +56,10 @@ public class InteractablePrefab : ScriptableOverride<InteractablePrefab>
         return !prefab.IsNull() && keyValuePairs is not null && keyValuePairs.ContainsKey(prefab!.Name) ? prefab.Name : string.Empty;
     }
 
-    /// <summary>The live list of controllers registered under <paramref name="name"/>, purged of destroyed ones; the name must be an interactable name.</summary>
+    /// <summary>
+    /// The live list of controllers registered under <paramref name="name"/>, purged of destroyed ones; the
+    /// name must be an interactable name.
+    /// </summary>
     public List<InteractionController> GetTriggerInteraction(string name)
     {
         Refresh();

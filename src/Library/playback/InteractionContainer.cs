@@ -4,7 +4,10 @@ using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools;
 
-/// <summary>An interaction: animation triggers, an event list and selectors fired together, lasting as long as the longest of what the selectors start.</summary>
+/// <summary>
+/// An interaction: animation triggers, an event list and selectors fired together, lasting as long as the
+/// longest of what the selectors start.
+/// </summary>
 [Serializable]
 public class InteractionContainer : Container<InteractionPlayer>
 {

@@ -3,7 +3,10 @@ using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools;
 
-/// <summary>Fires selectors on the steps of the scene transition: when it starts closing, once it is closed (before loading), and when it starts opening.</summary>
+/// <summary>
+/// Fires selectors on the steps of the scene transition: when it starts closing, once it is closed (before
+/// loading), and when it starts opening.
+/// </summary>
 public class OnTransition : Component
 {
     public Selector[]? onClosing = [];

@@ -14,7 +14,10 @@ public class Selector
 {
     public Conditions typeCondition;
 
-    /// <summary>The delay for <see cref="Conditions.Timed"/>, the lower bound for <see cref="Conditions.RangeTimed"/>, the probability for <see cref="Conditions.Percentage"/>.</summary>
+    /// <summary>
+    /// The delay for <see cref="Conditions.Timed"/>, the lower bound for <see cref="Conditions.RangeTimed"/>,
+    /// the probability for <see cref="Conditions.Percentage"/>.
+    /// </summary>
     public float min;
 
     public float max;

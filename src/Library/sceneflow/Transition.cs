@@ -74,7 +74,10 @@ public class Transition : MonoSingleton<Transition>
     public void LoadSceneByName_Transition(string name, Func<bool>? waitFor, float preDelay) =>
         LoadSceneByName_Transition([name], waitFor, preDelay);
 
-    /// <summary>Closes, calls <paramref name="transitionHalf"/>, waits for <paramref name="waitFor"/>, opens and calls <paramref name="transitionOver"/>, unless a sequence runs.</summary>
+    /// <summary>
+    /// Closes, calls <paramref name="transitionHalf"/>, waits for <paramref name="waitFor"/>, opens and calls
+    /// <paramref name="transitionOver"/>, unless a sequence runs.
+    /// </summary>
     public void InOutTransition(Action? transitionHalf, Func<bool>? waitFor, Action? transitionOver)
     {
         if (_loading)

@@ -22,7 +22,8 @@ public class SdlAudioOutputTests
             SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "disk");
             SDL_SetHint(SDL_HINT_AUDIO_DISK_OUTPUT_FILE, file);
             var host = new HeadlessHost();
-            var clip = AudioClip.Create("tone", Enumerable.Range(0, 4800).Select(i => 0.5f * MathF.Sin(i * 2 * MathF.PI / 48)).ToArray(), 1, AudioSystem.SampleRate);
+            var tone = Enumerable.Range(0, 4800).Select(i => 0.5f * MathF.Sin(i * 2 * MathF.PI / 48)).ToArray();
+            var clip = AudioClip.Create("tone", tone, 1, AudioSystem.SampleRate);
             var source = new SceneObject("loop").AddComponent<AudioSource>();
             source.Clip = clip;
             source.Loop = true;

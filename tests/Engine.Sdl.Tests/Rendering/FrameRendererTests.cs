@@ -44,8 +44,13 @@ public class FrameRendererTests
     {
         _ = new HeadlessHost();
         using var canvas = new SoftwareCanvas(40, 20);
-        var halfWhite = Texture.FromSvg("half", """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><rect width="10" height="10" fill="#ffffff" fill-opacity="0.5"/></svg>""", 10, 10);
-        var white = Texture.FromSvg("white", """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><rect width="10" height="10" fill="#ffffff"/></svg>""", 10, 10);
+        var halfWhite = Texture.FromSvg(
+            "half",
+            """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><rect width="10" height="10" fill="#ffffff" fill-opacity="0.5"/></svg>""",
+            10,
+            10);
+        var white = Texture.FromSvg(
+            "white", """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><rect width="10" height="10" fill="#ffffff"/></svg>""", 10, 10);
         var frame = new DrawFrame(40, 20);
         var pass = new DrawPass(new Rect(0, 0, 40, 20), Color.Black);
         pass.Commands.Add(Quad(halfWhite, new Rect(0, 0, 10, 10), 0, 0, 20, 20, Color.White));
@@ -63,7 +68,8 @@ public class FrameRendererTests
         // Wider than the atlas takes, so the picture has a texture of its own, drawn unblended when it can be.
         _ = new HeadlessHost();
         using var canvas = new SoftwareCanvas(600, 20);
-        var white = Texture.FromSvg("wide", """<svg xmlns="http://www.w3.org/2000/svg" width="600" height="20"><rect width="600" height="20" fill="#ffffff"/></svg>""", 600, 20);
+        var white = Texture.FromSvg(
+            "wide", """<svg xmlns="http://www.w3.org/2000/svg" width="600" height="20"><rect width="600" height="20" fill="#ffffff"/></svg>""", 600, 20);
         DrawFrame Tinted(params Color[] tints)
         {
             var frame = new DrawFrame(600, 20);
@@ -102,7 +108,8 @@ public class FrameRendererTests
         var (halfW, halfH) = tiltDegrees == 0f ? (w / 2f, h / 2f) : (w * 0.6f, h * 0.75f);
         var frame = new DrawFrame(w, h);
         var pass = new DrawPass(new Rect(0, 0, w, h), Color.Black);
-        pass.Commands.Add(new DrawCommand(green, new Rect(0, 0, w, h), Corner(-halfW, -halfH), Corner(halfW, -halfH), Corner(halfW, halfH), Corner(-halfW, halfH), Color.White));
+        pass.Commands.Add(new DrawCommand(
+            green, new Rect(0, 0, w, h), Corner(-halfW, -halfH), Corner(halfW, -halfH), Corner(halfW, halfH), Corner(-halfW, halfH), Color.White));
         frame.Passes.Add(pass);
         canvas.Draw(frame);
 
@@ -154,7 +161,8 @@ public class FrameRendererTests
         var colours = new[] { "#ff0000", "#00ff00", "#0000ff", "#ffff00" };
         for (var i = 0; i < colours.Length; i++)
         {
-            pass.Commands.Add(Quad(Texture.FromSvg($"small {i}", Solid(colours[i]), 10, 10), new Rect(0, 0, 10, 10), i * 50, 0, (i * 50) + 40, 40, Color.White));
+            var small = Texture.FromSvg($"small {i}", Solid(colours[i]), 10, 10);
+            pass.Commands.Add(Quad(small, new Rect(0, 0, 10, 10), i * 50, 0, (i * 50) + 40, 40, Color.White));
         }
 
         pass.Commands.Add(Quad(Texture.FromSvg("broken", "<svg this is not", 10, 10), new Rect(0, 0, 10, 10), 200, 0, 240, 40, Color.White));

@@ -19,7 +19,8 @@ public class ParticleDrawingTests
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.OrthographicSize = 5f;
         camera.Background = Color.Black;
-        var white = Texture.FromSvg("dot", """<svg xmlns="http://www.w3.org/2000/svg" width="20" height="20"><circle cx="10" cy="10" r="10" fill="#ffffff"/></svg>""", 20, 20);
+        var white = Texture.FromSvg(
+            "dot", """<svg xmlns="http://www.w3.org/2000/svg" width="20" height="20"><circle cx="10" cy="10" r="10" fill="#ffffff"/></svg>""", 20, 20);
         var burst = new SceneObject("burst").AddComponent<ParticleSystem>();
         burst.Sprite = Sprite.Whole(white, 20f);
         burst.Bursts = [new ParticleBurst(0f, 40)];

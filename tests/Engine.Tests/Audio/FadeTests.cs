@@ -12,7 +12,12 @@ public class FadeTests
     public static TheoryData<string, int> Cases()
     {
         var data = new TheoryData<string, int>();
-        foreach (var kind in new[] { "stop", "pause", "unpause", "destroy", "deactivate", "switch off", "clip changed", "volume 0", "mute", "pan right", "seek", "restart", "start mid-signal", "scene unloaded" })
+        string[] kinds =
+        [
+            "stop", "pause", "unpause", "destroy", "deactivate", "switch off", "clip changed", "volume 0", "mute", "pan right", "seek", "restart",
+            "start mid-signal", "scene unloaded",
+        ];
+        foreach (var kind in kinds)
         {
             foreach (var block in new[] { 32, 256, 1024 })
             {

@@ -11,7 +11,8 @@ internal static class Signals
         AudioClip.Create("ramp", Enumerable.Range(0, frames).Select(i => (i + 1f) / frames).ToArray(), 1, frequency);
 
     public static AudioClip Sine(double hertz, int frames, float amplitude = 0.25f, int frequency = AudioSystem.SampleRate) =>
-        AudioClip.Create("sine", Enumerable.Range(0, frames).Select(i => (float)(amplitude * Math.Sin(2 * Math.PI * hertz * i / frequency))).ToArray(), 1, frequency);
+        AudioClip.Create(
+            "sine", Enumerable.Range(0, frames).Select(i => (float)(amplitude * Math.Sin(2 * Math.PI * hertz * i / frequency))).ToArray(), 1, frequency);
 
     public static AudioClip Constant(float value, int frames, int channels = 1) =>
         AudioClip.Create("dc", Enumerable.Repeat(value, frames * channels).ToArray(), channels, AudioSystem.SampleRate);

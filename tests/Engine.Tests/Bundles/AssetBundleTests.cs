@@ -78,7 +78,9 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Equal(("Hidden", false, new Vector3(2, 2, 1)), (loadedChild.Name, loadedChild.ActiveSelf, loadedChild.Transform.LocalScale));
         var loadedBanner = loadedChild.GetComponent<Banner>()!;
         Assert.Equal(["a.mp4", "b.png"], loadedBanner.files);
-        Assert.Equal((3, Mood.Lively, "x", 0.5f, false), (loadedBanner.count, loadedBanner.mood, loadedBanner.record.label, loadedBanner.record.weight, loadedBanner.Enabled));
+        Assert.Equal(
+            (3, Mood.Lively, "x", 0.5f, false),
+            (loadedBanner.count, loadedBanner.mood, loadedBanner.record.label, loadedBanner.record.weight, loadedBanner.Enabled));
         Assert.Equal([9, 8, 7, 255], Assert.Single(loadedBanner.icons).Texture.Pixels);
         Assert.Equal(0, loadedBanner.created);
 
@@ -119,9 +121,17 @@ public sealed class AssetBundleTests : IDisposable
     [InlineData("""{"name":"x","components":[{"type":"Banner","fields":{"icons":[{"asset":"nothing"}]}}]}""", "no Sprite named")]
     [InlineData("""{"name":"x","components":[{"type":"Banner","fields":{"icons":[{"asset":"self"}]}}]}""", "no Sprite named")]
     [InlineData("""{"name":"x","children":[{"name":"y","components":[{"type":"Banner","fields":{"other":{"asset":"self"}}}]}]}""", "refers to itself")]
-    [InlineData("""{"name":"x","components":[{"type":"Banner","fields":{}},{"type":"Button","fields":{"OnClick":{"Calls":[{"Target":{"ref":"","component":1},"Operation":"DestroyImpl"}]}}}]}""", "no public operation DestroyImpl")]
-    [InlineData("""{"name":"x","components":[{"type":"Banner","fields":{}},{"type":"Button","fields":{"OnClick":{"Calls":[{"Target":{"ref":"","component":1},"Operation":"StopAllRoutines"}]}}}]}""", "no public operation StopAllRoutines")]
-    [InlineData("""{"name":"x","components":[{"type":"Button","fields":{"OnClick":{"Calls":[{"Target":{"ref":""},"Operation":"SetActive"}]}}}]}""", "not SceneObject")]
+    [InlineData(
+        """{"name":"x","components":[{"type":"Banner","fields":{}},"""
+        + """{"type":"Button","fields":{"OnClick":{"Calls":[{"Target":{"ref":"","component":1},"Operation":"DestroyImpl"}]}}}]}""",
+        "no public operation DestroyImpl")]
+    [InlineData(
+        """{"name":"x","components":[{"type":"Banner","fields":{}},"""
+        + """{"type":"Button","fields":{"OnClick":{"Calls":[{"Target":{"ref":"","component":1},"Operation":"StopAllRoutines"}]}}}]}""",
+        "no public operation StopAllRoutines")]
+    [InlineData(
+        """{"name":"x","components":[{"type":"Button","fields":{"OnClick":{"Calls":[{"Target":{"ref":""},"Operation":"SetActive"}]}}}]}""",
+        "not SceneObject")]
     public void BadTemplateDataIsRefusedWithALogLine(string description, string reason)
     {
         var bundle = AssetBundle.FromBytes(Archive(("self", "Template", description)))!;

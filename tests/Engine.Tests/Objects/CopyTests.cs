@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlewick.Engine.Animation;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Objects;
 
@@ -82,5 +83,29 @@ public class CopyTests
         Assert.Same(parent.Transform, copy.Transform.Parent);
         Assert.Equal(new Vector3(11, 0, 0), copy.Transform.Position);
         Assert.True(copy.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void CopyingADataAssetCarriesItsListsAsItsOwn()
+    {
+        _ = new HeadlessHost();
+        var clip = new AnimationClip("wave", 1f);
+        clip.SetCurve("arm", AnimatedProperty.RotationZ, AnimationCurve.Linear(0f, 0f, 1f, 90f));
+        clip.AddEvent(new ClipEvent(0.5f, "Thump"));
+        var controller = new AnimatorController();
+        controller.AddParameter("speed", AnimatorParameterType.Float);
+        controller.AddLayer("base").AddState("wave", clip);
+
+        var clipCopy = EngineObject.Instantiate(clip);
+        var controllerCopy = EngineObject.Instantiate(controller);
+        clipCopy.AddEvent(new ClipEvent(0.9f, "Clap"));
+        controllerCopy.AddLayer("top");
+
+        Assert.Equal(90f, clipCopy.GetCurve("arm", AnimatedProperty.RotationZ)!.Evaluate(1f));
+        Assert.Equal(["Thump", "Clap"], clipCopy.Events.Select(e => e.Operation));
+        Assert.Single(clip.Events);
+        Assert.Equal(["speed"], controllerCopy.Parameters.Select(p => p.Name));
+        Assert.Equal(["base", "top"], controllerCopy.Layers.Select(l => l.Name));
+        Assert.Single(controller.Layers);
     }
 }

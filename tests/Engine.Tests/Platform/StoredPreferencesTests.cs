@@ -156,7 +156,9 @@ public sealed class StoredPreferencesTests : IDisposable
         });
         reader.Start();
         var saved = new bool[2][];
-        var writers = Enumerable.Range(0, 2).Select(w => new Thread(() => saved[w] = [.. Enumerable.Range(0, 150).Select(_ => StoredPreferences.Save())])).ToArray();
+        var writers = Enumerable.Range(0, 2)
+            .Select(w => new Thread(() => saved[w] = [.. Enumerable.Range(0, 150).Select(_ => StoredPreferences.Save())]))
+            .ToArray();
         foreach (var writer in writers)
         {
             writer.Start();

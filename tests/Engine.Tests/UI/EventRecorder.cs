@@ -4,7 +4,8 @@ using Brindlewick.Engine.UI;
 namespace Brindlewick.Engine.Tests.UI;
 
 /// <summary>Writes every pointer event it gets to a shared log as "name:event".</summary>
-public sealed class EventRecorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class EventRecorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler,
+    IPointerExitHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     [NonSerialized]
     public List<string> Log = [];

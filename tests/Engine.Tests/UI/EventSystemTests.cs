@@ -93,7 +93,8 @@ public class EventSystemTests
         f.Ui.Feed.Release(0);
         f.Ui.Host.Step();
 
-        Assert.Equal(["panel:enter", "panel:down", "panel:begin", "panel:drag", "panel:drag", "panel:up", "panel:click", "panel:end", "panel:exit"], f.Handler.Log);
+        Assert.Equal(
+            ["panel:enter", "panel:down", "panel:begin", "panel:drag", "panel:drag", "panel:up", "panel:click", "panel:end", "panel:exit"], f.Handler.Log);
         var begin = f.Handler.Events[2];
         Assert.Equal(new Vector2(0, 9), begin.Delta);
         Assert.Equal(OnChild, begin.PressPosition);

@@ -17,7 +17,14 @@ public class RectTransformTests
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void AnchorsPivotSizeAndPositionPlaceTheCorners(Vector2 aMin, Vector2 aMax, Vector2 pivot, Vector2 size, Vector2 pos, Vector2 lowerLeft, Vector2 upperRight)
+    public void AnchorsPivotSizeAndPositionPlaceTheCorners(
+        Vector2 aMin,
+        Vector2 aMax,
+        Vector2 pivot,
+        Vector2 size,
+        Vector2 pos,
+        Vector2 lowerLeft,
+        Vector2 upperRight)
     {
         var ui = new UiFixture();
         var rt = ui.Box("e", Vector2.Zero, Vector2.Zero);

@@ -56,7 +56,8 @@ public class GlobalSoundEmmiterTests
         var done = false;
         var heard = new List<(int Clip, bool Idle)>();
         AudioSource? guarded = null;
-        guarded = GlobalSoundEmmiter.PlaySound(rig.Clips[1], loop: true, releaseCondition: _ => done, whenSoundStop: id => heard.Add((id, SoundRig.Idle(guarded!))))!;
+        guarded = GlobalSoundEmmiter.PlaySound(
+            rig.Clips[1], loop: true, releaseCondition: _ => done, whenSoundStop: id => heard.Add((id, SoundRig.Idle(guarded!))))!;
         rig.Seconds(2f);
         Assert.False(SoundRig.Idle(looped));
         Assert.False(SoundRig.Idle(guarded));
@@ -88,7 +89,8 @@ public class GlobalSoundEmmiterTests
 
         // A clip bank play without a source bank of its own uses the clip bank's default template.
         rig.Bank.defaultPrefab = new DataEnum_SourceBank(rig.Sources, "Bell");
-        Assert.Equal("Bell", GlobalSoundEmmiter.PlaySound(rig.Clip(0), new DataEnum_SourceBank(), Vector3.Zero, 1f, null, false, null, null, string.Empty)!.Name);
+        var played = GlobalSoundEmmiter.PlaySound(rig.Clip(0), new DataEnum_SourceBank(), Vector3.Zero, 1f, null, false, null, null, string.Empty);
+        Assert.Equal("Bell", played!.Name);
     }
 
     [Fact]

@@ -8,7 +8,10 @@ namespace Brindlewick.Tools.Tests.General;
 
 public class LayerSortingTests
 {
-    private static (LayerSorting Sorting, SpriteRenderer Own, SpriteRenderer Child) Character(LayerSorting.Direction direction, Vector3 position, int childOrder = 0)
+    private static (
+        LayerSorting Sorting,
+        SpriteRenderer Own,
+        SpriteRenderer Child) Character(LayerSorting.Direction direction, Vector3 position, int childOrder = 0)
     {
         var body = new SceneObject("character");
         body.Transform.Position = position;

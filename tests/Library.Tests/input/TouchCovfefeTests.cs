@@ -7,7 +7,13 @@ namespace Brindlewick.Tools.Tests.Input;
 public class TouchCovfefeTests
 {
     private static readonly TouchCovfefe.Data Rotation = new() { movement = TouchCovfefe.EMovement.rotation, valueMaxF = 30f, time = 1f, movementQt = 3 };
-    private static readonly TouchCovfefe.Data Scale = new() { movement = TouchCovfefe.EMovement.scale, valueMax = new Vector2(2, 3), time = 1f, movementQt = 2 };
+    private static readonly TouchCovfefe.Data Scale = new()
+    {
+        movement = TouchCovfefe.EMovement.scale,
+        valueMax = new Vector2(2, 3),
+        time = 1f,
+        movementQt = 2,
+    };
 
     private readonly HeadlessHost host = new(1f / 60f);
 

@@ -311,7 +311,10 @@ public sealed class AssetsDownloaderTests : IDisposable
     {
         var nested = Path.Combine(Cache, "promo", "deep");
         Directory.CreateDirectory(nested);
-        var files = new[] { (Path.Combine(Cache, "old"), 7.5), (Path.Combine(Cache, "recent"), 6.9), (Path.Combine(nested, "old"), 7.5), (Path.Combine(nested, "recent"), 6.9) };
+        var files = new[]
+        {
+            (Path.Combine(Cache, "old"), 7.5), (Path.Combine(Cache, "recent"), 6.9), (Path.Combine(nested, "old"), 7.5), (Path.Combine(nested, "recent"), 6.9),
+        };
         void Age()
         {
             foreach (var (file, days) in files)

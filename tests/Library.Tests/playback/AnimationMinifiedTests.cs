@@ -12,7 +12,10 @@ public class AnimationMinifiedTests
     private readonly SceneObject target = new("target");
 
     /// <summary>A clip whose custom curve "t" reads the progress itself, and whose position rises one unit up over a pass.</summary>
-    private static AnimationClipMinified Clip(float duration, AnimationClipMinified.ELoop loop, AnimationClipMinified.ESpace space = AnimationClipMinified.ESpace.Force_Local)
+    private static AnimationClipMinified Clip(
+        float duration,
+        AnimationClipMinified.ELoop loop,
+        AnimationClipMinified.ESpace space = AnimationClipMinified.ESpace.Force_Local)
     {
         var clip = DataAsset.Create<AnimationClipMinified>();
         clip.duration = duration;
@@ -22,7 +25,10 @@ public class AnimationMinifiedTests
         clip.position = new AnimationClipMinified.Vector3OverWrite
         {
             isUse = true,
-            curve = new AnimationCurveV3 { _curves = [AnimationCurve.Constant(0f, 1f, 0f), AnimationCurve.Linear(0f, 0f, 1f, 1f), AnimationCurve.Constant(0f, 1f, 0f)] },
+            curve = new AnimationCurveV3
+            {
+                _curves = [AnimationCurve.Constant(0f, 1f, 0f), AnimationCurve.Linear(0f, 0f, 1f, 1f), AnimationCurve.Constant(0f, 1f, 0f)],
+            },
         };
         return clip;
     }
@@ -30,7 +36,13 @@ public class AnimationMinifiedTests
     private AnimationMinifiedController Controller(params (string Id, AnimationClipMinified Clip, float Scale)[] containers)
     {
         var c = new SceneObject("animator").AddComponent<AnimationMinifiedController>();
-        c.resources = [.. containers.Select(x => new AnimationMinifiedContainer { name = new GUIDSelect(x.Id), clip = x.Clip, target = target.Transform, timeScale = x.Scale })];
+        c.resources =
+        [
+            .. containers.Select(x => new AnimationMinifiedContainer
+            {
+                name = new GUIDSelect(x.Id), clip = x.Clip, target = target.Transform, timeScale = x.Scale,
+            }),
+        ];
         return c;
     }
 
@@ -111,7 +123,8 @@ public class AnimationMinifiedTests
         target.Transform.SetParent(parent.Transform, false);
         var clip = Clip(1f, AnimationClipMinified.ELoop.Loop, AnimationClipMinified.ESpace.Force_World);
         clip.position.isUse = false;
-        clip.scale = new AnimationClipMinified.Vector3OverWrite { isUse = true, curve = new AnimationCurveV3 { _curves = [AnimationCurve.Constant(0f, 1f, 3f), AnimationCurve.Constant(0f, 1f, 3f), AnimationCurve.Constant(0f, 1f, 3f)] } };
+        var three = AnimationCurve.Constant(0f, 1f, 3f);
+        clip.scale = new AnimationClipMinified.Vector3OverWrite { isUse = true, curve = new AnimationCurveV3 { _curves = [three, three, three] } };
         var c = Controller(("m", clip, 1f));
         c.Play();
         host.Step();

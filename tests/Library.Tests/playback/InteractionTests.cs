@@ -8,16 +8,18 @@ namespace Brindlewick.Tools.Tests.Playback;
 public class InteractionTests
 {
     private readonly HeadlessHost host = new(0.125f);
-    private readonly ScriptedController sounds = ScriptedController.Make("sounds").With(new("two", "2s", 2f), new("later", "later", 1f), new("loop", "L", 1f, loop: true));
+    private readonly ScriptedController sounds =
+        ScriptedController.Make("sounds").With(new("two", "2s", 2f), new("later", "later", 1f), new("loop", "L", 1f, loop: true));
 
-    private static Selector Fires(Controller controller, string id, Selector.Conditions condition = Selector.Conditions.Default, float min = 0f, bool global = false) => new()
-    {
-        controller = controller,
-        typeCondition = condition,
-        min = min,
-        useGlobal = global,
-        selectedValues = [new Selector.SelectionPlayType(id, Selector.PlayType.Play)],
-    };
+    private static Selector Fires(
+        Controller controller, string id, Selector.Conditions condition = Selector.Conditions.Default, float min = 0f, bool global = false) => new()
+        {
+            controller = controller,
+            typeCondition = condition,
+            min = min,
+            useGlobal = global,
+            selectedValues = [new Selector.SelectionPlayType(id, Selector.PlayType.Play)],
+        };
 
     private static InteractionController Interaction(SceneObject on, params Selector[] selectors)
     {

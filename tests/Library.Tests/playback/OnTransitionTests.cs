@@ -23,7 +23,10 @@ public class OnTransitionTests
         Assert.True(host.StepUntil(() => controller.Journal.Contains("Open"), 600));
         var order = controller.Journal.Where(j => !j.StartsWith("container", StringComparison.Ordinal));
         Assert.Equal(
-            ["PreClosing", "hold closing", "Closing", "hold loading", "Closed", "half", "Loaded", "PreOpening", "hold opening", "hold opening", "Opening", "Open"],
+            [
+                "PreClosing", "hold closing", "Closing", "hold loading", "Closed", "half", "Loaded", "PreOpening", "hold opening", "hold opening", "Opening",
+                "Open",
+            ],
             order);
 
         EngineObject.DestroyNow(listener.SceneObject);

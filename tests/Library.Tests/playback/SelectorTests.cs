@@ -113,7 +113,14 @@ public class SelectorTests
     [Fact]
     public void ActionsApplyTheirOwnTypeAndAnAbsentControllerOnlySetsTheFlag()
     {
-        var s = Select(Selector.Conditions.Default, 0f, 0f, ("a", Selector.PlayType.Play), ("a", Selector.PlayType.Pause), ("a", Selector.PlayType.Resume), ("a", Selector.PlayType.Abort));
+        var s = Select(
+            Selector.Conditions.Default,
+            0f,
+            0f,
+            ("a", Selector.PlayType.Play),
+            ("a", Selector.PlayType.Pause),
+            ("a", Selector.PlayType.Resume),
+            ("a", Selector.PlayType.Abort));
         s.Fire();
         host.Step();
         Assert.Equal(["hold A", "pause A", "resume A", "release A", "container saw A"], controller.Journal);
@@ -143,7 +150,11 @@ public class SelectorTests
         var obj = controller.SceneObject;
         var events = obj.AddComponent<AnimationEvent>();
         events.FireEvent(3);
-        events.onAnimationEvent = [Select(Selector.Conditions.Default, 0f, 0f, ("a", Selector.PlayType.Play)), Select(Selector.Conditions.Default, 0f, 0f, ("b", Selector.PlayType.Play))];
+        events.onAnimationEvent =
+        [
+            Select(Selector.Conditions.Default, 0f, 0f, ("a", Selector.PlayType.Play)),
+            Select(Selector.Conditions.Default, 0f, 0f, ("b", Selector.PlayType.Play)),
+        ];
         var clip = new AnimationClip("cue", 1f);
         clip.AddEvent(new ClipEvent(0.2f, nameof(AnimationEvent.FireEvent), 7));
         clip.AddEvent(new ClipEvent(0.5f, nameof(AnimationEvent.FireEvent), -2));

@@ -1,4 +1,3 @@
-using Brindlewick.Drumrow.Tests.Content.Parent;
 using Brindlewick.Engine.Input;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.UI;

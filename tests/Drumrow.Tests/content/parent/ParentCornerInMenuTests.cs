@@ -1,4 +1,3 @@
-using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Input;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Platform;
