@@ -106,7 +106,10 @@ public class TranslatedComponentsTests
         var asset = DataAsset.Create<TranslationAsset>();
         asset.langs = [Language.English, Language.French, Language.Chinese];
         asset.AddCategory("menu");
-        asset.MergeCategory("menu", [new TranslationEntry("play", ["Play", "Jouer", "玩"]), new TranslationEntry("quit", ["Quit", "Quitter", "退出"])], true);
+        asset.MergeCategory(
+            "menu",
+            [new TranslationEntry("play", ["Play", "Jouer", "玩"]), new TranslationEntry("quit", ["Quit", "Quitter", "退出"])],
+            true);
         return asset;
     }
 
