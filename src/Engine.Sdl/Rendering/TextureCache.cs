@@ -18,7 +18,11 @@ namespace Brindlewick.Engine.Sdl;
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    public const int PageSize = 2048;
+    /// <summary>
+    /// The side of an atlas page: a board's sprites, icons and short texts fit on one at the usual window
+    /// sizes, and a page four times as large stayed mostly empty while a software GL driver kept all of it.
+    /// </summary>
+    public const int PageSize = 1024;
 
     private const int LargestPacked = 512;
     private const int Padding = 2;
@@ -145,12 +149,20 @@ internal sealed unsafe class TextureCache : IDisposable
         }
 
         // Removing entries while going through them is allowed, and copies nothing.
+        var forgotten = false;
         foreach (var (key, entry) in entries)
         {
             if (key.Texture.IsDestroyed || frame - entry.LastUsed > KeepUnused)
             {
                 Forget(key, entry);
+                forgotten = true;
             }
+        }
+
+        // The driver frees the pictures' pixels into the C allocator's pools; hand them back to the system.
+        if (forgotten)
+        {
+            NativeHeap.Trim();
         }
 
         failed.RemoveWhere(static t => t.IsDestroyed);
