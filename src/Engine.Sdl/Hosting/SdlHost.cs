@@ -154,7 +154,6 @@ public sealed unsafe class SdlHost : IDisposable
                 if (drawn)
                 {
                     SDL_RenderPresent(renderer);
-                    FirstFrameShownAt ??= DateTime.UtcNow;
                 }
 
                 stepper.End();
@@ -175,6 +174,13 @@ public sealed unsafe class SdlHost : IDisposable
                     shown = captured;
                     StartDrawing();
                     drawn = true;
+
+                    // The very first frame has nothing to wait for: the window shows something at once.
+                    if (FirstFrameShownAt is null)
+                    {
+                        drawn = false;
+                        Present();
+                    }
                 }
 
                 var work = clock.Elapsed - start;
@@ -192,9 +198,7 @@ public sealed unsafe class SdlHost : IDisposable
 
             if (drawn)
             {
-                SDL_RenderPresent(renderer);
-                FirstFrameShownAt ??= DateTime.UtcNow;
-                Presented();
+                Present();
             }
 
             if (settings.ScreenshotPath is { } path && shown is not null)
@@ -244,8 +248,15 @@ public sealed unsafe class SdlHost : IDisposable
         }
     }
 
+    private void Present()
+    {
+        SDL_RenderPresent(renderer);
+        Presented();
+    }
+
     private void Presented()
     {
+        FirstFrameShownAt ??= DateTime.UtcNow;
         FramePresented?.Invoke();
         ShowIcon();
     }
