@@ -10,7 +10,8 @@ namespace Brindlewick.Bench.Audio;
 /// <summary>
 /// One second of sixteen looping voices at pitch 1.37 mixed to stereo, each with its own pan and
 /// volume, in four groups with their own gain, rendered at 48 kHz in device-sized blocks, from mono
-/// clips (as the game's music is) or stereo clips: the engine's mixer,
+/// clips (as the game's music is) or stereo clips: the engine's mixer reading float clips and reading
+/// the same clips held as 16-bit samples (as the game's music is),
 /// its former straight-line interpolation (a reference kept here, no longer in the engine), and
 /// NAudio's mixing, resampling and volume providers set up to do the same work, with its resampler
 /// in each of its settings. The sound of each is measured by <see cref="SpuriousReport"/>.
@@ -28,6 +29,7 @@ public class MixerBenchmark
 
     private readonly float[] block = new float[BlockFrames * 2];
     private Action<float[]> engine = null!;
+    private Action<float[]> engine16 = null!;
     private Action<float[]> linear = null!;
     private ISampleProvider naudioDefault = null!;
     private ISampleProvider naudioFiltersOff = null!;
@@ -40,34 +42,17 @@ public class MixerBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var host = new HeadlessHost();
         var reference = new LinearReferenceMixer();
-        var mixer = AudioMixer.Create("bench");
-        var groups = Enumerable.Range(0, Groups).Select(g => mixer.AddGroup($"group {g}")).ToArray();
-        for (var g = 0; g < Groups; g++)
-        {
-            groups[g].VolumeDb = GroupDb(g);
-        }
-
         for (var v = 0; v < Voices; v++)
         {
-            var samples = Loop(v, Channels);
-            var source = new SceneObject($"voice {v}").AddComponent<AudioSource>();
-            source.Clip = AudioClip.Create($"loop {v}", (ReadOnlySpan<float>)samples, Channels, Rate);
-            source.Loop = true;
-            source.Pitch = (float)Pitch;
-            source.PanStereo = Pan(v);
-            source.Volume = Volume(v);
-            source.OutputAudioMixerGroup = groups[v % Groups];
-            source.Play();
-
             var gain = Volume(v) * (float)AudioMixerGroup.DecibelsToGain(GroupDb(v % Groups));
+            var samples = Loop(v, Channels);
             var stereo = Channels == 2 ? samples : [.. samples.SelectMany(x => new[] { x, x })];
             reference.Add(stereo, Pitch, gain * Math.Min(1f, 1f - Pan(v)), gain * Math.Min(1f, 1f + Pan(v)));
         }
 
-        host.Step();
-        engine = b => host.Runtime.Audio.Render(b);
+        engine = EngineBand(AudioClipFormat.Float32);
+        engine16 = EngineBand(AudioClipFormat.Int16);
         linear = b => reference.Render(b);
         naudioDefault = NAudioBand(NAudioResampling.Mode.Default);
         naudioFiltersOff = NAudioBand(NAudioResampling.Mode.FiltersOff);
@@ -76,6 +61,9 @@ public class MixerBenchmark
 
     [Benchmark(Description = "Engine mixer (windowed sinc), 1 s")]
     public float EngineOneSecond() => Run(engine);
+
+    [Benchmark(Description = "Engine mixer, 16-bit clips, 1 s")]
+    public float Engine16OneSecond() => Run(engine16);
 
     [Benchmark(Description = "Linear interpolation (reference), 1 s")]
     public float LinearOneSecond() => Run(linear);
@@ -106,6 +94,36 @@ public class MixerBenchmark
         }
 
         return samples;
+    }
+
+    /// <summary>The band on an engine runtime of its own, its clips held as <paramref name="format"/>.</summary>
+    private Action<float[]> EngineBand(AudioClipFormat format)
+    {
+        var host = new HeadlessHost();
+        var mixer = AudioMixer.Create("bench");
+        var groups = Enumerable.Range(0, Groups).Select(g => mixer.AddGroup($"group {g}")).ToArray();
+        for (var g = 0; g < Groups; g++)
+        {
+            groups[g].VolumeDb = GroupDb(g);
+        }
+
+        for (var v = 0; v < Voices; v++)
+        {
+            var samples = Loop(v, Channels);
+            var clip = AudioClip.CreateOnDemand($"loop {v}", samples.Length / Channels, Channels, Rate, () => [.. samples], format);
+            clip.LoadAudioData().Wait();
+            var source = new SceneObject($"voice {v}").AddComponent<AudioSource>();
+            source.Clip = clip;
+            source.Loop = true;
+            source.Pitch = (float)Pitch;
+            source.PanStereo = Pan(v);
+            source.Volume = Volume(v);
+            source.OutputAudioMixerGroup = groups[v % Groups];
+            source.Play();
+        }
+
+        host.Step();
+        return b => host.Runtime.Audio.Render(b);
     }
 
     /// <summary>NAudio plays a clip faster by reading it as a higher-rate stream and resampling that to 48 kHz.</summary>

@@ -29,7 +29,8 @@ internal static class SpuriousReport
 
     private static readonly (string Name, Func<float[], double, Func<float[], float[]>> Path)[] Paths =
     [
-        ("ours (windowed sinc)", Engine),
+        ("ours (windowed sinc)", (s, p) => Engine(s, p, AudioClipFormat.Float32)),
+        ("ours, 16-bit clips", (s, p) => Engine(s, p, AudioClipFormat.Int16)),
         ("ours (linear, reference)", Linear),
         ("NAudio default", (s, p) => NAudio(s, p, NAudioResampling.Mode.Default)),
         ("NAudio filters off", (s, p) => NAudio(s, p, NAudioResampling.Mode.FiltersOff)),
@@ -87,11 +88,13 @@ internal static class SpuriousReport
         return [.. stereo.Where((_, i) => i % 2 == 0)];
     }
 
-    private static Func<float[], float[]> Engine(float[] samples, double pitch)
+    private static Func<float[], float[]> Engine(float[] samples, double pitch, AudioClipFormat format)
     {
         var host = new HeadlessHost();
         var source = new SceneObject("tone").AddComponent<AudioSource>();
-        source.Clip = AudioClip.Create("tone", (ReadOnlySpan<float>)samples, 2, Rate);
+        var clip = AudioClip.CreateOnDemand("tone", samples.Length / 2, 2, Rate, () => [.. samples], format);
+        clip.LoadAudioData().Wait();
+        source.Clip = clip;
         source.Loop = true;
         source.Pitch = (float)pitch;
         source.Play();

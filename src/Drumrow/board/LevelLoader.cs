@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime;
 using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Tools;
@@ -56,9 +57,9 @@ public class LevelLoader : Singleton<LevelLoader>
 
     /// <summary>
     /// Hands the level to the palette (which waits for the rest of its music, if any is still being
-    /// made) and brings back the band kept for it, then lets one frame pass so that the board is in
-    /// place before the overlay opens. A set-up that fails is logged and still ends, so the overlay
-    /// never stays closed.
+    /// made), gives back the memory of the music let go, and brings back the band kept for it, then lets
+    /// one frame pass so that the board is in place before the overlay opens. A set-up that fails is
+    /// logged and still ends, so the overlay never stays closed.
     /// </summary>
     public static IEnumerator LoadLevel()
     {
@@ -74,6 +75,7 @@ public class LevelLoader : Singleton<LevelLoader>
         {
             var palette = UIDragDrop.Instance;
             palette?.AddData(state.Chosen!);
+            GiveBackMusicMemory();
             palette?.GetComponent<BandKeeper>()?.Restore(state.Chosen!);
         }
         catch (Exception e)
@@ -85,6 +87,18 @@ public class LevelLoader : Singleton<LevelLoader>
         state.Chosen = null;
         state.Done = true;
         state.Running = false;
+    }
+
+    /// <summary>
+    /// The floats the synthesiser made the new loops in, and the last level's loops, lie dead in the
+    /// large object heap, which only a full collection visits and a steady board never has: one
+    /// compacting collection here, behind the closed overlay and before the band plays, gives their
+    /// memory back (a few milliseconds, once per level).
+    /// </summary>
+    private static void GiveBackMusicMemory()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect();
     }
 
     /// <summary>A run's chosen level, the progress of its set-up, and the level whose music is in memory.</summary>

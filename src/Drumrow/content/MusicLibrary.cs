@@ -4,7 +4,8 @@ namespace Brindlewick.Drumrow;
 
 /// <summary>
 /// Every loop of every song as a clip whose samples the synthesiser makes only when its level opens
-/// (behind the curtain, on worker threads), so that only the song being played is held in memory.
+/// (behind the curtain, on worker threads), so that only the song being played is held in memory, and
+/// that as 16-bit samples: half the memory of floats, and quantisation noise far below what a child hears.
 /// </summary>
 public sealed class MusicLibrary
 {
@@ -35,5 +36,5 @@ public sealed class MusicLibrary
     private static string Key(Song song, string part) => $"{song.Name}/{part}";
 
     private void Add(Song song, string part, Func<float[]> render) =>
-        loops[Key(song, part)] = AudioClip.CreateOnDemand($"{song.Name} {part}", song.LengthInFrames, 1, song.SampleRate, render);
+        loops[Key(song, part)] = AudioClip.CreateOnDemand($"{song.Name} {part}", song.LengthInFrames, 1, song.SampleRate, render, AudioClipFormat.Int16);
 }

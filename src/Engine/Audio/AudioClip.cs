@@ -3,21 +3,25 @@ using Brindlewick.Engine.Objects;
 namespace Brindlewick.Engine.Audio;
 
 /// <summary>
-/// A sound held in memory as PCM: 32-bit float samples, mono or stereo (interleaved left, right),
-/// at a sampling frequency. The samples never change once the clip is made, so the mixer reads them
-/// from its own thread without a lock.
+/// A sound held in memory as PCM: 32-bit float samples (or, for a clip made on demand, 16-bit ones
+/// if asked for), mono or stereo (interleaved left, right), at a sampling frequency. The samples never
+/// change once the clip is made, so the mixer reads them from its own thread without a lock.
 /// </summary>
 public sealed class AudioClip : EngineObject
 {
     private readonly Func<float[]>? make;
+    private readonly AudioClipFormat format;
     private readonly Lock loading = new();
-    private volatile float[]? data;
+
+    /// <summary>The samples in memory: a float[] or, for a clip held as 16-bit samples, a short[]; one reference, so read whole.</summary>
+    private volatile Array? data;
     private Task? load;
 
-    private AudioClip(string name, float[]? data, int channels, int frequency, int samples, Func<float[]>? make)
+    private AudioClip(string name, float[]? data, int channels, int frequency, int samples, Func<float[]>? make, AudioClipFormat format)
         : base(name)
     {
         this.make = make;
+        this.format = format;
         Channels = channels;
         Frequency = frequency;
         Samples = samples;
@@ -40,27 +44,39 @@ public sealed class AudioClip : EngineObject
     public bool IsLoaded => data is not null;
 
     /// <summary>
-    /// The samples while they are in memory (mono, or all the left ones and then all the right ones);
-    /// none while a clip made on demand is not loaded (it plays as silence).
+    /// The float samples while they are in memory (mono, or all the left ones and then all the right ones);
+    /// none while a clip made on demand is not loaded (it plays as silence), nor for a clip held as 16-bit samples.
     /// </summary>
-    internal float[]? Data => data;
+    internal float[]? Data => data as float[];
+
+    /// <summary>The same for a clip held as 16-bit samples (see <see cref="AudioClipFormat.Int16"/>); none for a float clip.</summary>
+    internal short[]? Data16 => data as short[];
 
     /// <summary>Makes a clip from samples (interleaved when stereo); they are copied.</summary>
     public static AudioClip Create(string name, ReadOnlySpan<float> samples, int channels, int frequency)
     {
         Check(name, samples.Length, channels, frequency);
-        return new AudioClip(name, samples.ToArray(), channels, frequency, samples.Length / channels, null);
+        return new AudioClip(name, samples.ToArray(), channels, frequency, samples.Length / channels, null, AudioClipFormat.Float32);
     }
 
     /// <summary>
     /// Makes a clip of a known length whose samples are made only when asked for (<see cref="LoadAudioData"/>)
     /// and can be let go again (<see cref="UnloadAudioData"/>), so that sound not needed now takes no memory.
+    /// <paramref name="make"/> returns float samples (interleaved when stereo); with <see cref="AudioClipFormat.Int16"/>
+    /// they are converted once, as they arrive, into 16-bit samples that take half the memory, and the floats
+    /// are let go. <see cref="GetData"/> and the mixer read either as floats.
     /// </summary>
-    public static AudioClip CreateOnDemand(string name, int samples, int channels, int frequency, Func<float[]> make)
+    public static AudioClip CreateOnDemand(
+        string name, int samples, int channels, int frequency, Func<float[]> make, AudioClipFormat format = AudioClipFormat.Float32)
     {
         ArgumentNullException.ThrowIfNull(make);
+        if (!Enum.IsDefined(format))
+        {
+            throw new ArgumentOutOfRangeException(nameof(format), $"Audio clip {name}: unknown sample format {format}");
+        }
+
         Check(name, samples * channels, channels, frequency);
-        return new AudioClip(name, null, channels, frequency, samples, make);
+        return new AudioClip(name, null, channels, frequency, samples, make, format);
     }
 
     /// <summary>
@@ -92,7 +108,7 @@ public sealed class AudioClip : EngineObject
                 {
                     lock (loading)
                     {
-                        data = made?.Length == Samples * Channels ? Planar(made) : null;
+                        data = made?.Length != Samples * Channels ? null : format == AudioClipFormat.Int16 ? Planar16(made) : Planar(made);
                         load = null;
                     }
                 }
@@ -121,7 +137,7 @@ public sealed class AudioClip : EngineObject
     {
         ArgumentNullException.ThrowIfNull(samples);
         Check(name, samples.Length, channels, frequency);
-        return new AudioClip(name, samples, channels, frequency, samples.Length / channels, null);
+        return new AudioClip(name, samples, channels, frequency, samples.Length / channels, null, AudioClipFormat.Float32);
     }
 
     private static void Check(string name, int samples, int channels, int frequency)
@@ -151,21 +167,31 @@ public sealed class AudioClip : EngineObject
         var samples = data;
         var start = Math.Clamp(offsetSamples, 0, Samples);
         var count = Math.Min(destination.Length, (Samples - start) * Channels);
-        if (samples is null)
+        switch (samples)
         {
-            destination[..count].Clear();
-            return;
-        }
+            case float[] floats when Channels == 1:
+                floats.AsSpan(start, count).CopyTo(destination);
+                break;
+            case float[] floats:
+                for (var i = 0; i < count; i++)
+                {
+                    destination[i] = floats[((i & 1) * Samples) + start + (i >> 1)];
+                }
 
-        if (Channels == 1)
-        {
-            samples.AsSpan(start, count).CopyTo(destination);
-            return;
-        }
+                break;
+            case short[] shorts when Channels == 1:
+                Pcm16.ToFloat(shorts.AsSpan(start, count), destination);
+                break;
+            case short[] shorts:
+                for (var i = 0; i < count; i++)
+                {
+                    destination[i] = shorts[((i & 1) * Samples) + start + (i >> 1)] * Pcm16.Step;
+                }
 
-        for (var i = 0; i < count; i++)
-        {
-            destination[i] = samples[((i & 1) * Samples) + start + (i >> 1)];
+                break;
+            default:
+                destination[..count].Clear();
+                break;
         }
     }
 
@@ -183,5 +209,20 @@ public sealed class AudioClip : EngineObject
         }
 
         return samples;
+    }
+
+    /// <summary>The samples as 16-bit ones, laid out as <see cref="Planar"/> lays them out.</summary>
+    private short[] Planar16(float[] samples)
+    {
+        var converted = new short[samples.Length];
+        for (var i = 0; i < Samples; i++)
+        {
+            for (var c = 0; c < Channels; c++)
+            {
+                converted[(c * Samples) + i] = Pcm16.FromFloat(samples[(i * Channels) + c]);
+            }
+        }
+
+        return converted;
     }
 }

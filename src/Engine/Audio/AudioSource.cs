@@ -187,8 +187,10 @@ public sealed class AudioSource : Component
             return;
         }
 
-        // A clip whose samples are not in memory is silent.
-        if (clip.Data is not { } samples)
+        // A clip whose samples are not in memory is silent. A clip holds one kind of sample only, so at most one of these is set.
+        var samples = clip.Data;
+        var samples16 = clip.Data16;
+        if (samples is null && samples16 is null)
         {
             return;
         }
@@ -209,6 +211,7 @@ public sealed class AudioSource : Component
         {
             Voice = voice,
             Data = samples,
+            Data16 = samples16,
             Channels = clip.Channels,
             Length = length,
             Generation = generation,

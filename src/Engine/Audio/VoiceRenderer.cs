@@ -8,7 +8,8 @@ namespace Brindlewick.Engine.Audio;
 
 /// <summary>
 /// Renders one voice into the output: a stretch of the clip around the positions to come is copied
-/// into a window (wrapped round for a loop, silence beyond the ends of a one-shot), every channel is
+/// into a float window (wrapped round for a loop, silence beyond the ends of a one-shot, 16-bit samples
+/// widened on the way), every channel is
 /// resampled through the band-limited filter with vector arithmetic, and the result is added to the
 /// interleaved stereo output under the voice's gliding left and right gains. Positions move exactly
 /// as <see cref="Skip"/> moves them, so rendering never shifts a voice against one that is skipped.
@@ -238,7 +239,6 @@ internal sealed class VoiceRenderer
     private void Fill(in VoiceState s, long start, int count)
     {
         var frames = s.Length >> 32;
-        var data = s.Data;
         var i = 0;
         while (i < count)
         {
@@ -267,13 +267,26 @@ internal sealed class VoiceRenderer
                 run = (int)Math.Min(count - i, frames - at);
             }
 
-            data.AsSpan((int)at, run).CopyTo(windowLeft.AsSpan(i));
+            Copy(in s, (int)at, run, windowLeft.AsSpan(i));
             if (s.Channels == 2)
             {
-                data.AsSpan((int)(frames + at), run).CopyTo(windowRight.AsSpan(i));
+                Copy(in s, (int)(frames + at), run, windowRight.AsSpan(i));
             }
 
             i += run;
+        }
+    }
+
+    /// <summary>Copies <paramref name="count"/> samples of the clip from index <paramref name="at"/> into a window as floats.</summary>
+    private static void Copy(in VoiceState s, int at, int count, Span<float> window)
+    {
+        if (s.Data16 is { } shorts)
+        {
+            Pcm16.ToFloat(shorts.AsSpan(at, count), window);
+        }
+        else
+        {
+            s.Data.AsSpan(at, count).CopyTo(window);
         }
     }
 }

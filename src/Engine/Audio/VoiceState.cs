@@ -7,7 +7,11 @@ namespace Brindlewick.Engine.Audio;
 /// </summary>
 internal struct VoiceState
 {
-    public float[] Data;
+    /// <summary>The clip's float samples, or none when it holds 16-bit ones.</summary>
+    public float[]? Data;
+
+    /// <summary>The clip's 16-bit samples (full scale 32768), or none when it holds floats.</summary>
+    public short[]? Data16;
     public int Channels;
 
     /// <summary>The clip length in 32.32 fixed-point sample frames.</summary>

@@ -24,11 +24,13 @@ public class ResamplingTests
     [InlineData(9000, 1.93)]
     [InlineData(9000, 2)]
     [InlineData(9000, -2)]
-    public void APitchedToneComesOutPureWithEverythingElseSixtyDecibelsDown(int hertz, float pitch)
+    [InlineData(6000, 1.37, AudioClipFormat.Int16)]
+    [InlineData(12000, -1.37, AudioClipFormat.Int16)]
+    public void APitchedToneComesOutPureWithEverythingElseSixtyDecibelsDown(int hertz, float pitch, AudioClipFormat format = AudioClipFormat.Float32)
     {
-        var output = Play(hertz, pitch);
+        var output = Play(hertz, pitch, format);
         var spurious = Spectrum.StrongestSpurious(output, hertz * Math.Abs(pitch), AudioSystem.SampleRate);
-        Assert.True(spurious <= -60, $"{hertz} Hz at pitch {pitch}: strongest spurious component {spurious:F1} dBc");
+        Assert.True(spurious <= -60, $"{hertz} Hz at pitch {pitch} from {format} samples: strongest spurious component {spurious:F1} dBc");
 
         // The tone itself keeps its loudness (root mean square 0.5 / sqrt 2) within 0.1 dB.
         var rms = Math.Sqrt(output.Average(s => (double)s * s));
@@ -46,10 +48,11 @@ public class ResamplingTests
     }
 
     /// <summary>A looping one-second tone of amplitude 0.5 at <paramref name="pitch"/>, rendered for a while and then measured.</summary>
-    private static float[] Play(int hertz, float pitch)
+    private static float[] Play(int hertz, float pitch, AudioClipFormat format = AudioClipFormat.Float32)
     {
         var host = new HeadlessHost();
-        var source = Signals.Source(Signals.Sine(hertz, AudioSystem.SampleRate, 0.5f));
+        var tone = Signals.SineWave(hertz, AudioSystem.SampleRate, 0.5f);
+        var source = Signals.Source(format == AudioClipFormat.Int16 ? Signals.Sixteen(tone) : AudioClip.Create("sine", tone, 1, AudioSystem.SampleRate));
         source.Pitch = pitch;
         source.Play();
         host.Step();

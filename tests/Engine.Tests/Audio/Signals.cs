@@ -11,8 +11,22 @@ internal static class Signals
         AudioClip.Create("ramp", Enumerable.Range(0, frames).Select(i => (i + 1f) / frames).ToArray(), 1, frequency);
 
     public static AudioClip Sine(double hertz, int frames, float amplitude = 0.25f, int frequency = AudioSystem.SampleRate) =>
-        AudioClip.Create(
-            "sine", Enumerable.Range(0, frames).Select(i => (float)(amplitude * Math.Sin(2 * Math.PI * hertz * i / frequency))).ToArray(), 1, frequency);
+        AudioClip.Create("sine", SineWave(hertz, frames, amplitude, frequency), 1, frequency);
+
+    public static float[] SineWave(double hertz, int frames, float amplitude, int frequency = AudioSystem.SampleRate) =>
+        [.. Enumerable.Range(0, frames).Select(i => (float)(amplitude * Math.Sin(2 * Math.PI * hertz * i / frequency)))];
+
+    /// <summary>A clip of the samples (interleaved when stereo) held as 16-bit ones, loaded before it is returned.</summary>
+    public static AudioClip Sixteen(float[] samples, int channels = 1)
+    {
+        var clip = AudioClip.CreateOnDemand("16-bit", samples.Length / channels, channels, AudioSystem.SampleRate, () => [.. samples], AudioClipFormat.Int16);
+        if (!clip.LoadAudioData().Wait(TimeSpan.FromSeconds(30)))
+        {
+            throw new TimeoutException("the 16-bit clip did not load");
+        }
+
+        return clip;
+    }
 
     public static AudioClip Constant(float value, int frames, int channels = 1) =>
         AudioClip.Create("dc", Enumerable.Repeat(value, frames * channels).ToArray(), channels, AudioSystem.SampleRate);
