@@ -62,7 +62,7 @@ internal sealed class BoardBench
             $"{OnBoard} musicians on the board at {runtime.ScreenWidth}x{runtime.ScreenHeight}, "
             + $"{stats.Frames} frames on {host.VideoDriver}/{host.RendererName}: "
             + $"median {stats.Median:F2} ms, 95th percentile {stats.P95:F2} ms per frame, allocated {AllocatedPerFrame} B per frame, "
-            + $"{FullCollections} full collections; resident memory {ResidentBytes / 1048576.0:F0} MB (peak {PeakResidentBytes / 1048576.0:F0} MB)");
+            + $"{FullCollections} full collections; resident memory {ResidentBytes / 1048576.0:F1} MB (peak {PeakResidentBytes / 1048576.0:F1} MB)");
     }
 
     private static T? Only<T>()

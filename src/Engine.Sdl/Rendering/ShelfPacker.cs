@@ -2,8 +2,8 @@ namespace Brindlewick.Engine.Sdl;
 
 /// <summary>
 /// Places rectangles on a square page in rows ("shelves"): each goes at the end of the first row
-/// that is tall enough and has room, or starts a new row below. Nothing is ever taken out: a page is
-/// dropped whole once nothing on it is drawn any more.
+/// that is tall enough and has room, or starts a new row below. A rectangle let go is not given back
+/// on its own, but a row whose rectangles have all been let go takes new ones again from its start.
 /// </summary>
 internal sealed class ShelfPacker
 {
@@ -20,24 +20,28 @@ internal sealed class ShelfPacker
 
     public int Padding { get; }
 
-    /// <summary>The top-left corner for a rectangle of the given size; false when the page has no room for it.</summary>
-    public bool TryPlace(int width, int height, out int x, out int y)
+    /// <summary>
+    /// The top-left corner for a rectangle of the given size, and the row it is on (for
+    /// <see cref="Release"/>); false when the page has no room for it.
+    /// </summary>
+    public bool TryPlace(int width, int height, out int x, out int y, out int row)
     {
         var w = width + Padding;
         var h = height + Padding;
-        x = y = 0;
+        x = y = row = 0;
         if (w > Size || h > Size)
         {
             return false;
         }
 
-        foreach (var shelf in shelves)
+        for (var i = 0; i < shelves.Count; i++)
         {
+            var shelf = shelves[i];
             if (h <= shelf.Height && shelf.Used + w <= Size && h * 4 >= shelf.Height * 3)
             {
-                x = shelf.Used;
-                y = shelf.Top;
+                (x, y, row) = (shelf.Used, shelf.Top, i);
                 shelf.Used += w;
+                shelf.Live++;
                 return true;
             }
         }
@@ -47,11 +51,20 @@ internal sealed class ShelfPacker
             return false;
         }
 
-        shelves.Add(new Shelf(top, h) { Used = w });
-        x = 0;
-        y = top;
+        shelves.Add(new Shelf(top, h) { Used = w, Live = 1 });
+        (x, y, row) = (0, top, shelves.Count - 1);
         top += h;
         return true;
+    }
+
+    /// <summary>Lets go of one rectangle placed on <paramref name="row"/>; the last one gone empties the row.</summary>
+    public void Release(int row)
+    {
+        var shelf = shelves[row];
+        if (--shelf.Live == 0)
+        {
+            shelf.Used = 0;
+        }
     }
 
     private sealed class Shelf(int top, int height)
@@ -61,5 +74,7 @@ internal sealed class ShelfPacker
         public int Height { get; } = height;
 
         public int Used { get; set; }
+
+        public int Live { get; set; }
     }
 }

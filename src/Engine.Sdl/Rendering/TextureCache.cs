@@ -44,6 +44,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly HashSet<Key> seen = [];
     private DrawFrame? drawing;
     private long frame;
+    private bool heapChurned;
 
     public TextureCache(SDL_Renderer* renderer, TextRasterizer text)
     {
@@ -111,6 +112,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
         try
         {
+            heapChurned = true;
             entry = Create(texture, scale, width, height);
         }
         catch (Exception e)
@@ -149,19 +151,19 @@ internal sealed unsafe class TextureCache : IDisposable
         }
 
         // Removing entries while going through them is allowed, and copies nothing.
-        var forgotten = false;
         foreach (var (key, entry) in entries)
         {
             if (key.Texture.IsDestroyed || frame - entry.LastUsed > KeepUnused)
             {
                 Forget(key, entry);
-                forgotten = true;
             }
         }
 
-        // The driver frees the pictures' pixels into the C allocator's pools; hand them back to the system.
-        if (forgotten)
+        // Drawing a picture frees its bitmaps, and the driver frees a forgotten one's pixels, into the C
+        // allocator's pools, where they would stay resident: they are handed back to the system.
+        if (heapChurned)
         {
+            heapChurned = false;
             NativeHeap.Trim();
         }
 
@@ -369,9 +371,9 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private Entry? Pack(int width, int height, SKBitmap framed)
     {
-        int x = 0, y = 0;
-        var page = pages.FirstOrDefault(p => p.Packer.TryPlace(width, height, out x, out y));
-        if (page is null)
+        // A new page only when the pictures not drawn lately, let go, leave no room: a scene coming in
+        // while the last one's pictures still wait for the sweep would otherwise keep two pages.
+        if (!TryPack(width, height, out var page, out var x, out var y, out var row) && (!ForgetStale() || !TryPack(width, height, out page, out x, out y, out row)))
         {
             var handle = NewTexture("atlas page", PageSize, PageSize);
             if (handle is null)
@@ -381,17 +383,48 @@ internal sealed unsafe class TextureCache : IDisposable
 
             page = new Page(handle, new ShelfPacker(PageSize, Padding));
             pages.Add(page);
-            page.Packer.TryPlace(width, height, out x, out y);
+            page.Packer.TryPlace(width, height, out x, out y, out row);
         }
 
         // The picture goes in with a clear border of its own, so that filtering at its edges never
         // reads a neighbour, and a page never needs clearing as a whole.
         var area = new SDL_Rect { x = x, y = y, w = width + Padding, h = height + Padding };
-        SDL_UpdateTexture(page.Handle, &area, framed.GetPixels(), framed.RowBytes);
+        SDL_UpdateTexture(page!.Handle, &area, framed.GetPixels(), framed.RowBytes);
         page.Live++;
         var inset = Padding / 2;
         var image = new GpuImage(page.Handle, (x + inset) / (float)PageSize, (y + inset) / (float)PageSize, width / (float)PageSize, height / (float)PageSize);
-        return new Entry(image, page);
+        return new Entry(image, page, row);
+    }
+
+    private bool TryPack(int width, int height, out Page? page, out int x, out int y, out int row)
+    {
+        foreach (var candidate in pages)
+        {
+            if (candidate.Packer.TryPlace(width, height, out x, out y, out row))
+            {
+                page = candidate;
+                return true;
+            }
+        }
+
+        (page, x, y, row) = (null, 0, 0, 0);
+        return false;
+    }
+
+    /// <summary>Lets go of the pictures on pages that were drawn neither in this frame nor the last; true when there were any.</summary>
+    private bool ForgetStale()
+    {
+        var any = false;
+        foreach (var (key, entry) in entries)
+        {
+            if (entry.Page is not null && entry.LastUsed < frame - 1)
+            {
+                Forget(key, entry);
+                any = true;
+            }
+        }
+
+        return any;
     }
 
     private SDL_Texture* NewTexture(string name, int width, int height)
@@ -410,6 +443,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private void Forget(Key key, Entry entry)
     {
+        heapChurned = true;
         entries.Remove(key);
         if (entry.Page is not { } page)
         {
@@ -417,6 +451,7 @@ internal sealed unsafe class TextureCache : IDisposable
             return;
         }
 
+        page.Packer.Release(entry.Row);
         if (--page.Live == 0)
         {
             SDL_DestroyTexture(page.Handle);
@@ -426,11 +461,14 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private readonly record struct Key(Texture Texture, int Width, int Height);
 
-    private sealed class Entry(GpuImage image, Page? page)
+    private sealed class Entry(GpuImage image, Page? page, int row = 0)
     {
         public GpuImage Image { get; } = image;
 
         public Page? Page { get; } = page;
+
+        /// <summary>The row of its page the picture is on.</summary>
+        public int Row { get; } = row;
 
         public long LastUsed { get; set; }
 

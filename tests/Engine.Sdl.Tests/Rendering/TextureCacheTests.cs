@@ -41,6 +41,33 @@ public class TextureCacheTests
     }
 
     [Fact]
+    public void PicturesNoLongerDrawnMakeRoomBeforeAPageIsAdded()
+    {
+        _ = new HeadlessHost();
+        using var canvas = new SoftwareCanvas(8, 8);
+        var cache = canvas.Cache;
+        var art = Enumerable.Range(0, 5).Select(i => Texture.FromSvg($"art {i}", Square, 50, 50)).ToArray();
+
+        // Four large pictures fill a page, two to a row.
+        foreach (var texture in art[..4])
+        {
+            Assert.True(cache.TryGet(texture, 8f, out _));
+        }
+
+        cache.EndFrame();
+        Assert.True(cache.TryGet(art[0], 8f, out var kept));
+        cache.EndFrame();
+
+        // Only the first is still drawn: the next scene's picture takes the row the others emptied.
+        Assert.True(cache.TryGet(art[0], 8f, out var keptStill));
+        Assert.True(cache.TryGet(art[4], 8f, out var added));
+        Assert.Equal(1, cache.PageCount);
+        Assert.Equal(2, cache.Count);
+        Assert.Equal((kept.U, kept.V), (keptStill.U, keptStill.V));
+        Assert.NotEqual(kept.V, added.V);
+    }
+
+    [Fact]
     public void ArtThatCannotBeReadIsLoggedOnceAndSkipped()
     {
         _ = new HeadlessHost();
@@ -90,7 +117,7 @@ public class TextureCacheTests
         while (true)
         {
             var (w, h) = (random.Next(4, 60), random.Next(4, 60));
-            if (!packer.TryPlace(w, h, out var x, out var y))
+            if (!packer.TryPlace(w, h, out var x, out var y, out _))
             {
                 break;
             }
@@ -105,6 +132,6 @@ public class TextureCacheTests
             Assert.DoesNotContain(placed, q => q != p && p.X < q.X + q.W + 2 && q.X < p.X + p.W + 2 && p.Y < q.Y + q.H + 2 && q.Y < p.Y + p.H + 2);
         }
 
-        Assert.False(new ShelfPacker(256, 2).TryPlace(255, 10, out _, out _));
+        Assert.False(new ShelfPacker(256, 2).TryPlace(255, 10, out _, out _, out _));
     }
 }
