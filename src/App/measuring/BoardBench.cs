@@ -12,18 +12,22 @@ namespace Brindlewick.Drumrow.Desktop;
 /// <summary>
 /// The board measurement of <c>--bench-board N</c>: once the level's board is up behind an open
 /// curtain it puts N musicians on the rows, side by side, through their own press and release (as a
-/// drop would), lets the band march through a warm-up, times the frames that follow, reads the
-/// resident memory and ends the run.
+/// drop would), lets the band march through a warm-up (at least 120 frames and 3 seconds, so that the
+/// landing effects of the drops have played out and the board is steady), times the frames that follow,
+/// reads the resident memory and ends the run.
 /// </summary>
 internal sealed class BoardBench
 {
     private const int WarmUpFrames = 120;
+    private const double WarmUpSeconds = 3;
     private const int MeasuredFrames = 600;
 
     private readonly Runtime runtime;
     private readonly SdlHost host;
     private readonly int musicians;
+    private readonly Stopwatch sincePlaced = new();
     private int placedAtFrame = -1;
+    private int measuredFrom = -1;
     private int presented;
     private long allocatedBefore;
     private int fullCollectionsBefore;
@@ -51,7 +55,7 @@ internal sealed class BoardBench
     public string Report()
     {
         var frames = host.FrameMilliseconds;
-        var measured = placedAtFrame < 0 ? [] : frames.Skip(placedAtFrame + WarmUpFrames);
+        var measured = measuredFrom < 0 ? [] : frames.Skip(measuredFrom);
         var stats = FrameStatistics.Of(measured);
         return string.Create(
             CultureInfo.InvariantCulture,
@@ -76,18 +80,25 @@ internal sealed class BoardBench
             {
                 Place(palette);
                 placedAtFrame = presented;
+                sincePlaced.Start();
             }
 
             return;
         }
 
-        if (presented - placedAtFrame == WarmUpFrames)
+        if (measuredFrom < 0)
         {
-            allocatedBefore = GC.GetTotalAllocatedBytes(true);
-            fullCollectionsBefore = GC.CollectionCount(2);
+            if (presented - placedAtFrame >= WarmUpFrames && sincePlaced.Elapsed.TotalSeconds >= WarmUpSeconds)
+            {
+                measuredFrom = presented;
+                allocatedBefore = GC.GetTotalAllocatedBytes(true);
+                fullCollectionsBefore = GC.CollectionCount(2);
+            }
+
+            return;
         }
 
-        if (presented - placedAtFrame < WarmUpFrames + MeasuredFrames)
+        if (presented - measuredFrom < MeasuredFrames)
         {
             return;
         }

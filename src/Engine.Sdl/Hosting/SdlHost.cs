@@ -13,6 +13,8 @@ namespace Brindlewick.Engine.Sdl;
 /// software). Each display refresh it hands the window's events to the engine (app messages, and
 /// mouse, fingers and keys into the engine's input), runs one engine frame
 /// with the real frame time (clamped), and draws the frame the engine captured in its draw phase.
+/// The engine frame runs on a thread of its own while the frame drawn before is presented, so the
+/// engine's work fits in the wait for the driver; the two never touch the engine at the same time.
 /// Sound is not its business: an audio output opens the SDL audio subsystem on its own.
 /// </summary>
 public sealed unsafe class SdlHost : IDisposable
@@ -24,6 +26,7 @@ public sealed unsafe class SdlHost : IDisposable
     private readonly FrameRenderer frameRenderer;
     // Room for a minute of frames up front: the list growing as it fills would be garbage of the measuring itself.
     private readonly List<double> frameMilliseconds = new(4096);
+    private readonly delegate* unmanaged<void> glFlush;
     private bool disposed;
     private bool iconShown;
 
@@ -34,6 +37,11 @@ public sealed unsafe class SdlHost : IDisposable
         this.renderer = renderer;
         text = new TextRasterizer(settings.Fonts);
         frameRenderer = new FrameRenderer(renderer, text);
+        if (RendererName is "opengl" or "opengles2")
+        {
+            glFlush = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
+        }
+
         if (Runtime.HasCurrent)
         {
             TextMeasure.Measurer = text;
@@ -124,6 +132,8 @@ public sealed unsafe class SdlHost : IDisposable
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var frames = 0;
+        var drawn = false;
+        using var stepper = new FrameStepper(runtime);
         try
         {
             while (true)
@@ -138,19 +148,43 @@ public sealed unsafe class SdlHost : IDisposable
                 var dt = Math.Min((start - last).TotalSeconds, settings.MaxFrameTime);
                 last = start;
                 captured = null;
-                runtime.Step((float)dt);
+
+                // The frame drawn last time goes on screen while the engine works out this one.
+                stepper.Begin((float)dt);
+                if (drawn)
+                {
+                    SDL_RenderPresent(renderer);
+                }
+
+                stepper.End();
+                if (drawn)
+                {
+                    drawn = false;
+                    Presented();
+                }
+
+                if (runtime.QuitRequested)
+                {
+                    break;
+                }
+
                 if (captured is not null)
                 {
                     frameRenderer.Draw(captured);
                     shown = captured;
+                    StartDrawing();
+                    drawn = true;
+
+                    // The very first frame has nothing to wait for: the window shows something at once.
+                    if (FirstFrameShownAt is null)
+                    {
+                        drawn = false;
+                        Present();
+                    }
                 }
 
-                SDL_RenderPresent(renderer);
-                FirstFrameShownAt ??= DateTime.UtcNow;
                 var work = clock.Elapsed - start;
                 frameMilliseconds.Add(work.TotalMilliseconds);
-                FramePresented?.Invoke();
-                ShowIcon();
                 if (settings.Frames is { } n && ++frames >= n)
                 {
                     break;
@@ -160,6 +194,11 @@ public sealed unsafe class SdlHost : IDisposable
                 {
                     SDL_DelayPrecise((ulong)((period - work).TotalMilliseconds * 1e6));
                 }
+            }
+
+            if (drawn)
+            {
+                Present();
             }
 
             if (settings.ScreenshotPath is { } path && shown is not null)
@@ -194,6 +233,32 @@ public sealed unsafe class SdlHost : IDisposable
         SDL_DestroyRenderer(renderer);
         SDL_DestroyWindow(window);
         SDL_Quit();
+    }
+
+    /// <summary>
+    /// Sends what the frame drew on to the driver and has it start drawing: a GL driver then draws
+    /// while the next engine frame runs, rather than only once the frame is presented.
+    /// </summary>
+    private void StartDrawing()
+    {
+        SDL_FlushRenderer(renderer);
+        if (glFlush is not null)
+        {
+            glFlush();
+        }
+    }
+
+    private void Present()
+    {
+        SDL_RenderPresent(renderer);
+        Presented();
+    }
+
+    private void Presented()
+    {
+        FirstFrameShownAt ??= DateTime.UtcNow;
+        FramePresented?.Invoke();
+        ShowIcon();
     }
 
     /// <summary>

@@ -124,55 +124,36 @@ public sealed class ParticleSystem : Renderer
     internal ReadOnlySpan<Particle> ParticleSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(particles);
 
     /// <summary>Starts (or resumes, after a pause) emitting; a stopped system starts a new pass.</summary>
-    public void Play(bool withChildren = true)
+    public void Play(bool withChildren = true) => Visit(withChildren, static s =>
     {
-        foreach (var system in Systems(withChildren))
-        {
-            system.PlayOwn();
-        }
-    }
+        s.PlayOwn();
+        return false;
+    });
 
     /// <summary>Stops emitting; the particles already out live out their lives.</summary>
-    public void Stop(bool withChildren = true)
+    public void Stop(bool withChildren = true) => Visit(withChildren, static s =>
     {
-        foreach (var system in Systems(withChildren))
-        {
-            system.playing = false;
-            system.paused = false;
-        }
-    }
+        s.playing = false;
+        s.paused = false;
+        return false;
+    });
 
     /// <summary>Freezes emission and every particle where it is until <see cref="Play"/>.</summary>
-    public void Pause(bool withChildren = true)
+    public void Pause(bool withChildren = true) => Visit(withChildren, static s =>
     {
-        foreach (var system in Systems(withChildren))
-        {
-            system.paused = true;
-        }
-    }
+        s.paused = true;
+        return false;
+    });
 
     /// <summary>Removes every live particle at once.</summary>
-    public void Clear(bool withChildren = true)
+    public void Clear(bool withChildren = true) => Visit(withChildren, static s =>
     {
-        foreach (var system in Systems(withChildren))
-        {
-            system.particles.Clear();
-        }
-    }
+        s.particles.Clear();
+        return false;
+    });
 
     /// <summary>True while the system (or, by default, one of its child systems) emits or has live particles.</summary>
-    public bool IsAlive(bool withChildren = true)
-    {
-        foreach (var system in Systems(withChildren))
-        {
-            if (system.playing || system.particles.Count > 0)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public bool IsAlive(bool withChildren = true) => Visit(withChildren, static s => s.playing || s.particles.Count > 0);
 
     /// <summary>
     /// Advances the system by <paramref name="seconds"/> of game time at once: emission and every
@@ -213,25 +194,34 @@ public sealed class ParticleSystem : Renderer
 
     protected internal override void OnUpdate() => Simulate(GameTime.DeltaTime);
 
-    private IEnumerable<ParticleSystem> Systems(bool withChildren)
+    /// <summary>
+    /// Hands this system, or with its children every system on its object and below it in order, to
+    /// <paramref name="visit"/> until one answers true; walks the hierarchy in place, so an effect that
+    /// starts and stops now and then makes no garbage.
+    /// </summary>
+    private bool Visit(bool withChildren, Func<ParticleSystem, bool> visit) => withChildren ? Visit(SceneObject, visit) : visit(this);
+
+    private static bool Visit(SceneObject node, Func<ParticleSystem, bool> visit)
     {
-        if (!withChildren)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            return [this];
+            if (components[i] is ParticleSystem { IsDestroyed: false } system && visit(system))
+            {
+                return true;
+            }
         }
 
-        var found = new List<ParticleSystem>();
-        Collect(SceneObject, found);
-        return found;
-    }
-
-    private static void Collect(SceneObject node, List<ParticleSystem> found)
-    {
-        found.AddRange(node.GetComponents<ParticleSystem>());
-        foreach (var child in node.Transform.Children)
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Collect(child.SceneObject, found);
+            if (Visit(children[i].SceneObject, visit))
+            {
+                return true;
+            }
         }
+
+        return false;
     }
 
     private void PlayOwn()

@@ -61,7 +61,12 @@ public sealed class DrawFrame
         var runtime = Runtime.Current;
         ScreenWidth = runtime.ScreenWidth;
         ScreenHeight = runtime.ScreenHeight;
-        spare.AddRange(Passes);
+        // Kept so that the pass at each place is the one that was there last frame, with room for what it held.
+        for (var i = Passes.Count - 1; i >= 0; i--)
+        {
+            spare.Add(Passes[i]);
+        }
+
         Passes.Clear();
         Canvas.InDrawOrder(Canvases);
         Camera.InDrawOrder(Cameras);

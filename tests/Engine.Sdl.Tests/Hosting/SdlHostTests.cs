@@ -16,6 +16,8 @@ public unsafe class SdlHostTests
         using var host = SdlHost.Open(new HostSettings { Width = 320, Height = 200, PaceToDisplay = false, Frames = 50 });
         var runtime = new Runtime(1);
         var watcher = new SceneObject("watcher").AddComponent<Watcher>();
+        var presented = 0;
+        host.FramePresented += () => presented++;
 
         host.Run(runtime);
 
@@ -24,6 +26,9 @@ public unsafe class SdlHostTests
         Assert.True(watcher.HeardQuit);
         Assert.InRange(watcher.LongestDelta, 0.09f, 0.1f);
         Assert.Equal(watcher.Frames, host.FrameMilliseconds.Count);
+
+        // Each frame goes on screen while the next one updates; the last is shown once the run stops.
+        Assert.Equal(watcher.Frames, presented);
     }
 
     private sealed class Watcher : Component

@@ -115,7 +115,9 @@ public class ParticleSystemTests
         var parent = System("parent");
         var child = System("child");
         child.Transform.SetParent(parent.Transform);
-        foreach (var ps in new[] { parent, child })
+        var grandchild = System("grandchild");
+        grandchild.Transform.SetParent(child.Transform);
+        foreach (var ps in new[] { parent, child, grandchild })
         {
             ps.Bursts = [new ParticleBurst(0f, 2)];
             ps.StartLifetimeMin = ps.StartLifetimeMax = 5f;
@@ -130,9 +132,22 @@ public class ParticleSystemTests
         parent.Play();
         host.Step();
         Assert.Equal(2, child.ParticleCount);
+        Assert.Equal(2, grandchild.ParticleCount);
+        parent.Pause();
         parent.Stop();
         parent.Clear();
         Assert.False(parent.IsAlive());
+        Assert.Equal(0, grandchild.ParticleCount);
+
+        // An effect started and stopped over and over walks its systems in place.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        parent.Play();
+        parent.Pause();
+        var alive = parent.IsAlive();
+        parent.Stop();
+        parent.Clear();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(alive);
     }
 
     [Fact]
