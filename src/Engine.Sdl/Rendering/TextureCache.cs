@@ -373,7 +373,9 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         // A new page only when the pictures not drawn lately, let go, leave no room: a scene coming in
         // while the last one's pictures still wait for the sweep would otherwise keep two pages.
-        if (!TryPack(width, height, out var page, out var x, out var y, out var row) && (!ForgetStale() || !TryPack(width, height, out page, out x, out y, out row)))
+        var placed = TryPack(width, height, out var page, out var x, out var y, out var row)
+            || (ForgetStale() && TryPack(width, height, out page, out x, out y, out row));
+        if (!placed)
         {
             var handle = NewTexture("atlas page", PageSize, PageSize);
             if (handle is null)
