@@ -57,6 +57,25 @@ internal sealed class ShelfPacker
         return true;
     }
 
+    /// <summary>Empties the page: every rectangle placed before is let go and the rows are gone.</summary>
+    public void Clear()
+    {
+        shelves.Clear();
+        top = 0;
+    }
+
+    /// <summary>A packer with the same rows, to try placements on without changing this one.</summary>
+    public ShelfPacker Clone()
+    {
+        var copy = new ShelfPacker(Size, Padding) { top = top };
+        foreach (var shelf in shelves)
+        {
+            copy.shelves.Add(new Shelf(shelf.Top, shelf.Height) { Used = shelf.Used, Live = shelf.Live });
+        }
+
+        return copy;
+    }
+
     /// <summary>Lets go of one rectangle placed on <paramref name="row"/>; the last one gone empties the row.</summary>
     public void Release(int row)
     {

@@ -12,7 +12,8 @@ namespace Brindlewick.Engine.Sdl;
 /// it is drawn at and packed onto shared atlas pages, so a crowd of different sprites still goes out
 /// in few batches; text gets a texture of its own (texts come and go); straight RGBA pixel buffers
 /// get their own texture, uploaded again when their revision changes. Pictures not drawn for a
-/// while, or whose texture was destroyed, are forgotten, and a page is freed once nothing on it is used.
+/// while, or whose texture was destroyed, are forgotten, and a page is freed once nothing on it is used;
+/// when the pictures of several pages would fit on one, they are drawn onto a new one, a few a frame.
 /// The first picture of a frame that is not there yet has every other missing one of the frame drawn
 /// with it, side by side on the worker threads (a new scene's art at once, rather than one after another).
 /// </summary>
@@ -29,6 +30,10 @@ internal sealed unsafe class TextureCache : IDisposable
     private const int SweepEvery = 120;
     private const int KeepUnused = 240;
 
+    // Pictures moved onto a gathering page are drawn again: this many pixels a frame keeps it to a
+    // millisecond or two, the whole of a board's art in a dozen frames.
+    private const long MovedPixelsPerFrame = 48 * 1024;
+
     // Sharing out pays where there is much to draw (a new scene's art); the few small pictures a
     // steady scene meets now and then are drawn in place, without the threads' memory and set-up.
     private const long SharedOutPixels = 512 * 512;
@@ -42,6 +47,10 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly HashSet<Texture> failed = [];
     private readonly List<Key> missing = [];
     private readonly HashSet<Key> seen = [];
+    private readonly ShelfPacker trial = new(PageSize, Padding);
+    private readonly List<Move> moves = [];
+    private Page? gathering;
+    private int nextMove;
     private DrawFrame? drawing;
     private long frame;
     private bool heapChurned;
@@ -145,6 +154,11 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         drawing = null;
         frame++;
+        if (gathering is not null)
+        {
+            MoveSome();
+        }
+
         if (frame % SweepEvery != 0)
         {
             return;
@@ -157,6 +171,11 @@ internal sealed unsafe class TextureCache : IDisposable
             {
                 Forget(key, entry);
             }
+        }
+
+        if (gathering is null && pages.Count > 1)
+        {
+            StartGathering();
         }
 
         // Drawing a picture frees its bitmaps, and the driver frees a forgotten one's pixels, into the C
@@ -388,14 +407,112 @@ internal sealed unsafe class TextureCache : IDisposable
             page.Packer.TryPlace(width, height, out x, out y, out row);
         }
 
+        return Put(page!, x, y, row, width, height, framed);
+    }
+
+    private static Entry Put(Page page, int x, int y, int row, int width, int height, SKBitmap framed)
+    {
         // The picture goes in with a clear border of its own, so that filtering at its edges never
         // reads a neighbour, and a page never needs clearing as a whole.
         var area = new SDL_Rect { x = x, y = y, w = width + Padding, h = height + Padding };
-        SDL_UpdateTexture(page!.Handle, &area, framed.GetPixels(), framed.RowBytes);
+        SDL_UpdateTexture(page.Handle, &area, framed.GetPixels(), framed.RowBytes);
         page.Live++;
         var inset = Padding / 2;
         var image = new GpuImage(page.Handle, (x + inset) / (float)PageSize, (y + inset) / (float)PageSize, width / (float)PageSize, height / (float)PageSize);
         return new Entry(image, page, row);
+    }
+
+    /// <summary>
+    /// Starts moving every picture on the pages onto a new page, when they all fit on one. A scene that
+    /// comes in while the last one is still drawn spills onto a page of its own, and pictures of many
+    /// sizes come and go (a dropped musician grows into place): rows that still hold a picture or two
+    /// keep their room, and part-filled pages would otherwise all stay for as long as the scene runs.
+    /// </summary>
+    private void StartGathering()
+    {
+        moves.Clear();
+        foreach (var (key, entry) in entries)
+        {
+            if (entry.Page is not null)
+            {
+                moves.Add(new Move(key, 0, 0, 0));
+            }
+        }
+
+        // The tallest first, as rows are laid out best; tried on a packer kept for it, so nothing is
+        // made unless all of them fit.
+        moves.Sort(static (a, b) => b.Key.Height.CompareTo(a.Key.Height));
+        trial.Clear();
+        for (var i = 0; i < moves.Count; i++)
+        {
+            var key = moves[i].Key;
+            if (!trial.TryPlace(key.Width, key.Height, out var x, out var y, out var row))
+            {
+                moves.Clear();
+                return;
+            }
+
+            moves[i] = new Move(key, x, y, row);
+        }
+
+        var handle = NewTexture("atlas page", PageSize, PageSize);
+        if (handle is null)
+        {
+            moves.Clear();
+            return;
+        }
+
+        // First in line, so that pictures new in the meantime go onto it too.
+        gathering = new Page(handle, trial.Clone());
+        pages.Insert(0, gathering);
+        nextMove = 0;
+    }
+
+    /// <summary>Draws the next few pictures onto the gathering page; a page they all left is freed.</summary>
+    private void MoveSome()
+    {
+        var budget = MovedPixelsPerFrame;
+        while (budget > 0 && nextMove < moves.Count)
+        {
+            var (key, x, y, row) = moves[nextMove++];
+
+            // Forgotten since, or made again on the gathering page: its place is given up.
+            if (!entries.TryGetValue(key, out var old) || old.Page == gathering)
+            {
+                gathering!.Packer.Release(row);
+                continue;
+            }
+
+            budget -= (long)key.Width * key.Height;
+            try
+            {
+                using var framed = StraightArt(key.Texture, key.Width, key.Height);
+                var moved = Put(gathering!, x, y, row, key.Width, key.Height, framed);
+                moved.LastUsed = old.LastUsed;
+                moved.Revision = old.Revision;
+                Forget(key, old);
+                entries[key] = moved;
+            }
+            catch (Exception e)
+            {
+                gathering!.Packer.Release(row);
+                Log.Error($"Texture {key.Texture.Name} cannot be drawn again: {e.Message}");
+            }
+        }
+
+        if (nextMove < moves.Count)
+        {
+            return;
+        }
+
+        moves.Clear();
+        if (gathering!.Live == 0)
+        {
+            SDL_DestroyTexture(gathering.Handle);
+            pages.Remove(gathering);
+        }
+
+        gathering = null;
     }
 
     private bool TryPack(int width, int height, out Page? page, out int x, out int y, out int row)
@@ -454,7 +571,9 @@ internal sealed unsafe class TextureCache : IDisposable
         }
 
         page.Packer.Release(entry.Row);
-        if (--page.Live == 0)
+
+        // The gathering page stays while pictures are still on their way to it.
+        if (--page.Live == 0 && page != gathering)
         {
             SDL_DestroyTexture(page.Handle);
             pages.Remove(page);
@@ -462,6 +581,9 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     private readonly record struct Key(Texture Texture, int Width, int Height);
+
+    /// <summary>A picture to move onto the gathering page, and the place kept for it there.</summary>
+    private readonly record struct Move(Key Key, int X, int Y, int Row);
 
     private sealed class Entry(GpuImage image, Page? page, int row = 0)
     {

@@ -44,6 +44,18 @@ internal sealed unsafe class SoftwareCanvas : IDisposable
         return (r, g, b);
     }
 
+    /// <summary>The colour in the middle of a picture on the GPU, drawn over the top-left pixel.</summary>
+    public (byte R, byte G, byte B) Middle(GpuImage image)
+    {
+        float w, h;
+        SDL_GetTextureSize(image.Texture, &w, &h);
+        var source = new SDL_FRect { x = (image.U + (image.Width / 2f)) * w, y = (image.V + (image.Height / 2f)) * h, w = 1f, h = 1f };
+        var target = new SDL_FRect { x = 0f, y = 0f, w = 1f, h = 1f };
+        SDL_RenderTexture(Renderer, image.Texture, &source, &target);
+        SDL_RenderPresent(Renderer);
+        return Pixel(0, 0);
+    }
+
     public void Dispose()
     {
         Cache.Dispose();

@@ -68,6 +68,39 @@ public class TextureCacheTests
     }
 
     [Fact]
+    public unsafe void WhatAPageStillHoldsMovesOntoAnotherWithRoomAndThePageIsFreed()
+    {
+        _ = new HeadlessHost();
+        using var canvas = new SoftwareCanvas(8, 8);
+        var cache = canvas.Cache;
+        var art = Enumerable.Range(0, 5).Select(i => Texture.FromSvg($"art {i}", Square.Replace("#123456", $"#{i}0{i}0{i}0"), 50, 50)).ToArray();
+
+        // The fifth arrives while the four filling the first page are still drawn: it starts a second page.
+        foreach (var texture in art)
+        {
+            Assert.True(cache.TryGet(texture, 8f, out _));
+        }
+
+        Assert.Equal(2, cache.PageCount);
+
+        // Only the first and the fifth are drawn from then on; the sweep forgets the others and puts
+        // the two left on one page.
+        GpuImage first = default, fifth = default;
+        for (var frame = 0; frame < 400; frame++)
+        {
+            cache.EndFrame();
+            Assert.True(cache.TryGet(art[0], 8f, out first));
+            Assert.True(cache.TryGet(art[4], 8f, out fifth));
+        }
+
+        Assert.Equal(1, cache.PageCount);
+        Assert.Equal(2, cache.Count);
+        Assert.True(first.Texture == fifth.Texture);
+        Assert.Equal((0, 0, 0), canvas.Middle(first));
+        Assert.Equal((0x40, 0x40, 0x40), canvas.Middle(fifth));
+    }
+
+    [Fact]
     public void ArtThatCannotBeReadIsLoggedOnceAndSkipped()
     {
         _ = new HeadlessHost();
