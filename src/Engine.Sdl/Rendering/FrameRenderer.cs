@@ -26,6 +26,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
     private bool batchOpaque;
     private int quads;
     private float screenHeight;
+    private Rect passClip;
     private bool failureReported;
 
     public FrameRenderer(SDL_Renderer* renderer, TextRasterizer text)
@@ -121,6 +122,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
     private void DrawPass(DrawPass pass, DrawFrame frame)
     {
         Flush();
+        passClip = TextureCache.Clip(pass, frame);
         var r = pass.PixelRect;
         var full = r.X <= 0f && r.Y <= 0f && r.XMax >= frame.ScreenWidth && r.YMax >= frame.ScreenHeight;
         var clip = new SDL_Rect
@@ -164,8 +166,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
 
         var image = default(GpuImage);
         var tex = command.Texture;
-        var (scaleX, scaleY) = command.RasterScales;
-        if (tex is not null && !cache.TryGet(tex, scaleX, scaleY, out image))
+        if (tex is not null && !cache.TryGet(command, passClip, out image))
         {
             return;
         }

@@ -97,11 +97,11 @@ internal sealed class SvgRasterizer
     }
 
     /// <summary>
-    /// The picture drawn into a new premultiplied bitmap of that size. Safe to call from several threads
+    /// The picture drawn into a new premultiplied bitmap of that size, or of the part of it given. Safe to call from several threads
     /// at once: documents are parsed one at a time (the SVG parser is not made for threads), and their
     /// drawings, which do not change once recorded, are played into bitmaps of each thread's own.
     /// </summary>
-    public SKBitmap Rasterize(Texture texture, int width, int height)
+    public SKBitmap Rasterize(Texture texture, int width, int height, RasterPart part = default)
     {
         // The first document waits for the warm-up, which is the SVG code's first use too.
         warmingUp?.Wait();
@@ -113,9 +113,12 @@ internal sealed class SvgRasterizer
 
         var picture = recorded ?? throw new InvalidDataException($"Texture {texture.Name}: the SVG document has nothing to draw");
         var bounds = picture.CullRect;
-        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var bitmap = part.IsWhole
+            ? new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
+            : new SKBitmap(new SKImageInfo(part.Width, part.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
+        canvas.Translate(-part.X, -part.Y);
         var w = bounds.Width > 0f ? bounds.Width : texture.Width;
         var h = bounds.Height > 0f ? bounds.Height : texture.Height;
         canvas.Scale(width / w, height / h);

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Rendering;
 using SDL;
 using SkiaSharp;
@@ -14,6 +16,7 @@ namespace Brindlewick.Engine.Sdl;
 /// get their own texture, uploaded again when their revision changes. Pictures not drawn for a
 /// while, or whose texture was destroyed, are forgotten, and a page is freed once nothing on it is used;
 /// when the pictures of several pages would fit on one, they are drawn onto a new one, a few a frame.
+/// A large picture that a quad shows only part of is drawn only as far as it shows, until it moves.
 /// The first picture of a frame that is not there yet has every other missing one of the frame drawn
 /// with it, side by side on the worker threads (a new scene's art at once, rather than one after another).
 /// </summary>
@@ -47,6 +50,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly HashSet<Texture> failed = [];
     private readonly List<Key> missing = [];
     private readonly HashSet<Key> seen = [];
+    private readonly Dictionary<Key, RasterPart> parts = [];
     private readonly ShelfPacker trial = new(PageSize, Padding);
     private readonly List<Move> moves = [];
     private Page? gathering;
@@ -75,7 +79,16 @@ internal sealed unsafe class TextureCache : IDisposable
     /// The same at a raster scale across and one up: vector art is rasterised at both, text (made at
     /// one font size) at the larger.
     /// </summary>
-    public bool TryGet(Texture texture, float scaleX, float scaleY, out GpuImage image)
+    public bool TryGet(Texture texture, float scaleX, float scaleY, out GpuImage image) => TryGet(texture, scaleX, scaleY, default, default, out image);
+
+    /// <summary>The picture a quad draws, at its raster scales; of a large vector picture, the part of it that shows inside the clip rectangle.</summary>
+    public bool TryGet(in DrawCommand command, Rect clip, out GpuImage image)
+    {
+        var (scaleX, scaleY) = command.RasterScales;
+        return TryGet(command.Texture!, scaleX, scaleY, command, clip, out image);
+    }
+
+    private bool TryGet(Texture texture, float scaleX, float scaleY, in DrawCommand command, Rect clip, out GpuImage image)
     {
         var (scale, width, height) = texture switch
         {
@@ -84,6 +97,11 @@ internal sealed unsafe class TextureCache : IDisposable
             _ => Art(texture, scaleX, scaleY),
         };
         var key = new Key(texture, width, height);
+        if (texture is { Pixels: null, Text: null } && !Packed(width, height))
+        {
+            key = Part(key, RasterPart.Shown(command, clip, width, height));
+        }
+
         if (entries.TryGetValue(key, out var entry))
         {
             entry.LastUsed = frame;
@@ -122,7 +140,7 @@ internal sealed unsafe class TextureCache : IDisposable
         try
         {
             heapChurned = true;
-            entry = Create(texture, scale, width, height);
+            entry = Create(key, scale);
         }
         catch (Exception e)
         {
@@ -233,8 +251,29 @@ internal sealed unsafe class TextureCache : IDisposable
         return straight;
     }
 
-    private Entry? Create(Texture texture, float scale, int width, int height)
+    /// <summary>
+    /// The key a large picture is drawn under: the part of it shown, or a part made before that holds
+    /// it; the whole picture once one is made, or once what shows moves out of the part made.
+    /// </summary>
+    private Key Part(Key whole, RasterPart shown)
     {
+        if (shown.IsWhole || entries.ContainsKey(whole))
+        {
+            return whole;
+        }
+
+        if (parts.TryGetValue(whole, out var made))
+        {
+            return made.Contains(shown) ? whole with { Part = made } : whole;
+        }
+
+        parts[whole] = shown;
+        return whole with { Part = shown };
+    }
+
+    private Entry? Create(Key key, float scale)
+    {
+        var (texture, width, height) = (key.Texture, key.Width, key.Height);
         if (texture.Pixels is { } pixels)
         {
             return Own(texture, width, height, pixels);
@@ -247,8 +286,8 @@ internal sealed unsafe class TextureCache : IDisposable
             return Own(texture, width, height, straightText);
         }
 
-        using var straight = StraightArt(texture, width, height);
-        return Place(texture, width, height, straight);
+        using var straight = StraightArt(key);
+        return Place(key, straight);
     }
 
     private static bool Packed(int width, int height) => width <= LargestPacked && height <= LargestPacked;
@@ -274,6 +313,11 @@ internal sealed unsafe class TextureCache : IDisposable
                 var (scaleX, scaleY) = command.RasterScales;
                 var (_, width, height) = Art(texture, scaleX, scaleY);
                 var key = new Key(texture, width, height);
+                if (!Packed(width, height))
+                {
+                    key = Part(key, RasterPart.Shown(command, Clip(pass, ahead), width, height));
+                }
+
                 if (!entries.ContainsKey(key) && seen.Add(key))
                 {
                     missing.Add(key);
@@ -299,7 +343,7 @@ internal sealed unsafe class TextureCache : IDisposable
             var key = missing[i];
             try
             {
-                drawn[i] = StraightArt(key.Texture, key.Width, key.Height);
+                drawn[i] = StraightArt(key);
             }
             catch (Exception e)
             {
@@ -313,7 +357,7 @@ internal sealed unsafe class TextureCache : IDisposable
             Entry? entry = null;
             try
             {
-                entry = straight is null ? null : Place(key.Texture, key.Width, key.Height, straight);
+                entry = straight is null ? null : Place(key, straight);
             }
             catch (Exception e)
             {
@@ -341,14 +385,46 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>A vector picture as straight-alpha pixels, with a clear border when it goes onto a page; safe on any thread.</summary>
-    private SKBitmap StraightArt(Texture texture, int width, int height)
+    private SKBitmap StraightArt(Key key)
     {
-        using var art = svg.Rasterize(texture, width, height);
-        return Straight(art, Packed(width, height) ? Padding / 2 : 0);
+        using var art = svg.Rasterize(key.Texture, key.Width, key.Height, key.Part);
+        return Straight(art, Packed(key.Width, key.Height) ? Padding / 2 : 0);
     }
 
-    private Entry? Place(Texture texture, int width, int height, SKBitmap straight) =>
-        Packed(width, height) ? Pack(width, height, straight) : Own(texture, width, height, straight);
+    /// <summary>The screen's part a pass draws in, in pixels from the lower left.</summary>
+    public static Rect Clip(DrawPass pass, DrawFrame frame)
+    {
+        var r = pass.PixelRect;
+        var min = Vector2.Max(r.Min, Vector2.Zero);
+        var max = Vector2.Min(r.Max, new Vector2(frame.ScreenWidth, frame.ScreenHeight));
+        return Rect.FromMinMax(min, max);
+    }
+
+    private Entry? Place(Key key, SKBitmap straight)
+    {
+        if (Packed(key.Width, key.Height))
+        {
+            return Pack(key.Width, key.Height, straight);
+        }
+
+        if (key.Part.IsWhole)
+        {
+            return Own(key.Texture, key.Width, key.Height, straight);
+        }
+
+        // The part's texture, placed so that the whole picture's 0-1 units still find their pixels in it.
+        var part = key.Part;
+        var handle = NewTexture(key.Texture.Name, part.Width, part.Height);
+        if (handle is null)
+        {
+            return null;
+        }
+
+        SDL_UpdateTexture(handle, null, straight.GetPixels(), straight.RowBytes);
+        var image = new GpuImage(handle, -part.X / (float)part.Width, -part.Y / (float)part.Height, key.Width / (float)part.Width,
+            key.Height / (float)part.Height, IsOpaque(straight));
+        return new Entry(image, null);
+    }
 
     /// <summary>Whether every pixel is fully opaque, so the picture can be drawn without blending.</summary>
     private static bool IsOpaque(SKBitmap pixels)
@@ -486,7 +562,7 @@ internal sealed unsafe class TextureCache : IDisposable
             budget -= (long)key.Width * key.Height;
             try
             {
-                using var framed = StraightArt(key.Texture, key.Width, key.Height);
+                using var framed = StraightArt(key);
                 var moved = Put(gathering!, x, y, row, key.Width, key.Height, framed);
                 moved.LastUsed = old.LastUsed;
                 moved.Revision = old.Revision;
@@ -564,6 +640,11 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         heapChurned = true;
         entries.Remove(key);
+        if (!key.Part.IsWhole)
+        {
+            parts.Remove(key with { Part = default });
+        }
+
         if (entry.Page is not { } page)
         {
             SDL_DestroyTexture(entry.Image.Texture);
@@ -580,7 +661,8 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    private readonly record struct Key(Texture Texture, int Width, int Height);
+    /// <summary>A picture at a raster size; of a large one, the part of it drawn (the whole when empty).</summary>
+    private readonly record struct Key(Texture Texture, int Width, int Height, RasterPart Part = default);
 
     /// <summary>A picture to move onto the gathering page, and the place kept for it there.</summary>
     private readonly record struct Move(Key Key, int X, int Y, int Row);

@@ -120,6 +120,48 @@ public class FrameRendererTests
     }
 
     [Fact]
+    public void ALargePictureIsDrawnAsFarAsItShowsUntilItMoves()
+    {
+        _ = new HeadlessHost();
+        const int w = 600, h = 300;
+        using var canvas = new SoftwareCanvas(w, h);
+        var bands = Texture.FromSvg("bands", """
+            <svg xmlns="http://www.w3.org/2000/svg" width="1600" height="300"><rect width="400" height="300" fill="#ff0000"/>
+            <rect x="400" width="400" height="300" fill="#00ff00"/><rect x="800" width="400" height="300" fill="#0000ff"/>
+            <rect x="1200" width="400" height="300" fill="#ffffff"/></svg>
+            """, 1600, h);
+        var screen = new Rect(0, 0, w, h);
+        DrawCommand At(float left) => new(bands, new Rect(0, 0, 1600, h), new(left, 0), new(left + 1600, 0), new(left + 1600, h), new(left, h), Color.White);
+        DrawFrame Frame(float left)
+        {
+            var frame = new DrawFrame(w, h);
+            var pass = new DrawPass(screen, Color.Black);
+            pass.Commands.Add(At(left));
+            frame.Passes.Add(pass);
+            return frame;
+        }
+
+        // The window shows 500 to 1100 of the picture: only about that much of it is made.
+        Assert.True(canvas.Cache.TryGet(At(-500f), screen, out var part));
+        Assert.InRange(part.Width, 2f, 3f);
+        canvas.Draw(Frame(-500f));
+        AssertNear((0, 255, 0), canvas.Pixel(1, 150));
+        AssertNear((0, 255, 0), canvas.Pixel(290, 150));
+        AssertNear((0, 0, 255), canvas.Pixel(310, 150));
+        AssertNear((0, 0, 255), canvas.Pixel(w - 1, 150));
+
+        // Moved on past what was made, it is made whole, and stays so.
+        Assert.True(canvas.Cache.TryGet(At(-1000f), screen, out var whole));
+        Assert.Equal(1f, whole.Width);
+        Assert.True(canvas.Cache.TryGet(At(-500f), screen, out var still));
+        Assert.Equal(1f, still.Width);
+        canvas.Draw(Frame(-1000f));
+        AssertNear((0, 0, 255), canvas.Pixel(190, 150));
+        AssertNear((255, 255, 255), canvas.Pixel(210, 150));
+        AssertNear((255, 255, 255), canvas.Pixel(w - 1, 150));
+    }
+
+    [Fact]
     public void ArtSharingAnAtlasPageNeverBleedsIntoItsNeighbour()
     {
         _ = new HeadlessHost();
