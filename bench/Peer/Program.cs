@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Brindlewick.Bench.Peer;
 
 /// <summary>
-/// Measures the toy's --bench and this plain SDL3 program drawing the same scene, taking turns a few
+/// Measures the toy's --bench and this plain SDL3 program drawing the same scene, taking turns five
 /// times in one run (the machine's load changes from minute to minute), and prints both figures.
 /// The toy is the Release build beside the sources: build it first (dotnet build -c Release src/App).
 /// </summary>
@@ -13,7 +13,7 @@ public static class Program
     private const int Crowd = 1000;
     private const int Frames = 600;
     private const int LeftOut = 60;
-    private const int Rounds = 3;
+    private const int Rounds = 5;
 
     public static int Main(string[] args)
     {
@@ -28,24 +28,18 @@ public static class Program
         var ours = new List<double>();
         for (var round = 1; round <= Rounds; round++)
         {
-            double median;
-            string renderer;
-            long resident;
-            using (var scene = new PeerScene(Crowd))
+            // Each goes first in every other round, so that a load that rises or falls through the run
+            // weighs on both alike.
+            if (round % 2 == 0)
             {
-                renderer = scene.RendererName;
-                median = Median(scene.Run(Frames).Skip(LeftOut));
-                using var process = Process.GetCurrentProcess();
-                resident = process.WorkingSet64;
+                ours.Add(Toy(toy, round));
+                peer.Add(Peer(round));
             }
-
-            peer.Add(median);
-            Console.WriteLine(string.Create(
-                CultureInfo.InvariantCulture,
-                $"round {round}: plain SDL3 ({renderer}) median {median:F2} ms per frame; resident memory {resident / 1048576.0:F0} MB"));
-            var line = RunToy(toy);
-            Console.WriteLine($"round {round}: Drumrow --bench: {line}");
-            ours.Add(double.Parse(line.Split("median ")[1].Split(' ')[0], CultureInfo.InvariantCulture));
+            else
+            {
+                peer.Add(Peer(round));
+                ours.Add(Toy(toy, round));
+            }
         }
 
         Console.WriteLine(string.Create(
@@ -53,6 +47,32 @@ public static class Program
             $"{Crowd} sprites, median of {Rounds} rounds: Drumrow {Median(ours):F2} ms, "
             + $"plain SDL3 {Median(peer):F2} ms per frame ({Median(ours) / Median(peer):F2}x)"));
         return 0;
+    }
+
+    private static double Peer(int round)
+    {
+        double median;
+        string renderer;
+        long resident;
+        using (var scene = new PeerScene(Crowd))
+        {
+            renderer = scene.RendererName;
+            median = Median(scene.Run(Frames).Skip(LeftOut));
+            using var process = Process.GetCurrentProcess();
+            resident = process.WorkingSet64;
+        }
+
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"round {round}: plain SDL3 ({renderer}) median {median:F2} ms per frame; resident memory {resident / 1048576.0:F0} MB"));
+        return median;
+    }
+
+    private static double Toy(string toy, int round)
+    {
+        var line = RunToy(toy);
+        Console.WriteLine($"round {round}: Drumrow --bench: {line}");
+        return double.Parse(line.Split("median ")[1].Split(' ')[0], CultureInfo.InvariantCulture);
     }
 
     private static string RunToy(string toy)

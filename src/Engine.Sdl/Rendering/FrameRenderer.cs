@@ -179,24 +179,50 @@ internal sealed unsafe class FrameRenderer : IDisposable
             batchOpaque = opaque;
         }
 
+        var (bottomLeft, bottomRight, topRight, topLeft) = (command.BottomLeft, command.BottomRight, command.TopRight, command.TopLeft);
         float u0 = 0f, u1 = 0f, vTop = 0f, vBottom = 0f;
         if (tex is not null)
         {
+            // The source in 0-1 units of the picture from its top-left, cut down to where the picture
+            // shows, and the quad cut down with it.
             var s = command.Source;
-            u0 = image.U + (image.Width * s.X / tex.Width);
-            u1 = image.U + (image.Width * s.XMax / tex.Width);
-            vTop = image.V + (image.Height * (1f - (s.YMax / tex.Height)));
-            vBottom = image.V + (image.Height * (1f - (s.Y / tex.Height)));
+            var (left, right) = (s.X / tex.Width, s.XMax / tex.Width);
+            var (top, bottom) = (1f - (s.YMax / tex.Height), 1f - (s.Y / tex.Height));
+            var shown = image.Visible;
+            if (!shown.IsAll && right > left && bottom > top)
+            {
+                var (l, r) = (MathF.Max(left, shown.Left), MathF.Min(right, shown.Right));
+                var (t, b) = (MathF.Max(top, shown.Top), MathF.Min(bottom, shown.Bottom));
+                if (r <= l || b <= t)
+                {
+                    return;
+                }
+
+                var (x0, x1) = ((l - left) / (right - left), (r - left) / (right - left));
+                var (y0, y1) = ((bottom - b) / (bottom - top), (bottom - t) / (bottom - top));
+                (bottomLeft, bottomRight, topRight, topLeft) = (
+                    Between(command, x0, y0), Between(command, x1, y0), Between(command, x1, y1), Between(command, x0, y1));
+                (left, right, top, bottom) = (l, r, t, b);
+            }
+
+            u0 = image.U + (image.Width * left);
+            u1 = image.U + (image.Width * right);
+            vTop = image.V + (image.Height * top);
+            vBottom = image.V + (image.Height * bottom);
         }
 
         var color = Tint(command.Color);
         var v = quads * 4;
-        vertices[v] = Vertex(command.BottomLeft, color, u0, vBottom);
-        vertices[v + 1] = Vertex(command.BottomRight, color, u1, vBottom);
-        vertices[v + 2] = Vertex(command.TopRight, color, u1, vTop);
-        vertices[v + 3] = Vertex(command.TopLeft, color, u0, vTop);
+        vertices[v] = Vertex(bottomLeft, color, u0, vBottom);
+        vertices[v + 1] = Vertex(bottomRight, color, u1, vBottom);
+        vertices[v + 2] = Vertex(topRight, color, u1, vTop);
+        vertices[v + 3] = Vertex(topLeft, color, u0, vTop);
         quads++;
     }
+
+    /// <summary>The point of a quad a part of the way across and a part of the way up it.</summary>
+    private static Vector2 Between(in DrawCommand command, float across, float up) =>
+        Vector2.Lerp(Vector2.Lerp(command.BottomLeft, command.BottomRight, across), Vector2.Lerp(command.TopLeft, command.TopRight, across), up);
 
     private SDL_Vertex Vertex(Vector2 p, SDL_FColor color, float u, float v) => new()
     {

@@ -4,9 +4,10 @@ namespace Brindlewick.Engine.Sdl;
 
 /// <summary>
 /// A picture on the GPU: a texture and the part of it the picture takes, in 0-1 units from the
-/// top-left; opaque when the texture is the picture alone and has no transparent pixel.
+/// top-left; opaque when the texture is the picture alone and has no transparent pixel; the part
+/// of the picture that has pixels that show.
 /// </summary>
-internal readonly unsafe struct GpuImage(SDL_Texture* texture, float u, float v, float width, float height, bool opaque = false)
+internal readonly unsafe struct GpuImage(SDL_Texture* texture, float u, float v, float width, float height, bool opaque = false, VisibleBounds? visible = null)
 {
     public SDL_Texture* Texture { get; } = texture;
 
@@ -20,5 +21,7 @@ internal readonly unsafe struct GpuImage(SDL_Texture* texture, float u, float v,
 
     public bool Opaque { get; } = opaque;
 
-    public static GpuImage Whole(SDL_Texture* texture, bool opaque = false) => new(texture, 0f, 0f, 1f, 1f, opaque);
+    public VisibleBounds Visible { get; } = visible ?? VisibleBounds.All;
+
+    public static GpuImage Whole(SDL_Texture* texture, bool opaque = false, VisibleBounds? visible = null) => new(texture, 0f, 0f, 1f, 1f, opaque, visible);
 }

@@ -164,6 +164,36 @@ public class FrameRendererTests
     }
 
     [Fact]
+    public void AQuadIsDrawnOnlyWhereItsPictureShowsAndStillWhereItShould()
+    {
+        _ = new HeadlessHost();
+        using var canvas = new SoftwareCanvas(100, 100);
+        const string Inset = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="50" height="50"><rect x="10" y="20" width="20" height="20" fill="#ff0000"/></svg>
+            """;
+        var art = Texture.FromSvg("inset", Inset, 50, 50);
+        var clear = Texture.FromSvg("clear", """<svg xmlns="http://www.w3.org/2000/svg" width="50" height="50"><g/></svg>""", 50, 50);
+
+        Assert.True(canvas.Cache.TryGet(art, 1f, out var image));
+        var shown = image.Visible;
+        Assert.Equal((9f / 50f, 19f / 50f, 31f / 50f, 41f / 50f), (shown.Left, shown.Top, shown.Right, shown.Bottom));
+
+        // Mirrored and twice the size: the red square lands at 40-80 across and 40-80 down.
+        var frame = new DrawFrame(100, 100);
+        var pass = new DrawPass(new Rect(0, 0, 100, 100), Color.Black);
+        pass.Commands.Add(new DrawCommand(art, new Rect(0, 0, 50, 50), new(100, 0), new(0, 0), new(0, 100), new(100, 100), Color.White));
+        pass.Commands.Add(Quad(clear, new Rect(0, 0, 50, 50), 0, 0, 100, 100, Color.White));
+        frame.Passes.Add(pass);
+        canvas.Draw(frame);
+        AssertNear((255, 0, 0), canvas.Pixel(42, 42));
+        AssertNear((255, 0, 0), canvas.Pixel(78, 78));
+        foreach (var (x, y) in new[] { (38, 60), (82, 60), (60, 38), (60, 82) })
+        {
+            AssertNear((0, 0, 0), canvas.Pixel(x, y));
+        }
+    }
+
+    [Fact]
     public void ArtSharingAnAtlasPageNeverBleedsIntoItsNeighbour()
     {
         _ = new HeadlessHost();
