@@ -281,13 +281,15 @@ public class FrameRendererTests
     [Fact]
     public void ASlicedImageIsOnePictureWithRoundCornersAndNoSeams()
     {
-        // A 40 x 40 white square with corners of radius 16, sliced there, over the whole 400 x 100 screen,
-        // half transparent red over black: a part drawn twice or missed shows at once.
+        // A white square with corners of radius 14, 2 pixels in from the edges of its 40 x 40 picture (so
+        // the quads are cut to what shows, too), sliced at 16, over the whole 400 x 100 screen, half
+        // transparent red over black: a part drawn twice or missed shows at once.
         var host = new HeadlessHost();
         host.Runtime.ScreenWidth = 400;
         host.Runtime.ScreenHeight = 100;
-        const string Svg = """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40"><rect width="40" height="40" rx="16" fill="#fff"/></svg>""";
-        var rounded = Texture.FromSvg("rounded", Svg, 40, 40);
+        var svg = """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40">""" +
+            """<rect x="2" y="2" width="36" height="36" rx="14" fill="#fff"/></svg>""";
+        var rounded = Texture.FromSvg("rounded", svg, 40, 40);
         var element = new SceneObject("panel");
         element.Transform.SetParent(new SceneObject("Canvas").AddComponent<Canvas>().Transform, false);
         element.AddComponent<RectTransform>().SizeDelta = new Vector2(400f, 100f);
@@ -304,20 +306,20 @@ public class FrameRendererTests
         Assert.Equal(1, canvas.Cache.Count);
         canvas.Draw(frame);
 
-        // Outside the round corners and inside them (the picture stretched would have flat corners 160
+        // Outside the round corners and inside them (the picture stretched would have flat corners 140
         // wide, reaching past (30, 10)), along the edges and in the middle; rows counted from the top.
         var red = canvas.Pixel(200, 50);
         AssertNear((128, 0, 0), red, 8);
         AssertNear((0, 0, 0), canvas.Pixel(3, 96), 24);
         AssertNear((0, 0, 0), canvas.Pixel(396, 3), 24);
-        AssertNear((128, 0, 0), canvas.Pixel(6, 93), 24);
+        AssertNear((128, 0, 0), canvas.Pixel(7, 92), 8);
         AssertNear((128, 0, 0), canvas.Pixel(30, 90), 8);
         AssertNear((128, 0, 0), canvas.Pixel(397, 50), 8);
 
         // Every pixel but the corners' is the middle's, across every edge between two parts.
         var band = from y in Enumerable.Range(1, 98)
                    from x in Enumerable.Range(1, 398)
-                   where (x >= 17 && x < 383) || (y >= 17 && y < 83)
+                   where (x >= 17 && x < 383 && y >= 3 && y < 97) || (y >= 17 && y < 83 && x >= 3 && x < 397)
                    select (x, y);
         Assert.All(band, p => AssertNear(red, canvas.Pixel(p.x, p.y)));
     }
