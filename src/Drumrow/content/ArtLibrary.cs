@@ -13,19 +13,19 @@ public sealed class ArtLibrary
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
 
     /// <summary>The sprite of that name, made from the picture on first use.</summary>
-    public Sprite Get(string name, Func<string> svg, int width, int height, float pixelsPerUnit, Vector2 pivot)
+    public Sprite Get(string name, Func<string> svg, int width, int height, float pixelsPerUnit, Vector2 pivot, SpriteBorder border = default)
     {
         if (!sprites.TryGetValue(name, out var sprite))
         {
             var texture = Texture.FromSvg(name, svg(), width, height);
-            sprite = new Sprite(name, texture, new Rect(0, 0, width, height), pivot, pixelsPerUnit);
+            sprite = new Sprite(name, texture, new Rect(0, 0, width, height), pivot, pixelsPerUnit, border);
             sprites[name] = sprite;
         }
 
         return sprite;
     }
 
-    /// <summary>An interface picture: centred pivot, one pixel per unit.</summary>
-    public Sprite Ui(string name, Func<string> svg, int width, int height) =>
-        Get(name, svg, width, height, 1f, new Vector2(0.5f, 0.5f));
+    /// <summary>An interface picture: centred pivot, one pixel per unit; a border for one drawn sliced.</summary>
+    public Sprite Ui(string name, Func<string> svg, int width, int height, SpriteBorder border = default) =>
+        Get(name, svg, width, height, 1f, new Vector2(0.5f, 0.5f), border);
 }

@@ -6,7 +6,9 @@ namespace Brindlewick.Engine.Rendering;
 /// <summary>
 /// One textured (or, without a texture, solid) quad for the host to draw. The corners are screen
 /// pixels from the lower-left corner of the screen, given for the texture region's own corners, so a
-/// rotated or flipped picture is simply a quad whose corners moved.
+/// rotated or flipped picture is simply a quad whose corners moved. A quad may say the scales its
+/// picture is rasterised at, in place of those its corners give: the parts of one sliced image all
+/// ask for their corners' scales, so that the host makes one picture for all of them.
 /// </summary>
 public readonly record struct DrawCommand(
     Texture? Texture,
@@ -15,7 +17,8 @@ public readonly record struct DrawCommand(
     Vector2 BottomRight,
     Vector2 TopRight,
     Vector2 TopLeft,
-    Color Color)
+    Color Color,
+    Vector2? GivenRasterScales = null)
 {
     /// <summary>
     /// How many screen pixels one texture pixel covers, along the larger of the two axes: the host
@@ -33,8 +36,10 @@ public readonly record struct DrawCommand(
     /// <summary>
     /// How many screen pixels one texture pixel covers along each of the texture's own axes: the host
     /// rasterises vector art at these scales, so a picture stretched one way is not made large both ways.
+    /// The scales given with the quad, when it has them.
     /// </summary>
     public (float X, float Y) RasterScales =>
+        GivenRasterScales is { } given ? (given.X, given.Y) :
         (Source.Width <= 0f ? 0f : Vector2.Distance(BottomLeft, BottomRight) / Source.Width,
          Source.Height <= 0f ? 0f : Vector2.Distance(BottomLeft, TopLeft) / Source.Height);
 

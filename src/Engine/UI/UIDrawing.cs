@@ -157,19 +157,25 @@ public static class UIDrawing
             var canvas = Canvas!;
             Span<Vector2> screen = stackalloc Vector2[4];
             ScreenCorners(canvas, graphic, screen);
-            if (Command(graphic, canvas, screen, graphic.DrawColor) is not { } command)
+            if (graphic is Image { Type: ImageType.Sliced, Sprite: { Border.IsNone: false } sprite })
             {
-                return;
+                ImageSlices.Add(PassFor(ClipOf(canvas, masks)).Commands, sprite, graphic.RectTransform.Size, screen, graphic.DrawColor);
             }
+            else if (Command(graphic, canvas, screen, graphic.DrawColor) is { } command)
+            {
+                PassFor(ClipOf(canvas, masks)).Commands.Add(command);
+            }
+        }
 
-            var clip = ClipOf(canvas, masks);
+        private DrawPass PassFor(Rect? clip)
+        {
             if (pass is null || passClip != clip)
             {
                 pass = frame.AddPass(clip ?? whole, null);
                 passClip = clip;
             }
 
-            pass.Commands.Add(command);
+            return pass;
         }
     }
 }

@@ -2,7 +2,9 @@ using System.Numerics;
 using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Engine.Sdl.Tests.Rendering;
 
@@ -274,6 +276,52 @@ public class FrameRendererTests
         texture.MarkChanged();
         canvas.Draw(frame);
         Assert.Equal(((byte)0, (byte)0, (byte)255), canvas.Pixel(5, 5));
+    }
+
+    [Fact]
+    public void ASlicedImageIsOnePictureWithRoundCornersAndNoSeams()
+    {
+        // A white square with corners of radius 14, 2 pixels in from the edges of its 40 x 40 picture (so
+        // the quads are cut to what shows, too), sliced at 16, over the whole 400 x 100 screen, half
+        // transparent red over black: a part drawn twice or missed shows at once.
+        var host = new HeadlessHost();
+        host.Runtime.ScreenWidth = 400;
+        host.Runtime.ScreenHeight = 100;
+        var svg = """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40">""" +
+            """<rect x="2" y="2" width="36" height="36" rx="14" fill="#fff"/></svg>""";
+        var rounded = Texture.FromSvg("rounded", svg, 40, 40);
+        var element = new SceneObject("panel");
+        element.Transform.SetParent(new SceneObject("Canvas").AddComponent<Canvas>().Transform, false);
+        element.AddComponent<RectTransform>().SizeDelta = new Vector2(400f, 100f);
+        var image = element.AddComponent<Image>();
+        image.Sprite = new Sprite("rounded", rounded, new Rect(0f, 0f, 40f, 40f), new Vector2(0.5f), 1f, SpriteBorder.All(16f));
+        image.Type = ImageType.Sliced;
+        image.Color = new Color(1f, 0f, 0f, 0.5f);
+
+        using var canvas = new SoftwareCanvas(400, 100);
+        var frame = DrawFrame.Capture();
+        var commands = frame.Passes.SelectMany(p => p.Commands.Select(c => (Command: c, Clip: TextureCache.Clip(p, frame)))).ToArray();
+        Assert.Equal(9, commands.Length);
+        Assert.All(commands, c => Assert.True(canvas.Cache.TryGet(c.Command, c.Clip, out _)));
+        Assert.Equal(1, canvas.Cache.Count);
+        canvas.Draw(frame);
+
+        // Outside the round corners and inside them (the picture stretched would have flat corners 140
+        // wide, reaching past (30, 10)), along the edges and in the middle; rows counted from the top.
+        var red = canvas.Pixel(200, 50);
+        AssertNear((128, 0, 0), red, 8);
+        AssertNear((0, 0, 0), canvas.Pixel(3, 96), 24);
+        AssertNear((0, 0, 0), canvas.Pixel(396, 3), 24);
+        AssertNear((128, 0, 0), canvas.Pixel(7, 92), 8);
+        AssertNear((128, 0, 0), canvas.Pixel(30, 90), 8);
+        AssertNear((128, 0, 0), canvas.Pixel(397, 50), 8);
+
+        // Every pixel but the corners' is the middle's, across every edge between two parts.
+        var band = from y in Enumerable.Range(1, 98)
+                   from x in Enumerable.Range(1, 398)
+                   where (x >= 17 && x < 383 && y >= 3 && y < 97) || (y >= 17 && y < 83 && x >= 3 && x < 397)
+                   select (x, y);
+        Assert.All(band, p => AssertNear(red, canvas.Pixel(p.x, p.y)));
     }
 
     private static string Solid(string colour) =>

@@ -26,6 +26,10 @@ public static class PaletteBuilder
     private const float TabX = 14f;
     private const float OpenTabX = 24f;
 
+    // The corner radii of the panel's picture and of its blocks'.
+    private const int PanelRadius = 30;
+    private const int BlockRadius = 36;
+
     /// <summary>How many palette items a row holds in a tall window.</summary>
     public const int TallRow = 3;
 
@@ -63,7 +67,7 @@ public static class PaletteBuilder
         canvas.SortingLayerId = SortingLayers.Current.NameToId(BoardLayers.Palette);
         var tall = root.AddComponent<TallLayout>();
         var panel = UiKit.Rect("Panel", root, Vector2.Zero, new Vector2(1f, BoardGeometry.PaletteShare), new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
-        UiKit.Image(panel, art.Ui("panel", () => PanelArt.RoundedPanel(400, 200, 30), 400, 200), new Color(1f, 1f, 1f, 0.55f));
+        Sliced(panel, art.Ui("panel", () => PanelArt.RoundedPanel(400, 200, PanelRadius), 400, 200, Corners(PanelRadius)), new Color(1f, 1f, 1f, 0.55f));
 
         var blocks = UiKit.Rect("Blocks", panel.SceneObject, Vector2.Zero, Vector2.One, new Vector2(0f, 0f), new Vector2(190f, 12f), new Vector2(-202f, -24f));
         var tallBlocks = TallLayout.Placement.Of(blocks);
@@ -117,7 +121,21 @@ public static class PaletteBuilder
     }
 
     private static Image Block(string name, SceneObject parent, ArtLibrary art) =>
-        UiKit.Image(UiKit.Fill(name, parent), art.Ui("block", () => PanelArt.RoundedPanel(400, 200, 36), 400, 200), Color.White);
+        Sliced(UiKit.Fill(name, parent), art.Ui("block", () => PanelArt.RoundedPanel(400, 200, BlockRadius), 400, 200, Corners(BlockRadius)), Color.White);
+
+    /// <summary>
+    /// A rounded panel over a rectangle much wider than the picture: drawn sliced, its corners keep their
+    /// round shape, and the picture is rasterised at the canvas's scale rather than stretched to the width.
+    /// </summary>
+    private static Image Sliced(RectTransform rect, Sprite sprite, Color colour)
+    {
+        var image = UiKit.Image(rect, sprite, colour);
+        image.Type = ImageType.Sliced;
+        return image;
+    }
+
+    // A rounded panel's corner reaches its radius in from the rectangle, which is inset by two pixels.
+    private static SpriteBorder Corners(int radius) => SpriteBorder.All(radius + 2);
 
     /// <summary>A tab in the column at the panel's left, the middle one at its middle height.</summary>
     private static Button Tab(string name, SceneObject parent, int slot, Sprite icon, ArtLibrary art, TallLayout tall)
