@@ -20,12 +20,13 @@ internal readonly record struct RasterPart(int X, int Y, int Width, int Height)
 
     /// <summary>
     /// The part of a picture rasterised at a size that a quad shows inside a clip rectangle (screen
-    /// pixels from the lower left); the whole when the quad is turned, shows all of it, or none.
+    /// pixels from the lower left); the whole when the quad is turned, shows all of it, or none, or is
+    /// one of the parts of a sliced image (which together show all of it).
     /// </summary>
     public static RasterPart Shown(in DrawCommand command, Rect clip, int width, int height)
     {
         var (bottomLeft, bottomRight, topLeft) = (command.BottomLeft, command.BottomRight, command.TopLeft);
-        if (command.Texture is not { } texture || bottomLeft.Y != bottomRight.Y || bottomLeft.X != topLeft.X
+        if (command.Texture is not { } texture || command.GivenRasterScales is not null || bottomLeft.Y != bottomRight.Y || bottomLeft.X != topLeft.X
             || bottomRight.X == bottomLeft.X || topLeft.Y == bottomLeft.Y)
         {
             return default;

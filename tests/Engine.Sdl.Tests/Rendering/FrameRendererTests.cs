@@ -159,6 +159,11 @@ public class FrameRendererTests
         Assert.Equal(1f, still.Width);
         canvas.Draw(Frame(-1000f));
         AssertNear((0, 0, 255), canvas.Pixel(190, 150));
+
+        // The parts of a sliced image show all of their picture between them: it is made whole at once.
+        var sliced = Texture.FromSvg("sliced bands", bands.Svg!, 1600, h);
+        Assert.True(canvas.Cache.TryGet(At(-500f) with { Texture = sliced, GivenRasterScales = Vector2.One }, screen, out var slice));
+        Assert.Equal(1f, slice.Width);
         AssertNear((255, 255, 255), canvas.Pixel(210, 150));
         AssertNear((255, 255, 255), canvas.Pixel(w - 1, 150));
     }
