@@ -326,6 +326,15 @@ internal sealed unsafe class TextureCache : IDisposable
             }
         }
 
+        // A large picture that one quad shows whole and another only in part is made once, whole.
+        for (var i = missing.Count - 1; i >= 0; i--)
+        {
+            if (!missing[i].Part.IsWhole && seen.Contains(missing[i] with { Part = default }))
+            {
+                missing.RemoveAt(i);
+            }
+        }
+
         if (missing.Count < 2 || pixels < SharedOutPixels)
         {
             return false;

@@ -101,6 +101,30 @@ public class TextureCacheTests
     }
 
     [Fact]
+    public void ALargePictureOneQuadShowsWholeAndAnotherInPartIsMadeOnceWhole()
+    {
+        _ = new HeadlessHost();
+        const int w = 1400, h = 1000;
+        using var canvas = new SoftwareCanvas(8, 8);
+        var cache = canvas.Cache;
+        var art = Texture.FromSvg("wide", Square.Replace("width=\"50\" height=\"50\"><rect", "width=\"1600\" height=\"1000\"><rect"), 1600, 1000);
+        DrawCommand At(float left) =>
+            new(art, new Rect(0, 0, 1600, 1000), new(left, 0), new(left + 1200, 0), new(left + 1200, 750), new(left, 750), Color.White);
+        var frame = new DrawFrame(w, h);
+        var pass = new DrawPass(new Rect(0, 0, w, h), Color.Black);
+        pass.Commands.Add(At(0f));
+        pass.Commands.Add(At(800f));
+        frame.Passes.Add(pass);
+
+        cache.BeginFrame(frame);
+        var screen = new Rect(0, 0, w, h);
+        Assert.True(cache.TryGet(At(0f), screen, out var whole));
+        Assert.True(cache.TryGet(At(800f), screen, out var again));
+        Assert.Equal(1, cache.Count);
+        Assert.Equal((1f, 1f), (whole.Width, again.Width));
+    }
+
+    [Fact]
     public void ArtThatCannotBeReadIsLoggedOnceAndSkipped()
     {
         _ = new HeadlessHost();
