@@ -1,9 +1,12 @@
 namespace Brindlewick.Engine.Sdl;
 
 /// <summary>
-/// Places rectangles on a square page in rows ("shelves"): each goes at the end of the first row
-/// that is tall enough and has room, or starts a new row below. A rectangle let go is not given back
-/// on its own, but a row whose rectangles have all been let go takes new ones again from its start.
+/// Places rectangles on a square page in rows ("shelves"): each goes into the first row that is tall
+/// enough, not much too tall, and has room, or starts a new row below, or, once the page has no room
+/// for another row, into any row tall enough that has room. A rectangle let go leaves a stretch of its
+/// row free for one as wide or narrower; a row whose rectangles have all been let go takes new ones
+/// from its start. Pictures that come and go in many sizes (a musician growing into place) so find
+/// room where the ones before them were, rather than filling the page row by row.
 /// </summary>
 internal sealed class ShelfPacker
 {
@@ -37,25 +40,39 @@ internal sealed class ShelfPacker
         for (var i = 0; i < shelves.Count; i++)
         {
             var shelf = shelves[i];
-            if (h <= shelf.Height && shelf.Used + w <= Size && h * 4 >= shelf.Height * 3)
+            if (h <= shelf.Height && h * 4 >= shelf.Height * 3 && shelf.TryTake(w, Size, out x))
             {
-                (x, y, row) = (shelf.Used, shelf.Top, i);
-                shelf.Used += w;
-                shelf.Live++;
+                (y, row) = (shelf.Top, i);
                 return true;
             }
         }
 
         if (top + h > Size)
         {
+            // No room for a row of its own: any row tall enough will do, wasting what is above it.
+            for (var i = 0; i < shelves.Count; i++)
+            {
+                var shelf = shelves[i];
+                if (h <= shelf.Height && shelf.TryTake(w, Size, out x))
+                {
+                    (y, row) = (shelf.Top, i);
+                    return true;
+                }
+            }
+
             return false;
         }
 
-        shelves.Add(new Shelf(top, h) { Used = w, Live = 1 });
-        (x, y, row) = (0, top, shelves.Count - 1);
+        var added = new Shelf(top, h);
+        added.TryTake(w, Size, out x);
+        shelves.Add(added);
+        (y, row) = (top, shelves.Count - 1);
         top += h;
         return true;
     }
+
+    /// <summary>Lets go of the rectangle of that width placed at <paramref name="x"/> on <paramref name="row"/>.</summary>
+    public void Release(int row, int x, int width) => shelves[row].Give(x, width + Padding);
 
     /// <summary>Empties the page: every rectangle placed before is let go and the rows are gone.</summary>
     public void Clear()
@@ -70,30 +87,98 @@ internal sealed class ShelfPacker
         var copy = new ShelfPacker(Size, Padding) { top = top };
         foreach (var shelf in shelves)
         {
-            copy.shelves.Add(new Shelf(shelf.Top, shelf.Height) { Used = shelf.Used, Live = shelf.Live });
+            copy.shelves.Add(shelf.Clone());
         }
 
         return copy;
     }
 
-    /// <summary>Lets go of one rectangle placed on <paramref name="row"/>; the last one gone empties the row.</summary>
-    public void Release(int row)
-    {
-        var shelf = shelves[row];
-        if (--shelf.Live == 0)
-        {
-            shelf.Used = 0;
-        }
-    }
-
     private sealed class Shelf(int top, int height)
     {
+        // The stretches let go before the row's end, in order across; neighbours are joined.
+        private readonly List<(int X, int Width)> gaps = [];
+        private int used;
+        private int live;
+
         public int Top { get; } = top;
 
         public int Height { get; } = height;
 
-        public int Used { get; set; }
+        public bool TryTake(int width, int size, out int x)
+        {
+            for (var i = 0; i < gaps.Count; i++)
+            {
+                var (start, length) = gaps[i];
+                if (length >= width)
+                {
+                    if (length == width)
+                    {
+                        gaps.RemoveAt(i);
+                    }
+                    else
+                    {
+                        gaps[i] = (start + width, length - width);
+                    }
 
-        public int Live { get; set; }
+                    (x, live) = (start, live + 1);
+                    return true;
+                }
+            }
+
+            x = used;
+            if (used + width > size)
+            {
+                return false;
+            }
+
+            (used, live) = (used + width, live + 1);
+            return true;
+        }
+
+        public void Give(int x, int width)
+        {
+            if (--live == 0)
+            {
+                gaps.Clear();
+                used = 0;
+                return;
+            }
+
+            var i = 0;
+            while (i < gaps.Count && gaps[i].X < x)
+            {
+                i++;
+            }
+
+            var (start, length) = (x, width);
+            if (i > 0 && gaps[i - 1].X + gaps[i - 1].Width == start)
+            {
+                i--;
+                (start, length) = (gaps[i].X, gaps[i].Width + length);
+                gaps.RemoveAt(i);
+            }
+
+            if (i < gaps.Count && start + length == gaps[i].X)
+            {
+                length += gaps[i].Width;
+                gaps.RemoveAt(i);
+            }
+
+            if (start + length == used)
+            {
+                used = start;
+            }
+            else
+            {
+                gaps.Insert(i, (start, length));
+            }
+        }
+
+        public Shelf Clone()
+        {
+            var copy = new Shelf(Top, Height) { used = used, live = live };
+            copy.gaps.AddRange(gaps);
+            return copy;
+        }
     }
 }

@@ -505,7 +505,7 @@ internal sealed unsafe class TextureCache : IDisposable
         var inset = Padding / 2;
         var image = new GpuImage(page.Handle, (x + inset) / (float)PageSize, (y + inset) / (float)PageSize, width / (float)PageSize, height / (float)PageSize,
             visible: VisibleBounds.Of(framed, inset, 0, 0, width, height));
-        return new Entry(image, page, row);
+        return new Entry(image, page, row, x);
     }
 
     /// <summary>
@@ -565,7 +565,7 @@ internal sealed unsafe class TextureCache : IDisposable
             // Forgotten since, or made again on the gathering page: its place is given up.
             if (!entries.TryGetValue(key, out var old) || old.Page == gathering)
             {
-                gathering!.Packer.Release(row);
+                gathering!.Packer.Release(row, x, key.Width);
                 continue;
             }
 
@@ -581,7 +581,7 @@ internal sealed unsafe class TextureCache : IDisposable
             }
             catch (Exception e)
             {
-                gathering!.Packer.Release(row);
+                gathering!.Packer.Release(row, x, key.Width);
                 Log.Error($"Texture {key.Texture.Name} cannot be drawn again: {e.Message}");
             }
         }
@@ -661,7 +661,7 @@ internal sealed unsafe class TextureCache : IDisposable
             return;
         }
 
-        page.Packer.Release(entry.Row);
+        page.Packer.Release(entry.Row, entry.X, key.Width);
 
         // The gathering page stays while pictures are still on their way to it.
         if (--page.Live == 0 && page != gathering)
@@ -677,14 +677,16 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>A picture to move onto the gathering page, and the place kept for it there.</summary>
     private readonly record struct Move(Key Key, int X, int Y, int Row);
 
-    private sealed class Entry(GpuImage image, Page? page, int row = 0)
+    private sealed class Entry(GpuImage image, Page? page, int row = 0, int x = 0)
     {
         public GpuImage Image { get; } = image;
 
         public Page? Page { get; } = page;
 
-        /// <summary>The row of its page the picture is on.</summary>
+        /// <summary>The row of its page the picture is on, and where across it.</summary>
         public int Row { get; } = row;
+
+        public int X { get; } = x;
 
         public long LastUsed { get; set; }
 

@@ -49,22 +49,24 @@ public class TextureCacheTests
         var art = Enumerable.Range(0, 5).Select(i => Texture.FromSvg($"art {i}", Square, 50, 50)).ToArray();
 
         // Four large pictures fill a page, two to a row.
+        var places = new List<(float U, float V)>();
         foreach (var texture in art[..4])
         {
-            Assert.True(cache.TryGet(texture, 8f, out _));
+            Assert.True(cache.TryGet(texture, 8f, out var placed));
+            places.Add((placed.U, placed.V));
         }
 
         cache.EndFrame();
         Assert.True(cache.TryGet(art[0], 8f, out var kept));
         cache.EndFrame();
 
-        // Only the first is still drawn: the next scene's picture takes the row the others emptied.
+        // Only the first is still drawn: the next scene's picture takes the place of one let go.
         Assert.True(cache.TryGet(art[0], 8f, out var keptStill));
         Assert.True(cache.TryGet(art[4], 8f, out var added));
         Assert.Equal(1, cache.PageCount);
         Assert.Equal(2, cache.Count);
         Assert.Equal((kept.U, kept.V), (keptStill.U, keptStill.V));
-        Assert.NotEqual(kept.V, added.V);
+        Assert.Contains((added.U, added.V), places[1..]);
     }
 
     [Fact]
@@ -166,28 +168,64 @@ public class TextureCacheTests
     }
 
     [Fact]
-    public void ShelvesNeverOverlapAndRefuseWhatDoesNotFit()
+    public void ShelvesNeverOverlapTakeBackWhatIsLetGoAndRefuseWhatDoesNotFit()
     {
         var packer = new ShelfPacker(256, 2);
         var random = new Random(7);
-        var placed = new List<(int X, int Y, int W, int H)>();
-        while (true)
+        var placed = new List<(int X, int Y, int W, int H, int Row)>();
+        void AssertApart()
         {
-            var (w, h) = (random.Next(4, 60), random.Next(4, 60));
-            if (!packer.TryPlace(w, h, out var x, out var y, out _))
+            foreach (var p in placed)
             {
-                break;
+                Assert.True(p.X >= 0 && p.Y >= 0 && p.X + p.W <= 256 && p.Y + p.H <= 256, $"{p} leaves the page");
+                Assert.DoesNotContain(placed, q => q != p && p.X < q.X + q.W + 2 && q.X < p.X + p.W + 2 && p.Y < q.Y + q.H + 2 && q.Y < p.Y + p.H + 2);
+            }
+        }
+
+        // Pictures of many sizes come and go, a third of them let go each round: the page never
+        // fills up with what is gone, and nothing placed overlaps what is still there.
+        var refused = 0;
+        for (var round = 0; round < 40; round++)
+        {
+            for (var i = 0; i < 12; i++)
+            {
+                var (w, h) = (random.Next(4, 40), random.Next(8, 40));
+                if (packer.TryPlace(w, h, out var x, out var y, out var row))
+                {
+                    placed.Add((x, y, w, h, row));
+                }
+                else
+                {
+                    refused++;
+                }
             }
 
-            placed.Add((x, y, w, h));
+            AssertApart();
+            foreach (var gone in placed.Where((_, i) => i % 3 == round % 3).ToArray())
+            {
+                packer.Release(gone.Row, gone.X, gone.W);
+                placed.Remove(gone);
+            }
         }
 
-        Assert.True(placed.Count > 10);
-        foreach (var p in placed)
-        {
-            Assert.True(p.X >= 0 && p.Y >= 0 && p.X + p.W <= 256 && p.Y + p.H <= 256, $"{p} leaves the page");
-            Assert.DoesNotContain(placed, q => q != p && p.X < q.X + q.W + 2 && q.X < p.X + p.W + 2 && p.Y < q.Y + q.H + 2 && q.Y < p.Y + p.H + 2);
-        }
+        Assert.True(refused < 40, $"{refused} of 480 refused");
+
+        // A stretch let go takes one as wide or narrower, where it was.
+        var shelf = new ShelfPacker(256, 2);
+        Assert.True(shelf.TryPlace(30, 20, out var first, out _, out var firstRow));
+        Assert.True(shelf.TryPlace(30, 20, out var second, out _, out _));
+        shelf.Release(firstRow, first, 30);
+        Assert.True(shelf.TryPlace(28, 20, out var again, out _, out _));
+        Assert.Equal(first, again);
+        Assert.NotEqual(second, again);
+
+        // With no room left for a row of its own, a small one goes into a row much taller than it.
+        var full = new ShelfPacker(100, 2);
+        Assert.True(full.TryPlace(40, 60, out _, out _, out _));
+        Assert.True(full.TryPlace(40, 34, out _, out var lowY, out _));
+        Assert.True(full.TryPlace(10, 10, out var smallX, out var smallY, out _));
+        Assert.Equal((42, 0), (smallX, smallY));
+        Assert.Equal(62, lowY);
 
         Assert.False(new ShelfPacker(256, 2).TryPlace(255, 10, out _, out _, out _));
     }
