@@ -171,14 +171,6 @@ internal sealed unsafe class FrameRenderer : IDisposable
             return;
         }
 
-        var opaque = image.Opaque && command.Color.A >= 1f;
-        if (image.Texture != batchTexture || opaque != batchOpaque || quads == MaxQuadsPerBatch)
-        {
-            Flush();
-            batchTexture = image.Texture;
-            batchOpaque = opaque;
-        }
-
         var (bottomLeft, bottomRight, topRight, topLeft) = (command.BottomLeft, command.BottomRight, command.TopRight, command.TopLeft);
         float u0 = 0f, u1 = 0f, vTop = 0f, vBottom = 0f;
         if (tex is not null)
@@ -209,6 +201,14 @@ internal sealed unsafe class FrameRenderer : IDisposable
             u1 = image.U + (image.Width * right);
             vTop = image.V + (image.Height * top);
             vBottom = image.V + (image.Height * bottom);
+        }
+
+        var opaque = image.Opaque && command.Color.A >= 1f;
+        if (image.Texture != batchTexture || opaque != batchOpaque || quads == MaxQuadsPerBatch)
+        {
+            Flush();
+            batchTexture = image.Texture;
+            batchOpaque = opaque;
         }
 
         var color = Tint(command.Color);
