@@ -140,6 +140,44 @@ public sealed class ProgramTests : IDisposable
         Assert.False(File.Exists(fresh), "checking the screenshot's path left a file behind");
     }
 
+    [SkippableFact]
+    public void AScriptThatIsNotASmallTextFileIsRefusedInOneLineBeforeAWindowIsAskedFor()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "named pipes and /dev/zero are Linux's");
+        var pipe = temp.File("pipe.script");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var folder = temp.File("folder.script");
+        Directory.CreateDirectory(folder);
+        var huge = temp.File("huge.script");
+        using (var stream = File.Create(huge))
+        {
+            stream.SetLength(64 << 20);
+        }
+
+        var wide = temp.File("wide.script");
+        File.WriteAllLines(wide, ["1 key space", "2 key " + new string('a', 100_000)]);
+
+        // Without a display the program would stop at the window with code 2: these answers come first.
+        var noDisplay = Environment(("DISPLAY", null), ("WAYLAND_DISPLAY", null), ("XDG_CONFIG_HOME", temp.File("config")));
+        foreach (var (script, message) in new[]
+        {
+            ("/dev/zero", "cannot read the script /dev/zero: it is not a regular file"),
+            (pipe, $"cannot read the script {pipe}: it is not a regular file"),
+            (folder, $"cannot read the script {folder}: it is a folder"),
+            (huge, $"cannot read the script {huge}: it is larger than 4 MB"),
+            (wide, $"{wide}:2: the line is longer than 1000 characters"),
+        })
+        {
+            var run = ProgramRun.Start(noDisplay, "--frames", "3", "--script", script);
+            Assert.True(run.ExitCode == 64, run.ToString());
+            Assert.Equal("Drumrow: " + message, run.Errors.TrimEnd('\n'));
+        }
+    }
+
     [Fact]
     public void AnyLocaleSettingStartsTheProgram()
     {
