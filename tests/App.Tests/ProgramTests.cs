@@ -140,6 +140,35 @@ public sealed class ProgramTests : IDisposable
         Assert.False(File.Exists(fresh), "checking the screenshot's path left a file behind");
     }
 
+    // A file size limit makes the writing fail part-way, as a full disk does, without a disk to fill.
+    [SkippableFact]
+    public void AScreenshotThatCannotBeWrittenWholeLeavesThePreviousOneAsItWas()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the part-way failure is made with a shell's file size limit");
+        var folder = temp.File("shots");
+        Directory.CreateDirectory(folder);
+        var shot = Path.Combine(folder, "shot.png");
+        File.WriteAllText(shot, "the previous screenshot");
+        var env = Environment(
+            ("SDL_VIDEODRIVER", "offscreen"), ("SDL_RENDER_DRIVER", "software"), ("XDG_CONFIG_HOME", temp.File("config")),
+            ("DOTNET_EnableWriteXorExecute", "0"));
+
+        // 8 KiB is a small part of the picture; a write past it fails as it would on a full disk.
+        var run = ProgramRun.Run(
+            "bash",
+            ["-c", "ulimit -f 8 && trap '' XFSZ && exec \"$@\"", "bash", "dotnet", Path.Combine(AppContext.BaseDirectory, "Drumrow.dll"),
+             "--demo", "--mute", "--frames", "2", "--size", "640x360", "--screenshot", shot],
+            env,
+            TimeSpan.FromSeconds(60));
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var line = Assert.Single(run.Errors.Split('\n'), l => l.StartsWith("Drumrow", StringComparison.Ordinal));
+        Assert.StartsWith("Drumrow: the screenshot cannot be saved: ", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Errors, StringComparison.Ordinal);
+        Assert.Equal("the previous screenshot", File.ReadAllText(shot));
+        Assert.Equal([shot], Directory.GetFiles(folder));
+    }
+
     [SkippableFact]
     public void AScriptThatIsNotASmallTextFileIsRefusedInOneLineBeforeAWindowIsAskedFor()
     {
