@@ -20,7 +20,7 @@ internal sealed class InputScript
 {
     private const string Actions = "mouse-down, mouse-move, mouse-up, touch-down, touch-move, touch-up, key";
 
-    /// <summary>The largest script read: a step on every frame of an hour is under 4 MB.</summary>
+    /// <summary>The largest script read: over a hundred thousand steps, where the shipped ones are a few kilobytes.</summary>
     private const int MaxBytes = 4 << 20;
 
     /// <summary>The longest line read, comment and all; a step takes a few dozen characters.</summary>
