@@ -19,8 +19,6 @@ public static class FileKind
     private const int Regular = 0x8000;
     private const int NoSuchCall = 38;
 
-    private static bool missing = !OperatingSystem.IsLinux();
-
     /// <summary>True when the path names a regular file (through any links); false for a folder, a pipe, a device, a socket or nothing.</summary>
     public static bool IsRegularFile(string path)
     {
@@ -30,7 +28,7 @@ public static class FileKind
             return false;
         }
 
-        if (missing)
+        if (!OperatingSystem.IsLinux())
         {
             return true;
         }
@@ -41,13 +39,12 @@ public static class FileKind
             if (Statx(CurrentFolder, path, 0, TypeWanted, status) != 0)
             {
                 // A kernel without the call cannot say; otherwise the path leads nowhere (a dangling link, a file gone since).
-                missing = Marshal.GetLastPInvokeError() == NoSuchCall;
-                return missing;
+                return Marshal.GetLastPInvokeError() == NoSuchCall;
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            missing = true;
+            // A C library without the call (older than 2018) cannot say either.
             return true;
         }
 
