@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
+using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Platform;
 
 namespace Brindlewick.Drumrow.Desktop;
 
@@ -17,6 +20,15 @@ internal sealed class InputScript
 {
     private const string Actions = "mouse-down, mouse-move, mouse-up, touch-down, touch-move, touch-up, key";
 
+    /// <summary>The largest script read: over a hundred thousand steps, where the shipped ones are a few kilobytes.</summary>
+    private const int MaxBytes = 4 << 20;
+
+    /// <summary>The longest line read, comment and all; a step takes a few dozen characters.</summary>
+    private const int MaxLine = 1000;
+
+    /// <summary>The most characters of a word from the file that a message shows.</summary>
+    private const int ShownLength = 100;
+
     private readonly List<Step> steps;
     private int next;
 
@@ -25,19 +37,36 @@ internal sealed class InputScript
     /// <summary>The steps in the order they are fed.</summary>
     public IReadOnlyList<Step> Steps => steps;
 
-    /// <summary>Reads a script; false with a message naming the first line that is wrong.</summary>
+    /// <summary>
+    /// Reads a script from a regular file of at most <see cref="MaxBytes"/>; false with a message saying why it
+    /// cannot be read or naming the first line that is wrong. A pipe or a device is never opened: it could wait
+    /// for a writer, or never end.
+    /// </summary>
     public static bool TryLoad(string path, out InputScript? script, out string error)
     {
-        string[] lines;
+        script = null;
+        string text;
         try
         {
-            lines = File.ReadAllLines(path);
+            text = ReadSmall(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            script = null;
             error = $"cannot read the script {path}: {e.Message}";
             return false;
+        }
+
+        var lines = new List<string>();
+        using var reader = new StringReader(text);
+        while (reader.ReadLine() is { } line)
+        {
+            if (line.Length > MaxLine)
+            {
+                error = $"{path}:{lines.Count + 1}: the line is longer than {MaxLine} characters";
+                return false;
+            }
+
+            lines.Add(line);
         }
 
         return TryRead(path, lines, out script, out error);
@@ -71,6 +100,38 @@ internal sealed class InputScript
         return true;
     }
 
+    /// <summary>The whole text of a regular file no larger than <see cref="MaxBytes"/> (its encoding from a byte-order mark, UTF-8 otherwise).</summary>
+    private static string ReadSmall(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            throw new IOException("it is a folder");
+        }
+
+        if (File.Exists(path) && !FileKind.IsRegularFile(path))
+        {
+            throw new IOException("it is not a regular file");
+        }
+
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var bytes = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int read;
+        while ((read = file.Read(chunk)) > 0)
+        {
+            if (bytes.Length + read > MaxBytes)
+            {
+                throw new IOException($"it is larger than {MaxBytes >> 20} MB");
+            }
+
+            bytes.Write(chunk, 0, read);
+        }
+
+        bytes.Position = 0;
+        using var reader = new StreamReader(bytes, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
     /// <summary>Feeds the steps of each frame just before that frame takes its input.</summary>
     public void Attach(Runtime runtime)
     {
@@ -85,7 +146,7 @@ internal sealed class InputScript
         var parts = line.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
         {
-            return $"the frame \"{parts[0]}\" is not a whole number from 1 up";
+            return $"the frame {Shown(parts[0])} is not a whole number from 1 up";
         }
 
         if (parts.Length < 2)
@@ -104,7 +165,7 @@ internal sealed class InputScript
 
             if (!KeyNames.TryParse(name, out _))
             {
-                return $"there is no key named \"{name}\"";
+                return $"there is no key named {Shown(name)}";
             }
 
             step = new Step(frame, action, name, []);
@@ -119,7 +180,7 @@ internal sealed class InputScript
         };
         if (expected < 0)
         {
-            return $"unknown action \"{action}\" ({Actions})";
+            return $"unknown action {Shown(action)} ({Actions})";
         }
 
         if (parts.Length - 2 != expected)
@@ -133,18 +194,21 @@ internal sealed class InputScript
             var text = parts[i + 2];
             if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]) || !float.IsFinite(numbers[i]))
             {
-                return $"\"{text}\" is not a number";
+                return $"{Shown(text)} is not a number";
             }
         }
 
         if (expected == 3 && (numbers[0] < 0f || numbers[0] != MathF.Floor(numbers[0])))
         {
-            return $"the finger id \"{parts[2]}\" is not a whole number from 0 up";
+            return $"the finger id {Shown(parts[2])} is not a whole number from 0 up";
         }
 
         step = new Step(frame, action, string.Empty, numbers);
         return null;
     }
+
+    /// <summary>A word of the file as a message shows it: quoted, with nothing a terminal would act on.</summary>
+    private static string Shown(string word) => LogText.Quoted(word, ShownLength);
 
     private void Feed(Runtime runtime, int frame)
     {

@@ -1,3 +1,5 @@
+using Brindlewick.Engine.Platform;
+
 namespace Brindlewick.Drumrow.Desktop;
 
 /// <summary>
@@ -7,30 +9,15 @@ namespace Brindlewick.Drumrow.Desktop;
 internal static class ScreenshotFile
 {
     /// <summary>
-    /// Whether a file can be written at the path: its folder is made when missing and the file is
-    /// opened for writing, then left as it was (or removed again when the check made it); false with
-    /// the reason otherwise.
+    /// Whether the screenshot can be put at the path: no folder, pipe or device is there, its folder is made
+    /// when missing and a file can be made in it (and is removed again); a file already there is not touched.
+    /// False with the reason otherwise.
     /// </summary>
     public static bool CanWrite(string path, out string error)
     {
         try
         {
-            var full = Path.GetFullPath(path);
-            if (Path.GetDirectoryName(full) is { Length: > 0 } folder)
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            var existed = File.Exists(full);
-            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write))
-            {
-            }
-
-            if (!existed)
-            {
-                File.Delete(full);
-            }
-
+            WholeFile.Check(path);
             error = string.Empty;
             return true;
         }

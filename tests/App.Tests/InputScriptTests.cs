@@ -47,6 +47,11 @@ public class InputScriptTests
     [InlineData("0 mouse-up 1 2", "the frame \"0\" is not a whole number from 1 up")]
     [InlineData("mouse-up 1 2", "the frame \"mouse-up\" is not a whole number from 1 up")]
     [InlineData("300 # nothing to do", "frame 300 has no action (mouse-down, mouse-move, mouse-up, touch-down, touch-move, touch-up, key)")]
+    // What the file holds is shown escaped: a terminal showing the message acts on none of it.
+    [InlineData("\u001b[2J1 mouse-up 1 2", "the frame \"\\u001b[2J1\" is not a whole number from 1 up")]
+    [InlineData("3 mouse-up\u0007 1 2", "unknown action \"mouse-up\\u0007\" (mouse-down, mouse-move, mouse-up, touch-down, touch-move, touch-up, key)")]
+    [InlineData("3 key \u001b]0;owned\u0007", "there is no key named \"\\u001b]0;owned\\u0007\"")]
+    [InlineData("3 mouse-up 1\u0008\u0085 2", "\"1\\u0008\\u0085\" is not a number")]
     public void ARefusedLineIsNamedWithWhatIsWrongWithIt(string line, string reason)
     {
         Assert.False(InputScript.TryRead("demo.script", ["# first a comment", line, "500 key space"], out var script, out var error));

@@ -140,6 +140,73 @@ public sealed class ProgramTests : IDisposable
         Assert.False(File.Exists(fresh), "checking the screenshot's path left a file behind");
     }
 
+    // A file size limit makes the writing fail part-way, as a full disk does, without a disk to fill.
+    [SkippableFact]
+    public void AScreenshotThatCannotBeWrittenWholeLeavesThePreviousOneAsItWas()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the part-way failure is made with a shell's file size limit");
+        var folder = temp.File("shots");
+        Directory.CreateDirectory(folder);
+        var shot = Path.Combine(folder, "shot.png");
+        File.WriteAllText(shot, "the previous screenshot");
+        var env = Environment(
+            ("SDL_VIDEODRIVER", "offscreen"), ("SDL_RENDER_DRIVER", "software"), ("XDG_CONFIG_HOME", temp.File("config")),
+            ("DOTNET_EnableWriteXorExecute", "0"));
+
+        // 8 KiB is a small part of the picture; a write past it fails as it would on a full disk.
+        var run = ProgramRun.Run(
+            "bash",
+            ["-c", "ulimit -f 8 && trap '' XFSZ && exec \"$@\"", "bash", "dotnet", Path.Combine(AppContext.BaseDirectory, "Drumrow.dll"),
+             "--demo", "--mute", "--frames", "2", "--size", "640x360", "--screenshot", shot],
+            env,
+            TimeSpan.FromSeconds(60));
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var line = Assert.Single(run.Errors.Split('\n'), l => l.StartsWith("Drumrow", StringComparison.Ordinal));
+        Assert.StartsWith("Drumrow: the screenshot cannot be saved: ", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Errors, StringComparison.Ordinal);
+        Assert.Equal("the previous screenshot", File.ReadAllText(shot));
+        Assert.Equal([shot], Directory.GetFiles(folder));
+    }
+
+    [SkippableFact]
+    public void AScriptThatIsNotASmallTextFileIsRefusedInOneLineBeforeAWindowIsAskedFor()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "named pipes and /dev/zero are Linux's");
+        var pipe = temp.File("pipe.script");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var folder = temp.File("folder.script");
+        Directory.CreateDirectory(folder);
+        var huge = temp.File("huge.script");
+        using (var stream = File.Create(huge))
+        {
+            stream.SetLength(64 << 20);
+        }
+
+        var wide = temp.File("wide.script");
+        File.WriteAllLines(wide, ["1 key space", "2 key " + new string('a', 100_000)]);
+
+        // Without a display the program would stop at the window with code 2: these answers come first.
+        var noDisplay = Environment(("DISPLAY", null), ("WAYLAND_DISPLAY", null), ("XDG_CONFIG_HOME", temp.File("config")));
+        foreach (var (script, message) in new[]
+        {
+            ("/dev/zero", "cannot read the script /dev/zero: it is not a regular file"),
+            (pipe, $"cannot read the script {pipe}: it is not a regular file"),
+            (folder, $"cannot read the script {folder}: it is a folder"),
+            (huge, $"cannot read the script {huge}: it is larger than 4 MB"),
+            (wide, $"{wide}:2: the line is longer than 1000 characters"),
+        })
+        {
+            var run = ProgramRun.Start(noDisplay, "--frames", "3", "--script", script);
+            Assert.True(run.ExitCode == 64, run.ToString());
+            Assert.Equal("Drumrow: " + message, run.Errors.TrimEnd('\n'));
+        }
+    }
+
     [Fact]
     public void AnyLocaleSettingStartsTheProgram()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Platform;
 using Brindlewick.Engine.Rendering;
 using SDL;
 using SkiaSharp;
@@ -71,7 +72,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
         cache.EndFrame();
     }
 
-    /// <summary>What the renderer last drew, as a PNG file (opaque).</summary>
+    /// <summary>What the renderer last drew, as a PNG file (opaque), put in place only once all of it is written.</summary>
     public void SaveScreenshot(string path)
     {
         var read = SDL_RenderReadPixels(renderer, null);
@@ -102,11 +103,8 @@ internal sealed unsafe class FrameRenderer : IDisposable
                 }
             }
 
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-            using var file = File.Create(full);
-            data.SaveTo(file);
+            WholeFile.Write(path, data.SaveTo);
         }
         finally
         {

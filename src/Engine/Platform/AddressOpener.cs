@@ -67,23 +67,7 @@ public static class AddressOpener
         && AllowedSchemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase) ? uri : null;
 
     /// <summary>An address for a log line: quoted, control characters escaped, at most <see cref="LoggedLength"/> characters of it.</summary>
-    private static string ForLog(string? address)
-    {
-        if (address == null)
-        {
-            return "(none)";
-        }
-
-        var shown = address.Length > LoggedLength ? address[..LoggedLength] : address;
-        var escaped = new System.Text.StringBuilder("\"");
-        foreach (var c in shown)
-        {
-            escaped.Append(char.IsControl(c) || c is '"' or '\\' ? $"\\u{(int)c:x4}" : c);
-        }
-
-        escaped.Append('"');
-        return address.Length > LoggedLength ? escaped + $"... ({address.Length} characters)" : escaped.ToString();
-    }
+    private static string ForLog(string? address) => address == null ? "(none)" : LogText.Quoted(address, LoggedLength);
 
     private static void Launch(string address)
     {
