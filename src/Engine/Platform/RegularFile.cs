@@ -35,7 +35,7 @@ public static partial class RegularFile
         var before = Identify(path, followLinks);
         if (before is { } seen && !IsRegular(seen.Mode))
         {
-            throw new IOException($"{path} is {Describe(seen.Mode)}, not a plain file");
+            throw new IOException($"it is {Describe(seen.Mode)}, not a plain file");
         }
 
         var stream = new FileStream(path, mode, access, share, bufferSize);
@@ -44,7 +44,7 @@ public static partial class RegularFile
             if (Identify(stream) is { } opened
                 && (!IsRegular(opened.Mode) || (before is { } b && !followLinks && (b.Device, b.Inode) != (opened.Device, opened.Inode))))
             {
-                throw new IOException($"{path} changed to {Describe(opened.Mode)} while it was opened");
+                throw new IOException($"it became {Describe(opened.Mode)} while it was opened");
             }
         }
         catch
