@@ -21,7 +21,8 @@ public static partial class RegularFile
     private const int RegularType = 0x8000;
     private const int LinkType = 0xA000;
 
-    private static bool unavailable = !OperatingSystem.IsLinux();
+    // Whether the C library can say what a path is: a fact of the system, the same for every run.
+    private static readonly bool Available = OperatingSystem.IsLinux() && Probe();
 
     /// <summary>
     /// Opens <paramref name="path"/> as a <see cref="FileStream"/> would, when it is a plain file or
@@ -71,24 +72,26 @@ public static partial class RegularFile
         _ => "not a plain file",
     };
 
+    private static bool Probe()
+    {
+        Span<byte> buffer = stackalloc byte[256];
+        try
+        {
+            _ = Statx(AtFdCwd, "/", 0, StatxType, buffer);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     private static (int Mode, ulong Device, ulong Inode)? Identify(string path, bool followLinks)
     {
-        if (!unavailable)
+        if (Available)
         {
             Span<byte> buffer = stackalloc byte[256];
-            try
-            {
-                if (Statx(AtFdCwd, path, followLinks ? 0 : AtSymlinkNoFollow, StatxType | StatxIno, buffer) == 0)
-                {
-                    return Read(buffer);
-                }
-
-                return null;
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                unavailable = true;
-            }
+            return Statx(AtFdCwd, path, followLinks ? 0 : AtSymlinkNoFollow, StatxType | StatxIno, buffer) == 0 ? Read(buffer) : null;
         }
 
         return Directory.Exists(path) ? (0x4000, 0, 0) : File.Exists(path) ? (RegularType, 0, 0) : null;
@@ -96,7 +99,7 @@ public static partial class RegularFile
 
     private static (int Mode, ulong Device, ulong Inode)? Identify(FileStream stream)
     {
-        if (unavailable)
+        if (!Available)
         {
             return null;
         }
@@ -108,11 +111,6 @@ public static partial class RegularFile
         {
             handle.DangerousAddRef(ref added);
             return Statx((int)handle.DangerousGetHandle(), string.Empty, AtEmptyPath, StatxType | StatxIno, buffer) == 0 ? Read(buffer) : null;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            unavailable = true;
-            return null;
         }
         finally
         {
