@@ -24,6 +24,7 @@ public sealed class Runtime
     private static Runtime? current;
     private readonly Dictionary<FramePhase, List<Action>> hooks = [];
     private readonly ConcurrentDictionary<Type, object> services = new();
+    private volatile bool quitRequested;
 
     public Runtime(int? seed = null)
     {
@@ -77,7 +78,8 @@ public sealed class Runtime
 
     public int ScreenHeight { get; set; } = 720;
 
-    public bool QuitRequested { get; private set; }
+    /// <summary>Whether the app asked to quit; a signal handler may ask from another thread.</summary>
+    public bool QuitRequested => quitRequested;
 
     public bool IsQuitting { get; private set; }
 
@@ -158,7 +160,7 @@ public sealed class Runtime
         RunHooks(FramePhase.FrameEnd);
     }
 
-    public void RequestQuit() => QuitRequested = true;
+    public void RequestQuit() => quitRequested = true;
 
     /// <summary>Tells every live component that the app gained or lost focus.</summary>
     public void SendFocus(bool focused)
