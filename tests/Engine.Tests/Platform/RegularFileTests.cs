@@ -3,7 +3,7 @@ using Brindlewick.Engine.Platform;
 
 namespace Brindlewick.Engine.Tests.Platform;
 
-public sealed class FileKindTests : IDisposable
+public sealed class RegularFileTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("drumrow-kind-").FullName;
 
@@ -31,7 +31,7 @@ public sealed class FileKindTests : IDisposable
             (Link("dangling", Path.Combine(folder, "missing")), false),
         })
         {
-            Assert.True(FileKind.IsRegularFile(path) == regular, $"{path} should {(regular ? string.Empty : "not ")}count as a regular file");
+            Assert.True(RegularFile.Is(path) == regular, $"{path} should {(regular ? string.Empty : "not ")}count as a regular file");
         }
     }
 
