@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using System.Text;
 using Microsoft.Win32.SafeHandles;
 
 namespace Brindlewick.Engine.Platform;
@@ -80,6 +81,16 @@ public static partial class RegularFile
         using var handle = OpenNow(path);
         Check(path, Ask((int)handle.DangerousGetHandle(), string.Empty, AtEmptyPath) ?? before, limit);
         return ReadUpTo(handle, before.Size, limit);
+    }
+
+    /// <summary>
+    /// The text of a plain file of at most <paramref name="limit"/> bytes, as UTF-8 unless a byte order mark says
+    /// otherwise; throws as <see cref="ReadAll"/> does.
+    /// </summary>
+    public static string ReadAllText(string path, long limit)
+    {
+        using var reader = new StreamReader(new MemoryStream(ReadAll(path, limit)), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     private static void Check(string path, Facts facts, long limit)
