@@ -15,6 +15,9 @@ public sealed class StoredBand
     public const string PRODUCT = "Drumrow band";
     public const int FORMAT = 1;
 
+    /// <summary>The largest band file read: a band as large as any board holds takes well under a tenth of it.</summary>
+    public const long MOST_BYTES = 256 * 1024;
+
     public StoredBand(string level, int speedStep, bool metronome, IReadOnlyList<Musician> musicians)
     {
         Level = level;

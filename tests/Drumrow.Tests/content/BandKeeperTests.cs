@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Hosting;
+using Brindlewick.Testing;
 
 namespace Brindlewick.Drumrow.Tests.Content;
 
@@ -108,6 +109,27 @@ public sealed class BandKeeperTests : IDisposable
         host.RunFor(1.5f);
         Assert.True(File.Exists(SunnyFile));
         Assert.Equal(text, File.ReadAllText(aside));
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.Kinds), MemberType = typeof(SpecialFiles))]
+    public void ABandFileThatIsNoPlainFileOrIsHugeOpensAnEmptyBoardAtOnceAndIsPutAsideSoTheLevelIsKeptAgain(string kind)
+    {
+        Directory.CreateDirectory(folder);
+        SpecialFiles.Make(kind, SunnyFile);
+        using var log = Log.Capture();
+        var host = SpecialFiles.Within(() => OpenSunny(folder), 60);
+
+        Assert.Empty(UIDragDrop.Instance!.tracks!.Placed);
+        var line = Assert.Single(log.Lines, l => l.Contains("band", StringComparison.Ordinal));
+        Assert.Contains(kind == "sparse" ? "bytes" : "not a plain file", line, StringComparison.Ordinal);
+        var aside = Assert.Single(Directory.GetFileSystemEntries(folder, "sunny.json.*.unreadable"));
+        Assert.True(kind != "sparse" || new FileInfo(aside).Length == SpecialFiles.SparseLength, "the huge file is not kept whole");
+
+        Put(UIDragDrop.Instance, 0, 0.5f, 1);
+        host.RunFor(1.5f);
+        Assert.True(StoredBand.TryParse(File.ReadAllText(SunnyFile), "Sunny", out var band, out var reason), reason);
+        Assert.Single(band!.Musicians);
     }
 
     [Fact]
