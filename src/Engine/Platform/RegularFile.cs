@@ -36,7 +36,7 @@ public static partial class RegularFile
     private const int ModeOffset = 28;
     private const int SizeOffset = 40;
 
-    private static bool noStatx = !OperatingSystem.IsLinux();
+    private static readonly bool Linux = OperatingSystem.IsLinux();
 
     /// <summary>The kinds of thing a name can stand for, as the system tells them (S_IFMT).</summary>
     private enum Kind
@@ -79,8 +79,9 @@ public static partial class RegularFile
 
         Check(path, before, limit);
         using var handle = OpenNow(path);
-        Check(path, Ask((int)handle.DangerousGetHandle(), string.Empty, AtEmptyPath) ?? before, limit);
-        return ReadUpTo(handle, before.Size, limit);
+        var opened = Ask((int)handle.DangerousGetHandle(), string.Empty, AtEmptyPath) ?? before;
+        Check(path, opened, limit);
+        return ReadUpTo(handle, opened.Size, limit);
     }
 
     /// <summary>
@@ -203,7 +204,7 @@ public static partial class RegularFile
     /// <summary>The kind and size of a path or an open file; none where the system cannot be asked.</summary>
     private static Facts? Ask(int directory, string path, int flags)
     {
-        if (noStatx)
+        if (!Linux)
         {
             return null;
         }
@@ -217,20 +218,14 @@ public static partial class RegularFile
                 return new Facts(0, (Kind)mode, (long)Math.Min(MemoryMarshal.Read<ulong>(answer[SizeOffset..]), long.MaxValue));
             }
         }
-        catch (EntryPointNotFoundException)
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            noStatx = true;
             return null;
         }
 
+        // A kernel or a sandbox without the call leaves the attributes to tell.
         var error = Marshal.GetLastPInvokeError();
-        if (error == NoSuchCall)
-        {
-            noStatx = true;
-            return null;
-        }
-
-        return new Facts(error, default, 0);
+        return error == NoSuchCall ? null : new Facts(error, default, 0);
     }
 
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
