@@ -108,7 +108,7 @@ internal sealed class InputScript
             throw new IOException("it is a folder");
         }
 
-        if (File.Exists(path) && !RegularFile.Is(path))
+        if (File.Exists(path) && !RegularFile.IsRegular(path))
         {
             throw new IOException("it is not a regular file");
         }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
 using Brindlewick.Engine.Timing;
 using Brindlewick.Tools.Extensions;
 
@@ -12,7 +13,8 @@ namespace Brindlewick.Drumrow;
 /// is written (at most once a second, and once more when the board goes) to one file per level in
 /// <see cref="folder"/>, through a temporary file of its own that is then renamed over the old one;
 /// when the level opens again it is brought back through the same snapping a drop uses. Only the bin
-/// loses a band. A file that is no band of this format for this level is never overwritten unread:
+/// loses a band. A file that is no band of this format for this level, and one that is no plain file
+/// (a FIFO, a link to a device) or larger than any band, is never overwritten unread nor waited on:
 /// it is renamed aside, the board starts empty and one log line says so.
 /// </summary>
 public class BandKeeper : Component
@@ -109,7 +111,15 @@ public class BandKeeper : Component
     private static void Aside(string file, string why)
     {
         var aside = file + "." + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".unreadable";
-        File.Move(file, aside);
+        if (Directory.Exists(file))
+        {
+            Directory.Move(file, aside);
+        }
+        else
+        {
+            File.Move(file, aside);
+        }
+
         Log.Info($"The kept band {file} is put aside as {Path.GetFileName(aside)}: {why}; the board starts empty");
     }
 
@@ -118,13 +128,17 @@ public class BandKeeper : Component
         string text;
         try
         {
-            if (!File.Exists(file))
-            {
-                writable = true;
-                return null;
-            }
-
-            text = File.ReadAllText(file);
+            text = RegularFile.ReadAllText(file, StoredBand.MOST_BYTES);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            writable = true;
+            return null;
+        }
+        catch (UnfitFileException e)
+        {
+            PutAside(file, e.Message);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -138,17 +152,21 @@ public class BandKeeper : Component
             return band;
         }
 
+        PutAside(file, band is null ? why : "it names a musician or a step this level does not have");
+        return null;
+    }
+
+    private void PutAside(string file, string why)
+    {
         try
         {
-            Aside(file, band is null ? why : "it names a musician or a step this level does not have");
+            Aside(file, why);
             writable = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Info($"The kept band {file} cannot be read and cannot be put aside ({e.Message}); the board starts empty and the file is left as it is");
         }
-
-        return null;
     }
 
     private bool Fits(StoredBand band)

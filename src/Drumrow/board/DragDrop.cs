@@ -143,7 +143,7 @@ public class DragDrop : Component, IDragable
     /// </summary>
     public bool Settle()
     {
-        if (tracks!.SnapOnTrack(this) != TracksZone.SnapResponse.Snap)
+        if (tracks!.SnapOnTrack(this, quiet: true) != TracksZone.SnapResponse.Snap)
         {
             return false;
         }

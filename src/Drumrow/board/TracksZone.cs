@@ -139,8 +139,11 @@ public class TracksZone : Component
     /// <summary>The viewport height of a row's standing line.</summary>
     public float SnapY(int row) => RowCentre(row, RowHeight) + (PaddedTrackHeight * offsetSnapTrack);
 
-    /// <summary>Places a dropped character and answers where it landed.</summary>
-    public SnapResponse SnapOnTrack(DragDrop character)
+    /// <summary>
+    /// Places a dropped character and answers where it landed; a drop on another character sounds the wrong-drop sound
+    /// unless <paramref name="quiet"/>, as when a kept band is brought back, where every refused place would sound it at once.
+    /// </summary>
+    public SnapResponse SnapOnTrack(DragDrop character, bool quiet = false)
     {
         var cam = trackCam!;
         var position = character.Transform.Position;
@@ -170,7 +173,11 @@ public class TracksZone : Component
                     continue;
                 }
 
-                onWrongDrop.Play(snapped, null);
+                if (!quiet)
+                {
+                    onWrongDrop.Play(snapped, null);
+                }
+
                 return own.Contains(character) ? SnapResponse.ReturnPlace : SnapResponse.DeleteReturn;
             }
         }

@@ -31,7 +31,7 @@ public static class RecordingMend
     /// <summary>Mends one recording when it needs it; false when it did not or cannot be (not of this kind, not a plain file, locked, read-only).</summary>
     public static bool One(string path)
     {
-        if (!RegularFile.Is(path, followLinks: false))
+        if (!RegularFile.IsRegular(path, followLinks: false))
         {
             return false;
         }

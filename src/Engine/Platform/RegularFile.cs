@@ -1,14 +1,20 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
+using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Brindlewick.Engine.Platform;
 
 /// <summary>
-/// Opens files that have to be plain files on a disk. A pipe there would hold the opening or the
-/// first write up for good, a device would swallow what is written or never end what is read, and a
-/// folder cannot be written at all: anything but a plain file is refused with an
-/// <see cref="IOException"/> saying so. The path is looked at before it is opened, so that a pipe is
-/// never opened, and the file opened is looked at again, so that one put in its place in between is
-/// refused too. Where the system cannot say what a path is, only folders are told apart.
+/// Reads files that come from outside the app (the user's settings, kept data, a folder of recordings)
+/// only when they are plain files of a bounded size. A name can stand for a FIFO, whose opening waits
+/// for a writer that never comes, for a device such as /dev/zero that never ends, for a directory,
+/// or for a sparse file that claims a gigabyte: none of those is read, and reading one never waits.
+/// Links are followed, so a link to a plain file reads as that file. On Linux the kind and size are
+/// asked of the system before the file is opened (so no device is ever opened), the file is then
+/// opened so that it cannot wait, and the open file is checked again, so a name swapped in between
+/// is caught too. Elsewhere the file's attributes tell directories and devices apart. Files written
+/// (a recording) are opened through <see cref="Open"/>, which refuses the same kinds before opening.
 /// </summary>
 public static partial class RegularFile
 {
@@ -16,36 +22,85 @@ public static partial class RegularFile
     private const int AtSymlinkNoFollow = 0x100;
     private const int AtEmptyPath = 0x1000;
     private const uint StatxType = 0x1;
-    private const uint StatxIno = 0x100;
-    private const int TypeBits = 0xF000;
-    private const int RegularType = 0x8000;
-    private const int LinkType = 0xA000;
+    private const uint StatxInode = 0x100;
+    private const uint StatxSize = 0x200;
+    private const int OpenReadOnly = 0;
+    private const int OpenNoControllingTerminal = 0x100;
+    private const int OpenNonBlocking = 0x800;
+    private const int OpenCloseOnExec = 0x80000;
+    private const int NoSuchFile = 2;
+    private const int NotPermitted = 1;
+    private const int AccessDenied = 13;
+    private const int NotADirectory = 20;
+    private const int NoSuchCall = 38;
 
-    // Whether the C library can say what a path is: a fact of the system, the same for every run.
-    private static readonly bool Available = OperatingSystem.IsLinux() && Probe();
+    // struct statx is laid out alike on every Linux architecture: the mode at 28, the inode at 32, the size at 40,
+    // the device's major and minor numbers at 136 and 140, 256 bytes in all.
+    private const int StatxLength = 256;
+    private const int ModeOffset = 28;
+    private const int InodeOffset = 32;
+    private const int SizeOffset = 40;
+    private const int DeviceMajorOffset = 136;
+    private const int DeviceMinorOffset = 140;
+
+    private static readonly bool Linux = OperatingSystem.IsLinux();
+
+    /// <summary>The kinds of thing a name can stand for, as the system tells them (S_IFMT).</summary>
+    private enum Kind
+    {
+        Fifo = 0x1000,
+        CharacterDevice = 0x2000,
+        Directory = 0x4000,
+        BlockDevice = 0x6000,
+        Plain = 0x8000,
+        Link = 0xA000,
+        Socket = 0xC000,
+    }
 
     /// <summary>
-    /// Opens <paramref name="path"/> as a <see cref="FileStream"/> would, when it is a plain file or
-    /// missing (for a mode that makes one); an <see cref="IOException"/> when it is anything else. With
-    /// <paramref name="followLinks"/> false a symbolic link is refused too, so that nothing outside the
-    /// path's folder is opened through one.
+    /// Whether the path names a plain file; found without opening it, so it never waits. A link to one counts only
+    /// with <paramref name="followLinks"/>.
+    /// </summary>
+    public static bool IsRegular(string path, bool followLinks = true)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (Ask(AtFdCwd, path, followLinks ? 0 : AtSymlinkNoFollow) is { } known)
+        {
+            return known.Error == 0 && known.Kind == Kind.Plain;
+        }
+
+        return File.Exists(path) && (File.GetAttributes(path) & (FileAttributes.Directory | FileAttributes.Device)) == 0
+            && (followLinks || new FileInfo(path).LinkTarget is null);
+    }
+
+    /// <summary>
+    /// Opens <paramref name="path"/> as a <see cref="FileStream"/> would, when it is a plain file or missing (for a mode
+    /// that makes one); an <see cref="UnfitFileException"/> when it is anything else, also when something else was put in
+    /// its place while it was opened. With <paramref name="followLinks"/> false a symbolic link is refused too, so that
+    /// nothing outside the path's folder is written through one.
     /// </summary>
     public static FileStream Open(string path, FileMode mode, FileAccess access, FileShare share, int bufferSize = 4096, bool followLinks = true)
     {
         ArgumentNullException.ThrowIfNull(path);
-        var before = Identify(path, followLinks);
-        if (before is { } seen && !IsRegular(seen.Mode))
+        var before = Ask(AtFdCwd, path, followLinks ? 0 : AtSymlinkNoFollow);
+        if (before is { Error: 0 } seen && seen.Kind != Kind.Plain)
         {
-            throw new IOException($"it is {Describe(seen.Mode)}, not a plain file");
+            throw new UnfitFileException("it is " + Describe(seen.Kind) + ", not a plain file");
+        }
+
+        if (before is null && Directory.Exists(path))
+        {
+            throw new UnfitFileException("it is " + Describe(Kind.Directory) + ", not a plain file");
         }
 
         var stream = new FileStream(path, mode, access, share, bufferSize);
         try
         {
-            if (Identify(stream) is { } opened
-                && (!IsRegular(opened.Mode) || (before is { } b && !followLinks && (b.Device, b.Inode) != (opened.Device, opened.Inode))))
+            if (Ask((int)stream.SafeFileHandle.DangerousGetHandle(), string.Empty, AtEmptyPath) is { Error: 0 } opened
+                && (opened.Kind != Kind.Plain
+                    || (!followLinks && before is { Error: 0 } b && (b.Device, b.Inode) != (opened.Device, opened.Inode))))
             {
-                throw new IOException($"it became {Describe(opened.Mode)} while it was opened");
+                throw new UnfitFileException("it became " + Describe(opened.Kind) + " while it was opened");
             }
         }
         catch
@@ -57,77 +112,183 @@ public static partial class RegularFile
         return stream;
     }
 
-    /// <summary>Whether <paramref name="path"/> is a plain file (a link to one counts only with <paramref name="followLinks"/>); false when it is missing.</summary>
-    public static bool Is(string path, bool followLinks = true) => Identify(path, followLinks) is { } seen && IsRegular(seen.Mode);
-
-    private static bool IsRegular(int mode) => (mode & TypeBits) == RegularType;
-
-    private static string Describe(int mode) => (mode & TypeBits) switch
+    /// <summary>
+    /// The whole content of a plain file (links followed) of at most <paramref name="limit"/> bytes.
+    /// Throws <see cref="UnfitFileException"/> for anything else, and the usual exceptions of a missing
+    /// (<see cref="FileNotFoundException"/>, <see cref="DirectoryNotFoundException"/>) or unreadable
+    /// (<see cref="UnauthorizedAccessException"/>, <see cref="IOException"/>) file.
+    /// </summary>
+    public static byte[] ReadAll(string path, long limit)
     {
-        0x4000 => "a folder",
-        0x1000 => "a pipe",
-        0x2000 or 0x6000 => "a device",
-        0xC000 => "a socket",
-        LinkType => "a link",
-        _ => "not a plain file",
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentOutOfRangeException.ThrowIfNegative(limit);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(limit, Array.MaxLength);
+        if (Ask(AtFdCwd, path, 0) is not { } before)
+        {
+            return ReadByAttributes(path, limit);
+        }
+
+        Check(path, before, limit);
+        using var handle = OpenNow(path);
+        var opened = Ask((int)handle.DangerousGetHandle(), string.Empty, AtEmptyPath) ?? before;
+        Check(path, opened, limit);
+        return ReadUpTo(handle, opened.Size, limit);
+    }
+
+    /// <summary>
+    /// The text of a plain file of at most <paramref name="limit"/> bytes, as UTF-8 unless a byte order mark says
+    /// otherwise; throws as <see cref="ReadAll"/> does.
+    /// </summary>
+    public static string ReadAllText(string path, long limit)
+    {
+        using var reader = new StreamReader(new MemoryStream(ReadAll(path, limit)), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    private static void Check(string path, Facts facts, long limit)
+    {
+        if (facts.Error != 0)
+        {
+            throw Failure(path, facts.Error);
+        }
+
+        if (facts.Kind != Kind.Plain)
+        {
+            throw new UnfitFileException("it is " + Describe(facts.Kind) + ", not a plain file");
+        }
+
+        TooLarge(facts.Size, limit);
+    }
+
+    private static void TooLarge(long size, long limit)
+    {
+        if (size > limit)
+        {
+            throw new UnfitFileException(string.Create(CultureInfo.InvariantCulture, $"it holds {size:N0} bytes, more than the {limit:N0} it may"));
+        }
+    }
+
+    private static string Describe(Kind kind) => kind switch
+    {
+        Kind.Fifo => "a FIFO",
+        Kind.CharacterDevice => "a character device",
+        Kind.BlockDevice => "a block device",
+        Kind.Directory => "a directory",
+        Kind.Socket => "a socket",
+        Kind.Link => "a link",
+        Kind.Plain => "another plain file",
+        _ => "a special file",
     };
 
-    private static bool Probe()
+    private static SafeFileHandle OpenNow(string path)
     {
-        Span<byte> buffer = stackalloc byte[256];
-        try
+        var fd = OpenDescriptor(path, OpenReadOnly | OpenNonBlocking | OpenNoControllingTerminal | OpenCloseOnExec);
+        if (fd < 0)
         {
-            _ = Statx(AtFdCwd, "/", 0, StatxType, buffer);
-            return true;
+            throw Failure(path, Marshal.GetLastPInvokeError());
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
+
+        return new SafeFileHandle(fd, ownsHandle: true);
     }
 
-    private static (int Mode, ulong Device, ulong Inode)? Identify(string path, bool followLinks)
+    // Reads the size measured; a file that has grown since is read on up to the limit and refused past it, never read without end.
+    private static byte[] ReadUpTo(SafeFileHandle handle, long size, long limit)
     {
-        if (Available)
+        var buffer = new byte[Math.Min(size, limit)];
+        var total = Fill(handle, buffer, 0);
+        Span<byte> more = stackalloc byte[1];
+        while (RandomAccess.Read(handle, more, total) > 0)
         {
-            Span<byte> buffer = stackalloc byte[256];
-            return Statx(AtFdCwd, path, followLinks ? 0 : AtSymlinkNoFollow, StatxType | StatxIno, buffer) == 0 ? Read(buffer) : null;
+            if (total >= limit)
+            {
+                throw new UnfitFileException(string.Create(CultureInfo.InvariantCulture, $"it grows past the {limit:N0} bytes it may hold"));
+            }
+
+            Array.Resize(ref buffer, (int)Math.Min(Math.Max(total * 2L, 4096L), limit));
+            buffer[total] = more[0];
+            total = Fill(handle, buffer, total + 1);
         }
 
-        return Directory.Exists(path) ? (0x4000, 0, 0) : File.Exists(path) ? (RegularType, 0, 0) : null;
+        return total == buffer.Length ? buffer : buffer[..total];
     }
 
-    private static (int Mode, ulong Device, ulong Inode)? Identify(FileStream stream)
+    private static int Fill(SafeFileHandle handle, byte[] buffer, int from)
     {
-        if (!Available)
+        var total = from;
+        while (total < buffer.Length && RandomAccess.Read(handle, buffer.AsSpan(total), total) is var read and > 0)
+        {
+            total += read;
+        }
+
+        return total;
+    }
+
+    private static byte[] ReadByAttributes(string path, long limit)
+    {
+        var info = new FileInfo(path);
+        if (info.Exists && (info.Attributes & FileAttributes.Device) != 0)
+        {
+            throw new UnfitFileException("it is " + Describe(Kind.CharacterDevice) + ", not a plain file");
+        }
+
+        if (!info.Exists && Directory.Exists(path))
+        {
+            throw new UnfitFileException("it is " + Describe(Kind.Directory) + ", not a plain file");
+        }
+
+        using var handle = File.OpenHandle(path);
+        var size = RandomAccess.GetLength(handle);
+        TooLarge(size, limit);
+        return ReadUpTo(handle, size, limit);
+    }
+
+    private static Exception Failure(string path, int error)
+    {
+        var message = path + ": " + Marshal.GetPInvokeErrorMessage(error);
+        return error switch
+        {
+            NoSuchFile => new FileNotFoundException(message, path),
+            NotADirectory => new DirectoryNotFoundException(message),
+            AccessDenied or NotPermitted => new UnauthorizedAccessException(message),
+            _ => new IOException(message),
+        };
+    }
+
+    /// <summary>The kind and size of a path or an open file; none where the system cannot be asked.</summary>
+    private static Facts? Ask(int directory, string path, int flags)
+    {
+        if (!Linux)
         {
             return null;
         }
 
-        var handle = stream.SafeFileHandle;
-        var added = false;
-        Span<byte> buffer = stackalloc byte[256];
+        Span<byte> answer = stackalloc byte[StatxLength];
         try
         {
-            handle.DangerousAddRef(ref added);
-            return Statx((int)handle.DangerousGetHandle(), string.Empty, AtEmptyPath, StatxType | StatxIno, buffer) == 0 ? Read(buffer) : null;
-        }
-        finally
-        {
-            if (added)
+            if (Statx(directory, path, flags, StatxType | StatxSize | StatxInode, answer) == 0)
             {
-                handle.DangerousRelease();
+                var mode = MemoryMarshal.Read<ushort>(answer[ModeOffset..]) & 0xF000;
+                var device = ((ulong)MemoryMarshal.Read<uint>(answer[DeviceMajorOffset..]) << 32) | MemoryMarshal.Read<uint>(answer[DeviceMinorOffset..]);
+                return new Facts(0, (Kind)mode, (long)Math.Min(MemoryMarshal.Read<ulong>(answer[SizeOffset..]), long.MaxValue),
+                    device, MemoryMarshal.Read<ulong>(answer[InodeOffset..]));
             }
         }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+
+        // A kernel or a sandbox without the call leaves the attributes to tell.
+        var error = Marshal.GetLastPInvokeError();
+        return error == NoSuchCall ? null : new Facts(error, default, 0, 0, 0);
     }
 
-    // The fields of a statx record, the same on every architecture: the mode at byte 28, the inode at 32, the device's
-    // major and minor numbers at 136 and 140.
-    private static (int Mode, ulong Device, ulong Inode) Read(ReadOnlySpan<byte> statx) =>
-        (MemoryMarshal.Read<ushort>(statx[28..]),
-            ((ulong)MemoryMarshal.Read<uint>(statx[136..]) << 32) | MemoryMarshal.Read<uint>(statx[140..]),
-            MemoryMarshal.Read<ulong>(statx[32..]));
+    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Statx(int directory, string path, int flags, uint mask, Span<byte> answer);
 
-    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Statx(int directory, string path, int flags, uint mask, Span<byte> record);
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int OpenDescriptor(string path, int flags);
+
+    /// <summary>What the system said of a path: an error number (0 for none), its kind, its size and which file it is.</summary>
+    private readonly record struct Facts(int Error, Kind Kind, long Size, ulong Device, ulong Inode);
 }

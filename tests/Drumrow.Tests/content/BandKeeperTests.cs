@@ -1,6 +1,9 @@
 using System.Numerics;
+using Brindlewick.Engine.Audio;
 using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Testing;
 
 namespace Brindlewick.Drumrow.Tests.Content;
 
@@ -108,6 +111,60 @@ public sealed class BandKeeperTests : IDisposable
         host.RunFor(1.5f);
         Assert.True(File.Exists(SunnyFile));
         Assert.Equal(text, File.ReadAllText(aside));
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.Kinds), MemberType = typeof(SpecialFiles))]
+    public void ABandFileThatIsNoPlainFileOrIsHugeOpensAnEmptyBoardAtOnceAndIsPutAsideSoTheLevelIsKeptAgain(string kind)
+    {
+        Directory.CreateDirectory(folder);
+        SpecialFiles.Make(kind, SunnyFile);
+        using var log = Log.Capture();
+        var host = SpecialFiles.Within(() => OpenSunny(folder), 60);
+
+        Assert.Empty(UIDragDrop.Instance!.tracks!.Placed);
+        var line = Assert.Single(log.Lines, l => l.Contains("band", StringComparison.Ordinal));
+        Assert.Contains(kind == "sparse" ? "bytes" : "not a plain file", line, StringComparison.Ordinal);
+        var aside = Assert.Single(Directory.GetFileSystemEntries(folder, "sunny.json.*.unreadable"));
+        Assert.True(kind != "sparse" || new FileInfo(aside).Length == SpecialFiles.SparseLength, "the huge file is not kept whole");
+
+        Put(UIDragDrop.Instance, 0, 0.5f, 1);
+        host.RunFor(1.5f);
+        Assert.True(StoredBand.TryParse(File.ReadAllText(SunnyFile), "Sunny", out var band, out var reason), reason);
+        Assert.Single(band!.Musicians);
+    }
+
+    [Fact]
+    public void ABandOfMoreMusiciansThanABoardHoldsIsPutAsideUnplaced()
+    {
+        Directory.CreateDirectory(folder);
+        var musicians = string.Join(",", Enumerable.Range(0, 5000).Select(i => $"{{\"kind\":\"Drummer\",\"row\":{i % 3},\"x\":0.{i:D4}}}"));
+        var text = $"{{\"product\":\"Drumrow band\",\"format\":1,\"level\":\"Sunny\",\"speedStep\":6,\"metronome\":false,\"musicians\":[{musicians}]}}";
+        Assert.InRange(text.Length, 0, StoredBand.MOST_BYTES);
+        File.WriteAllText(SunnyFile, text);
+        using var log = Log.Capture();
+        OpenSunny(folder);
+
+        Assert.Empty(UIDragDrop.Instance!.tracks!.Placed);
+        Assert.Contains("5,000 musicians", Assert.Single(log.Lines, l => l.Contains("band", StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, "sunny.json.*.unreadable"))));
+    }
+
+    [Fact]
+    public void MusiciansKeptOnOnePlaceComeBackWithoutAWrongDropSoundForEachOneRefused()
+    {
+        Directory.CreateDirectory(folder);
+        var crowd = Enumerable.Repeat(new StoredBand.Musician(MusicianKinds.Drummer.Name, 0, 0.5f), 300).ToList();
+        File.WriteAllText(SunnyFile, new StoredBand("Sunny", 6, false, crowd).ToJson());
+        Assert.InRange(new StoredBand("Sunny", 6, false, [.. Enumerable.Repeat(crowd[0], StoredBand.MOST_MUSICIANS)]).ToJson().Length, 0, StoredBand.MOST_BYTES);
+        OpenSunny(folder);
+
+        var tracks = UIDragDrop.Instance!.tracks!;
+        Assert.NotEmpty(tracks.Placed);
+
+        // Each refused place used to sound the wrong drop, every one on a sound source of its own that stayed.
+        var wrong = tracks.onWrongDrop.play.Item!.audioClips[tracks.onWrongDrop.play.Index];
+        Assert.DoesNotContain(SceneObject.FindAll<AudioSource>(true), s => s.Clip == wrong);
     }
 
     [Fact]
