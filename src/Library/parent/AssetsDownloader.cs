@@ -362,6 +362,10 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
         yield return fromCache.Wait();
         if (fromCache.Bundle is not { } inCache)
         {
+            // A cached copy that does not open would be refused again at every start: it goes, and
+            // the mark makes the next run ask the server for the bundle.
+            DeleteFile(GetCachePath + name);
+            FileHandler.WriteFile(pending, string.Empty, false);
             Fail(manifestPath, manifestPath, "is not an asset bundle in the cache", downDatas);
             yield break;
         }

@@ -285,6 +285,32 @@ public sealed class AssetsDownloaderTests : IDisposable
     }
 
     [Fact]
+    public void ABundleOfTemplatesReferringToEachOtherTooDeepIsNeverKeptInTheCache()
+    {
+        var chain = PromoServer.Chain(5000);
+        server.PutList(PromoServer.List(1, ("alpha", 1)));
+        server.PutBundle("alpha", 1, chain);
+
+        var fetched = FetchAll(AssetsDownloader.Instance!);
+        Assert.False(fetched.datas![0].isDone);
+        Assert.False(File.Exists(Cache + "alpha"));
+        Assert.Contains(log.Errors, line => line.Contains("refer to each other more than", StringComparison.Ordinal));
+
+        // One that an earlier run kept is put aside, and the run after asks the server again.
+        File.WriteAllBytes(Cache + "alpha", chain);
+        File.WriteAllText(Cache + "alpha.manifest", PromoServer.VersionLine(1));
+        File.Delete(Cache + "alpha.pending");
+        var cached = FetchAll(AssetsDownloader.Instance!);
+        Assert.False(cached.shouldUpdate || cached.datas![0].isDone);
+        Assert.False(File.Exists(Cache + "alpha"));
+
+        server.PutBundle("alpha", 1, "alpha one");
+        var again = FetchAll(AssetsDownloader.Instance!);
+        Assert.Equal("alpha one", Readme(again.datas![0]));
+        Assert.True(File.Exists(Cache + "alpha"));
+    }
+
+    [Fact]
     public void NoFileOutsideTheCacheIsWrittenOrDeleted()
     {
         var downloader = AssetsDownloader.Instance!;

@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Text;
 using Brindlewick.Engine.Bundles;
 using Brindlewick.Engine.Objects;
@@ -38,6 +39,27 @@ public sealed class PromoServer : IDisposable
             .AddText("assets/" + name + "/readme.txt", mark)
             .AddTemplate("assets/" + name + "/" + name + ".prefab", template)
             .ToBytes();
+    }
+
+    /// <summary>A bundle of <paramref name="length"/> templates, each referring to the next.</summary>
+    public static byte[] Chain(int length)
+    {
+        using var output = new MemoryStream();
+        using (var zip = new ZipArchive(output, ZipArchiveMode.Create, true))
+        {
+            var index = new StringBuilder("""{"format":1,"assets":[""");
+            for (var i = 0; i < length; i++)
+            {
+                index.Append(i > 0 ? "," : string.Empty).Append($$"""{"name":"t{{i}}","kind":"Template","file":"f{{i}}"}""");
+                using var writer = new StreamWriter(zip.CreateEntry("f" + i).Open());
+                writer.Write($$"""{"name":"t{{i}}","components":[{"type":"Image","fields":{"sprite":{"asset":"t{{i + 1}}"}""" + "}}]}");
+            }
+
+            using var indexWriter = new StreamWriter(zip.CreateEntry("index.json").Open());
+            indexWriter.Write(index.Append("]}"));
+        }
+
+        return output.ToArray();
     }
 
     public void PutList(string text) => Http.Put("/promo/" + ListName, text);
