@@ -55,6 +55,9 @@ public sealed class AssetBundle : EngineObject
         return new AssetBundleLoad(Task.Run(() => Inflate(data, chosen)), result => Make(name, result.Contents, result.Error));
     }
 
+    /// <summary>The bytes its files hold once inflated; 0 once unloaded.</summary>
+    public long Size => files.Values.Sum(f => (long)f.Length);
+
     /// <summary>Every asset name, in the bundle's order.</summary>
     public string[] AssetNames() => [.. entries.Select(e => e.Name)];
 

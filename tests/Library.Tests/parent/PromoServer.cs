@@ -31,14 +31,17 @@ public sealed class PromoServer : IDisposable
         return text.ToString();
     }
 
-    /// <summary>A bundle holding a text and one template named after the bundle, with <paramref name="mark"/> in its text.</summary>
-    public static byte[] Bundle(string name, string mark)
+    /// <summary>
+    /// A bundle holding a text and one template named after the bundle, with <paramref name="mark"/>
+    /// in its text, and <paramref name="payload"/> bytes of a raw file.
+    /// </summary>
+    public static byte[] Bundle(string name, string mark, int payload = 0)
     {
         var template = SceneObject.CreateTemplate(name);
-        return new AssetBundleWriter()
+        var writer = new AssetBundleWriter()
             .AddText("assets/" + name + "/readme.txt", mark)
-            .AddTemplate("assets/" + name + "/" + name + ".prefab", template)
-            .ToBytes();
+            .AddTemplate("assets/" + name + "/" + name + ".prefab", template);
+        return (payload > 0 ? writer.AddRaw("assets/" + name + "/payload", new byte[payload]) : writer).ToBytes();
     }
 
     /// <summary>A bundle of <paramref name="length"/> templates, each referring to the next.</summary>
