@@ -39,14 +39,17 @@ internal sealed partial class FtpConnection : IDisposable
     /// <summary>The address and port the control connection reached.</summary>
     public IPEndPoint Server { get; }
 
-    /// <summary>False once the server closed the control connection (or it failed).</summary>
+    /// <summary>
+    /// False once the server closed the control connection (or it failed), and when the server sent
+    /// something between calls: a reply nobody asked for would be taken for the next command's.
+    /// </summary>
     public bool IsAlive
     {
         get
         {
             try
             {
-                return control.Connected && !(control.Poll(0, SelectMode.SelectRead) && control.Available == 0);
+                return control.Connected && !control.Poll(0, SelectMode.SelectRead);
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException)
             {
