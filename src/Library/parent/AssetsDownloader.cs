@@ -17,7 +17,9 @@ namespace Brindlewick.Promoreel;
 /// version; every bundle has a manifest beside it with the bundle's own version. A bundle is fetched
 /// again only when the server's version is greater than the cached one, or when a caller forces it;
 /// otherwise it comes from the cache. Bundle and file names come from the server, so a name that is
-/// not a plain file name is refused: no cache write or delete ever leaves the cache folder.
+/// not a plain file name is refused: no cache write or delete ever leaves the cache folder. However
+/// long the list, a few bundles are fetched or read at a time (<see cref="maxParallelBundles"/>), and
+/// all bundles handed out together hold at most <see cref="maxHeldBundleBytes"/>.
 /// </summary>
 public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
 {
