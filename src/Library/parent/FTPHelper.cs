@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Net.Sockets;
+using System.Text;
 using Brindlewick.Engine.Diagnostics;
 
 namespace Brindlewick.Tools;
@@ -139,15 +141,33 @@ public class FTPHelper : IDisposable
 
     private static bool BreaksTheLine(string? text) => text != null && text.AsSpan().IndexOfAny('\r', '\n', '\0') >= 0;
 
-    /// <summary>The text on one line: line breaks and NULs written as escapes.</summary>
-    private static string OneLine(string text) =>
-        text.Replace("\r", "\\r", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal).Replace("\0", "\\0", StringComparison.Ordinal);
+    /// <summary>
+    /// The text on one line: line breaks, NULs and every other control character written as
+    /// escapes, so that nothing a server or a caller put in a text can steer the terminal.
+    /// </summary>
+    private static string OneLine(string text)
+    {
+        var line = new StringBuilder(text.Length);
+        foreach (var c in text)
+        {
+            line.Append(c switch
+            {
+                '\r' => "\\r",
+                '\n' => "\\n",
+                '\0' => "\\0",
+                _ when char.IsControl(c) => string.Create(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}"),
+                _ => c.ToString(),
+            });
+        }
+
+        return line.ToString();
+    }
 
     private T Run<T>(string command, string remotePath, T empty, Func<FtpConnection, string, T> work, string? otherName = null)
     {
         if (BreaksTheLine(remotePath) || BreaksTheLine(otherName) || BreaksTheLine(user) || BreaksTheLine(pass))
         {
-            LogFailure(command, OneLine(remotePath), "refused: a path, name or account holds a line break or a NUL");
+            LogFailure(command, remotePath, "refused: a path, name or account holds a line break or a NUL");
             return empty;
         }
 
@@ -260,7 +280,7 @@ public class FTPHelper : IDisposable
     }
 
     private void LogFailure(string command, string remotePath, string message) =>
-        Log.Error(Mask(command + " " + host + "/" + remotePath + " : " + message));
+        Log.Error(OneLine(Mask(command + " " + host + "/" + remotePath + " : " + message)));
 
     /// <summary>Keeps the password out of every logged text, plain or written as an address escape.</summary>
     private string Mask(string text)

@@ -68,4 +68,17 @@ public sealed class FTPHelperHostileServerTests : IDisposable
         Assert.Contains("STOR", line, StringComparison.Ordinal);
         Assert.Contains("refused: the server's passive answer sends the data connection to 127.0.0.3", line, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void ControlCharactersInAServersReplyAreLoggedAsEscapes()
+    {
+        using var server = new HostileFtpServer(Trick.PassiveHome);
+        using var ftp = new FTPHelper(server.Host, "drummer", "s3cret");
+
+        ftp.Delete("tuba.txt");
+
+        var line = Assert.Single(log.Errors);
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.Contains("550 \\u001b[2J\\u001b]0;pwned\\u0007gone", line, StringComparison.Ordinal);
+    }
 }

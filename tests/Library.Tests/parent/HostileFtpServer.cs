@@ -92,13 +92,14 @@ public sealed class HostileFtpServer : IDisposable
         }
     }
 
-    /// <summary>The reply to a command that plays no part in the trick.</summary>
+    /// <summary>The reply to a command that plays no part in the trick; DELE is refused with terminal escapes in the text.</summary>
     private static string Plain(string verb) => verb switch
     {
         "FEAT" => "211 no features\r\n",
         "SYST" => "215 UNIX Type: L8\r\n",
         "PWD" => "257 \"/\" is the folder\r\n",
         "TYPE" or "OPTS" or "NOOP" => "200 ok\r\n",
+        "DELE" => "550 \u001b[2J\u001b]0;pwned\u0007gone\r\n",
         _ => "502 not here\r\n",
     };
 
