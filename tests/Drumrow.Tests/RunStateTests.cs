@@ -26,6 +26,8 @@ public sealed class RunStateTests
         ["Brindlewick.Promoreel.AssetsDownloader.maxManifestBytes"] = "a setting of the library's users",
         ["Brindlewick.Promoreel.AssetsDownloader.maxBundleBytes"] = "a setting of the library's users",
         ["Brindlewick.Promoreel.AssetsDownloader.bundleLimits"] = "a setting of the library's users",
+        ["Brindlewick.Promoreel.AssetsDownloader.maxParallelBundles"] = "a setting of the library's users",
+        ["Brindlewick.Promoreel.AssetsDownloader.maxHeldBundleBytes"] = "a setting of the library's users",
         ["Brindlewick.Promoreel.AssetsResources.maxFileBytes"] = "a setting of the library's users",
         ["Brindlewick.Promoreel.AdsAssetsLoader.removeOnCreate"] = "a setting of the library's users",
         ["Brindlewick.Tools.PlatformIdentifier.platform"] = "a setting of the library's users",
