@@ -89,7 +89,7 @@ public static class MenuSceneBuilder
 
         // The cards stand in the middle of the grass below the horizon, which is at the same height
         // of the window in every shape; in a tall window they fill the room below the title.
-        var designs = LevelDesigns.All;
+        var designs = content.Designs;
         var grass = new Vector2(0.5f, (1f - ((float)SceneryArt.MenuHorizon / SceneryArt.Height)) / 2f);
         for (var i = 0; i < designs.Count; i++)
         {
@@ -97,7 +97,7 @@ public static class MenuSceneBuilder
             var step = i - ((designs.Count - 1) / 2f);
             var rect = UiKit.Rect($"Level {design.Name}", canvas, grass, grass, new Vector2(0.5f, 0.5f), new Vector2(step * (CardSize.X + 40f), 0f), CardSize);
             tall.tall.Add(TallLayout.Placement.At(rect, new Vector2(0.5f, 0.5f), TallCardSize, new Vector2(0f, -105f - (step * (TallCardSize.Y + 36f)))));
-            var sprite = content.Art.Ui($"level card {design.Name}", () => SceneryArt.Card(design.Backdrop(BoardGeometry.PathsInPixels(SceneryArt.Height))),
+            var sprite = content.Art.Ui($"level card {design.Name}", () => SceneryArt.Card(design.Scenery.Backdrop(BoardGeometry.PathsInPixels(SceneryArt.Height))),
                 420, 300);
             content.Sounds.AnswerTaps(UiKit.Button<Button>(UiKit.Image(rect, sprite, Color.White)));
             rect.SceneObject.AddComponent<PressAnimation>();
