@@ -158,7 +158,7 @@ public class BoardSceneTests
     [Fact]
     public void EveryLevelFillsEveryPaletteItemWithItsOwnMusician()
     {
-        for (var level = 0; level < 3; level++)
+        for (var level = 0; level < LevelDesigns.All.Count; level++)
         {
             var (_, _, content, palette) = Board(level);
             Assert.Equal(content.Levels[level].characters.Select(c => c.characterPrefab), palette.Items.Select(i => i.toInstantiate));

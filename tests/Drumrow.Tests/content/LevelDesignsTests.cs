@@ -5,10 +5,8 @@ namespace Brindlewick.Drumrow.Tests.Content;
 /// <summary>The rules every declared level and kind keeps, so that a new one cannot be half declared.</summary>
 public class LevelDesignsTests
 {
-    public static TheoryData<string> Levels => new(LevelDesigns.All.Select(l => l.Name));
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(DeclaredLevels.Names), MemberType = typeof(DeclaredLevels))]
     public void TheBandIsTheSongsPartsAndFitsThePaletteAndItsDuetsAreThreePairsOfItsOwnKinds(string level)
     {
         var design = LevelDesigns.All.Single(l => l.Name == level);
