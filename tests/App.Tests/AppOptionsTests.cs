@@ -73,7 +73,8 @@ public partial class AppOptionsTests
 
         var readme = File.ReadAllLines(Path.Combine(Repository.Root(), "README.md"));
         var row = readme.Single(l => l.StartsWith("| `--level NAME` |", StringComparison.Ordinal));
-        Assert.Equal($"| `--level NAME` | straight to that level's board ({string.Join(", ", names.Select(n => $"`{n}`"))}) |", row);
+        var expected = $"| `--level NAME` | straight to that level's board ({string.Join(", ", names.Select(n => $"`{n}`"))}) |";
+        Assert.True(row == expected, $"The README's row of --level should read, for the declared levels:\n{expected}\nnot\n{row}");
     }
 
     [Theory]

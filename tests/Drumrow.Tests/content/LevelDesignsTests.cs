@@ -25,10 +25,16 @@ public class LevelDesignsTests
         Assert.Equal(pairs.Count, pairs.Distinct().Count());
     }
 
-    /// <summary><c>--level</c> takes a name in any case, and a level's kept band and scenes go by its name.</summary>
+    /// <summary>
+    /// <c>--level</c> takes a name in any case, and a level's kept band, recordings and scenes go by its name in file
+    /// and scene names: one word of letters, capitalised as the menu's card and the recordings' list show it.
+    /// </summary>
     [Fact]
-    public void EveryLevelHasANameOfItsOwnInAnyCase() =>
+    public void EveryLevelHasANameOfItsOwnInAnyCaseAndOfOneWord()
+    {
         Assert.Equal(LevelDesigns.All.Count, LevelDesigns.All.Select(l => l.Name).Distinct(StringComparer.OrdinalIgnoreCase).Count());
+        Assert.All(LevelDesigns.All, l => Assert.Matches("^[A-Z][a-z]+$", l.Name));
+    }
 
     /// <summary>The bands kept on disk name their musicians' kinds: a renamed kind would empty them.</summary>
     [Fact]
