@@ -27,13 +27,16 @@ public class LevelDesignsTests
 
     /// <summary>
     /// <c>--level</c> takes a name in any case, and a level's kept band, recordings and scenes go by its name in file
-    /// and scene names: one word of letters, capitalised as the menu's card and the recordings' list show it.
+    /// and scene names: one word of letters, capitalised as the menu's card and the recordings' list show it. The
+    /// loops are kept by their song's name: two songs of one name would play one song's loops on both levels.
     /// </summary>
     [Fact]
-    public void EveryLevelHasANameOfItsOwnInAnyCaseAndOfOneWord()
+    public void EveryLevelAndSongHasANameOfItsOwnAndALevelsNameIsOneWord()
     {
         Assert.Equal(LevelDesigns.All.Count, LevelDesigns.All.Select(l => l.Name).Distinct(StringComparer.OrdinalIgnoreCase).Count());
         Assert.All(LevelDesigns.All, l => Assert.Matches("^[A-Z][a-z]+$", l.Name));
+        var songs = LevelDesigns.All.Select(l => l.Song).Distinct().ToList();
+        Assert.Equal(songs.Count, songs.Select(s => s.Name).Distinct().Count());
     }
 
     /// <summary>The bands kept on disk name their musicians' kinds: a renamed kind would empty them.</summary>
