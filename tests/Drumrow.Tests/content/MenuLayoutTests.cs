@@ -18,7 +18,7 @@ public class MenuLayoutTests
     [InlineData(1080, 1920, true)]
     [InlineData(1440, 1920, true)]
     [InlineData(1080, 2400, true)]
-    public void UpToTwelveCardsStandWholeApartAndUnderTheTitleInTheMenusOrder(int width, int height, bool tall)
+    public void UpToTwelveCardsStandWholeApartAndUnderTheTitleInTheMenusOrderAndUseTheWindow(int width, int height, bool tall)
     {
         for (var count = 1; count <= 12; count++)
         {
@@ -32,6 +32,10 @@ public class MenuLayoutTests
             Assert.All(cards, c => Assert.True(
                 c.Min.X >= 0f && c.Min.Y >= 0f && c.Max.X <= width && c.Max.Y <= height - Title,
                 $"{count} cards on {width}x{height}: a card at {c.Min}..{c.Max} is not whole under the title"));
+
+            // From three cards on they use the window: no more than a fifth of it bare grass below them.
+            var lowest = cards.Min(c => c.Min.Y);
+            Assert.True(count < 3 || lowest <= 0.2f * height, $"{count} cards on {width}x{height}: the cards end {lowest} above the bottom");
             for (var i = 1; i < count; i++)
             {
                 // The menu's order reads left to right, then row by row downwards.
