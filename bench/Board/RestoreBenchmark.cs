@@ -45,7 +45,9 @@ public class RestoreBenchmark
         keeper = UIDragDrop.Instance!.GetComponent<BandKeeper>()!;
         var kinds = UIDragDrop.Instance.Items.Select(i => i.toInstantiate!.Name).ToArray();
         var band = Enumerable.Range(0, Musicians)
-            .Select(i => OnOnePlace ? new StoredBand.Musician(kinds[0], 0, 0.5f) : new StoredBand.Musician(kinds[i % kinds.Length], i % 3, -0.25f + (1.5f * i / Musicians)))
+            .Select(i => OnOnePlace
+                ? new StoredBand.Musician(kinds[0], 0, 0.5f)
+                : new StoredBand.Musician(kinds[i % kinds.Length], i % 3, -0.25f + (1.5f * i / Musicians)))
             .ToList();
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, BandKeeper.FileName(level.Name)), new StoredBand(level.Name, 6, false, band).ToJson());

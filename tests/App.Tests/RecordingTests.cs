@@ -79,7 +79,8 @@ public sealed class RecordingTests : IDisposable
         // Files of this run may not grow past 2 MiB: the recording meets that after about 5 s of its 8. (The runtime's
         // double mapping of code goes through a file too, which the limit would refuse.)
         var wav = temp.File("limited.wav");
-        var run = Parade(wav, new() { ["DOTNET_EnableWriteXorExecute"] = "0" }, ["--mute"], ["bash", "-c", "ulimit -f 2048 && exec env --ignore-signal=XFSZ \"$0\" \"$@\""]);
+        var limited = new[] { "bash", "-c", "ulimit -f 2048 && exec env --ignore-signal=XFSZ \"$0\" \"$@\"" };
+        var run = Parade(wav, new() { ["DOTNET_EnableWriteXorExecute"] = "0" }, ["--mute"], limited);
         Assert.True(run.ExitCode == 1, run.ToString());
         var line = Assert.Single(run.Output.Split('\n'), l => l.Contains(wav, StringComparison.Ordinal));
         Assert.Contains("stopped: Specified file length was too large", line, StringComparison.Ordinal);
@@ -135,6 +136,7 @@ public sealed class RecordingTests : IDisposable
         ];
         return under.Length == 0
             ? ProgramRun.Start(environment, args)
-            : ProgramRun.Run(under[0], [.. under[1..], "dotnet", Path.Combine(AppContext.BaseDirectory, "Drumrow.dll"), .. args], environment, TimeSpan.FromSeconds(60));
+            : ProgramRun.Run(
+                under[0], [.. under[1..], "dotnet", Path.Combine(AppContext.BaseDirectory, "Drumrow.dll"), .. args], environment, TimeSpan.FromSeconds(60));
     }
 }

@@ -72,7 +72,9 @@ public sealed class StoredBand
             var all = root.GetProperty("musicians");
             if (all.GetArrayLength() > MOST_MUSICIANS)
             {
-                reason = string.Create(CultureInfo.InvariantCulture, $"it holds {all.GetArrayLength():N0} musicians, more than a board holds ({MOST_MUSICIANS:N0} at the most)");
+                reason = string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"it holds {all.GetArrayLength():N0} musicians, more than a board holds ({MOST_MUSICIANS:N0} at the most)");
                 return false;
             }
 

@@ -226,7 +226,9 @@ public sealed class AudioRecorder : IDisposable
             if (t.FormatLimits && t.Captured >= t.LimitSamples)
             {
                 var length = TimeSpan.FromSeconds((double)(t.LimitSamples / WavHeader.Channels) / AudioSystem.SampleRate);
-                Log.Info(string.Create(CultureInfo.InvariantCulture, $"The recording {t.Path} stopped at {length:h\\:mm\\:ss}, as long as a file of its kind can be"));
+                Log.Info(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"The recording {t.Path} stopped at {length:h\\:mm\\:ss}, as long as a file of its kind can be"));
             }
         }
         catch (Exception e) when (IsFileFault(e))

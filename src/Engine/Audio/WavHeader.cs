@@ -27,7 +27,10 @@ public static class WavHeader
 
     private const ushort IeeeFloat = 3;
 
-    /// <summary>The head of a file with <paramref name="dataBytes"/> bytes of samples (whole frames, at most <see cref="MaxDataBytes"/>) at <paramref name="sampleRate"/>.</summary>
+    /// <summary>
+    /// The head of a file with <paramref name="dataBytes"/> bytes of samples (whole frames, at most
+    /// <see cref="MaxDataBytes"/>) at <paramref name="sampleRate"/>.
+    /// </summary>
     public static byte[] Make(int sampleRate, long dataBytes)
     {
         var h = new byte[Size];
@@ -49,7 +52,10 @@ public static class WavHeader
         return h;
     }
 
-    /// <summary>Rewrites the sizes at the head of <paramref name="stream"/> for that many bytes of samples (whole frames, at most <see cref="MaxDataBytes"/>) and goes back to the end.</summary>
+    /// <summary>
+    /// Rewrites the sizes at the head of <paramref name="stream"/> for that many bytes of samples (whole frames, at
+    /// most <see cref="MaxDataBytes"/>) and goes back to the end.
+    /// </summary>
     public static void Patch(Stream stream, long dataBytes)
     {
         ArgumentNullException.ThrowIfNull(stream);

@@ -224,7 +224,8 @@ internal sealed partial class FtpConnection : IDisposable
         catch (OperationCanceledException)
         {
             socket.Dispose();
-            throw new TimeoutException(string.Create(CultureInfo.InvariantCulture, $"no connection to {endPoint} within {limits.ConnectTime.TotalSeconds:0.###} s"));
+            throw new TimeoutException(
+                string.Create(CultureInfo.InvariantCulture, $"no connection to {endPoint} within {limits.ConnectTime.TotalSeconds:0.###} s"));
         }
         catch
         {

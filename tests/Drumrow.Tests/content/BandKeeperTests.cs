@@ -156,7 +156,8 @@ public sealed class BandKeeperTests : IDisposable
         Directory.CreateDirectory(folder);
         var crowd = Enumerable.Repeat(new StoredBand.Musician(MusicianKinds.Drummer.Name, 0, 0.5f), 300).ToList();
         File.WriteAllText(SunnyFile, new StoredBand("Sunny", 6, false, crowd).ToJson());
-        Assert.InRange(new StoredBand("Sunny", 6, false, [.. Enumerable.Repeat(crowd[0], StoredBand.MOST_MUSICIANS)]).ToJson().Length, 0, StoredBand.MOST_BYTES);
+        var largest = new StoredBand("Sunny", 6, false, [.. Enumerable.Repeat(crowd[0], StoredBand.MOST_MUSICIANS)]);
+        Assert.InRange(largest.ToJson().Length, 0, StoredBand.MOST_BYTES);
         OpenSunny(folder);
 
         var tracks = UIDragDrop.Instance!.tracks!;

@@ -40,7 +40,9 @@ public class MenuLayoutTests
             {
                 // The menu's order reads left to right, then row by row downwards.
                 var (before, card) = (cards[i - 1], cards[i]);
-                Assert.True(before.Max.X <= card.Min.X || before.Min.Y >= card.Max.Y, $"{count} cards on {width}x{height}: card {i} overlaps or comes before card {i - 1}");
+                Assert.True(
+                    before.Max.X <= card.Min.X || before.Min.Y >= card.Max.Y,
+                    $"{count} cards on {width}x{height}: card {i} overlaps or comes before card {i - 1}");
                 Assert.All(cards.Take(i), other => Assert.False(
                     other.Min.X < card.Max.X && card.Min.X < other.Max.X && other.Min.Y < card.Max.Y && card.Min.Y < other.Max.Y,
                     $"{count} cards on {width}x{height}: cards overlap"));

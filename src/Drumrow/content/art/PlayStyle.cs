@@ -22,7 +22,8 @@ public sealed class PlayStyle
         [0.05f * MathF.Sin(MathF.PI * b.Bar), 0f, 1.08f - (0.08f * MathF.Sin(MathF.PI * b.Bar)), 0.88f + (0.16f * MathF.Sin(MathF.PI * b.Bar)), 0f]);
 
     /// <summary>A slow sway from side to side over two beats.</summary>
-    public static PlayStyle Sway { get; } = new(nameof(Sway), b => [0f, 10f * MathF.Sin(2f * MathF.PI * b.Bar), 1f, 1f, 0.05f * MathF.Sin(2f * MathF.PI * b.Bar)]);
+    public static PlayStyle Sway { get; } =
+        new(nameof(Sway), b => [0f, 10f * MathF.Sin(2f * MathF.PI * b.Bar), 1f, 1f, 0.05f * MathF.Sin(2f * MathF.PI * b.Bar)]);
 
     /// <summary>A quick, high hop on every beat.</summary>
     public static PlayStyle Hop { get; } = new(nameof(Hop), b => [0.2f * b.Up, -4f * b.Up, 1f, 0.9f + (0.16f * b.Up), 0f]);

@@ -109,7 +109,8 @@ public static class DecorationSceneBuilder
         wall.SortingOrder = 1;
         for (var i = 0; i < scenery.Audience.Count; i++)
         {
-            var fan = Picture($"Fan {i}", crowd, art.Get(scenery.Audience[i], new Vector2(0.5f, 0f)), BoardLayers.Scenery, new Vector3(-4.6f + (i * 0.7f), CrowdBase + 0.02f + (0.05f * (i % 3)), 56f));
+            var place = new Vector3(-4.6f + (i * 0.7f), CrowdBase + 0.02f + (0.05f * (i % 3)), 56f);
+            var fan = Picture($"Fan {i}", crowd, art.Get(scenery.Audience[i], new Vector2(0.5f, 0f)), BoardLayers.Scenery, place);
             fan.SceneObject.AddComponent<Animator>().Controller = Wave(1.1f + (0.13f * (i % 4)), i % 2 == 0 ? 1f : -1f);
         }
 

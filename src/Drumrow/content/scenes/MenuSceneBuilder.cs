@@ -11,8 +11,9 @@ namespace Brindlewick.Drumrow;
 
 /// <summary>
 /// The menu: one big picture button per declared level, laid out by <see cref="MenuLayout"/> for any
-/// number of them, that loads the board for that level behind the curtain; no reading needed. A small padlock in the corner leads, past the parental gate, to the parents' links. The
-/// back key goes through the exit handler.
+/// number of them, that loads the board for that level behind the curtain; no reading needed. A small
+/// padlock in the corner leads, past the parental gate, to the parents' links. The back key goes through
+/// the exit handler.
 /// </summary>
 public static class MenuSceneBuilder
 {
@@ -92,8 +93,11 @@ public static class MenuSceneBuilder
             var (anchor, offset, size) = wide[i];
             var rect = UiKit.Rect($"Level {design.Name}", canvas, anchor, anchor, new Vector2(0.5f, 0.5f), offset, size);
             tall.tall.Add(TallLayout.Placement.At(rect, tallPlaces[i].Anchor, tallPlaces[i].Size, tallPlaces[i].Offset));
-            var sprite = content.Art.Ui($"level card {design.Name}", () => SceneryArt.Card(design.Scenery.Backdrop(BoardGeometry.PathsInPixels(SceneryArt.Height))),
-                420, 300);
+            var sprite = content.Art.Ui(
+                $"level card {design.Name}",
+                () => SceneryArt.Card(design.Scenery.Backdrop(BoardGeometry.PathsInPixels(SceneryArt.Height))),
+                420,
+                300);
             content.Sounds.AnswerTaps(UiKit.Button<Button>(UiKit.Image(rect, sprite, Color.White)));
             rect.SceneObject.AddComponent<PressAnimation>();
             Band(rect, design, content.Art);
