@@ -59,6 +59,10 @@ public class TracksZone : Component
     private bool abort;
     private bool running;
 
+    // The track as it was last seen, so that a resized window is noticed before anything stands on the new one.
+    private float trackLeft;
+    private float trackLength;
+
     /// <summary>Where a dropped character ends up.</summary>
     public enum SnapResponse
     {
@@ -142,6 +146,7 @@ public class TracksZone : Component
     /// <summary>Places a dropped character and answers where it landed.</summary>
     public SnapResponse SnapOnTrack(DragDrop character)
     {
+        FollowWindow(character);
         var cam = trackCam!;
         var position = character.Transform.Position;
         var yPos = cam.WorldToViewportPoint(position).Y;
@@ -158,7 +163,7 @@ public class TracksZone : Component
             characters.Add(key, own);
         }
 
-        var snapped = new Vector3(position.X, cam.ViewportToWorldPoint(new Vector3(0f, SnapY(row), 0f)).Y, (Rows - row) * 10f);
+        var snapped = new Vector3(position.X, LineY(row), RowDepth(row));
         character.Transform.Position = snapped;
 
         foreach (var list in characters.Values)
@@ -185,6 +190,79 @@ public class TracksZone : Component
         placed.Add(character);
         BandVersion++;
         return SnapResponse.Snap;
+    }
+
+    /// <summary>
+    /// Keeps every musician at the same share of the track when the track's length has changed since it
+    /// was last seen, as it does when the window is resized: the band's order and spacing scale with the
+    /// window, so that a narrower one sends nobody past its edges onto one spot, and going back puts every
+    /// musician where it stood. A carried musician's place before the pick-up moves with the rest; the
+    /// pointer places the musician itself, as it does <paramref name="placed"/> (the one being dropped).
+    /// </summary>
+    public void FollowWindow(DragDrop? placed = null)
+    {
+        if (trackCam.IsNull())
+        {
+            return;
+        }
+
+        var (left, right) = TrackBounds();
+        var length = right - left;
+        if (!(length > 0f))
+        {
+            return;
+        }
+
+        // Only a change of length is a resize; a camera that merely moved leaves the band where it is.
+        if (trackLength > 0f && length != trackLength)
+        {
+            var scale = length / trackLength;
+            var from = trackLeft;
+            foreach (var list in characters.Values)
+            {
+                foreach (var character in list)
+                {
+                    if (character.IsNull())
+                    {
+                        continue;
+                    }
+
+                    character.dragPos = character.dragPos with { X = left + ((character.dragPos.X - from) * scale) };
+                    if (!character.IsBeingDragged() && !ReferenceEquals(character, placed))
+                    {
+                        var p = character.Transform.Position;
+                        character.Transform.Position = p with { X = left + ((p.X - from) * scale) };
+                    }
+                }
+            }
+        }
+
+        (trackLeft, trackLength) = (left, length);
+    }
+
+    /// <summary>
+    /// Moves <paramref name="character"/> onto the free place nearest to world x <paramref name="x"/> on
+    /// <paramref name="row"/>, or when that row is full on the nearest row that has one, where its box
+    /// touches no other musician's; false, leaving it where it is, when no row has room for it.
+    /// </summary>
+    public bool MoveToFreePlace(DragDrop character, int row, float x)
+    {
+        FollowWindow();
+        if (character.Box is not { } own)
+        {
+            return false;
+        }
+
+        foreach (var r in Enumerable.Range(0, Rows).OrderBy(r => Math.Abs(r - row)).ThenBy(r => r))
+        {
+            if (FreePlace(character, r, x, own.Extents.X) is { } free)
+            {
+                character.Transform.Position = new Vector3(free, LineY(r), character.Transform.Position.Z);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The number of characters of every kind whose name contains <paramref name="levelName"/> (all kinds for none).</summary>
@@ -220,6 +298,7 @@ public class TracksZone : Component
     /// <summary>Clears the board: characters on or near the screen slide away after a random delay, the others go at once.</summary>
     public void DeleteAll()
     {
+        FollowWindow();
         var (left, right) = TrackBounds();
         var offside = OffsideWidth();
         foreach (var list in characters.Values)
@@ -281,6 +360,60 @@ public class TracksZone : Component
 
     protected override void OnDestroyed() => abort = true;
 
+    private float LineY(int row) => trackCam!.ViewportToWorldPoint(new Vector3(0f, SnapY(row), 0f)).Y;
+
+    private float RowDepth(int row) => (Rows - row) * 10f;
+
+    /// <summary>
+    /// The place on a row nearest to <paramref name="x"/>, going round the track either way, that is more
+    /// than <paramref name="half"/> clear of every other musician's box on that row; none when there is none.
+    /// </summary>
+    private float? FreePlace(DragDrop character, int row, float x, float half)
+    {
+        var (left, right) = TrackBounds();
+        var length = right - left;
+        var line = new Vector3(0f, LineY(row), RowDepth(row));
+        var taken = new List<(float Centre, float Reach)>();
+        foreach (var list in characters.Values)
+        {
+            foreach (var other in list)
+            {
+                if (!ReferenceEquals(other, character) && !other.IsNull() && other.Box is { } box && other.IsOverlapping(line with { X = box.Center.X }))
+                {
+                    taken.Add((box.Center.X, box.Extents.X + half));
+                }
+            }
+        }
+
+        // Along the track from a to b the short way round, negative going left.
+        float Along(float a, float b) => Mod(b - a + (length * 0.5f), length) - (length * 0.5f);
+        bool Free(float at) => taken.TrueForAll(t => MathF.Abs(Along(t.Centre, at)) > t.Reach);
+
+        var best = (float?)null;
+        var bestDistance = float.PositiveInfinity;
+        void Consider(float at)
+        {
+            var distance = MathF.Abs(Along(x, at));
+            if (distance < bestDistance && Free(at))
+            {
+                (best, bestDistance) = (left + Mod(at - left, length), distance);
+            }
+        }
+
+        // The nearest free place is the wanted one itself or lies just beyond the reach of a taken one.
+        Consider(x);
+        const float Clear = 0.001f;
+        foreach (var (centre, reach) in taken)
+        {
+            Consider(centre - reach - Clear);
+            Consider(centre + reach + Clear);
+        }
+
+        return best;
+    }
+
+    private static float Mod(float a, float n) => ((a % n) + n) % n;
+
     private float RowHeight => Rows == 0 ? 0f : (1f - offsetTop - offsetBottom) / Rows;
 
     private float PaddedTrackHeight => (RowHeight - (RowHeight * padding)) * 0.5f;
@@ -326,6 +459,7 @@ public class TracksZone : Component
             return;
         }
 
+        FollowWindow();
         var (left, right) = TrackBounds();
         var offside = OffsideWidth();
         var mix = new MixSettings(this);
@@ -392,15 +526,8 @@ public class TracksZone : Component
         }
     }
 
-    private static float Wrap(float x, float left, float right)
-    {
-        if (x > right)
-        {
-            return left;
-        }
-
-        return x < left ? right : x;
-    }
+    /// <summary>Round the track: past one end a musician comes in at the other as far in as it went out, so gaps across the ends are kept.</summary>
+    private static float Wrap(float x, float left, float right) => x > right || x < left ? left + Mod(x - left, right - left) : x;
 
     /// <summary>One kind's mix for one frame, handed to the theme mixer.</summary>
     public sealed class PositionData
