@@ -102,7 +102,7 @@ public sealed class BandKeepingTests : IDisposable
             var changed = Change(x, game, file, placed, Left);
             x.Close(game);
             var run = await program;
-            Assert.True(changed, $"the change after the resizes was never kept: {run}");
+            Assert.True(changed, $"the change after the resizes was never kept: {run}\nthe kept band: {Kept(file)}, before the resizes: {placed}");
             Assert.True(run.ExitCode == 0, run.ToString());
             resized = Kept(file)!;
         }
@@ -127,17 +127,28 @@ public sealed class BandKeepingTests : IDisposable
     /// <summary>
     /// Gives the window the keyboard and presses the keys until the kept band's speed or metronome is no
     /// longer that of <paramref name="from"/>: the window takes the focus once it is shown (SDL settles it
-    /// a moment later), the keys once the board is up.
+    /// a moment later), the keys once the board is up. A try whose keys changed nothing (the board not up
+    /// yet, a program too busy to hear them) is made again, the focus taken away and given back first, so
+    /// that the window takes it anew.
     /// </summary>
     private static bool Change(XClient x, nint game, string file, StoredBand from, params uint[] keys)
     {
         for (var i = 0; i < 12; i++)
         {
+            if (i > 0)
+            {
+                x.FocusOwnWindow();
+                Thread.Sleep(400);
+            }
+
             x.Focus(game);
             Thread.Sleep(600);
+
+            // A frame acts on one key at the most, so each comes in a frame of its own.
             foreach (var key in keys)
             {
                 x.Key(game, key);
+                Thread.Sleep(200);
             }
 
             if (SpinWait.SpinUntil(() => Kept(file) is { } band && (band.SpeedStep, band.Metronome) != (from.SpeedStep, from.Metronome), TimeSpan.FromSeconds(1.5)))
@@ -192,6 +203,8 @@ public sealed class BandKeepingTests : IDisposable
     private static void AssertSameBand(StoredBand expected, StoredBand actual)
     {
         Assert.Equal(expected.Musicians.Select(m => (m.Kind, m.Row)), actual.Musicians.Select(m => (m.Kind, m.Row)));
+
+        // The march goes round a quarter of a screen beyond each edge: the track is one and a half screens long.
         const float Track = 1.5f;
         static float Along(float from, float to) => (((to - from) % Track) + Track) % Track;
         var gaps = expected.Musicians.Zip(actual.Musicians, (e, a) => (Along(expected.Musicians[0].X, e.X), Along(actual.Musicians[0].X, a.X)));

@@ -62,13 +62,16 @@ internal sealed partial class XClient : IDisposable
         return 0;
     }
 
-    /// <summary>Maps a small window of this client's own and gives it the keyboard focus.</summary>
+    /// <summary>Maps a small window of this client's own (once) and gives it the keyboard focus.</summary>
     public void FocusOwnWindow()
     {
-        var root = XDefaultRootWindow(display);
-        own = XCreateSimpleWindow(display, root, 0, 0, 64, 64, 0, 0, 0xffffff);
-        XMapRaised(display, own);
-        XSync(display, false);
+        if (own == 0)
+        {
+            own = XCreateSimpleWindow(display, XDefaultRootWindow(display), 0, 0, 64, 64, 0, 0, 0xffffff);
+            XMapRaised(display, own);
+            XSync(display, false);
+        }
+
         Focus(own);
     }
 
