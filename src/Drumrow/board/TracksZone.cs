@@ -365,48 +365,52 @@ public class TracksZone : Component
     private float RowDepth(int row) => (Rows - row) * 10f;
 
     /// <summary>
-    /// The place on a row nearest to <paramref name="x"/>, going round the track either way, that is more
-    /// than <paramref name="half"/> clear of every other musician's box on that row; none when there is none.
+    /// Where on a row a musician wanted at <paramref name="x"/> can stand: there, when a drop there would
+    /// be taken; else the nearest place, going round the track either way, that is more than
+    /// <paramref name="half"/> clear of every other musician's box on that row, so that it stands beside
+    /// the others rather than half over one; none when there is no such place.
     /// </summary>
     private float? FreePlace(DragDrop character, int row, float x, float half)
     {
         var (left, right) = TrackBounds();
         var length = right - left;
+        var wanted = left + Mod(x - left, length);
         var line = new Vector3(0f, LineY(row), RowDepth(row));
-        var taken = new List<(float Centre, float Reach)>();
+        var taken = new List<(float Centre, float Extent)>();
         foreach (var list in characters.Values)
         {
             foreach (var other in list)
             {
                 if (!ReferenceEquals(other, character) && !other.IsNull() && other.Box is { } box && other.IsOverlapping(line with { X = box.Center.X }))
                 {
-                    taken.Add((box.Center.X, box.Extents.X + half));
+                    taken.Add((box.Center.X, box.Extents.X));
                 }
             }
         }
 
-        // Along the track from a to b the short way round, negative going left.
-        float Along(float a, float b) => Mod(b - a + (length * 0.5f), length) - (length * 0.5f);
-        bool Free(float at) => taken.TrueForAll(t => MathF.Abs(Along(t.Centre, at)) > t.Reach);
-
-        var best = (float?)null;
-        var bestDistance = float.PositiveInfinity;
-        void Consider(float at)
+        if (taken.TrueForAll(t => MathF.Abs(wanted - t.Centre) > t.Extent))
         {
-            var distance = MathF.Abs(Along(x, at));
-            if (distance < bestDistance && Free(at))
-            {
-                (best, bestDistance) = (left + Mod(at - left, length), distance);
-            }
+            return wanted;
         }
 
-        // The nearest free place is the wanted one itself or lies just beyond the reach of a taken one.
-        Consider(x);
-        const float Clear = 0.001f;
-        foreach (var (centre, reach) in taken)
+        // Along the track from a to b the short way round, negative going left.
+        float Along(float a, float b) => Mod(b - a + (length * 0.5f), length) - (length * 0.5f);
+        bool Clear(float at) => taken.TrueForAll(t => MathF.Abs(Along(t.Centre, at)) > t.Extent + half);
+
+        // The nearest clear place lies just beyond the reach of a taken one.
+        const float Margin = 0.001f;
+        var best = (float?)null;
+        var bestDistance = float.PositiveInfinity;
+        foreach (var (centre, extent) in taken)
         {
-            Consider(centre - reach - Clear);
-            Consider(centre + reach + Clear);
+            foreach (var at in (ReadOnlySpan<float>)[centre - extent - half - Margin, centre + extent + half + Margin])
+            {
+                var distance = MathF.Abs(Along(wanted, at));
+                if (distance < bestDistance && Clear(at))
+                {
+                    (best, bestDistance) = (left + Mod(at - left, length), distance);
+                }
+            }
         }
 
         return best;

@@ -175,16 +175,19 @@ public sealed class BandKeeperTests : IDisposable
         AssertApart(tracks);
     }
 
-    public static TheoryData<string, (int Row, float X)[], int[]> Crowded => new()
+    public static TheoryData<string, (int Row, float X)[], int[], bool[]> Crowded => new()
     {
         // The pairs a narrower window once stacked: each finds the nearest free place on its own row.
-        { "stacked pairs", [(0, 0.511f), (0, 0.511f), (2, 0.511f), (2, 0.511f), (1, 0.3f), (1, 0.3f)], [0, 0, 2, 2, 1, 1] },
-        { "one on another's side", [(1, 0.5f), (1, 0.51f), (1, 0.49f)], [1, 1, 1] },
+        { "stacked pairs", [(0, 0.511f), (0, 0.511f), (2, 0.511f), (2, 0.511f), (1, 0.3f), (1, 0.3f)], [0, 0, 2, 2, 1, 1], [false, true, false, true, false, true] },
+        { "one on either side of another", [(1, 0.5f), (1, 0.51f), (1, 0.49f)], [1, 1, 1], [false, true, true] },
+
+        // As close as a drop lets a child put them, which is no place taken.
+        { "side by side", [(1, 0.5f), (1, 0.53f), (1, 0.47f)], [1, 1, 1], [false, false, false] },
     };
 
     [Theory]
     [MemberData(nameof(Crowded))]
-    public void EveryMusicianOfAKeptBandWhosePlaceIsTakenComesBackAtTheNearestFreeOne(string band, (int Row, float X)[] kept, int[] rows)
+    public void EveryMusicianOfAKeptBandWhosePlaceIsTakenComesBackAtTheNearestFreeOne(string band, (int Row, float X)[] kept, int[] rows, bool[] moved)
     {
         var kinds = LevelDesigns.Sunny.Band.Select(k => k.Name).ToArray();
         var musicians = kept.Select((m, i) => new StoredBand.Musician(kinds[i % kinds.Length], m.Row, m.X)).ToList();
@@ -195,15 +198,19 @@ public sealed class BandKeeperTests : IDisposable
         var tracks = UIDragDrop.Instance!.tracks!;
         Assert.True(musicians.Select(m => m.Kind).SequenceEqual(tracks.Placed.Select(c => c.SceneObject.Name)), $"{band}: {tracks.Placed.Count} of {kept.Length} came back");
         Assert.Equal(rows, tracks.Placed.Select(c => tracks.GetRow(Viewport(c).Y)));
-        AssertApart(tracks);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("band", StringComparison.Ordinal));
 
-        // Each stands beside its kept place, no further than one musician's width (the band has marched on since).
+        // One whose place was free stands on it; one whose place was taken beside it, no further than one
+        // musician's width, clear of the others (the band has marched on since it came back).
         var box = tracks.Placed[0].Box!.Value;
         var width = tracks.TrackCam!.WorldToViewportPoint(box.Max).X - tracks.TrackCam.WorldToViewportPoint(box.Min).X;
         var marched = Viewport(tracks.Placed[0]).X - kept[0].X;
         var off = tracks.Placed.Select((c, i) => MathF.Abs(Viewport(c).X - marched - kept[i].X)).ToArray();
-        Assert.True(off.All(d => d <= width + 0.002f), $"{band}: the musicians stand {string.Join(", ", off)} from their places");
-        Assert.DoesNotContain(log.Lines, l => l.Contains("band", StringComparison.Ordinal));
+        Assert.True(off.Zip(moved).All(o => o.Second ? o.First > 0.002f && o.First <= width + 0.002f : o.First < 0.002f),
+            $"{band}: the musicians stand {string.Join(", ", off)} from their places");
+        var wasMoved = tracks.Placed.Where((_, i) => moved[i]).ToList();
+        Assert.All(wasMoved, m => Assert.DoesNotContain(tracks.Placed, o => o != m && Overlapping(m, o)));
+        AssertApart(tracks);
     }
 
     [Fact]
@@ -264,6 +271,9 @@ public sealed class BandKeeperTests : IDisposable
     private static void AssertSpacing(float[] expected, float[] actual) =>
         Assert.True(expected.Zip(actual).All(p => MathF.Abs(p.First - p.Second) < 0.002f),
             $"the band's spacing went from {string.Join(", ", expected)} to {string.Join(", ", actual)}");
+
+    private static bool Overlapping(DragDrop a, DragDrop b) =>
+        a.Box is { } p && b.Box is { } q && p.Center.Z == q.Center.Z && MathF.Abs(p.Center.X - q.Center.X) < p.Extents.X + q.Extents.X;
 
     /// <summary>No musician stands on another: none has its standing point inside another's box.</summary>
     private static void AssertApart(TracksZone tracks)
