@@ -151,7 +151,8 @@ public sealed class BandKeepingTests : IDisposable
                 Thread.Sleep(200);
             }
 
-            if (SpinWait.SpinUntil(() => Kept(file) is { } band && (band.SpeedStep, band.Metronome) != (from.SpeedStep, from.Metronome), TimeSpan.FromSeconds(1.5)))
+            if (SpinWait.SpinUntil(() => Kept(file) is { } band && (band.SpeedStep, band.Metronome) != (from.SpeedStep, from.Metronome),
+                TimeSpan.FromSeconds(1.5)))
             {
                 return true;
             }

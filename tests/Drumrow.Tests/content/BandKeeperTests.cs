@@ -178,7 +178,10 @@ public sealed class BandKeeperTests : IDisposable
     public static TheoryData<string, (int Row, float X)[], int[], bool[]> Crowded => new()
     {
         // The pairs a narrower window once stacked: each finds the nearest free place on its own row.
-        { "stacked pairs", [(0, 0.511f), (0, 0.511f), (2, 0.511f), (2, 0.511f), (1, 0.3f), (1, 0.3f)], [0, 0, 2, 2, 1, 1], [false, true, false, true, false, true] },
+        {
+            "stacked pairs", [(0, 0.511f), (0, 0.511f), (2, 0.511f), (2, 0.511f), (1, 0.3f), (1, 0.3f)], [0, 0, 2, 2, 1, 1],
+            [false, true, false, true, false, true]
+        },
         { "one on either side of another", [(1, 0.5f), (1, 0.51f), (1, 0.49f)], [1, 1, 1], [false, true, true] },
 
         // As close as a drop lets a child put them, which is no place taken.
@@ -196,7 +199,8 @@ public sealed class BandKeeperTests : IDisposable
 
         OpenSunny(folder);
         var tracks = UIDragDrop.Instance!.tracks!;
-        Assert.True(musicians.Select(m => m.Kind).SequenceEqual(tracks.Placed.Select(c => c.SceneObject.Name)), $"{band}: {tracks.Placed.Count} of {kept.Length} came back");
+        Assert.True(musicians.Select(m => m.Kind).SequenceEqual(tracks.Placed.Select(c => c.SceneObject.Name)),
+            $"{band}: {tracks.Placed.Count} of {kept.Length} came back");
         Assert.Equal(rows, tracks.Placed.Select(c => tracks.GetRow(Viewport(c).Y)));
         Assert.DoesNotContain(log.Lines, l => l.Contains("band", StringComparison.Ordinal));
 
