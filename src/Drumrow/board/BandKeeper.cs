@@ -177,18 +177,30 @@ public class BandKeeper : Component
             && band.Musicians.All(m => m.Row >= 0 && m.Row < rows && palette!.ItemOf(m.Kind) is not null);
     }
 
+    /// <summary>
+    /// Puts the kept musicians back in the order they were placed. One whose place is taken (a band kept
+    /// from a crowded or resized board) stands at the nearest free place, on another row when its own is
+    /// full; only what no row has room for is left out, and one log line says how many.
+    /// </summary>
     private void Apply(StoredBand band)
     {
         var tracks = palette!.tracks!;
         var cam = tracks.TrackCam!;
+        var leftOut = 0;
         foreach (var m in band.Musicians)
         {
             var world = cam.ViewportToWorldPoint(new Vector3(m.X, tracks.SnapY(m.Row), 0f));
             var character = palette.Spawn(palette.ItemOf(m.Kind)!, new Vector2(world.X, world.Y));
-            if (character is not null && !character.Settle())
+            if (character is not null && !(tracks.MoveToFreePlace(character, m.Row, world.X) && character.Settle()))
             {
                 DestroyNow(character.SceneObject);
+                leftOut++;
             }
+        }
+
+        if (leftOut > 0)
+        {
+            Log.Info($"The kept band {path}: {leftOut} of its {band.Musicians.Count} musicians find no free place on the board and are left out");
         }
 
         if (palette.SpeedSlider is { } slider)
@@ -216,6 +228,7 @@ public class BandKeeper : Component
     private StoredBand Snapshot()
     {
         var tracks = palette!.tracks!;
+        tracks.FollowWindow();
         var cam = tracks.TrackCam!;
         var musicians = new List<StoredBand.Musician>();
         foreach (var character in tracks.Placed)

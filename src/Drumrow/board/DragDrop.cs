@@ -153,6 +153,9 @@ public class DragDrop : Component, IDragable
         return true;
     }
 
+    /// <summary>The world box of the character's 2D collider; none without one.</summary>
+    public Bounds? Box => positionCollider.IsNull() ? null : positionCollider!.Bounds;
+
     /// <summary>True when the point lies inside the world box of the character's 2D collider.</summary>
     public bool IsOverlapping(Vector3 other) => !positionCollider.IsNull() && positionCollider!.Bounds.Contains(other);
 
