@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Brindlewick.Engine.Diagnostics;
-using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Platform;
 
 namespace Brindlewick.Drumrow.Desktop;

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using Brindlewick.Engine.Diagnostics;
-using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Drumrow.Desktop;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Platform;
-using Brindlewick.Engine.Timing;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Drumrow;

@@ -3,7 +3,6 @@ using Brindlewick.Engine.Animation;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Physics;
 using Brindlewick.Engine.Routines;
-using Brindlewick.Engine.Timing;
 using Brindlewick.Tools;
 using Brindlewick.Tools.Extensions;
 

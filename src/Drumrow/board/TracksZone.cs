@@ -3,7 +3,6 @@ using System.Numerics;
 using Brindlewick.Engine.Animation;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Rendering;
-using Brindlewick.Engine.Timing;
 using Brindlewick.Tools;
 using Brindlewick.Tools.Extensions;
 

@@ -1,5 +1,7 @@
 using Brindlewick.Engine.Audio;
-using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.Resources;
 
 namespace Brindlewick.Drumrow;
 

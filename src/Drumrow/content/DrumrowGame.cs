@@ -1,6 +1,5 @@
 using Brindlewick.Engine.Audio;
-using Brindlewick.Engine.Hosting;
-using Brindlewick.Engine.Scenes;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow;

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Brindlewick.Engine.Audio;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Input;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Scenes;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow.Tests.Content;
