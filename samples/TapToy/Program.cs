@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brindlewick.Engine.Audio;
-using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Rendering;

@@ -8,13 +8,13 @@ internal sealed record AppOptions
     public const string Usage = "usage: Drumrow [--level NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--mute] [--record FILE.wav] "
         + "[--size WIDTHxHEIGHT] [--demo] [--bench] [--bench-start] [--bench-board N] [--version] [--help]";
 
-    /// <summary>What <c>--help</c> prints: the usage line and one line for each option.</summary>
-    public const string Help = Usage + """
+    /// <summary>What <c>--help</c> prints: the usage line and one line for each option, with the declared levels.</summary>
+    public static string Help { get; } = Usage + $"""
 
 
         Drumrow: a marching-band music toy. Without options the curtain opens on the menu.
 
-          --level NAME            straight to that level's board (sunny, forest, snowy)
+          --level NAME            straight to that level's board ({LevelNames})
           --frames N              quit after N frames
           --screenshot FILE.png   save the last frame
           --script FILE           replay recorded input frame by frame
@@ -28,6 +28,9 @@ internal sealed record AppOptions
           --version               the version, then quit
           --help                  this text, then quit
         """;
+
+    /// <summary>The names <c>--level</c> takes, as the help lists them: every declared level, in the menu's order.</summary>
+    public static string LevelNames => string.Join(", ", LevelDesigns.All.Select(d => d.Name.ToLowerInvariant()));
 
     /// <summary>Prints the version and quits.</summary>
     public bool Version { get; init; }

@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Brindlewick.Engine.Diagnostics;
-using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Platform;
 
 namespace Brindlewick.Drumrow.Desktop;
@@ -108,7 +108,7 @@ internal sealed class InputScript
             throw new IOException("it is a folder");
         }
 
-        if (File.Exists(path) && !FileKind.IsRegularFile(path))
+        if (File.Exists(path) && !RegularFile.IsRegular(path))
         {
             throw new IOException("it is not a regular file");
         }

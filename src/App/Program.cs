@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
-using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Platform;
 using Brindlewick.Engine.Sdl;
 
@@ -45,6 +46,12 @@ internal static class Program
             return 1;
         }
 
+        if (options.Record is { } recording && !RecordingFile.CanWrite(recording, out var recordingError))
+        {
+            Console.Error.WriteLine($"Drumrow: the recording {recording} cannot be made: {recordingError}");
+            return 1;
+        }
+
         InputScript? script = null;
         if (options.Script is not null && !InputScript.TryLoad(options.Script, out script, out var scriptError))
         {
@@ -67,6 +74,7 @@ internal static class Program
         // The game's pictures and music are made on a worker while the window opens, which takes
         // about as long; nothing else touches the run until the host starts it.
         var runtime = new Runtime();
+        using var signals = new QuitSignals(runtime);
         var showsGame = !options.Bench && !options.Demo;
         var first = options.BenchBoard is null ? options.Level : options.Level ?? LevelDesigns.All[0].Name;
         // Benchmarks leave no band behind for the next ordinary start to bring back.
@@ -147,7 +155,8 @@ internal static class Program
             }
         }
 
-        return 0;
+        // The recorder said in one line why the recording stopped short; the run did not do what was asked.
+        return options.Record is { } recorded && runtime.Recorder.HasFailed(recorded) ? 1 : 0;
     }
 
     /// <summary>The version the program was published as (the project's Version).</summary>

@@ -63,6 +63,20 @@ public partial class AppOptionsTests
         Assert.Equal(Options.Keys, table);
     }
 
+    /// <summary>The README lists the levels by hand; the help is made from the declared levels, so both must name them all.</summary>
+    [Fact]
+    public void TheHelpAndTheReadmeNameEveryDeclaredLevelInTheMenusOrder()
+    {
+        var names = LevelDesigns.All.Select(l => l.Name.ToLowerInvariant()).ToList();
+        var help = AppOptions.Help.Split('\n').Single(l => l.TrimStart().StartsWith("--level NAME", StringComparison.Ordinal));
+        Assert.EndsWith($"({string.Join(", ", names)})", help, StringComparison.Ordinal);
+
+        var readme = File.ReadAllLines(Path.Combine(Repository.Root(), "README.md"));
+        var row = readme.Single(l => l.StartsWith("| `--level NAME` |", StringComparison.Ordinal));
+        var expected = $"| `--level NAME` | straight to that level's board ({string.Join(", ", names.Select(n => $"`{n}`"))}) |";
+        Assert.True(row == expected, $"The README's row of --level should read, for the declared levels:\n{expected}\nnot\n{row}");
+    }
+
     [Theory]
     [InlineData("--frames", "0", "--frames cannot be \"0\"")]
     [InlineData("--frames", "-3", "--frames cannot be \"-3\"")]

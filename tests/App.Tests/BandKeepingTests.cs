@@ -4,6 +4,9 @@ namespace Brindlewick.Drumrow.Desktop.Tests;
 
 public sealed class BandKeepingTests : IDisposable
 {
+    private const uint Tab = 0xff09;
+    private const uint Left = 0xff51;
+
     private readonly TempFolder temp = new("keep");
 
     public void Dispose() => temp.Dispose();
@@ -54,6 +57,164 @@ public sealed class BandKeepingTests : IDisposable
         using var band = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "Drumrow", "bands", "sunny.json")));
         var rows = band.RootElement.GetProperty("musicians").EnumerateArray().Select(m => m.GetProperty("row").GetInt32());
         Assert.Equal([0, 1, 2], rows);
+    }
+
+    [SkippableFact]
+    public async Task ABandStaysInOrderAndApartThroughRealWindowResizesAndAllOfItComesBackAtTheNextStart()
+    {
+        using var display = XvfbDisplay.StartOrSkip(1920, 1080);
+        var data = temp.File("data");
+        var environment = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display.Name,
+            ["SDL_VIDEODRIVER"] = "x11",
+            ["SDL_RENDER_DRIVER"] = null,
+            ["XDG_DATA_HOME"] = data,
+            ["XDG_CONFIG_HOME"] = temp.File("config"),
+            ["XDG_MUSIC_DIR"] = temp.File("music"),
+        };
+        var file = Path.Combine(data, "Drumrow", "bands", "sunny.json");
+
+        // Six musicians by the keys, two on each row, and once all of them march a change of speed
+        // (Tab, Right), which keeps the band as it marches.
+        var script = temp.File("six.script");
+        File.WriteAllLines(script, [.. SixMusicians(), "620 key tab", "626 key right"]);
+        StoredBand placed;
+        StoredBand resized;
+        using (var x = XClient.Connect(display.Name))
+        {
+            var program = Start(environment, "--script", script);
+            var game = x.WaitForWindow("Drumrow", TimeSpan.FromSeconds(30));
+            Assert.True(game != 0, "the program's window never appeared");
+            Assert.True(SpinWait.SpinUntil(() => Kept(file)?.Musicians.Count == 6, TimeSpan.FromSeconds(40)), "the six musicians were never kept");
+            var step = Kept(file)!.SpeedStep;
+            Assert.True(SpinWait.SpinUntil(() => Kept(file)?.SpeedStep != step, TimeSpan.FromSeconds(20)), "the first change of speed was never kept");
+            placed = Kept(file)!;
+
+            // Half a full HD screen, back, a narrow window, and a storm of sizes, then back again;
+            // another change (Left) keeps the band as it stands after them.
+            foreach (var (width, height) in new[] { (960, 1080), (1280, 720), (500, 720), (1600, 900), (700, 1000), (500, 720), (1100, 720), (1280, 720) })
+            {
+                x.Resize(game, width, height);
+                Thread.Sleep(250);
+            }
+
+            var changed = Change(x, game, file, placed, Left);
+            x.Close(game);
+            var run = await program;
+            Assert.True(changed, $"the change after the resizes was never kept: {run}\nthe kept band: {Kept(file)}, before the resizes: {placed}");
+            Assert.True(run.ExitCode == 0, run.ToString());
+            resized = Kept(file)!;
+        }
+
+        AssertSameBand(placed, resized);
+
+        // The next start brings every musician back: a change there (Tab, Left) keeps the band as it came back.
+        using (var x = XClient.Connect(display.Name))
+        {
+            var program = Start(environment);
+            var game = x.WaitForWindow("Drumrow", TimeSpan.FromSeconds(30));
+            Assert.True(game != 0, "the program's window never appeared again");
+            var changed = Change(x, game, file, resized, Tab, Left);
+            x.Close(game);
+            var run = await program;
+            Assert.True(changed, $"no change was kept after the restart: {run}\nthe kept band: {Kept(file)}");
+            Assert.True(run.ExitCode == 0, run.ToString());
+            AssertSameBand(resized, Kept(file)!);
+        }
+    }
+
+    /// <summary>
+    /// Gives the window the keyboard and presses the keys until the kept band's speed or metronome is no
+    /// longer that of <paramref name="from"/>: the window takes the focus once it is shown (SDL settles it
+    /// a moment later), the keys once the board is up. A try whose keys changed nothing (the board not up
+    /// yet, a program too busy to hear them) is made again, the focus taken away and given back first, so
+    /// that the window takes it anew.
+    /// </summary>
+    private static bool Change(XClient x, nint game, string file, StoredBand from, params uint[] keys)
+    {
+        for (var i = 0; i < 12; i++)
+        {
+            if (i > 0)
+            {
+                x.FocusOwnWindow();
+                Thread.Sleep(400);
+            }
+
+            x.Focus(game);
+            Thread.Sleep(600);
+
+            // A frame acts on one key at the most, so each comes in a frame of its own.
+            foreach (var key in keys)
+            {
+                x.Key(game, key);
+                Thread.Sleep(200);
+            }
+
+            if (SpinWait.SpinUntil(() => Kept(file) is { } band && (band.SpeedStep, band.Metronome) != (from.SpeedStep, from.Metronome),
+                TimeSpan.FromSeconds(1.5)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static Task<ProgramRun> Start(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Task.Run(() => ProgramRun.Start(environment, ["--level", "sunny", "--mute", "--size", "1280x720", "--frames", "3000", .. args]));
+
+    /// <summary>Each of the six kinds in turn pulled out and put down near the middle of a row, two on each row.</summary>
+    private static IEnumerable<string> SixMusicians()
+    {
+        var frame = 300;
+        var row = 1;
+        for (var i = 0; i < 6; i++)
+        {
+            var wanted = i / 2;
+            yield return $"{frame} key return";
+            for (; row != wanted; row += Math.Sign(wanted - row))
+            {
+                frame += 6;
+                yield return $"{frame} key {(wanted < row ? "up" : "down")}";
+            }
+
+            yield return $"{frame + 6} key return";
+            yield return $"{frame + 30} key right";
+            frame += 40;
+        }
+    }
+
+    private static StoredBand? Kept(string file)
+    {
+        try
+        {
+            return StoredBand.TryParse(File.ReadAllText(file), "Sunny", out var band, out _) ? band : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The same musicians on the same rows, in the same order and with the same gaps along the track
+    /// (wherever the march has taken them since), and none closer to another on its row than a musician is wide.
+    /// </summary>
+    private static void AssertSameBand(StoredBand expected, StoredBand actual)
+    {
+        Assert.Equal(expected.Musicians.Select(m => (m.Kind, m.Row)), actual.Musicians.Select(m => (m.Kind, m.Row)));
+
+        // The march goes round a quarter of a screen beyond each edge: the track is one and a half screens long.
+        const float Track = 1.5f;
+        static float Along(float from, float to) => (((to - from) % Track) + Track) % Track;
+        var gaps = expected.Musicians.Zip(actual.Musicians, (e, a) => (Along(expected.Musicians[0].X, e.X), Along(actual.Musicians[0].X, a.X)));
+        Assert.True(gaps.All(g => MathF.Min(MathF.Abs(g.Item1 - g.Item2), Track - MathF.Abs(g.Item1 - g.Item2)) < 0.005f),
+            $"the band went from {string.Join(", ", expected.Musicians)} to {string.Join(", ", actual.Musicians)}");
+        foreach (var m in actual.Musicians)
+        {
+            Assert.DoesNotContain(actual.Musicians, o => !o.Equals(m) && o.Row == m.Row && MathF.Min(Along(m.X, o.X), Along(o.X, m.X)) < 0.04f);
+        }
     }
 
     private static float Loudest(string raw)

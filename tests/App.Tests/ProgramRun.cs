@@ -4,7 +4,7 @@ namespace Brindlewick.Drumrow.Desktop.Tests;
 
 /// <summary>
 /// The real program run as a child process, the way a person starts it, with its output and exit code.
-/// Unless the caller names them, the user's data and music folders are fresh temporary ones, removed
+/// Unless the caller names them, the user's data, settings and music folders are fresh temporary ones, removed
 /// afterwards, so that no run writes into the real home or finds a band an earlier run kept.
 /// </summary>
 internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
@@ -15,8 +15,17 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
     public static ProgramRun Start(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
         Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "Drumrow.dll"), .. args], environment, Limit);
 
+    /// <summary>
+    /// The program as built beside the tests, with <paramref name="meanwhile"/> called with its process while it runs (to
+    /// send it a signal, say). It starts with every signal's action the default one, as from a terminal, whatever the
+    /// test runner ignores.
+    /// </summary>
+    public static ProgramRun Start(IReadOnlyDictionary<string, string?> environment, Action<Process> meanwhile, params string[] args) =>
+        Run("env", ["--default-signal", "dotnet", Path.Combine(AppContext.BaseDirectory, "Drumrow.dll"), .. args], environment, Limit, meanwhile);
+
     /// <summary>Any program file (a published one, the SDK), within a time limit.</summary>
-    public static ProgramRun Run(string file, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan limit)
+    public static ProgramRun Run(
+        string file, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan limit, Action<Process>? meanwhile = null)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -32,13 +41,14 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
 
         using var scratch = new TempFolder("home");
         info.Environment["XDG_DATA_HOME"] = scratch.File("data");
+        info.Environment["XDG_CONFIG_HOME"] = scratch.File("settings");
         info.Environment["XDG_MUSIC_DIR"] = scratch.File("music");
-        return Run(info, environment, limit);
+        return Run(info, environment, limit, meanwhile);
     }
 
     public override string ToString() => $"exit code {ExitCode}\nout: {Output}\nerr: {Errors}";
 
-    private static ProgramRun Run(ProcessStartInfo info, IReadOnlyDictionary<string, string?> environment, TimeSpan limit)
+    private static ProgramRun Run(ProcessStartInfo info, IReadOnlyDictionary<string, string?> environment, TimeSpan limit, Action<Process>? meanwhile)
     {
         foreach (var (name, value) in environment)
         {
@@ -55,6 +65,16 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
         using var process = Process.Start(info) ?? throw new InvalidOperationException("the program did not start");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
+        try
+        {
+            meanwhile?.Invoke(process);
+        }
+        catch
+        {
+            process.Kill(entireProcessTree: true);
+            throw;
+        }
+
         if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);

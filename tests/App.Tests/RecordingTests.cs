@@ -30,20 +30,89 @@ public sealed class RecordingTests : IDisposable
     }
 
     [Fact]
-    public void AMutedRunIsRecordedTooAndAFolderThatCannotBeWrittenLeavesTheGameRunning()
+    public void AMutedRunIsRecordedTooIntoAFolderMadeForIt()
     {
-        var wav = temp.File("muted.wav");
+        var wav = Path.Combine(temp.File("new"), "folder", "muted.wav");
         var run = Parade(wav, new(), "--mute");
         Assert.True(run.ExitCode == 0, run.ToString());
         var recorded = Read(wav);
         var seconds = recorded.Length / 2.0 / SoundFiles.Rate;
         Assert.True(seconds > 5, $"only {seconds:F1} s recorded");
         Assert.True(SoundFiles.Peak(recorded, seconds - 1.5, seconds) > 0.05, "the band is not in the recording");
+    }
 
+    [Theory]
+    [InlineData("a file where a folder should be")]
+    [InlineData("a folder")]
+    [InlineData("a pipe")]
+    [InlineData("a device")]
+    public void WhatIsNoFileToRecordIntoIsRefusedInOneLineBeforeTheWindowIsAskedFor(string what)
+    {
         File.WriteAllText(temp.File("file"), "a file where a folder should be");
-        var refused = Parade(Path.Combine(temp.File("file"), "x.wav"), new(), "--mute");
-        Assert.True(refused.ExitCode == 0, refused.ToString());
-        Assert.Single(refused.Output.Split('\n'), l => l.Contains("cannot be made", StringComparison.Ordinal));
+        Directory.CreateDirectory(temp.File("folder.wav"));
+        using (var fifo = System.Diagnostics.Process.Start("mkfifo", [temp.File("fifo.wav")]))
+        {
+            fifo.WaitForExit();
+        }
+
+        var target = what switch
+        {
+            "a file where a folder should be" => Path.Combine(temp.File("file"), "x.wav"),
+            "a folder" => temp.File("folder.wav"),
+            "a pipe" => temp.File("fifo.wav"),
+            _ => "/dev/full",
+        };
+
+        // Without a display the program would stop at the window with code 2: this answer comes first.
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["SDL_VIDEODRIVER"] = null };
+        var run = ProgramRun.Start(noDisplay, "--mute", "--record", target);
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Drumrow: the recording {target} cannot be made: ", line, StringComparison.Ordinal);
+        Assert.Empty(run.Output);
+        Assert.Equal("a file where a folder should be", File.ReadAllText(temp.File("file")));
+    }
+
+    [Fact]
+    public void AFileThatCannotGrowMidRunEndsTheRecordingInOneLineThatPlaysAndTheRunFails()
+    {
+        // Files of this run may not grow past 2 MiB: the recording meets that after about 5 s of its 8. (The runtime's
+        // double mapping of code goes through a file too, which the limit would refuse.)
+        var wav = temp.File("limited.wav");
+        var limited = new[] { "bash", "-c", "ulimit -f 2048 && exec env --ignore-signal=XFSZ \"$0\" \"$@\"" };
+        var run = Parade(wav, new() { ["DOTNET_EnableWriteXorExecute"] = "0" }, ["--mute"], limited);
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var line = Assert.Single(run.Output.Split('\n'), l => l.Contains(wav, StringComparison.Ordinal));
+        Assert.Contains("stopped: Specified file length was too large", line, StringComparison.Ordinal);
+        var recorded = Read(wav);
+        Assert.InRange(recorded.Length * sizeof(float), (2 << 20) - (64 << 10), 2 << 20);
+    }
+
+    [Fact]
+    public void ARecordingKilledMidWayPlaysAndIsMendedAtTheNextStart()
+    {
+        var music = temp.File("music");
+        var wav = Path.Combine(music, "Drumrow", "killed.wav");
+        var environment = new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "offscreen", ["SDL_RENDER_DRIVER"] = null, ["XDG_MUSIC_DIR"] = music };
+        var killed = ProgramRun.Start(
+            environment,
+            process =>
+            {
+                Assert.True(SpinWait.SpinUntil(() => File.Exists(wav) && new FileInfo(wav).Length > 3 << 20, TimeSpan.FromSeconds(40)), "nothing was recorded");
+                process.Kill();
+            },
+            "--level", "sunny", "--mute", "--record", wav);
+        Assert.NotEqual(0, killed.ExitCode);
+        var cut = File.ReadAllBytes(wav);
+        Assert.False(WavHeader.SizesFit(cut, cut.Length), "the killed recording's head fits after all: nothing to mend");
+        var playing = Read(wav);
+
+        var next = ProgramRun.Start(environment, "--level", "sunny", "--mute", "--frames", "10");
+        Assert.True(next.ExitCode == 0, next.ToString());
+        Assert.Contains($"The recording {wav} was cut short", next.Output, StringComparison.Ordinal);
+        var mended = File.ReadAllBytes(wav);
+        Assert.True(WavHeader.SizesFit(mended, mended.Length));
+        Assert.Equal(playing, Read(wav));
     }
 
     private static float[] Read(string wav)
@@ -53,15 +122,21 @@ public sealed class RecordingTests : IDisposable
         return samples;
     }
 
-    private static ProgramRun Parade(string wav, Dictionary<string, string?> environment, params string[] more)
+    private static ProgramRun Parade(string wav, Dictionary<string, string?> environment, params string[] more) => Parade(wav, environment, more, []);
+
+    // The parade under the program that starts it (none: through the dotnet host as the tests do).
+    private static ProgramRun Parade(string wav, Dictionary<string, string?> environment, string[] more, string[] under)
     {
         environment["SDL_VIDEODRIVER"] = "offscreen";
         environment["SDL_RENDER_DRIVER"] = null;
-        return ProgramRun.Start(
-            environment,
-            [
-                "--level", "sunny", "--size", "1280x720", "--script", Path.Combine(AppContext.BaseDirectory, "parade.script"), "--frames", "520",
-                "--record", wav, .. more,
-            ]);
+        string[] args =
+        [
+            "--level", "sunny", "--size", "1280x720", "--script", Path.Combine(AppContext.BaseDirectory, "parade.script"), "--frames", "520",
+            "--record", wav, .. more,
+        ];
+        return under.Length == 0
+            ? ProgramRun.Start(environment, args)
+            : ProgramRun.Run(
+                under[0], [.. under[1..], "dotnet", Path.Combine(AppContext.BaseDirectory, "Drumrow.dll"), .. args], environment, TimeSpan.FromSeconds(60));
     }
 }

@@ -4,13 +4,32 @@ namespace Brindlewick.Drumrow.Desktop.Tests;
 
 /// <summary>
 /// A second X client on a test display, talking to the X server directly: it finds a window by its
-/// title, opens a small window of its own and moves the keyboard focus between windows, as a click
-/// on another program's window would.
+/// title, opens a small window of its own, moves the keyboard focus between windows, as a click
+/// on another program's window would, resizes a window and asks it to close, as a window manager
+/// does, and sends it key presses.
 /// </summary>
 internal sealed partial class XClient : IDisposable
 {
     private const string Library = "libX11.so.6";
     private const int RevertToParent = 2;
+    private const int KeyPress = 2;
+    private const int KeyRelease = 3;
+    private const int ClientMessage = 33;
+    private const nint KeyPressMask = 1;
+    private const nint KeyReleaseMask = 2;
+
+    // The size of Xlib's XEvent union, and where its key and client message events keep their fields.
+    private const int EventSize = 192;
+    private const int AtType = 0;
+    private const int AtSendEvent = 16;
+    private const int AtDisplay = 24;
+    private const int AtWindow = 32;
+    private const int AtRoot = 40;
+    private const int AtMessageType = 40;
+    private const int AtFormat = 48;
+    private const int AtData = 56;
+    private const int AtKeycode = 84;
+    private const int AtSameScreen = 88;
 
     private readonly nint display;
     private nint own;
@@ -43,19 +62,67 @@ internal sealed partial class XClient : IDisposable
         return 0;
     }
 
-    /// <summary>Maps a small window of this client's own and gives it the keyboard focus.</summary>
+    /// <summary>Maps a small window of this client's own (once) and gives it the keyboard focus.</summary>
     public void FocusOwnWindow()
     {
-        var root = XDefaultRootWindow(display);
-        own = XCreateSimpleWindow(display, root, 0, 0, 64, 64, 0, 0, 0xffffff);
-        XMapRaised(display, own);
-        XSync(display, false);
+        if (own == 0)
+        {
+            own = XCreateSimpleWindow(display, XDefaultRootWindow(display), 0, 0, 64, 64, 0, 0, 0xffffff);
+            XMapRaised(display, own);
+            XSync(display, false);
+        }
+
         Focus(own);
     }
 
     public void Focus(nint window)
     {
         XSetInputFocus(display, window, RevertToParent, 0);
+        XSync(display, false);
+    }
+
+    /// <summary>Gives a window a new size; with no window manager on the display, the server does it at once.</summary>
+    public void Resize(nint window, int width, int height)
+    {
+        XResizeWindow(display, window, (uint)width, (uint)height);
+        XSync(display, false);
+    }
+
+    /// <summary>Presses and releases a key (an X keysym, such as 0xff09 for Tab) in a window that has the keyboard focus.</summary>
+    public unsafe void Key(nint window, uint keysym)
+    {
+        var keycode = XKeysymToKeycode(display, (nuint)keysym);
+        var e = stackalloc byte[EventSize];
+        var fields = new Span<byte>(e, EventSize);
+        foreach (var (type, mask) in new[] { (KeyPress, KeyPressMask), (KeyRelease, KeyReleaseMask) })
+        {
+            fields.Clear();
+            BitConverter.TryWriteBytes(fields[AtType..], type);
+            BitConverter.TryWriteBytes(fields[AtSendEvent..], 1);
+            BitConverter.TryWriteBytes(fields[AtDisplay..], (long)display);
+            BitConverter.TryWriteBytes(fields[AtWindow..], (long)window);
+            BitConverter.TryWriteBytes(fields[AtRoot..], (long)XDefaultRootWindow(display));
+            BitConverter.TryWriteBytes(fields[AtKeycode..], (uint)keycode);
+            BitConverter.TryWriteBytes(fields[AtSameScreen..], 1);
+            XSendEvent(display, window, true, mask, e);
+            XSync(display, false);
+        }
+    }
+
+    /// <summary>Asks a window to close, as its close button does.</summary>
+    public unsafe void Close(nint window)
+    {
+        var e = stackalloc byte[EventSize];
+        var fields = new Span<byte>(e, EventSize);
+        fields.Clear();
+        BitConverter.TryWriteBytes(fields[AtType..], ClientMessage);
+        BitConverter.TryWriteBytes(fields[AtSendEvent..], 1);
+        BitConverter.TryWriteBytes(fields[AtDisplay..], (long)display);
+        BitConverter.TryWriteBytes(fields[AtWindow..], (long)window);
+        BitConverter.TryWriteBytes(fields[AtMessageType..], (long)XInternAtom(display, "WM_PROTOCOLS", false));
+        BitConverter.TryWriteBytes(fields[AtFormat..], 32);
+        BitConverter.TryWriteBytes(fields[AtData..], (long)XInternAtom(display, "WM_DELETE_WINDOW", false));
+        XSendEvent(display, window, false, 0, e);
         XSync(display, false);
     }
 
@@ -139,6 +206,18 @@ internal sealed partial class XClient : IDisposable
 
     [LibraryImport(Library)]
     private static partial int XSetInputFocus(nint display, nint window, int revertTo, nuint time);
+
+    [LibraryImport(Library)]
+    private static partial byte XKeysymToKeycode(nint display, nuint keysym);
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XInternAtom(nint display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+
+    [LibraryImport(Library)]
+    private static unsafe partial int XSendEvent(nint display, nint window, [MarshalAs(UnmanagedType.Bool)] bool propagate, nint mask, byte* e);
+
+    [LibraryImport(Library)]
+    private static partial int XResizeWindow(nint display, nint window, uint width, uint height);
 
     [LibraryImport(Library)]
     private static partial int XSync(nint display, [MarshalAs(UnmanagedType.Bool)] bool discard);

@@ -1,5 +1,5 @@
 using System.Reflection;
-using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow.Tests;
@@ -12,10 +12,10 @@ public sealed class RunStateTests
     /// </summary>
     private static readonly Dictionary<string, string> Allowed = new()
     {
-        ["Brindlewick.Engine.Hosting.Runtime.current"] = "which run static access reaches",
+        ["Brindlewick.Engine.Objects.Runtime.current"] = "which run static access reaches",
         ["Brindlewick.Engine.Animation.AnimationService.current"] = "a cache checked against the current run",
         ["Brindlewick.Engine.Objects.EngineObject.lastId"] = "ids unique in the process",
-        ["Brindlewick.Engine.Routines.Routine.<LastPark>k__BackingField"] = "an order of parking unique in the process",
+        ["Brindlewick.Engine.Objects.Routine.<LastPark>k__BackingField"] = "an order of parking unique in the process",
         ["Brindlewick.Engine.Diagnostics.Log.sinks"] = "the process's log outputs",
         ["Brindlewick.Engine.Platform.EngineRandom.fallback"] = "a thread's generator outside any run",
         ["Brindlewick.Promoreel.AssetsDownloader.maxTries"] = "a setting of the library's users",
@@ -26,6 +26,8 @@ public sealed class RunStateTests
         ["Brindlewick.Promoreel.AssetsDownloader.maxManifestBytes"] = "a setting of the library's users",
         ["Brindlewick.Promoreel.AssetsDownloader.maxBundleBytes"] = "a setting of the library's users",
         ["Brindlewick.Promoreel.AssetsDownloader.bundleLimits"] = "a setting of the library's users",
+        ["Brindlewick.Promoreel.AssetsDownloader.maxParallelBundles"] = "a setting of the library's users",
+        ["Brindlewick.Promoreel.AssetsDownloader.maxHeldBundleBytes"] = "a setting of the library's users",
         ["Brindlewick.Promoreel.AssetsResources.maxFileBytes"] = "a setting of the library's users",
         ["Brindlewick.Promoreel.AdsAssetsLoader.removeOnCreate"] = "a setting of the library's users",
         ["Brindlewick.Tools.PlatformIdentifier.platform"] = "a setting of the library's users",

@@ -8,13 +8,14 @@ namespace Brindlewick.Testing;
 /// A real HTTP server on 127.0.0.1 and a free port for the tests: serves the bytes put at a path,
 /// answers 404 elsewhere, counts requests per path and can hold a path's answers until released.
 /// A path may also be answered the way a hostile or broken server answers (<see cref="Redirect"/>,
-/// <see cref="Endless"/>, <see cref="CutShort"/>).
+/// <see cref="Endless"/>, <see cref="CutShort"/>, <see cref="Trickle"/>).
 /// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
     private readonly HttpListener listener = new();
     private readonly ConcurrentDictionary<string, byte[]> files = new();
     private readonly ConcurrentDictionary<string, int> counts = new();
+    private readonly ConcurrentDictionary<string, int> trickling = new();
     private readonly ConcurrentDictionary<string, ManualResetEventSlim> holds = new();
     private readonly ConcurrentDictionary<string, Action<HttpListenerResponse>> answers = new();
     private readonly CancellationTokenSource stop = new();
@@ -90,6 +91,29 @@ public sealed class LoopbackHttpServer : IDisposable
         response.OutputStream.Flush();
         response.Abort();
     };
+
+    /// <summary>
+    /// Answers <paramref name="path"/> announcing <paramref name="announced"/> bytes, sends the first
+    /// KiB of them and holds the connection until the returned handle is set, then drops it: a
+    /// client that sizes its buffer from the announcement pays for bytes that never come.
+    /// </summary>
+    public ManualResetEventSlim Trickle(string path, long announced)
+    {
+        var release = new ManualResetEventSlim(false);
+        answers[Normalize(path)] = response =>
+        {
+            response.ContentLength64 = announced;
+            response.OutputStream.Write(new byte[1024]);
+            response.OutputStream.Flush();
+            trickling.AddOrUpdate(Normalize(path), 1, (_, n) => n + 1);
+            WaitHandle.WaitAny([release.WaitHandle, stop.Token.WaitHandle], TimeSpan.FromSeconds(20));
+            response.Abort();
+        };
+        return release;
+    }
+
+    /// <summary>How many answers to <paramref name="path"/> have sent their first bytes and are holding.</summary>
+    public int Trickling(string path) => trickling.GetValueOrDefault(Normalize(path));
 
     public int Requests(string path) => counts.GetValueOrDefault(Normalize(path));
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Rendering;
-using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Drumrow.Desktop;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Sdl;
 using Brindlewick.Tools;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Timing;
+using Brindlewick.Engine.Platform;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Drumrow;
@@ -12,7 +12,8 @@ namespace Brindlewick.Drumrow;
 /// is written (at most once a second, and once more when the board goes) to one file per level in
 /// <see cref="folder"/>, through a temporary file of its own that is then renamed over the old one;
 /// when the level opens again it is brought back through the same snapping a drop uses. Only the bin
-/// loses a band. A file that is no band of this format for this level is never overwritten unread:
+/// loses a band. A file that is no band of this format for this level, and one that is no plain file
+/// (a FIFO, a link to a device) or larger than any band, is never overwritten unread nor waited on:
 /// it is renamed aside, the board starts empty and one log line says so.
 /// </summary>
 public class BandKeeper : Component
@@ -109,7 +110,15 @@ public class BandKeeper : Component
     private static void Aside(string file, string why)
     {
         var aside = file + "." + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".unreadable";
-        File.Move(file, aside);
+        if (Directory.Exists(file))
+        {
+            Directory.Move(file, aside);
+        }
+        else
+        {
+            File.Move(file, aside);
+        }
+
         Log.Info($"The kept band {file} is put aside as {Path.GetFileName(aside)}: {why}; the board starts empty");
     }
 
@@ -118,13 +127,17 @@ public class BandKeeper : Component
         string text;
         try
         {
-            if (!File.Exists(file))
-            {
-                writable = true;
-                return null;
-            }
-
-            text = File.ReadAllText(file);
+            text = RegularFile.ReadAllText(file, StoredBand.MOST_BYTES);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            writable = true;
+            return null;
+        }
+        catch (UnfitFileException e)
+        {
+            PutAside(file, e.Message);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -138,17 +151,21 @@ public class BandKeeper : Component
             return band;
         }
 
+        PutAside(file, band is null ? why : "it names a musician or a step this level does not have");
+        return null;
+    }
+
+    private void PutAside(string file, string why)
+    {
         try
         {
-            Aside(file, band is null ? why : "it names a musician or a step this level does not have");
+            Aside(file, why);
             writable = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Info($"The kept band {file} cannot be read and cannot be put aside ({e.Message}); the board starts empty and the file is left as it is");
         }
-
-        return null;
     }
 
     private bool Fits(StoredBand band)
@@ -159,18 +176,30 @@ public class BandKeeper : Component
             && band.Musicians.All(m => m.Row >= 0 && m.Row < rows && palette!.ItemOf(m.Kind) is not null);
     }
 
+    /// <summary>
+    /// Puts the kept musicians back in the order they were placed. One whose place is taken (a band kept
+    /// from a crowded or resized board) stands at the nearest free place, on another row when its own is
+    /// full; only what no row has room for is left out, and one log line says how many.
+    /// </summary>
     private void Apply(StoredBand band)
     {
         var tracks = palette!.tracks!;
         var cam = tracks.TrackCam!;
+        var leftOut = 0;
         foreach (var m in band.Musicians)
         {
             var world = cam.ViewportToWorldPoint(new Vector3(m.X, tracks.SnapY(m.Row), 0f));
             var character = palette.Spawn(palette.ItemOf(m.Kind)!, new Vector2(world.X, world.Y));
-            if (character is not null && !character.Settle())
+            if (character is not null && !(tracks.MoveToFreePlace(character, m.Row, world.X) && character.Settle()))
             {
                 DestroyNow(character.SceneObject);
+                leftOut++;
             }
+        }
+
+        if (leftOut > 0)
+        {
+            Log.Info($"The kept band {path}: {leftOut} of its {band.Musicians.Count} musicians find no free place on the board and are left out");
         }
 
         if (palette.SpeedSlider is { } slider)
@@ -198,6 +227,7 @@ public class BandKeeper : Component
     private StoredBand Snapshot()
     {
         var tracks = palette!.tracks!;
+        tracks.FollowWindow();
         var cam = tracks.TrackCam!;
         var musicians = new List<StoredBand.Musician>();
         foreach (var character in tracks.Placed)

@@ -3,7 +3,6 @@ using Brindlewick.Engine.Animation;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Physics;
 using Brindlewick.Engine.Routines;
-using Brindlewick.Engine.Timing;
 using Brindlewick.Tools;
 using Brindlewick.Tools.Extensions;
 
@@ -143,7 +142,7 @@ public class DragDrop : Component, IDragable
     /// </summary>
     public bool Settle()
     {
-        if (tracks!.SnapOnTrack(this) != TracksZone.SnapResponse.Snap)
+        if (tracks!.SnapOnTrack(this, quiet: true) != TracksZone.SnapResponse.Snap)
         {
             return false;
         }
@@ -152,6 +151,9 @@ public class DragDrop : Component, IDragable
         startDrop = true;
         return true;
     }
+
+    /// <summary>The world box of the character's 2D collider; none without one.</summary>
+    public Bounds? Box => positionCollider.IsNull() ? null : positionCollider!.Bounds;
 
     /// <summary>True when the point lies inside the world box of the character's 2D collider.</summary>
     public bool IsOverlapping(Vector3 other) => !positionCollider.IsNull() && positionCollider!.Bounds.Contains(other);

@@ -3,7 +3,6 @@ using Brindlewick.Engine.Input;
 using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Rendering;
-using Brindlewick.Engine.Timing;
 using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Drumrow;

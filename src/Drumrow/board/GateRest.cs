@@ -1,5 +1,4 @@
-using Brindlewick.Engine.Hosting;
-using Brindlewick.Engine.Timing;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Drumrow;
 

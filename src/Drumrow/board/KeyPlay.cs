@@ -2,7 +2,6 @@ using System.Numerics;
 using Brindlewick.Engine.Input;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Physics;
-using Brindlewick.Engine.Timing;
 using Brindlewick.Engine.UI;
 using Brindlewick.Tools;
 using Brindlewick.Tools.Extensions;

@@ -7,6 +7,9 @@ namespace Brindlewick.Drumrow;
 /// <summary>One level of the board: scenery, metronome, palette colours, extra scenes and the band members in palette order.</summary>
 public class LevelData : DataAsset
 {
+    /// <summary>How many kinds the palette offers: a level's band is at most this many.</summary>
+    public const int PaletteSize = 6;
+
     public SceneObject? worldPrefab;
     public AudioClip? metronome;
 
@@ -20,13 +23,18 @@ public class LevelData : DataAsset
     /// <summary>
     /// What keeps the level from being played, in one line naming the level and the fault; none for a
     /// sound level. Every character needs a template with a name of its own, a theme clip and an
-    /// audio-source template, and the metronome needs its clip and source template.
+    /// audio-source template, the metronome needs its clip and source template, and the band fits the palette.
     /// </summary>
     public string? Fault()
     {
         if (!HasSource(audioSourceMetronome) || metronome is null)
         {
             return $"Level {Name}: the metronome needs a clip and a template carrying an audio source";
+        }
+
+        if (characters.Length > PaletteSize)
+        {
+            return $"Level {Name}: a band of {characters.Length} kinds does not fit the palette's {PaletteSize} places";
         }
 
         var seen = new HashSet<string>(StringComparer.Ordinal);

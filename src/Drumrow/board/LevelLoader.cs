@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Runtime;
 using Brindlewick.Engine.Diagnostics;
-using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Tools;
 using Brindlewick.Tools.Extensions;
 

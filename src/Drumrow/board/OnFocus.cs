@@ -1,5 +1,4 @@
-using Brindlewick.Engine.Hosting;
-using Brindlewick.Engine.Scenes;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brindlewick.Engine.Audio;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Timing;
 using Brindlewick.Engine.UI;
 using Brindlewick.Tools;
 using Brindlewick.Tools.Extensions;

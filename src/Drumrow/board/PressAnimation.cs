@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Timing;
 using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Drumrow;

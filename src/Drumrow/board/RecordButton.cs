@@ -1,9 +1,8 @@
 using System.Globalization;
+using Brindlewick.Engine.Audio;
 using Brindlewick.Engine.Diagnostics;
-using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Timing;
 using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Drumrow;

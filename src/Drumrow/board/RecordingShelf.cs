@@ -14,6 +14,7 @@ namespace Brindlewick.Drumrow;
 /// The recordings in the parents' panel: the newest ones by their level, date and length, each to play or to delete, and the
 /// folder to open in the file manager. Every one of those goes through the parental gate first, as
 /// every action that leaves the toy does.
+/// Only plain files are listed and played: a FIFO or a link to a device named like a recording is never opened.
 /// </summary>
 public partial class RecordingShelf : Component
 {
@@ -60,7 +61,7 @@ public partial class RecordingShelf : Component
         try
         {
             shown = folder is not null && Directory.Exists(folder)
-                ? [.. Directory.GetFiles(folder, "*.wav").OrderByDescending(File.GetLastWriteTimeUtc)
+                ? [.. Directory.GetFiles(folder, "*.wav").Where(f => RegularFile.IsRegular(f)).OrderByDescending(File.GetLastWriteTimeUtc)
                     .ThenByDescending(f => f, StringComparer.Ordinal).Take(rows.Length)]
                 : [];
         }
@@ -153,7 +154,7 @@ public partial class RecordingShelf : Component
         var file = shown[row];
         try
         {
-            if (!WavHeader.TryRead(File.ReadAllBytes(file), out var rate, out var samples, out var reason))
+            if (!WavHeader.TryRead(RegularFile.ReadAll(file, Array.MaxLength), out var rate, out var samples, out var reason))
             {
                 Log.Info($"The recording {file} cannot be played: {reason}");
                 return;

@@ -1,10 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Brindlewick.Engine.Animation;
-using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Routines;
-using Brindlewick.Engine.Timing;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools;

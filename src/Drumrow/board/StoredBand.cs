@@ -15,6 +15,15 @@ public sealed class StoredBand
     public const string PRODUCT = "Drumrow band";
     public const int FORMAT = 1;
 
+    /// <summary>
+    /// The most musicians a kept band may have: more than a board holds on any screen (about 200 on a 16:9 one, twice
+    /// that on a 32:9 one), so that only a damaged or made-up file is refused, never a band a wider screen made.
+    /// </summary>
+    public const int MOST_MUSICIANS = 1000;
+
+    /// <summary>The largest band file read: the most musicians take under a third of it.</summary>
+    public const long MOST_BYTES = 256 * 1024;
+
     public StoredBand(string level, int speedStep, bool metronome, IReadOnlyList<Musician> musicians)
     {
         Level = level;
@@ -60,8 +69,17 @@ public sealed class StoredBand
                 return false;
             }
 
+            var all = root.GetProperty("musicians");
+            if (all.GetArrayLength() > MOST_MUSICIANS)
+            {
+                reason = string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"it holds {all.GetArrayLength():N0} musicians, more than a board holds ({MOST_MUSICIANS:N0} at the most)");
+                return false;
+            }
+
             var musicians = new List<Musician>();
-            foreach (var m in root.GetProperty("musicians").EnumerateArray())
+            foreach (var m in all.EnumerateArray())
             {
                 var x = m.GetProperty("x").GetSingle();
                 var kind = m.GetProperty("kind").GetString();

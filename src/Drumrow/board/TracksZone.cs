@@ -3,7 +3,6 @@ using System.Numerics;
 using Brindlewick.Engine.Animation;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Rendering;
-using Brindlewick.Engine.Timing;
 using Brindlewick.Tools;
 using Brindlewick.Tools.Extensions;
 
@@ -58,6 +57,10 @@ public class TracksZone : Component
 
     private bool abort;
     private bool running;
+
+    // The track as it was last seen, so that a resized window is noticed before anything stands on the new one.
+    private float trackLeft;
+    private float trackLength;
 
     /// <summary>Where a dropped character ends up.</summary>
     public enum SnapResponse
@@ -139,9 +142,13 @@ public class TracksZone : Component
     /// <summary>The viewport height of a row's standing line.</summary>
     public float SnapY(int row) => RowCentre(row, RowHeight) + (PaddedTrackHeight * offsetSnapTrack);
 
-    /// <summary>Places a dropped character and answers where it landed.</summary>
-    public SnapResponse SnapOnTrack(DragDrop character)
+    /// <summary>
+    /// Places a dropped character and answers where it landed; a drop on another character sounds the wrong-drop sound
+    /// unless <paramref name="quiet"/>, as when a kept band is brought back, where every refused place would sound it at once.
+    /// </summary>
+    public SnapResponse SnapOnTrack(DragDrop character, bool quiet = false)
     {
+        FollowWindow(character);
         var cam = trackCam!;
         var position = character.Transform.Position;
         var yPos = cam.WorldToViewportPoint(position).Y;
@@ -158,7 +165,7 @@ public class TracksZone : Component
             characters.Add(key, own);
         }
 
-        var snapped = new Vector3(position.X, cam.ViewportToWorldPoint(new Vector3(0f, SnapY(row), 0f)).Y, (Rows - row) * 10f);
+        var snapped = new Vector3(position.X, LineY(row), RowDepth(row));
         character.Transform.Position = snapped;
 
         foreach (var list in characters.Values)
@@ -170,7 +177,11 @@ public class TracksZone : Component
                     continue;
                 }
 
-                onWrongDrop.Play(snapped, null);
+                if (!quiet)
+                {
+                    onWrongDrop.Play(snapped, null);
+                }
+
                 return own.Contains(character) ? SnapResponse.ReturnPlace : SnapResponse.DeleteReturn;
             }
         }
@@ -185,6 +196,79 @@ public class TracksZone : Component
         placed.Add(character);
         BandVersion++;
         return SnapResponse.Snap;
+    }
+
+    /// <summary>
+    /// Keeps every musician at the same share of the track when the track's length has changed since it
+    /// was last seen, as it does when the window is resized: the band's order and spacing scale with the
+    /// window, so that a narrower one sends nobody past its edges onto one spot, and going back puts every
+    /// musician where it stood. A carried musician's place before the pick-up moves with the rest; the
+    /// pointer places the musician itself, as it does <paramref name="placed"/> (the one being dropped).
+    /// </summary>
+    public void FollowWindow(DragDrop? placed = null)
+    {
+        if (trackCam.IsNull())
+        {
+            return;
+        }
+
+        var (left, right) = TrackBounds();
+        var length = right - left;
+        if (!(length > 0f))
+        {
+            return;
+        }
+
+        // Only a change of length is a resize; a camera that merely moved leaves the band where it is.
+        if (trackLength > 0f && length != trackLength)
+        {
+            var scale = length / trackLength;
+            var from = trackLeft;
+            foreach (var list in characters.Values)
+            {
+                foreach (var character in list)
+                {
+                    if (character.IsNull())
+                    {
+                        continue;
+                    }
+
+                    character.dragPos = character.dragPos with { X = left + ((character.dragPos.X - from) * scale) };
+                    if (!character.IsBeingDragged() && !ReferenceEquals(character, placed))
+                    {
+                        var p = character.Transform.Position;
+                        character.Transform.Position = p with { X = left + ((p.X - from) * scale) };
+                    }
+                }
+            }
+        }
+
+        (trackLeft, trackLength) = (left, length);
+    }
+
+    /// <summary>
+    /// Moves <paramref name="character"/> onto the free place nearest to world x <paramref name="x"/> on
+    /// <paramref name="row"/>, or when that row is full on the nearest row that has one, where its box
+    /// touches no other musician's; false, leaving it where it is, when no row has room for it.
+    /// </summary>
+    public bool MoveToFreePlace(DragDrop character, int row, float x)
+    {
+        FollowWindow();
+        if (character.Box is not { } own)
+        {
+            return false;
+        }
+
+        foreach (var r in Enumerable.Range(0, Rows).OrderBy(r => Math.Abs(r - row)).ThenBy(r => r))
+        {
+            if (FreePlace(character, r, x, own.Extents.X) is { } free)
+            {
+                character.Transform.Position = new Vector3(free, LineY(r), character.Transform.Position.Z);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The number of characters of every kind whose name contains <paramref name="levelName"/> (all kinds for none).</summary>
@@ -220,6 +304,7 @@ public class TracksZone : Component
     /// <summary>Clears the board: characters on or near the screen slide away after a random delay, the others go at once.</summary>
     public void DeleteAll()
     {
+        FollowWindow();
         var (left, right) = TrackBounds();
         var offside = OffsideWidth();
         foreach (var list in characters.Values)
@@ -281,6 +366,64 @@ public class TracksZone : Component
 
     protected override void OnDestroyed() => abort = true;
 
+    private float LineY(int row) => trackCam!.ViewportToWorldPoint(new Vector3(0f, SnapY(row), 0f)).Y;
+
+    private float RowDepth(int row) => (Rows - row) * 10f;
+
+    /// <summary>
+    /// Where on a row a musician wanted at <paramref name="x"/> can stand: there, when a drop there would
+    /// be taken; else the nearest place, going round the track either way, that is more than
+    /// <paramref name="half"/> clear of every other musician's box on that row, so that it stands beside
+    /// the others rather than half over one; none when there is no such place.
+    /// </summary>
+    private float? FreePlace(DragDrop character, int row, float x, float half)
+    {
+        var (left, right) = TrackBounds();
+        var length = right - left;
+        var wanted = left + Mod(x - left, length);
+        var line = new Vector3(0f, LineY(row), RowDepth(row));
+        var taken = new List<(float Centre, float Extent)>();
+        foreach (var list in characters.Values)
+        {
+            foreach (var other in list)
+            {
+                if (!ReferenceEquals(other, character) && !other.IsNull() && other.Box is { } box && other.IsOverlapping(line with { X = box.Center.X }))
+                {
+                    taken.Add((box.Center.X, box.Extents.X));
+                }
+            }
+        }
+
+        if (taken.TrueForAll(t => MathF.Abs(wanted - t.Centre) > t.Extent))
+        {
+            return wanted;
+        }
+
+        // Along the track from a to b the short way round, negative going left.
+        float Along(float a, float b) => Mod(b - a + (length * 0.5f), length) - (length * 0.5f);
+        bool Clear(float at) => taken.TrueForAll(t => MathF.Abs(Along(t.Centre, at)) > t.Extent + half);
+
+        // The nearest clear place lies just beyond the reach of a taken one.
+        const float Margin = 0.001f;
+        var best = (float?)null;
+        var bestDistance = float.PositiveInfinity;
+        foreach (var (centre, extent) in taken)
+        {
+            foreach (var at in (ReadOnlySpan<float>)[centre - extent - half - Margin, centre + extent + half + Margin])
+            {
+                var distance = MathF.Abs(Along(wanted, at));
+                if (distance < bestDistance && Clear(at))
+                {
+                    (best, bestDistance) = (left + Mod(at - left, length), distance);
+                }
+            }
+        }
+
+        return best;
+    }
+
+    private static float Mod(float a, float n) => ((a % n) + n) % n;
+
     private float RowHeight => Rows == 0 ? 0f : (1f - offsetTop - offsetBottom) / Rows;
 
     private float PaddedTrackHeight => (RowHeight - (RowHeight * padding)) * 0.5f;
@@ -326,6 +469,7 @@ public class TracksZone : Component
             return;
         }
 
+        FollowWindow();
         var (left, right) = TrackBounds();
         var offside = OffsideWidth();
         var mix = new MixSettings(this);
@@ -392,15 +536,8 @@ public class TracksZone : Component
         }
     }
 
-    private static float Wrap(float x, float left, float right)
-    {
-        if (x > right)
-        {
-            return left;
-        }
-
-        return x < left ? right : x;
-    }
+    /// <summary>Round the track: past one end a musician comes in at the other as far in as it went out, so gaps across the ends are kept.</summary>
+    private static float Wrap(float x, float left, float right) => x > right || x < left ? left + Mod(x - left, right - left) : x;
 
     /// <summary>One kind's mix for one frame, handed to the theme mixer.</summary>
     public sealed class PositionData

@@ -1,6 +1,5 @@
 using System.Collections;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Tools;
 

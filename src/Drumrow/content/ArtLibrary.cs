@@ -25,6 +25,9 @@ public sealed class ArtLibrary
         return sprite;
     }
 
+    /// <summary>The sprite of a scenery picture, pivoted at a point of it (fractions of its size).</summary>
+    public Sprite Get(ScenePicture picture, Vector2 pivot) => Get(picture.Name, picture.Svg, picture.Width, picture.Height, picture.PixelsPerUnit, pivot);
+
     /// <summary>An interface picture: centred pivot, one pixel per unit; a border for one drawn sliced.</summary>
     public Sprite Ui(string name, Func<string> svg, int width, int height, SpriteBorder border = default) =>
         Get(name, svg, width, height, 1f, new Vector2(0.5f, 0.5f), border);

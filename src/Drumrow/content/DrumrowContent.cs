@@ -1,26 +1,29 @@
 using Brindlewick.Engine.Audio;
-using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.Resources;
 
 namespace Brindlewick.Drumrow;
 
 /// <summary>
 /// Everything a designer would have made in the editor, built in code for one run of the engine:
 /// the sorting layers, the pictures, the music (rendered on worker threads from the start), the
-/// sound effects, the three levels and the scenes; the parents' stored settings are applied to them.
+/// sound effects, the levels and the scenes; the parents' stored settings are applied to them.
 /// </summary>
 public sealed class DrumrowContent
 {
     /// <summary>The toy's name: the window's title, the menu's title and the folder of its stored files.</summary>
     public const string ProductName = "Drumrow";
 
-    private DrumrowContent(Runtime runtime)
+    private DrumrowContent(Runtime runtime, IReadOnlyList<LevelDesign> designs)
     {
+        Designs = designs;
         runtime.ProductName = ProductName;
         BoardLayers.Register(runtime.SortingLayers);
         Art = new ArtLibrary();
-        Music = new MusicLibrary(SongBook.All);
+        Music = new MusicLibrary(designs.Select(d => d.Song).Distinct());
         Sounds = new SoundLibrary(runtime.Resources);
-        Levels = [.. LevelDesigns.All.Select(d => LevelBuilder.Build(d, Art, Music))];
+        Levels = [.. designs.Select(d => LevelBuilder.Build(d, Art, Music))];
         foreach (var level in Levels)
         {
             runtime.Resources.Register(ParentsSettings.MIXERS + level.Name,
@@ -33,7 +36,7 @@ public sealed class DrumrowContent
         scenes.Register(MenuSceneBuilder.SceneName, 1, _ => MenuSceneBuilder.Build(this));
         scenes.Register(BoardSceneBuilder.SceneName, 2, _ => BoardSceneBuilder.Build(this));
         var index = 3;
-        foreach (var design in LevelDesigns.All)
+        foreach (var design in designs)
         {
             scenes.Register(design.DecorationScene, index++, _ => DecorationSceneBuilder.Build(this, design));
         }
@@ -45,6 +48,10 @@ public sealed class DrumrowContent
 
     public SoundLibrary Sounds { get; }
 
+    /// <summary>The levels as declared, in the menu's order.</summary>
+    public IReadOnlyList<LevelDesign> Designs { get; }
+
+    /// <summary>Each declared level's data, in the same order.</summary>
     public IReadOnlyList<LevelData> Levels { get; }
 
     /// <summary>Where each level's band is kept between visits; none keeps nothing (the program sets it, tests mostly do not).</summary>
@@ -59,8 +66,8 @@ public sealed class DrumrowContent
     /// <summary>The addresses behind the parents' corner.</summary>
     public ParentCornerSettings ParentSettings { get; } = new();
 
-    /// <summary>Builds the content into a fresh run and registers its scenes and resources.</summary>
-    public static DrumrowContent Install(Runtime runtime) => new(runtime);
+    /// <summary>Builds the content into a fresh run and registers its scenes and resources: every declared level, or the ones given.</summary>
+    public static DrumrowContent Install(Runtime runtime, IReadOnlyList<LevelDesign>? designs = null) => new(runtime, designs ?? LevelDesigns.All);
 
     /// <summary>The level of that name (as its design names it, in any case); none for an unknown name.</summary>
     public LevelData? Level(string name) => Levels.FirstOrDefault(l => string.Equals(l.Name, name, StringComparison.OrdinalIgnoreCase));

@@ -1,5 +1,5 @@
-using Brindlewick.Engine.Hosting;
-using Brindlewick.Engine.Scenes;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow;
@@ -14,7 +14,7 @@ public static class DrumrowGame
     /// <param name="runtime">The fresh run to start the toy in.</param>
     /// <param name="level">A level's name to go straight to; none starts at the menu.</param>
     /// <param name="bandFolder">Where each level's band is kept between visits; none keeps nothing.</param>
-    /// <param name="recordingsFolder">Where recordings of the band go; none records nothing.</param>
+    /// <param name="recordingsFolder">Where recordings of the band go, and where those cut short are mended; none records nothing.</param>
     /// <param name="bandsComeBack">Whether a kept band comes back when its level opens (bands are kept either way).</param>
     public static DrumrowContent Launch(Runtime runtime, string? level = null, string? bandFolder = null, string? recordingsFolder = null,
         bool bandsComeBack = true)
@@ -23,6 +23,12 @@ public static class DrumrowGame
         content.BandFolder = bandFolder;
         content.BandsComeBack = bandsComeBack;
         content.RecordingsFolder = recordingsFolder;
+        if (recordingsFolder is not null)
+        {
+            // A recording the last run could not end (a crash, a power cut) gets the head that fits what it holds.
+            RecordingMend.Each(recordingsFolder);
+        }
+
         LevelData? chosen = null;
         if (level is not null)
         {

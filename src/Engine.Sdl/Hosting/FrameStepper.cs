@@ -1,5 +1,6 @@
 using System.Runtime.ExceptionServices;
 using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Engine.Sdl;
 

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using Brindlewick.Engine.Diagnostics;
-using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Drawing;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Rendering;
 using SDL;
 using static SDL.SDL3;

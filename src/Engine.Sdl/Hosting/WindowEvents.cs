@@ -1,5 +1,5 @@
 using Brindlewick.Engine.Diagnostics;
-using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 using SDL;
 using static SDL.SDL3;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Drawing;
 using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Platform;
 using Brindlewick.Engine.Rendering;

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Drawing;
 using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Rendering;
 using SDL;

@@ -1,5 +1,5 @@
 using Brindlewick.Engine.Diagnostics;
-using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Engine.Animation;
 
@@ -13,6 +13,10 @@ internal sealed class AnimationService
     private static AnimationService? current;
     private readonly Runtime runtime;
     private readonly List<IAnimationPlayer> players = [];
+
+    // The players' set beside their list, so that a player's coming and going costs the same however many were made
+    // in the frame (the list only lets go of the removed ones at the next step).
+    private readonly HashSet<IAnimationPlayer> members = [];
     private readonly HashSet<IAnimationPlayer> removed = [];
 
     private AnimationService(Runtime runtime)
@@ -38,7 +42,7 @@ internal sealed class AnimationService
     public void Add(IAnimationPlayer player)
     {
         removed.Remove(player);
-        if (!players.Contains(player))
+        if (members.Add(player))
         {
             players.Add(player);
         }
@@ -46,7 +50,7 @@ internal sealed class AnimationService
 
     public void Remove(IAnimationPlayer player)
     {
-        if (players.Contains(player))
+        if (members.Contains(player))
         {
             removed.Add(player);
         }
@@ -57,6 +61,7 @@ internal sealed class AnimationService
         if (removed.Count > 0)
         {
             players.RemoveAll(removed.Contains);
+            members.ExceptWith(removed);
             removed.Clear();
         }
 

@@ -1,48 +1,51 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
+using System.Globalization;
 using Brindlewick.Engine.Diagnostics;
+using Brindlewick.Engine.Platform;
 
 namespace Brindlewick.Engine.Audio;
 
 /// <summary>
-/// Records the final samples handed to the sound device into a WAV file (48 kHz, 32-bit float,
-/// stereo). Whoever feeds the device calls <see cref="Capture"/> with each block: that copies it into
-/// a ring made beforehand, takes no lock, allocates nothing and never waits, and a writer thread of
-/// its own drains the ring into the file. The sizes at the file's head are rewritten about once a
-/// second and when it ends, so a recording cut short at any moment (a full disk, a crash) is still a
-/// file that plays. An error of the file stops the recording with one log line; the game goes on.
+/// Records the final samples handed to the sound device into a file (48 kHz, 32-bit float, stereo;
+/// a WAV file unless <see cref="NewWriter"/> says otherwise). Whoever feeds the device calls
+/// <see cref="Capture"/> with each block: that copies it into a ring made beforehand, takes no lock,
+/// allocates nothing and never waits, and a writer thread of its own drains the ring into the file.
+/// The file is made to play about once a second and when it ends, so a recording cut short at any
+/// moment (a full disk, a crash) is still a file that plays. It ends at the most its format holds,
+/// saying so. An error of the file stops the recording with one log line; the game goes on. Only a
+/// plain file is recorded into: a pipe or a device in its place is refused.
 /// </summary>
 public sealed class AudioRecorder : IDisposable
 {
-    private const int RingSeconds = 4;
-    private const int ChunkSamples = 8192;
-    private static readonly TimeSpan PatchEvery = TimeSpan.FromSeconds(1);
-
-    private readonly float[] ring = new float[AudioSystem.SampleRate * WavHeader.Channels * RingSeconds];
     private readonly object control = new();
-    private long produced;
-    private long consumed;
-    private long limitSamples = long.MaxValue;
-    private long capturedSamples;
-    private long dropped;
-    private volatile bool capturing;
+    private readonly HashSet<string> failed = [];
+    private volatile RecordingTake? take;
     private volatile int inCapture;
-    private Thread? writer;
 
-    /// <summary>Opens the file a recording goes into; tests hand in streams that fail.</summary>
-    public Func<string, Stream> OpenFile { get; set; } = path => new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read, bufferSize: 1);
+    /// <summary>Opens the file a recording goes into (a plain file, made or replaced); tests hand in streams that fail.</summary>
+    public Func<string, Stream> OpenFile { get; set; } =
+        path => RegularFile.Open(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read, bufferSize: 1);
+
+    /// <summary>Makes the writer of the format a recording is kept in, for the file just opened.</summary>
+    public Func<Stream, IRecordingWriter> NewWriter { get; set; } = file => new WavWriter(file, AudioSystem.SampleRate);
+
+    /// <summary>
+    /// How long <see cref="Stop"/> waits for the file to be finished. A disk that holds the writer up longer is
+    /// left to it: the recording has stopped all the same, and a new one can start.
+    /// </summary>
+    public TimeSpan StopWait { get; set; } = TimeSpan.FromSeconds(5);
 
     /// <summary>True while something hands the device's samples to <see cref="Capture"/> (a sound device, or the program's silent pump).</summary>
     public bool IsFed { get; set; }
 
     /// <summary>True from a successful <see cref="Start"/> until the recording stops, by <see cref="Stop"/>, its time limit or an error.</summary>
-    public bool IsRecording => capturing;
+    public bool IsRecording => take?.Capturing == true;
 
     /// <summary>The file of the current or last recording; none before the first.</summary>
-    public string? FilePath { get; private set; }
+    public string? FilePath => take?.Path;
 
-    /// <summary>Sample frames written to the file so far.</summary>
-    public long FramesWritten => Interlocked.Read(ref consumed) / WavHeader.Channels;
+    /// <summary>Sample frames of the current or last recording written to its file so far.</summary>
+    public long FramesWritten => take is { } t ? Interlocked.Read(ref t.Consumed) / WavHeader.Channels : 0;
 
     /// <summary>
     /// Starts recording into <paramref name="path"/> (replacing a file of that name), for at most
@@ -55,42 +58,68 @@ public sealed class AudioRecorder : IDisposable
         lock (control)
         {
             Stop();
-            Stream file;
+            Stream? file = null;
+            IRecordingWriter writer;
             try
             {
                 file = OpenFile(path);
-                file.Write(WavHeader.Make(AudioSystem.SampleRate, 0));
+                writer = NewWriter(file);
+                writer.Begin();
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            catch (Exception e) when (IsFileFault(e))
             {
+                file?.Dispose();
+                Fail(path);
                 Log.Info($"The recording {path} cannot be made: {e.Message}");
                 return false;
             }
 
-            FilePath = path;
-            produced = consumed = capturedSamples = dropped = 0;
-            limitSamples = limit is { } l ? (long)(l.TotalSeconds * AudioSystem.SampleRate) * WavHeader.Channels : long.MaxValue;
-            capturing = true;
-            writer = new Thread(Write) { IsBackground = true, Name = "Recording writer" };
-            writer.Start(file);
+            var asked = limit is { } l ? (long)(l.TotalSeconds * AudioSystem.SampleRate) : long.MaxValue;
+            var started = new RecordingTake(path, file, writer, Math.Min(asked, writer.MaxFrames) * WavHeader.Channels, writer.MaxFrames <= asked);
+            take = started;
+            started.Writer = new Thread(() => Write(started)) { IsBackground = true, Name = "Recording writer" };
+            started.Writer.Start();
             return true;
         }
     }
 
-    /// <summary>Ends the recording: what was captured is written, the head is made whole and the file closed.</summary>
+    /// <summary>
+    /// Ends the recording: what was captured is written and the file made whole and closed, waited for at most
+    /// <see cref="StopWait"/>.
+    /// </summary>
     public void Stop()
     {
         lock (control)
         {
-            capturing = false;
+            if (take is not { } t)
+            {
+                return;
+            }
+
+            t.Capturing = false;
             var spin = default(SpinWait);
             while (inCapture != 0)
             {
                 spin.SpinOnce();
             }
 
-            writer?.Join();
-            writer = null;
+            if (t.Writer is { } writer && !writer.Join(StopWait))
+            {
+                Log.Info(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"The recording {t.Path} is still being written {StopWait.TotalSeconds:0.#} s after it was stopped; the disk is left to finish it"));
+            }
+
+            t.Writer = null;
+        }
+    }
+
+    /// <summary>Whether a recording into <paramref name="path"/> could not be made or ended on an error of its file.</summary>
+    public bool HasFailed(string path)
+    {
+        lock (failed)
+        {
+            return failed.Contains(path);
         }
     }
 
@@ -102,7 +131,8 @@ public sealed class AudioRecorder : IDisposable
     /// </summary>
     public void Capture(ReadOnlySpan<float> stereo)
     {
-        if (!capturing)
+        var t = take;
+        if (t is null || !t.Capturing)
         {
             return;
         }
@@ -111,16 +141,17 @@ public sealed class AudioRecorder : IDisposable
         Interlocked.Exchange(ref inCapture, 1);
         try
         {
-            if (!capturing)
+            if (!t.Capturing)
             {
                 return;
             }
 
-            var n = (int)Math.Min(stereo.Length, limitSamples - capturedSamples);
-            var head = produced;
-            if (n > ring.Length - (head - Volatile.Read(ref consumed)))
+            var ring = t.Ring;
+            var n = (int)Math.Min(stereo.Length, t.LimitSamples - t.Captured);
+            var head = t.Produced;
+            if (n > ring.Length - (head - Volatile.Read(ref t.Consumed)))
             {
-                Interlocked.Add(ref dropped, n);
+                Interlocked.Add(ref t.Dropped, n);
                 return;
             }
 
@@ -128,11 +159,11 @@ public sealed class AudioRecorder : IDisposable
             var first = Math.Min(n, ring.Length - at);
             stereo[..first].CopyTo(ring.AsSpan(at));
             stereo[first..n].CopyTo(ring);
-            capturedSamples += n;
-            Volatile.Write(ref produced, head + n);
-            if (capturedSamples >= limitSamples)
+            t.Captured += n;
+            Volatile.Write(ref t.Produced, head + n);
+            if (t.Captured >= t.LimitSamples)
             {
-                capturing = false;
+                t.Capturing = false;
             }
         }
         finally
@@ -141,31 +172,37 @@ public sealed class AudioRecorder : IDisposable
         }
     }
 
-    private void Write(object? state)
+    /// <summary>Whether an exception is the file's fault (a full disk, a file grown past what the system allows, no right to write).</summary>
+    internal static bool IsFileFault(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentOutOfRangeException;
+
+    private void Fail(string path)
     {
-        var file = (Stream)state!;
-        var path = FilePath!;
-        var bytes = new byte[ChunkSamples * sizeof(float)];
-        long data = 0;
-        long patched = 0;
+        lock (failed)
+        {
+            failed.Add(path);
+        }
+    }
+
+    private void Write(RecordingTake t)
+    {
         var sincePatch = Stopwatch.StartNew();
+        long checkpointed = 0;
         try
         {
             while (true)
             {
-                if (data != patched && sincePatch.Elapsed >= PatchEvery)
+                var tail = Volatile.Read(ref t.Consumed);
+                if (tail != checkpointed && sincePatch.Elapsed >= RecordingTake.CheckpointEvery)
                 {
-                    WavHeader.Patch(file, data);
-                    file.Flush();
-                    patched = data;
+                    t.Format.Checkpoint();
+                    checkpointed = tail;
                     sincePatch.Restart();
                 }
 
-                var tail = Volatile.Read(ref consumed);
-                var available = Volatile.Read(ref produced) - tail;
+                var available = Volatile.Read(ref t.Produced) - tail;
                 if (available == 0)
                 {
-                    if (!capturing && Volatile.Read(ref produced) == tail)
+                    if (!t.Capturing && Volatile.Read(ref t.Produced) == tail)
                     {
                         break;
                     }
@@ -174,45 +211,36 @@ public sealed class AudioRecorder : IDisposable
                     continue;
                 }
 
-                var at = (int)(tail % ring.Length);
-                var n = (int)Math.Min(Math.Min(available, ChunkSamples), ring.Length - at);
-                MemoryMarshal.AsBytes(ring.AsSpan(at, n)).CopyTo(bytes);
-                file.Write(bytes, 0, n * sizeof(float));
-                data += n * sizeof(float);
-                Volatile.Write(ref consumed, tail + n);
+                var at = (int)(tail % t.Ring.Length);
+                var n = (int)Math.Min(Math.Min(available, RecordingTake.ChunkSamples), t.Ring.Length - at);
+                t.Format.Write(t.Ring.AsSpan(at, n));
+                Volatile.Write(ref t.Consumed, tail + n);
             }
 
-            WavHeader.Patch(file, data);
-            if (Interlocked.Read(ref dropped) > 0)
+            t.Format.Checkpoint();
+            if (Interlocked.Read(ref t.Dropped) > 0)
             {
-                Log.Info($"The recording {path} left out {dropped / WavHeader.Channels} sample frames the disk could not keep up with");
+                Log.Info($"The recording {t.Path} left out {t.Dropped / WavHeader.Channels} sample frames the disk could not keep up with");
+            }
+
+            if (t.FormatLimits && t.Captured >= t.LimitSamples)
+            {
+                var length = TimeSpan.FromSeconds((double)(t.LimitSamples / WavHeader.Channels) / AudioSystem.SampleRate);
+                Log.Info(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"The recording {t.Path} stopped at {length:h\\:mm\\:ss}, as long as a file of its kind can be"));
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (IsFileFault(e))
         {
-            capturing = false;
-            var kept = Salvage(file, data) ? "what was written so far plays" : "its head could not be mended";
-            Log.Info($"The recording {path} stopped: {e.Message}; {kept}");
+            t.Capturing = false;
+            Fail(t.Path);
+            var kept = t.Format.Salvage() ? "what was written so far plays" : "its head could not be mended";
+            Log.Info($"The recording {t.Path} stopped: {e.Message}; {kept}");
         }
         finally
         {
-            file.Dispose();
-        }
-    }
-
-    /// <summary>After a failed write the file is cut back to the samples written whole and its head made to fit them.</summary>
-    private static bool Salvage(Stream file, long data)
-    {
-        try
-        {
-            file.SetLength(WavHeader.Size + data);
-            WavHeader.Patch(file, data);
-            file.Flush();
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            return false;
+            t.File.Dispose();
         }
     }
 }

@@ -1,4 +1,4 @@
-using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Engine.Audio;
 
@@ -17,11 +17,7 @@ public sealed class AudioSystem
     private readonly SnapshotExchange exchange = new();
     private readonly SoftwareMixer mixer;
 
-    internal AudioSystem(Runtime runtime)
-    {
-        mixer = new SoftwareMixer(exchange, SampleRate);
-        runtime.AddFrameHook(FramePhase.FrameEnd, Commit);
-    }
+    internal AudioSystem() => mixer = new SoftwareMixer(exchange, SampleRate);
 
     public static AudioSystem Current => Runtime.Current.Audio;
 

@@ -36,7 +36,8 @@ public sealed class AssetBundle : EngineObject
     /// <summary>
     /// Reads a bundle from its archive bytes, inflating no more than <paramref name="limits"/>
     /// allow (<see cref="BundleLimits.Default"/> when none are given); logs one line and gives null
-    /// when they are not a valid bundle or inflate past the limits.
+    /// when they are not a valid bundle, inflate past the limits or hold templates that refer to
+    /// each other deeper than the limits allow.
     /// </summary>
     public static AssetBundle? FromBytes(byte[] data, string name = "AssetBundle", BundleLimits? limits = null)
     {
@@ -53,6 +54,9 @@ public sealed class AssetBundle : EngineObject
         var chosen = limits ?? BundleLimits.Default;
         return new AssetBundleLoad(Task.Run(() => Inflate(data, chosen)), result => Make(name, result.Contents, result.Error));
     }
+
+    /// <summary>The bytes its files hold once inflated; 0 once unloaded.</summary>
+    public long Size => files.Values.Sum(f => (long)f.Length);
 
     /// <summary>Every asset name, in the bundle's order.</summary>
     public string[] AssetNames() => [.. entries.Select(e => e.Name)];
@@ -162,6 +166,11 @@ public sealed class AssetBundle : EngineObject
                     var file = zip.GetEntry(entry.File) ?? throw new InvalidDataException($"the file of {entry.Name} is missing");
                     files[entry.File] = ReadBounded(file, limits, ref total);
                 }
+            }
+
+            if (TemplateChains.Longest(index.Assets, files) > limits.MaxTemplateDepth)
+            {
+                throw new InvalidDataException($"its templates refer to each other more than {limits.MaxTemplateDepth} deep");
             }
 
             return (new BundleContents(index.Assets, files), null);

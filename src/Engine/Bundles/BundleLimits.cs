@@ -5,7 +5,9 @@ namespace Brindlewick.Engine.Bundles;
 /// archive can hold an entry that inflates to gigabytes; reading stops, and the bundle is refused,
 /// as soon as one file, all files together, or one file against its compressed size goes past these.
 /// The ratio is only checked once a file has inflated past <see cref="RatioFloorBytes"/>, so small
-/// files of one repeated byte (a blank picture) still pass.
+/// files of one repeated byte (a blank picture) still pass. Templates that refer to other templates
+/// are built one inside the other, so a chain of them is refused past <see cref="MaxTemplateDepth"/>
+/// before it can exhaust the stack.
 /// </summary>
 public sealed record BundleLimits
 {
@@ -23,4 +25,7 @@ public sealed record BundleLimits
 
     /// <summary>Files up to this size are not held to <see cref="MaxRatio"/>.</summary>
     public long RatioFloorBytes { get; init; } = 1L << 20;
+
+    /// <summary>The most templates one chain of templates referring to each other may hold.</summary>
+    public int MaxTemplateDepth { get; init; } = 32;
 }

@@ -1,9 +1,9 @@
 using System.Reflection;
 using Brindlewick.Engine.Audio;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Platform;
 using Brindlewick.Engine.Rendering;
 using Brindlewick.Engine.UI;
+using Brindlewick.Engine.Video;
 
 namespace Brindlewick.Engine.Bundles;
 

@@ -144,10 +144,34 @@ internal static class BundleValues
 
         if (record is PersistentCall call)
         {
-            call.CheckFromBundle();
+            CheckWiredCall(call);
         }
 
         return record;
+    }
+
+    /// <summary>
+    /// Refuses a call that a bundle wired unless it names a public operation of a component type
+    /// allowed in bundles: a bundle cannot reach scene objects, other assets or the engine.
+    /// </summary>
+    private static void CheckWiredCall(PersistentCall call)
+    {
+        if (call.Target is null || call.Operation.Length == 0)
+        {
+            return;
+        }
+
+        var type = call.Target.GetType();
+        if (call.Target is not Component || BundleTypes.Find(type) == null)
+        {
+            throw new InvalidDataException($"A wired call may only target a component type allowed in bundles, not {type.Name}");
+        }
+
+        var operations = type.GetMethods(BindingFlags.Instance | BindingFlags.Public);
+        if (!operations.Any(m => m.Name == call.Operation && PersistentCall.IsCallable(m) && m.GetParameters().Length <= 1))
+        {
+            throw new InvalidDataException($"{type.Name} has no public operation {call.Operation} a wired call may reach");
+        }
     }
 
     private static bool IsSupported(Type type, HashSet<Type> visiting)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Brindlewick.Engine.Objects;
 
@@ -89,6 +90,34 @@ internal static class TemplateCodec
         }
 
         return root;
+    }
+
+    /// <summary>
+    /// The names of the other assets a template description refers to ({"asset": name}), found
+    /// without building the template; a description that does not parse refers to nothing, as it
+    /// fails before any reference is followed.
+    /// </summary>
+    public static List<string> AssetsNamed(byte[] description)
+    {
+        var names = new List<string>();
+        var reader = new Utf8JsonReader(description);
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader.TokenType == JsonTokenType.PropertyName && reader.ValueTextEquals("asset")
+                    && reader.Read() && reader.TokenType == JsonTokenType.String)
+                {
+                    names.Add(reader.GetString()!);
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            // the template fails when it is built, before it follows any reference
+        }
+
+        return names;
     }
 
     private static JsonObject WriteNode(SceneObject obj, Func<EngineObject, JsonNode> reference)

@@ -1,3 +1,5 @@
+using Brindlewick.Engine.Objects;
+
 namespace Brindlewick.Engine.Hosting;
 
 /// <summary>

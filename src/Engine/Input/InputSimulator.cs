@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Engine.Input;
 

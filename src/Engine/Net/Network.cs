@@ -1,5 +1,5 @@
 using System.Net.NetworkInformation;
-using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Engine.Net;
 

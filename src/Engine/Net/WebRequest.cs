@@ -21,6 +21,9 @@ public sealed class WebRequest : IDisposable
 
     private const int MaxRedirects = 10;
 
+    /// <summary>The buffer a body starts in; it grows as the body arrives.</summary>
+    private const int FirstBuffer = 64 * 1024;
+
     // Redirects are followed here rather than by the handler, so that every hop's address is checked.
     private static readonly Lazy<HttpClient> Client = new(() => new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false })
     {
@@ -167,7 +170,14 @@ public sealed class WebRequest : IDisposable
             return;
         }
 
-        bytes = await ReadBoundedAsync(file, file.Length, token).ConfigureAwait(false) ?? [];
+        var read = await ReadBoundedAsync(file, file.Length, token).ConfigureAwait(false);
+        if (read == null)
+        {
+            Error = $"File grew past {file.Length} bytes while it was read: {path}";
+            return;
+        }
+
+        bytes = read;
         FileAccessTimes.MarkUsed(path);
     }
 
@@ -217,10 +227,12 @@ public sealed class WebRequest : IDisposable
             }
 
             await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-            var read = await ReadBoundedAsync(body, declared ?? 0, token).ConfigureAwait(false);
+            var read = await ReadBoundedAsync(body, declared, token).ConfigureAwait(false);
             if (read == null)
             {
-                Error = $"Response larger than the {MaxBytes} bytes allowed";
+                Error = declared is { } announced
+                    ? $"Response longer than the {announced} bytes announced"
+                    : $"Response larger than the {MaxBytes} bytes allowed";
                 return;
             }
 
@@ -235,22 +247,37 @@ public sealed class WebRequest : IDisposable
         }
     }
 
-    /// <summary>The whole stream, or null as soon as it runs past <see cref="MaxBytes"/>.</summary>
-    private async Task<byte[]?> ReadBoundedAsync(Stream stream, long expected, CancellationToken token)
+    /// <summary>
+    /// The whole stream, or null as soon as it runs past <see cref="MaxBytes"/> (or past
+    /// <paramref name="declared"/>, the length announced for it). The body is read straight into
+    /// its buffer, which grows with what has arrived: a server that announces a large body and then
+    /// trickles costs what it sent, not what it announced. The buffer never grows past the
+    /// announced length, so a body that arrives as announced is that buffer, never copied again.
+    /// </summary>
+    private async Task<byte[]?> ReadBoundedAsync(Stream stream, long? declared, CancellationToken token)
     {
-        using var copy = new MemoryStream((int)Math.Min(expected, MaxBytes));
-        var buffer = new byte[81920];
-        int n;
-        while ((n = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+        var most = (int)Math.Min(Math.Min(declared ?? MaxBytes, MaxBytes), Array.MaxLength);
+        var body = new byte[Math.Min(most, FirstBuffer)];
+        var length = 0;
+        while (true)
         {
-            if (copy.Length + n > MaxBytes)
+            if (length == body.Length)
             {
-                return null;
+                if (length == most)
+                {
+                    return await stream.ReadAsync(new byte[1], token).ConfigureAwait(false) == 0 ? body : null;
+                }
+
+                Array.Resize(ref body, (int)Math.Min(most, Math.Max(2L * length, FirstBuffer)));
             }
 
-            copy.Write(buffer, 0, n);
-        }
+            var n = await stream.ReadAsync(body.AsMemory(length), token).ConfigureAwait(false);
+            if (n == 0)
+            {
+                return length == body.Length ? body : body[..length];
+            }
 
-        return copy.ToArray();
+            length += n;
+        }
     }
 }

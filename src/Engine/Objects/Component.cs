@@ -1,6 +1,4 @@
 using System.Collections;
-using Brindlewick.Engine.Hosting;
-using Brindlewick.Engine.Routines;
 
 namespace Brindlewick.Engine.Objects;
 
@@ -109,6 +107,14 @@ public abstract class Component : EngineObject
 
     /// <summary>Sends a message to every component on this scene object that has an operation of that name without parameters.</summary>
     public void SendMessage(string operation) => SceneObject.SendMessage(operation);
+
+    /// <summary>
+    /// The engine's own bookkeeping when the component is about to be enabled or has just been disabled
+    /// (renderers join and leave the run's list here), apart from what a subclass overrides.
+    /// </summary>
+    internal virtual void Listed(bool enabled)
+    {
+    }
 
     protected internal virtual void OnCreated()
     {

@@ -1,5 +1,3 @@
-using Brindlewick.Engine.Hosting;
-
 namespace Brindlewick.Engine.Objects;
 
 /// <summary>

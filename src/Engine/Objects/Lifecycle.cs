@@ -1,6 +1,4 @@
 using Brindlewick.Engine.Diagnostics;
-using Brindlewick.Engine.Hosting;
-using Brindlewick.Engine.Rendering;
 
 namespace Brindlewick.Engine.Objects;
 
@@ -222,10 +220,7 @@ internal sealed class Lifecycle
         if (c.Enabled && !c.EnabledCalled && c is not Transform)
         {
             c.EnabledCalled = true;
-            if (c is Renderer renderer)
-            {
-                Runtime.Current.Renderers.Add(renderer);
-            }
+            c.Listed(true);
 
             try
             {
@@ -246,10 +241,7 @@ internal sealed class Lifecycle
         }
 
         c.EnabledCalled = false;
-        if (c is Renderer renderer)
-        {
-            Runtime.Current.Renderers.Remove(renderer);
-        }
+        c.Listed(false);
 
         try
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brindlewick.Engine.Hosting;
 
 namespace Brindlewick.Engine.Objects;
 

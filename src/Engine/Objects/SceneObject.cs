@@ -1,7 +1,5 @@
 using System.Reflection;
 using Brindlewick.Engine.Diagnostics;
-using Brindlewick.Engine.Hosting;
-using Brindlewick.Engine.Scenes;
 
 namespace Brindlewick.Engine.Objects;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brindlewick.Engine.Maths;
-using Brindlewick.Engine.Scenes;
 
 namespace Brindlewick.Engine.Objects;
 

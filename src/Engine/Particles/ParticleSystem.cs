@@ -4,7 +4,6 @@ using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Platform;
 using Brindlewick.Engine.Rendering;
-using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Engine.Particles;
 

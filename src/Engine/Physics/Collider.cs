@@ -1,5 +1,5 @@
+using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Rendering;
 
 namespace Brindlewick.Engine.Physics;
 

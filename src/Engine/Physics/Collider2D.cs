@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brindlewick.Engine.Hosting;
-using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Engine.Physics;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Engine.Physics;

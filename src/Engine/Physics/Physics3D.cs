@@ -1,5 +1,5 @@
-using Brindlewick.Engine.Hosting;
-using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.Maths;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Engine.Physics;
 

@@ -1,4 +1,4 @@
-using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.Maths;
 
 namespace Brindlewick.Engine.Physics;
 

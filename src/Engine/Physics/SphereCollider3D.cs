@@ -1,6 +1,6 @@
 using System.Numerics;
+using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Rendering;
 
 namespace Brindlewick.Engine.Physics;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Brindlewick.Engine.Diagnostics;
-using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Engine.Platform;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Engine.Platform;
 

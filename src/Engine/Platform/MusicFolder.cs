@@ -10,6 +10,9 @@ public static class MusicFolder
 {
     private const string Key = "XDG_MUSIC_DIR";
 
+    // The file names a dozen folders; anything far larger is no dirs file.
+    private const long MostBytes = 64 * 1024;
+
     /// <summary>The folder's full path for this process (the folder may not exist).</summary>
     public static string Path => Resolve(Environment.GetEnvironmentVariable, ReadDirsFile);
 
@@ -55,11 +58,16 @@ public static class MusicFolder
         return null;
     }
 
-    private static string? ReadDirsFile(string path)
+    /// <summary>The dirs file's text; none, with a log line when it is there but no plain file of a few kilobytes, or unreadable.</summary>
+    internal static string? ReadDirsFile(string path)
     {
         try
         {
-            return File.Exists(path) ? File.ReadAllText(path) : null;
+            return RegularFile.ReadAllText(path, MostBytes);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Brindlewick.Engine.Diagnostics;
-using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Engine.Platform;
 
@@ -13,13 +13,17 @@ namespace Brindlewick.Engine.Platform;
 /// file is read on first use in a run; changes stay in memory until <see cref="Save"/>, which writes a
 /// temporary file of its own beside the real one and renames it over it, so neither a crash nor another
 /// copy of the app saving at the same time ever leaves half a file. A missing, empty or unreadable file
-/// gives the defaults and one log line; a corrupt one is first renamed aside (".corrupt-" and the time),
-/// so that a grown-up can recover it. A key written twice counts with its last value. Tests point the
-/// file elsewhere; a new run reads the file again.
+/// gives the defaults and one log line; a corrupt one, and one that is no plain file (a FIFO, a link to
+/// a device, a directory) or is far too large, is first renamed aside (".corrupt-" and the time), so
+/// that a grown-up can recover it; none of those is ever waited on or read into memory whole. A key
+/// written twice counts with its last value. Tests point the file elsewhere; a new run reads the file again.
 /// </summary>
 public static class StoredPreferences
 {
     public const string FILE_NAME = "preferences.json";
+
+    /// <summary>The largest file read: a few hundred small values take a few kilobytes.</summary>
+    public const long MOST_BYTES = 1 << 20;
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
@@ -120,7 +124,7 @@ public static class StoredPreferences
     private static Dictionary<string, object> Read(string path)
     {
         // The usual first run: no file yet, told without an exception thrown and caught.
-        if (!File.Exists(path))
+        if (!System.IO.Path.Exists(path))
         {
             Log.Info("No stored preferences yet at " + path);
             return [];
@@ -129,11 +133,16 @@ public static class StoredPreferences
         string content;
         try
         {
-            content = File.ReadAllText(path);
+            content = RegularFile.ReadAllText(path, MOST_BYTES);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             Log.Info("No stored preferences yet at " + path);
+            return [];
+        }
+        catch (UnfitFileException e)
+        {
+            Log.Error("Stored preferences not readable at " + path + " (" + e.Message + "), " + KeepAside(path) + ", using the defaults");
             return [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -165,14 +174,22 @@ public static class StoredPreferences
         }
     }
 
-    /// <summary>Renames a corrupt file out of the way under a name of its own; says where it went.</summary>
+    /// <summary>Renames a corrupt file (or whatever stands in its place) out of the way under a name of its own; says where it went.</summary>
     private static string KeepAside(string path)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = path + ".corrupt-" + stamp + "-" + Guid.NewGuid().ToString("N")[..8];
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
+
             return "kept as " + aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -67,7 +67,7 @@ public static class WholeFile
             throw new IOException($"{target} is a folder");
         }
 
-        if (File.Exists(target) && !FileKind.IsRegularFile(target))
+        if (File.Exists(target) && !RegularFile.IsRegular(target))
         {
             throw new IOException($"{target} is not a regular file");
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Platform;

@@ -17,4 +17,16 @@ public abstract class Renderer : Component
 
     /// <summary>True when drawing is on for this renderer (the component is enabled on an active object).</summary>
     public bool IsVisible => IsActiveAndEnabled;
+
+    internal override void Listed(bool enabled)
+    {
+        if (enabled)
+        {
+            Runtime.Current.Renderers.Add(this);
+        }
+        else
+        {
+            Runtime.Current.Renderers.Remove(this);
+        }
+    }
 }

@@ -1,4 +1,3 @@
-using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Engine.Resources;

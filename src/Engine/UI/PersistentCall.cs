@@ -1,5 +1,4 @@
 using System.Reflection;
-using Brindlewick.Engine.Bundles;
 using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Objects;
 
@@ -43,31 +42,8 @@ public sealed class PersistentCall
         }
     }
 
-    /// <summary>
-    /// Refuses a call that a bundle wired unless it names a public operation of a component type
-    /// allowed in bundles: a bundle cannot reach scene objects, other assets or the engine.
-    /// </summary>
-    internal void CheckFromBundle()
-    {
-        if (Target is null || Operation.Length == 0)
-        {
-            return;
-        }
-
-        var type = Target.GetType();
-        if (Target is not Component || BundleTypes.Find(type) == null)
-        {
-            throw new InvalidDataException($"A wired call may only target a component type allowed in bundles, not {type.Name}");
-        }
-
-        if (!type.GetMethods(BindingFlags.Instance | BindingFlags.Public).Any(m => m.Name == Operation && IsCallable(m) && m.GetParameters().Length <= 1))
-        {
-            throw new InvalidDataException($"{type.Name} has no public operation {Operation} a wired call may reach");
-        }
-    }
-
     /// <summary>Public operations declared by the target's own types, below the engine's base classes.</summary>
-    private static bool IsCallable(MethodInfo method) =>
+    internal static bool IsCallable(MethodInfo method) =>
         !method.IsSpecialName && method.DeclaringType is { } declaring
         && declaring != typeof(Component) && declaring != typeof(EngineObject) && declaring != typeof(object);
 

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Engine.UI;
 

@@ -1,5 +1,5 @@
 using Brindlewick.Engine.Audio;
-using Brindlewick.Engine.Timing;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools;

@@ -1,6 +1,5 @@
 using System.Collections;
-using Brindlewick.Engine.Hosting;
-using Brindlewick.Engine.Routines;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Tools;
 

@@ -1,4 +1,3 @@
-using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Platform;
 using Brindlewick.Tools.Extensions;

@@ -1,4 +1,4 @@
-using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools;

@@ -1,7 +1,7 @@
 using System.Collections;
 using Brindlewick.Engine.Animation;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Routines;
-using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Tools.Extensions;
 

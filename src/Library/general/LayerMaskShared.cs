@@ -1,5 +1,4 @@
 using Brindlewick.Engine.Diagnostics;
-using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Hubdeck;

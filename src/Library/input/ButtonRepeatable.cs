@@ -1,5 +1,4 @@
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Routines;
 using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Tools;

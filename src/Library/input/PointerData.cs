@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.Maths;
 
 namespace Brindlewick.Tools;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Routines;
-using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Tools;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Physics;
 using Brindlewick.Engine.Rendering;

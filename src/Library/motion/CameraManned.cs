@@ -1,8 +1,6 @@
 using System.Numerics;
-using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Timing;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools;

@@ -8,7 +8,9 @@ namespace Brindlewick.Tools;
 /// An editable path of nodes joined by cubic Bezier segments. The path is sampled once by <see cref="ComputePath"/>
 /// and every query works on the samples, weighted by the distances between them, so that progress runs along the
 /// path at even speed whatever the spacing of the nodes. Edits do not resample: they mark the node dirty and the
-/// samples stay as they were until the next <see cref="ComputePath"/>.
+/// samples stay as they were until the next <see cref="ComputePath"/>. A position is found by binary search over running
+/// sums of the fractions, taken when the samples are first read after they were made or replaced; change the samples
+/// or the node fractions by <see cref="ComputePath"/> (or by new arrays), not in place.
 /// </summary>
 [Serializable]
 public class Curve
@@ -30,6 +32,10 @@ public class Curve
 
     /// <summary>Length of the path in world units, measured along the samples.</summary>
     public float length;
+
+    /// <summary>Running sums of the fractions, taken from the samples the first time they are read.</summary>
+    [NonSerialized]
+    private CurveRunningLengths? runningLengths;
 
     private bool HasSamples => preComputedPath is { Length: > 0 };
 
@@ -119,6 +125,7 @@ public class Curve
         }
 
         preComputedPath = [.. samples];
+        runningLengths = null;
     }
 
     public void SwitchNodeType(int nodeID, NodeDataType newType) => Node(nodeID).type = newType;
@@ -148,23 +155,14 @@ public class Curve
             return path.Length > 0 ? path[0].position : Vector3.Zero;
         }
 
-        var reached = 0f;
-        var node = 0;
-        var lastOwner = path.Length - 2;
-        while (node < lastOwner && progress > reached + path[node].lengthInProgress)
+        var sums = runningLengths;
+        if (sums is null || !sums.Describes(path, samples))
         {
-            reached += path[node].lengthInProgress;
-            node++;
+            sums = new CurveRunningLengths(path, samples);
+            runningLengths = sums;
         }
 
-        var k = node < path.Length ? Math.Clamp(path[node].preComputedPathStart, 0, samples.Length - 1) : 0;
-        var lastStart = Math.Max(0, samples.Length - 2);
-        while (k < lastStart && progress > reached + samples[k].lengthInProgress)
-        {
-            reached += samples[k].lengthInProgress;
-            k++;
-        }
-
+        var (k, reached) = sums.Find(progress);
         var fraction = samples[k].lengthInProgress;
         if (fraction == 0f || k + 1 >= samples.Length)
         {

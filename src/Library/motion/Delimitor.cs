@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Tools;
 

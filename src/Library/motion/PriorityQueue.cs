@@ -4,17 +4,21 @@ namespace Brindlewick.Tools;
 /// Items kept in the order they are handed out: highest priority first, equal ranks in order of arrival.
 /// </summary>
 /// <remarks>
-/// The sorted items are cut into consecutive blocks of a few hundred. A new item's place is found by binary search,
-/// first over the blocks' last items and then inside one block, so only that block's tail moves to make room; a
-/// block that grows past twice its size is split in two.
+/// A heap of four children a node. Each item carries the number of its arrival, and of two items the one that arrived
+/// first goes first unless it ranks behind the other: exactly the place a stable insertion into a sorted list would give
+/// the newer one, asking only whether one item ranks behind another. A pop moves the hole at the top down along the best
+/// children to the bottom and lets the last item rise from there, which saves the comparisons of sinking it from the top.
+/// Four children share a cache line and halve the levels a pop goes through, where most of its time goes in reading the
+/// items it compares.
 /// </remarks>
 public class PriorityQueue<T>
     where T : IPrioritizable<T>
 {
-    private const int BlockSize = 64;
+    private const int Arity = 4;
 
-    private readonly List<List<T>> blocks = [];
+    private Entry[] heap = [];
     private int count;
+    private long arrivals;
 
     public PriorityQueue(params T[] element)
     {
@@ -48,103 +52,121 @@ public class PriorityQueue<T>
             return default;
         }
 
-        var first = blocks[0][0];
-        RemoveAt(0, 0);
+        var first = heap[0].Item;
+        RemoveAt(0);
         return first;
     }
 
     /// <summary>The first item, or the empty value when there is none.</summary>
-    public T? Peek() => count == 0 ? default : blocks[0][0];
+    public T? Peek() => count == 0 ? default : heap[0].Item;
 
-    /// <summary>Removes the first item equal to <paramref name="element"/>.</summary>
+    /// <summary>Removes the first item, in the order they are handed out, equal to <paramref name="element"/>.</summary>
     public bool Remove(T element)
     {
-        for (var b = 0; b < blocks.Count; b++)
+        var comparer = EqualityComparer<T>.Default;
+        var found = -1;
+        for (var i = 0; i < count; i++)
         {
-            var index = blocks[b].IndexOf(element);
-            if (index >= 0)
+            if (comparer.Equals(heap[i].Item, element) && (found < 0 || Before(heap[i], heap[found])))
             {
-                RemoveAt(b, index);
-                return true;
+                found = i;
             }
         }
 
-        return false;
+        if (found < 0)
+        {
+            return false;
+        }
+
+        RemoveAt(found);
+        return true;
     }
 
     public void Clear()
     {
-        blocks.Clear();
+        Array.Clear(heap, 0, count);
         count = 0;
     }
 
-    /// <summary>The first position of <paramref name="items"/> whose item ranks behind <paramref name="item"/>, or its length.</summary>
-    private static int FirstBehind(List<T> items, T item)
+    /// <summary>Whether <paramref name="a"/> is handed out before <paramref name="b"/>.</summary>
+    private static bool Before(in Entry a, in Entry b)
     {
-        var low = 0;
-        var high = items.Count;
-        while (low < high)
-        {
-            var middle = low + ((high - low) / 2);
-            if (items[middle].Prioritize(item) > 0)
-            {
-                high = middle;
-            }
-            else
-            {
-                low = middle + 1;
-            }
-        }
-
-        return low;
+        // The one that arrived first is asked, whichever way round the two come, picked without a branch to mispredict.
+        var aFirst = a.Arrival < b.Arrival;
+        var first = aFirst ? a.Item : b.Item;
+        var second = aFirst ? b.Item : a.Item;
+        return aFirst != first.Prioritize(second) > 0;
     }
 
     private void Insert(T item)
     {
-        count++;
-        if (blocks.Count == 0)
+        if (count == heap.Length)
         {
-            blocks.Add(new List<T>(2 * BlockSize) { item });
+            Array.Resize(ref heap, Math.Max(4, 2 * heap.Length));
+        }
+
+        Rise(new Entry(item, arrivals++), count++);
+    }
+
+    private void RemoveAt(int index)
+    {
+        count--;
+        var last = heap[count];
+        heap[count] = default;
+        if (index == count)
+        {
             return;
         }
 
-        // The first block whose last item ranks behind the new one holds the insertion point; every earlier item
-        // ranks ahead or equal. When there is none, the item goes last.
-        var low = 0;
-        var high = blocks.Count;
-        while (low < high)
+        var hole = index;
+        if (hole > 0 && Before(last, heap[(hole - 1) / Arity]))
         {
-            var middle = low + ((high - low) / 2);
-            if (blocks[middle][^1].Prioritize(item) > 0)
-            {
-                high = middle;
-            }
-            else
-            {
-                low = middle + 1;
-            }
+            Rise(last, hole);
+            return;
         }
 
-        var b = Math.Min(low, blocks.Count - 1);
-        var block = blocks[b];
-        block.Insert(low == blocks.Count ? block.Count : FirstBehind(block, item), item);
-        if (block.Count > 2 * BlockSize)
+        while (true)
         {
-            var tail = new List<T>(2 * BlockSize);
-            tail.AddRange(block.GetRange(BlockSize, block.Count - BlockSize));
-            block.RemoveRange(BlockSize, block.Count - BlockSize);
-            blocks.Insert(b + 1, tail);
+            var child = (Arity * hole) + 1;
+            if (child >= count)
+            {
+                break;
+            }
+
+            var best = child;
+            var end = Math.Min(child + Arity, count);
+            for (var other = child + 1; other < end; other++)
+            {
+                if (Before(heap[other], heap[best]))
+                {
+                    best = other;
+                }
+            }
+
+            heap[hole] = heap[best];
+            hole = best;
         }
+
+        Rise(last, hole);
     }
 
-    private void RemoveAt(int block, int index)
+    /// <summary>Puts <paramref name="entry"/> into the hole at <paramref name="hole"/> or above, where it belongs.</summary>
+    private void Rise(in Entry entry, int hole)
     {
-        blocks[block].RemoveAt(index);
-        if (blocks[block].Count == 0)
+        while (hole > 0)
         {
-            blocks.RemoveAt(block);
+            var parent = (hole - 1) / Arity;
+            if (!Before(entry, heap[parent]))
+            {
+                break;
+            }
+
+            heap[hole] = heap[parent];
+            hole = parent;
         }
 
-        count--;
+        heap[hole] = entry;
     }
+
+    private readonly record struct Entry(T Item, long Arrival);
 }

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Brindlewick.Engine.Timing;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Utils;
 

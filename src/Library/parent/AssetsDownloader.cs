@@ -2,8 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Brindlewick.Engine.Bundles;
 using Brindlewick.Engine.Diagnostics;
-using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Net;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Platform;
 using Brindlewick.Engine.Routines;
 using Brindlewick.Tools;
@@ -17,7 +17,9 @@ namespace Brindlewick.Promoreel;
 /// version; every bundle has a manifest beside it with the bundle's own version. A bundle is fetched
 /// again only when the server's version is greater than the cached one, or when a caller forces it;
 /// otherwise it comes from the cache. Bundle and file names come from the server, so a name that is
-/// not a plain file name is refused: no cache write or delete ever leaves the cache folder.
+/// not a plain file name is refused: no cache write or delete ever leaves the cache folder. However
+/// long the list, a few bundles are fetched or read at a time (<see cref="maxParallelBundles"/>), and
+/// all bundles handed out together hold at most <see cref="maxHeldBundleBytes"/>.
 /// </summary>
 public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
 {
@@ -45,11 +47,29 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
     /// <summary>How much a bundle may inflate to when it is read.</summary>
     public static BundleLimits bundleLimits = BundleLimits.Default;
 
+    /// <summary>
+    /// Most bundles fetched from the server or read from the cache at once; the others wait their
+    /// turn, so a long list never has all its bundles in memory half-read together.
+    /// </summary>
+    public static int maxParallelBundles = 2;
+
+    /// <summary>
+    /// The most bytes all bundles handed out (and not yet unloaded) may hold together; a bundle that
+    /// would go past it is refused with one line and not cached.
+    /// </summary>
+    public static long maxHeldBundleBytes = 256L << 20;
+
     private const int VersionStart = 21;
     private const string ManifestExtension = ".manifest";
 
     /// <summary>Beside a cached bundle while an update of it is unfinished; the next run fetches it from the server.</summary>
     private const string PendingExtension = ".pending";
+
+    /// <summary>The bundles handed out, counted against <see cref="maxHeldBundleBytes"/> until they are unloaded.</summary>
+    private readonly List<AssetBundle> held = [];
+
+    /// <summary>Bundles being fetched or read now, at most <see cref="maxParallelBundles"/>.</summary>
+    private int fetching;
 
     /// <summary>Name of the cache folder; replaced, when created, by the full cache folder path.</summary>
     public string assetsCachePath = "Assets";
@@ -296,77 +316,121 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
 
             if (manifestBytes != null)
             {
-                // The cached bundle and its manifest are only replaced once the new bundle has arrived
-                // whole and opens: a failed or garbage download leaves the cache as it was, so the
-                // new version is asked for again instead of being taken as already there.
-                var bundle = WebRequest.Get(folder + name, maxBundleBytes);
-                yield return bundle.Wait();
-                byte[] bundleBytes;
-                using (bundle)
+                yield return WaitForSlot();
+                fetching++;
+                try
                 {
-                    if (bundle.Error != null)
+                    if (RefusedByCap(manifestPath, folder + name, null, downDatas))
                     {
-                        Fail(manifestPath, folder + name, bundle.Error, downDatas);
                         yield break;
                     }
 
-                    bundleBytes = bundle.Bytes;
-                }
+                    // The cached bundle and its manifest are only replaced once the new bundle has arrived
+                    // whole and opens: a failed or garbage download leaves the cache as it was, so the
+                    // new version is asked for again instead of being taken as already there.
+                    var bundle = WebRequest.Get(folder + name, maxBundleBytes);
+                    yield return bundle.Wait();
+                    byte[] bundleBytes;
+                    using (bundle)
+                    {
+                        if (bundle.Error != null)
+                        {
+                            Fail(manifestPath, folder + name, bundle.Error, downDatas);
+                            yield break;
+                        }
 
-                var load = AssetBundle.LoadAsync(bundleBytes, name, bundleLimits);
-                yield return load.Wait();
-                var cacheFile = GetCachePath + name;
-                var cachedManifest = cacheFile + ManifestExtension;
-                var previous = File.Exists(cachedManifest) ? GetVersionFile(cachedManifest) : entry.oldVersion;
-                if (load.Bundle is not { } loaded)
+                        bundleBytes = bundle.Bytes;
+                    }
+
+                    var load = AssetBundle.LoadAsync(bundleBytes, name, bundleLimits);
+                    yield return load.Wait();
+                    var cacheFile = GetCachePath + name;
+                    var cachedManifest = cacheFile + ManifestExtension;
+                    var previous = File.Exists(cachedManifest) ? GetVersionFile(cachedManifest) : entry.oldVersion;
+                    if (load.Bundle is not { } loaded)
+                    {
+                        Fail(manifestPath, folder + name, "is not an asset bundle", downDatas);
+                        yield break;
+                    }
+
+                    if (RefusedByCap(manifestPath, folder + name, loaded, downDatas))
+                    {
+                        yield break;
+                    }
+
+                    // A bundle may be tens of megabytes: it is written off the frame loop, the manifest after it.
+                    var keep = Task.Run(() => FileHandler.ReplaceFile(cacheFile, bundleBytes) && FileHandler.ReplaceFile(cachedManifest, manifestBytes));
+                    yield return new WaitUntil(() => keep.IsCompleted);
+                    if (!keep.Result)
+                    {
+                        loaded.Unload(true);
+                        Fail(manifestPath, folder + name, "could not be kept in the cache", downDatas);
+                        yield break;
+                    }
+
+                    DeleteFile(pending);
+                    entry.oldVersion = previous;
+                    SetDataBundle(entry, cacheFile, loaded);
+                }
+                finally
                 {
-                    Fail(manifestPath, folder + name, "is not an asset bundle", downDatas);
-                    yield break;
+                    fetching--;
                 }
 
-                // A bundle may be tens of megabytes: it is written off the frame loop, the manifest after it.
-                var keep = Task.Run(() => FileHandler.ReplaceFile(cacheFile, bundleBytes) && FileHandler.ReplaceFile(cachedManifest, manifestBytes));
-                yield return new WaitUntil(() => keep.IsCompleted);
-                if (!keep.Result)
-                {
-                    loaded.Unload(true);
-                    Fail(manifestPath, folder + name, "could not be kept in the cache", downDatas);
-                    yield break;
-                }
-
-                DeleteFile(pending);
-                entry.oldVersion = previous;
-                SetDataBundle(entry, cacheFile, loaded);
                 currDown.Remove(manifestPath);
                 downloadPartCompleted?.Invoke(manifestPath, downDatas);
                 yield break;
             }
         }
 
-        var cached = WebRequest.Get(new Uri(GetCachePath + name).AbsoluteUri, maxBundleBytes);
-        yield return cached.Wait();
-        AssetBundleLoad? fromCache = null;
-        using (cached)
+        yield return WaitForSlot();
+        fetching++;
+        try
         {
-            if (cached.Error == null)
+            if (RefusedByCap(manifestPath, manifestPath, null, downDatas))
             {
-                fromCache = AssetBundle.LoadAsync(cached.Bytes, name, bundleLimits);
-            }
-            else
-            {
-                Fail(manifestPath, manifestPath, cached.Error, downDatas);
                 yield break;
             }
-        }
 
-        yield return fromCache.Wait();
-        if (fromCache.Bundle is not { } inCache)
+            var cached = WebRequest.Get(new Uri(GetCachePath + name).AbsoluteUri, maxBundleBytes);
+            yield return cached.Wait();
+            AssetBundleLoad? fromCache = null;
+            using (cached)
+            {
+                if (cached.Error == null)
+                {
+                    fromCache = AssetBundle.LoadAsync(cached.Bytes, name, bundleLimits);
+                }
+                else
+                {
+                    Fail(manifestPath, manifestPath, cached.Error, downDatas);
+                    yield break;
+                }
+            }
+
+            yield return fromCache.Wait();
+            if (fromCache.Bundle is not { } inCache)
+            {
+                // A cached copy that does not open would be refused again at every start: it goes, and
+                // the mark makes the next run ask the server for the bundle.
+                DeleteFile(GetCachePath + name);
+                FileHandler.WriteFile(pending, string.Empty, false);
+                Fail(manifestPath, manifestPath, "is not an asset bundle in the cache", downDatas);
+                yield break;
+            }
+
+            if (RefusedByCap(manifestPath, manifestPath, inCache, downDatas))
+            {
+                yield break;
+            }
+
+            SetDataBundle(entry, GetCachePath + name, inCache);
+        }
+        finally
         {
-            Fail(manifestPath, manifestPath, "is not an asset bundle in the cache", downDatas);
-            yield break;
+            fetching--;
         }
 
-        SetDataBundle(entry, GetCachePath + name, inCache);
         entry.oldVersion = entry.version;
         try
         {
@@ -464,6 +528,41 @@ public sealed class AssetsDownloader : MonoSingleton<AssetsDownloader>
                 DeleteFile(GetCachePath + old.name + PendingExtension);
             }
         }
+    }
+
+    /// <summary>A wait for a routine until fewer than <see cref="maxParallelBundles"/> bundles are being fetched or read.</summary>
+    private WaitUntil WaitForSlot() => new(() => fetching < Math.Max(1, maxParallelBundles));
+
+    /// <summary>The bytes of the bundles handed out and not yet unloaded.</summary>
+    private long HeldBytes()
+    {
+        held.RemoveAll(b => b.IsUnloaded || b.IsDestroyed);
+        return held.Sum(b => b.Size);
+    }
+
+    /// <summary>
+    /// True, with the routine ended as failed, when the bundles already held leave no room under
+    /// <see cref="maxHeldBundleBytes"/> for another one (or for <paramref name="loaded"/>, which is then
+    /// unloaded). A <paramref name="loaded"/> bundle that fits counts as held from here on, so that
+    /// bundles loaded side by side cannot each take the same room.
+    /// </summary>
+    private bool RefusedByCap(string manifestPath, string message, AssetBundle? loaded, DownloadDatas downDatas)
+    {
+        var heldBytes = HeldBytes();
+        if (loaded == null ? heldBytes < maxHeldBundleBytes : heldBytes + loaded.Size <= maxHeldBundleBytes)
+        {
+            if (loaded != null)
+            {
+                held.Add(loaded);
+            }
+
+            return false;
+        }
+
+        var size = loaded == null ? string.Empty : $" and it holds {loaded.Size}";
+        loaded?.Unload(true);
+        Fail(manifestPath, message, $"refused: the bundles held take {heldBytes} of the {maxHeldBundleBytes} bytes they may hold together{size}", downDatas);
+        return true;
     }
 
     /// <summary>Ends a bundle routine that failed: logs, frees the path and tells the listeners.</summary>

@@ -1,7 +1,7 @@
+using System.Globalization;
+using System.Net.Sockets;
 using System.Text;
 using Brindlewick.Engine.Diagnostics;
-using FluentFTP;
-using FluentFTP.Exceptions;
 
 namespace Brindlewick.Tools;
 
@@ -11,7 +11,8 @@ namespace Brindlewick.Tools;
 /// binary over a passive data connection, and the control connection is kept open between calls.
 /// A path, name or account text holding a line break or a NUL is refused before anything is sent:
 /// on the control connection it would end the command and start one of the sender's choosing.
-/// One object serves one call at a time.
+/// What the server sends is held to <see cref="Limits"/>, and data connections only go to the
+/// server itself (<see cref="FtpConnection"/>). One object serves one call at a time.
 /// </summary>
 public class FTPHelper : IDisposable
 {
@@ -23,7 +24,7 @@ public class FTPHelper : IDisposable
     private readonly int bufferSize = 2048;
 
     /// <summary>The connection serving the call in progress; emptied when the call ends normally.</summary>
-    private FtpClient? ftpRequest;
+    private FtpConnection? ftpRequest;
 
     /// <summary>The last reply of the server.</summary>
     private FtpReply ftpResponse;
@@ -32,7 +33,7 @@ public class FTPHelper : IDisposable
     private Stream? ftpStream;
 
     /// <summary>The control connection kept alive between calls.</summary>
-    private FtpClient? connection;
+    private FtpConnection? connection;
 
     public FTPHelper(string hostIP, string userName, string password)
     {
@@ -40,6 +41,9 @@ public class FTPHelper : IDisposable
         user = userName;
         pass = password;
     }
+
+    /// <summary>How much the server may send, and how long it may take; a call that goes past them logs one line and ends.</summary>
+    public FtpLimits Limits { get; init; } = FtpLimits.Default;
 
     /// <summary>
     /// Writes the remote file to <paramref name="localFile"/>. The bytes arrive in a side file
@@ -50,8 +54,8 @@ public class FTPHelper : IDisposable
     public void Download(string remoteFile, string localFile) => Run("RETR", remoteFile, false, (client, path) =>
     {
         var partial = localFile + ".part";
-        var complete = true;
-        ftpStream = client.OpenRead(path, FtpDataType.Binary, 0, false);
+        bool complete;
+        ftpStream = new NetworkStream(client.OpenData("RETR " + path), true);
         using (var file = new FileStream(partial, FileMode.Create, FileAccess.Write))
         {
             complete = Copy(ftpStream, file, "RETR", remoteFile);
@@ -75,7 +79,7 @@ public class FTPHelper : IDisposable
     {
         using (var file = new FileStream(localFile, FileMode.Open, FileAccess.Read))
         {
-            ftpStream = client.OpenWrite(path, FtpDataType.Binary, false);
+            ftpStream = new NetworkStream(client.OpenData("STOR " + path), true);
             Copy(file, ftpStream, "STOR", remoteFile);
         }
 
@@ -98,14 +102,15 @@ public class FTPHelper : IDisposable
             (client, path) =>
             {
                 var target = newFileName.StartsWith('/') ? newFileName : CombineRemote(ParentOf(path), newFileName);
-                client.Rename(path, target);
+                Command(client, "RNFR " + path);
+                Command(client, "RNTO " + target);
                 return true;
             },
             newFileName);
 
     public void Delete(string deleteFile) => Run("DELE", deleteFile, false, (client, path) =>
     {
-        client.DeleteFile(path);
+        Command(client, "DELE " + path);
         return true;
     });
 
@@ -114,22 +119,19 @@ public class FTPHelper : IDisposable
         Run<string?>("MDTM", fileName, string.Empty, (client, path) => Command(client, "MDTM " + path));
 
     /// <summary>The file's size in bytes as the server words it; no text when the server gave none.</summary>
-    public string? GetFileSize(string fileName) => Run<string?>("SIZE", fileName, string.Empty, (client, path) =>
-    {
-        Command(client, "TYPE I");
-        return Command(client, "SIZE " + path);
-    });
+    public string? GetFileSize(string fileName) =>
+        Run<string?>("SIZE", fileName, string.Empty, (client, path) => Command(client, "SIZE " + path));
 
     /// <summary>
     /// The names in <paramref name="directory"/>, one entry per name, followed by one empty entry;
     /// an empty folder gives a single empty entry.
     /// </summary>
     public string[] DirectoryListSimple(string directory) =>
-        Run("NLST", directory, [string.Empty], (client, path) => Listing("NLST", directory, client.GetNameListing(path)));
+        Run("NLST", directory, [string.Empty], (client, path) => Listing(client, "NLST", path, directory));
 
     /// <summary>The detailed listing of <paramref name="directory"/>, shaped as <see cref="DirectoryListSimple"/>.</summary>
-    public string[] DirectoryListDetailed(string directory) => Run("LIST", directory, [string.Empty], (client, path) =>
-        Listing("LIST", directory, client.GetListing(path, FtpListOption.ForceList).Select(item => item.Input).ToArray()));
+    public string[] DirectoryListDetailed(string directory) =>
+        Run("LIST", directory, [string.Empty], (client, path) => Listing(client, "LIST", path, directory));
 
     public void Dispose()
     {
@@ -139,21 +141,40 @@ public class FTPHelper : IDisposable
 
     private static bool BreaksTheLine(string? text) => text != null && text.AsSpan().IndexOfAny('\r', '\n', '\0') >= 0;
 
-    /// <summary>The text on one line: line breaks and NULs written as escapes.</summary>
-    private static string OneLine(string text) =>
-        text.Replace("\r", "\\r", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal).Replace("\0", "\\0", StringComparison.Ordinal);
+    /// <summary>
+    /// The text on one line: line breaks, NULs and every other control character written as
+    /// escapes, so that nothing a server or a caller put in a text can steer the terminal.
+    /// </summary>
+    private static string OneLine(string text)
+    {
+        var line = new StringBuilder(text.Length);
+        foreach (var c in text)
+        {
+            line.Append(c switch
+            {
+                '\r' => "\\r",
+                '\n' => "\\n",
+                '\0' => "\\0",
+                _ when char.IsControl(c) => string.Create(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}"),
+                _ => c.ToString(),
+            });
+        }
 
-    private T Run<T>(string command, string remotePath, T empty, Func<FtpClient, string, T> work, string? otherName = null)
+        return line.ToString();
+    }
+
+    private T Run<T>(string command, string remotePath, T empty, Func<FtpConnection, string, T> work, string? otherName = null)
     {
         if (BreaksTheLine(remotePath) || BreaksTheLine(otherName) || BreaksTheLine(user) || BreaksTheLine(pass))
         {
-            LogFailure(command, OneLine(remotePath), "refused: a path, name or account holds a line break or a NUL");
+            LogFailure(command, remotePath, "refused: a path, name or account holds a line break or a NUL");
             return empty;
         }
 
         try
         {
             ftpRequest = Connect();
+            ftpRequest.BeginCall();
             var result = work(ftpRequest, "/" + remotePath.TrimStart('/'));
             ftpRequest = null;
             return result;
@@ -168,33 +189,17 @@ public class FTPHelper : IDisposable
         }
     }
 
-    private FtpClient Connect()
+    private FtpConnection Connect()
     {
-        if (connection is { IsConnected: true })
+        if (connection is { IsAlive: true })
         {
             return connection;
         }
 
         DropConnection();
         var address = new Uri(host);
-        var client = new FtpClient(address.Host, user, pass, address.IsDefaultPort ? 21 : address.Port);
-        client.Config.DataConnectionType = FtpDataConnectionType.AutoPassive;
-        client.Config.DownloadDataType = FtpDataType.Binary;
-        client.Config.UploadDataType = FtpDataType.Binary;
-        client.Config.ListingDataType = FtpDataType.Binary;
-        client.Config.SocketKeepAlive = true;
-        client.Config.LogPassword = false;
-
-        // The client switches to UTF-8 once the server lists it, but only after logging in, so a
-        // name or password beyond ASCII would reach the server garbled. UTF-8 is what servers that
-        // take such texts speak; plain ASCII accounts keep the client's own detection.
-        if (!Ascii.IsValid(user) || !Ascii.IsValid(pass))
-        {
-            client.Encoding = Encoding.UTF8;
-        }
-        connection = client;
-        client.Connect();
-        return client;
+        connection = FtpConnection.Open(address.DnsSafeHost, address.IsDefaultPort ? 21 : address.Port, user, pass, Limits);
+        return connection;
     }
 
     private void DropConnection()
@@ -205,12 +210,12 @@ public class FTPHelper : IDisposable
     }
 
     /// <summary>Sends one command; a refusal raises, and a reply without text gives no text.</summary>
-    private string? Command(FtpClient client, string command)
+    private string? Command(FtpConnection client, string command)
     {
         ftpResponse = client.Execute(command);
         if (!ftpResponse.Success)
         {
-            throw new FtpCommandException(ftpResponse);
+            throw new IOException(ftpResponse.ToString());
         }
 
         return string.IsNullOrEmpty(ftpResponse.Message) ? null : ftpResponse.Message;
@@ -230,7 +235,7 @@ public class FTPHelper : IDisposable
 
             return true;
         }
-        catch (Exception e) when (e is IOException or FtpException or TimeoutException or ObjectDisposedException)
+        catch (Exception e) when (e is IOException or TimeoutException or ObjectDisposedException)
         {
             LogFailure(command, remotePath, e.Message);
             return false;
@@ -238,11 +243,11 @@ public class FTPHelper : IDisposable
     }
 
     /// <summary>Closes the data stream and reads the server's verdict on the transfer.</summary>
-    private bool CloseTransfer(FtpClient client, string command, string remotePath)
+    private bool CloseTransfer(FtpConnection client, string command, string remotePath)
     {
         ftpStream?.Dispose();
         ftpStream = null;
-        ftpResponse = client.GetReply();
+        ftpResponse = client.EndTransfer();
         if (ftpResponse.Success)
         {
             return true;
@@ -252,9 +257,21 @@ public class FTPHelper : IDisposable
         return false;
     }
 
-    private string[] Listing(string command, string directory, string[] lines)
+    /// <summary>One listing, read within the listing caps; the server's verdict on it must be a success.</summary>
+    private string[] Listing(FtpConnection client, string command, string path, string directory)
     {
-        if (lines.Length == 0)
+        var data = client.OpenData(command + " " + path);
+        ftpStream = new NetworkStream(data, true);
+        var lines = client.ReadListing(data);
+        ftpStream.Dispose();
+        ftpStream = null;
+        ftpResponse = client.EndTransfer();
+        if (!ftpResponse.Success)
+        {
+            throw new IOException(ftpResponse.ToString());
+        }
+
+        if (lines.Count == 0)
         {
             LogFailure(command, directory, "empty listing");
         }
@@ -263,7 +280,7 @@ public class FTPHelper : IDisposable
     }
 
     private void LogFailure(string command, string remotePath, string message) =>
-        Log.Error(Mask(command + " " + host + "/" + remotePath + " : " + message));
+        Log.Error(OneLine(Mask(command + " " + host + "/" + remotePath + " : " + message)));
 
     /// <summary>Keeps the password out of every logged text, plain or written as an address escape.</summary>
     private string Mask(string text)

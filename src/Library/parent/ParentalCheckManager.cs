@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Platform;
 using Brindlewick.Engine.Routines;

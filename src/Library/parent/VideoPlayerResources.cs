@@ -1,4 +1,4 @@
-using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.Video;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Promoreel;

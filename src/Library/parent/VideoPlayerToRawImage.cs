@@ -1,11 +1,10 @@
 using System.Collections;
 using Brindlewick.Engine.Audio;
 using Brindlewick.Engine.Diagnostics;
-using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Platform;
 using Brindlewick.Engine.Routines;
 using Brindlewick.Engine.UI;
+using Brindlewick.Engine.Video;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Promoreel;

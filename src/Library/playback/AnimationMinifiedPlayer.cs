@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Timing;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Particles;
-using Brindlewick.Engine.Timing;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools;

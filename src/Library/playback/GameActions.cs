@@ -1,7 +1,6 @@
 using System.Collections;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Routines;
-using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Tools;
 

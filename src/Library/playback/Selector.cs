@@ -1,5 +1,5 @@
+using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Platform;
-using Brindlewick.Engine.Timing;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools;

@@ -1,6 +1,4 @@
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Scenes;
-using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Tools;
 

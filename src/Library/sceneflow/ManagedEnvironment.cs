@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Brindlewick.Engine.Diagnostics;
-using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Tools;

@@ -1,6 +1,5 @@
 using Brindlewick.Engine.Diagnostics;
-using Brindlewick.Engine.Hosting;
-using Brindlewick.Engine.Scenes;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Tools;
 

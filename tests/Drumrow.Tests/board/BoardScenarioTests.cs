@@ -36,12 +36,14 @@ public class BoardScenarioTests
         var (left, right) = board.Zone.TrackBounds();
         horn.Transform.Position = horn.Transform.Position with { X = right - 0.001f };
         var before = horn.Transform.Position.X;
+        var step = board.Zone.actualSpeed * board.Host.FrameTime;
         board.Host.Step();
-        Assert.Equal(left, horn.Transform.Position.X);
-        Assert.True(before > horn.Transform.Position.X);
-        board.Zone.OnValueChanged(-1f);
+
+        // Out past the right end, in at the left one as far as it went out; marching back undoes it.
+        Assert.Equal(before + step - (right - left), horn.Transform.Position.X, 0.0001f);
+        board.Zone.OnValueChanged(-board.Zone.actualSpeed);
         board.Host.Step();
-        Assert.Equal(right, horn.Transform.Position.X);
+        Assert.Equal(before, horn.Transform.Position.X, 0.0001f);
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Input;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Timing;
 using Brindlewick.Engine.UI;
 using Brindlewick.Tools;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlewick.Engine.Animation;
+using Brindlewick.Engine.Audio;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Physics;
 using Brindlewick.Tools;

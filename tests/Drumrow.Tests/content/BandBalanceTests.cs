@@ -7,10 +7,8 @@ public class BandBalanceTests(ITestOutputHelper output)
 {
     private const int FullBand = 40;
 
-    public static TheoryData<int> Levels => [0, 1, 2];
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(DeclaredLevels.Indices), MemberType = typeof(DeclaredLevels))]
     public void AFullBandStaysClearOfTheLimiterAndNoHeapOfEffectsIsLouderThanIt(int level)
     {
         var board = new ShippedBoard(level);
@@ -44,7 +42,7 @@ public class BandBalanceTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(DeclaredLevels.Indices), MemberType = typeof(DeclaredLevels))]
     public void EveryMusicianAloneInTheMiddleIsWithinTwelveDecibelsOfTheFullBand(int level)
     {
         var full = new ShippedBoard(level);

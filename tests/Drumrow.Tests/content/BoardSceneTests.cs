@@ -1,8 +1,8 @@
 using System.Numerics;
+using Brindlewick.Engine.Audio;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Input;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Scenes;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow.Tests.Content;
@@ -130,11 +130,10 @@ public class BoardSceneTests
         Assert.Equal(1f, pitch);
     }
 
-    [Theory]
-    [InlineData(8, 6)]
-    [InlineData(4, 4)]
-    public void APaletteOffersAsManyKindsAsItHasItemsAndDropsTheItemsALevelDoesNotNeed(int kinds, int offered)
+    [Fact]
+    public void APaletteDropsTheItemsALevelDoesNotNeed()
     {
+        const int kinds = 4;
         var board = new ShippedBoard(0, setUp: false);
         var source = board.Level;
         var level = DataAsset.Create<LevelData>();
@@ -152,14 +151,14 @@ public class BoardSceneTests
         palette.AddData(level);
         board.Host.Step();
 
-        Assert.Equal(level.characters.Take(offered).Select(c => c.characterPrefab), palette.Items.Select(i => i.toInstantiate));
-        Assert.Equal(offered, palette.SceneObject.GetComponentsInChildren<Brindlewick.Tools.ButtonRepeatable>(true).Length);
+        Assert.Equal(level.characters.Select(c => c.characterPrefab), palette.Items.Select(i => i.toInstantiate));
+        Assert.Equal(kinds, palette.SceneObject.GetComponentsInChildren<Brindlewick.Tools.ButtonRepeatable>(true).Length);
     }
 
     [Fact]
     public void EveryLevelFillsEveryPaletteItemWithItsOwnMusician()
     {
-        for (var level = 0; level < 3; level++)
+        for (var level = 0; level < LevelDesigns.All.Count; level++)
         {
             var (_, _, content, palette) = Board(level);
             Assert.Equal(content.Levels[level].characters.Select(c => c.characterPrefab), palette.Items.Select(i => i.toInstantiate));

@@ -11,12 +11,14 @@ public class BrokenLevelTests
         RepeatedMusician,
         MissingLoop,
         MissingMetronome,
+        BandLargerThanThePalette,
     }
 
     [Theory]
     [InlineData(Fault.RepeatedMusician)]
     [InlineData(Fault.MissingLoop)]
     [InlineData(Fault.MissingMetronome)]
+    [InlineData(Fault.BandLargerThanThePalette)]
     public void ABrokenLevelIsRefusedInOneLineBeforeTheBoardIsSetUpAndAGoodOneAfterItMarchesAndPlays(Fault fault)
     {
         var board = new ShippedBoard(1, setUp: false);
@@ -78,8 +80,18 @@ public class BrokenLevelTests
                 good.characters[0],
                 new CharacterData { audioSource = good.characters[1].audioSource, characterPrefab = good.characters[1].characterPrefab },
             ],
+            Fault.BandLargerThanThePalette => [.. good.characters, Renamed(good.characters[0], "Seventh")],
             _ => good.characters,
         };
         return level;
+    }
+
+    /// <summary>A kind like another under a name of its own, so that only the band's size is wrong.</summary>
+    private static CharacterData Renamed(CharacterData kind, string name)
+    {
+        var template = EngineObject.Instantiate(kind.characterPrefab!);
+        template.Name = name;
+        template.Transform.SetParent(null);
+        return new CharacterData { theme = kind.theme, audioSource = kind.audioSource, characterPrefab = template, iconUI = kind.iconUI };
     }
 }

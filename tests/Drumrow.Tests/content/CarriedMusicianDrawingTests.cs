@@ -1,3 +1,4 @@
+using Brindlewick.Engine.Drawing;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Rendering;
 using Brindlewick.Engine.UI;

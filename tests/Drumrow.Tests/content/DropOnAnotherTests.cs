@@ -5,9 +5,7 @@ namespace Brindlewick.Drumrow.Tests.Content;
 public class DropOnAnotherTests
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
+    [MemberData(nameof(DeclaredLevels.Indices), MemberType = typeof(DeclaredLevels))]
     public void AMusicianDroppedWhereAnotherStandsIsRefusedWithOneWrongSoundOnEveryLevel(int level)
     {
         var board = new ShippedBoard(level);

@@ -27,7 +27,7 @@ public class GameFlowTests
         input.Click(at.X, at.Y);
         Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(BoardSceneBuilder.SceneName) is not null, 300));
         Assert.True(host.StepUntil(() => UIDragDrop.Instance?.mixer?.mixers.Count == 6, 300));
-        Assert.NotNull(host.Runtime.Scenes.GetLoaded("4_Deco_Forest"));
+        Assert.NotNull(host.Runtime.Scenes.GetLoaded(LevelDesigns.Forest.DecorationScene));
         Assert.Equal(content.Levels[1].characters.Select(c => c.characterPrefab!.Name), UIDragDrop.Instance!.mixer!.mixers.Keys);
         Assert.Equal(["Forest"], MusicHeld(content));
 

@@ -1,4 +1,4 @@
-using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.Drawing;
 
 namespace Brindlewick.Drumrow.Tests.Content;
 

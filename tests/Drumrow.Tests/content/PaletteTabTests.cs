@@ -1,5 +1,5 @@
+using Brindlewick.Engine.Drawing;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Rendering;
 using static Brindlewick.Drumrow.Tests.Content.Parent.CornerHands;
 
 namespace Brindlewick.Drumrow.Tests.Content;

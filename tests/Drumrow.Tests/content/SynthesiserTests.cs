@@ -2,13 +2,13 @@ namespace Brindlewick.Drumrow.Tests.Content;
 
 public class SynthesiserTests
 {
-    public static TheoryData<string> Songs => [.. SongBook.All.Select(s => s.Name)];
+    public static TheoryData<string> Songs => [.. LevelDesigns.All.Select(l => l.Song.Name)];
 
     [Theory]
     [MemberData(nameof(Songs))]
     public void EveryPartOfASongIsALoopOfTheSameLengthThatIsHeardAndNeverClips(string name)
     {
-        var song = SongBook.All.Single(s => s.Name == name);
+        var song = LevelDesigns.All.Select(l => l.Song).Single(s => s.Name == name);
         Assert.Equal(song.Beats * song.SecondsPerBeat * song.SampleRate, song.LengthInFrames, 6);
         Assert.True(song.Parts.Count >= 6);
         var loops = song.Parts.Select(p => (p.Key.Name, Synthesiser.Render(song, p.Key.Instrument, p.Value)))

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Input;
 using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;
@@ -113,29 +114,8 @@ public class WindowShapeTests
         var backdrop = SceneObject.FindAll<SpriteRenderer>().Single(r => r.SceneObject.Name == "Backdrop");
         Assert.True(Contains(WorldBox(backdrop), View(camera)), "the menu's scenery does not fill the window");
 
-        var cards = LevelDesigns.All.Select(d => ScreenRect(ScreenBox.Of(SceneObject.Find($"Level {d.Name}")!))).ToList();
-        foreach (var card in cards)
-        {
-            Assert.True(Contains(screen, card), $"a level card at {card} is cut by the window {screen}");
-        }
-
-        for (var i = 1; i < cards.Count; i++)
-        {
-            Assert.True(cards[i - 1].XMax <= cards[i].X || cards[i - 1].Y >= cards[i].YMax, $"level cards overlap: {cards[i - 1]} and {cards[i]}");
-        }
-
-        foreach (var name in new[] { "Title", ParentCornerBuilder.PARENT_BUTTON })
-        {
-            var box = ScreenRect(ScreenBox.Of(SceneObject.Find(name)!));
-            Assert.True(Contains(screen, box), $"{name} at {box} is outside the window");
-        }
-
-        // The cards use the window: under the title, with no more than a fifth of it bare grass below them.
-        var title = ScreenRect(ScreenBox.Of(SceneObject.Find("Title")!));
-        Assert.All(cards, c => Assert.True(c.YMax <= title.Y + 0.5f, $"a card at {c} covers the title {title}"));
-        Assert.True(cards.Min(c => c.Y) <= 0.2f * height, $"{width}x{height}: the cards end {cards.Min(c => c.Y)} pixels above the bottom");
+        AssertCardsFit(LevelDesigns.All, width, height);
         var padlock = SceneObject.Find(ParentCornerBuilder.PARENT_BUTTON)!;
-        AssertFingerWide([.. cards.Select(c => ("a level card", c)), (padlock.Name, ScreenRect(ScreenBox.Of(padlock)))], width, height);
         var label = padlock.GetComponentsInChildren<Text>().Single();
         var labelPixels = label.FontSize * padlock.GetComponentInParent<Canvas>()!.ScaleFactor;
         Assert.True(height <= width || labelPixels >= 14f, $"{width}x{height}: the padlock's label is {labelPixels} pixels high");
@@ -160,6 +140,63 @@ public class WindowShapeTests
         Assert.True(panel.ActiveInHierarchy);
         var panelBox = ScreenRect(ScreenBox.Of(panel));
         Assert.True(Contains(screen, panelBox), $"the parents' panel {panelBox} does not fit the window");
+    }
+
+    /// <summary>Six levels (the shipped three twice over) on the menu: the layout holds for more cards than the toy has.</summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void SixLevelCardsStandWholeApartAndUnderTheTitleAndEachShowsItsSceneryAndBand(int width, int height)
+    {
+        LevelDesign[] six = [.. LevelDesigns.All, .. LevelDesigns.All.Select(d => d with { Name = $"{d.Name} again" })];
+        var host = new HeadlessHost(1f / 30f, 5);
+        host.Runtime.ScreenWidth = width;
+        host.Runtime.ScreenHeight = height;
+        DrumrowContent.Install(host.Runtime, six);
+        host.Runtime.Scenes.Load(MenuSceneBuilder.SceneName);
+        host.Step(3);
+
+        AssertCardsFit(six, width, height);
+        foreach (var design in six)
+        {
+            var card = SceneObject.Find($"Level {design.Name}")!;
+            var box = ScreenRect(ScreenBox.Of(card));
+            Assert.NotNull(card.GetComponent<Image>()!.Sprite);
+            var band = card.Transform.Children.Select(c => c.SceneObject).Where(o => o.GetComponent<Image>() is not null).ToList();
+            Assert.Equal(design.Band.Select(k => k.Name).Order(), band.Select(o => o.Name).Order());
+            Assert.All(band, o => Assert.True(Contains(box, ScreenRect(ScreenBox.Of(o)), 1f), $"{design.Name}: {o.Name} stands outside its card {box}"));
+        }
+    }
+
+    /// <summary>
+    /// Every level's card whole in the window, no two overlapping, the title and the padlock in it, the
+    /// cards under the title using the window (no more than a fifth of it bare grass below them), and in
+    /// a tall window every card and the padlock a finger wide.
+    /// </summary>
+    private static void AssertCardsFit(IEnumerable<LevelDesign> designs, int width, int height)
+    {
+        var screen = new Rect(0f, 0f, width, height);
+        var cards = designs.Select(d => ScreenRect(ScreenBox.Of(SceneObject.Find($"Level {d.Name}")!))).ToList();
+        foreach (var card in cards)
+        {
+            Assert.True(Contains(screen, card), $"{width}x{height}: a level card at {card} is cut by the window {screen}");
+        }
+
+        foreach (var (a, i) in cards.Select((c, i) => (c, i)))
+        {
+            Assert.All(cards.Skip(i + 1), b => Assert.False(Overlap(a, b), $"{width}x{height}: level cards overlap: {a} and {b}"));
+        }
+
+        foreach (var name in new[] { "Title", ParentCornerBuilder.PARENT_BUTTON })
+        {
+            var box = ScreenRect(ScreenBox.Of(SceneObject.Find(name)!));
+            Assert.True(Contains(screen, box), $"{name} at {box} is outside the window");
+        }
+
+        var title = ScreenRect(ScreenBox.Of(SceneObject.Find("Title")!));
+        Assert.All(cards, c => Assert.True(c.YMax <= title.Y + 0.5f, $"{width}x{height}: a card at {c} covers the title {title}"));
+        Assert.True(cards.Min(c => c.Y) <= 0.2f * height, $"{width}x{height}: the cards end {cards.Min(c => c.Y)} pixels above the bottom");
+        var padlock = SceneObject.Find(ParentCornerBuilder.PARENT_BUTTON)!;
+        AssertFingerWide([.. cards.Select(c => ("a level card", c)), (padlock.Name, ScreenRect(ScreenBox.Of(padlock)))], width, height);
     }
 
     private static void AssertFingerWide(IEnumerable<(string Name, Rect Box)> touched, int width, int height)

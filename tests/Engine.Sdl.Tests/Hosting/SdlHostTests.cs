@@ -1,6 +1,4 @@
-using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Timing;
 using SDL;
 using static SDL.SDL3;
 

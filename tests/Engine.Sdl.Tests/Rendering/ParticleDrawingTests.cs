@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlewick.Engine.Drawing;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;

@@ -1,4 +1,4 @@
-using Brindlewick.Engine.Rendering;
+using Brindlewick.Engine.Drawing;
 using SDL;
 using static SDL.SDL3;
 

@@ -2,7 +2,6 @@ using Brindlewick.Engine.Animation;
 using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Engine.Tests.Animation;
 

@@ -3,7 +3,6 @@ using Brindlewick.Engine.Animation;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Engine.Tests.Animation;
 

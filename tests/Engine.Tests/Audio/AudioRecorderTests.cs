@@ -70,15 +70,81 @@ public sealed class AudioRecorderTests : IDisposable
         Assert.Contains(log.Lines, l => l.Contains("left out", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("a file where a folder should be")]
+    [InlineData("a folder")]
+    [InlineData("a pipe")]
+    [InlineData("a device")]
+    public async Task WhatIsNoFileToRecordIntoIsOneLogLineAndNoRecordingWithoutWaitingOnIt(string what)
+    {
+        File.WriteAllText(Path.Combine(dir, "file"), "not a folder");
+        Directory.CreateDirectory(Path.Combine(dir, "folder.wav"));
+        using (var fifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(dir, "pipe.wav")]))
+        {
+            await fifo.WaitForExitAsync();
+        }
+
+        var target = what switch
+        {
+            "a file where a folder should be" => Path.Combine(dir, "file", "x.wav"),
+            "a folder" => Path.Combine(dir, "folder.wav"),
+            "a pipe" => Path.Combine(dir, "pipe.wav"),
+            _ => "/dev/full",
+        };
+
+        using var log = Log.Capture();
+        using var recorder = new AudioRecorder();
+        Assert.False(await Task.Run(() => recorder.Start(target)).WaitAsync(TimeSpan.FromSeconds(20)));
+        Assert.False(recorder.IsRecording);
+        Assert.Contains("cannot be made", Assert.Single(log.Lines), StringComparison.Ordinal);
+        Assert.True(recorder.HasFailed(target));
+    }
+
     [Fact]
-    public void AFileThatCannotBeMadeIsOneLogLineAndNoRecording()
+    public void ARecordingEndsAtTheMostItsFormatHoldsSaidInOneLineWithItsHeadWhole()
+    {
+        // A cap of 0.5 s and half a frame stands in for the 93 minutes a WAV head can state.
+        using var log = Log.Capture();
+        var path = Path.Combine(dir, "capped.wav");
+        using var recorder = new AudioRecorder { NewWriter = file => new WavWriter(file, Rate, maxDataBytes: (Rate / 2 * WavHeader.BytesPerFrame) + 4) };
+        Assert.True(recorder.Start(path, TimeSpan.FromSeconds(10)));
+        var sent = Ramp(Rate);
+        Feed(recorder, sent);
+        Assert.False(recorder.IsRecording);
+        recorder.Stop();
+
+        var bytes = File.ReadAllBytes(path);
+        Assert.True(WavHeader.SizesFit(bytes, bytes.Length));
+        Assert.True(WavHeader.TryRead(bytes, out _, out var kept, out _));
+        Assert.Equal(sent.AsSpan(0, Rate).ToArray(), kept);
+        Assert.Contains("stopped at 0:00:00, as long as a file of its kind can be", Assert.Single(log.Lines), StringComparison.Ordinal);
+        Assert.False(recorder.HasFailed(path));
+    }
+
+    [Fact]
+    public async Task AStopWaitsOnAStalledDiskOnlySoLongAndTheNextRecordingIsItsOwn()
     {
         using var log = Log.Capture();
-        File.WriteAllText(Path.Combine(dir, "file"), "not a folder");
-        using var recorder = new AudioRecorder();
-        Assert.False(recorder.Start(Path.Combine(dir, "file", "x.wav")));
+        var stalled = new StalledDisk();
+        var path = Path.Combine(dir, "next.wav");
+        using var recorder = new AudioRecorder
+        {
+            OpenFile = p => p == "stalled.wav" ? stalled : new FileStream(p, FileMode.Create, FileAccess.ReadWrite),
+            StopWait = TimeSpan.FromMilliseconds(200),
+        };
+        Assert.True(recorder.Start("stalled.wav"));
+        Feed(recorder, Ramp(Rate / 2));
+        await Task.Run(recorder.Stop).WaitAsync(TimeSpan.FromSeconds(10));
         Assert.False(recorder.IsRecording);
-        Assert.Single(log.Lines);
+        Assert.Contains("still being written", Assert.Single(log.Lines), StringComparison.Ordinal);
+
+        Assert.True(recorder.Start(path));
+        var sent = Ramp(Rate / 4);
+        Feed(recorder, sent);
+        stalled.Gate.Set();
+        recorder.Stop();
+        Assert.True(WavHeader.TryRead(File.ReadAllBytes(path), out _, out var kept, out var reason), reason);
+        Assert.Equal(sent, kept);
     }
 
     private static float[] Ramp(int frames) => [.. Enumerable.Range(0, frames * 2).Select(i => (i % 2000) / 2000f)];

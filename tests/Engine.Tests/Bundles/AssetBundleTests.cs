@@ -142,6 +142,37 @@ public sealed class AssetBundleTests : IDisposable
     }
 
     [Theory]
+    [InlineData(5000, false, true)]
+    [InlineData(5000, true, true)]
+    [InlineData(33, false, true)]
+    [InlineData(40, true, true)]
+    [InlineData(32, false, false)]
+    public void TemplatesReferringToEachOtherTooDeepAreRefusedBeforeTheyAreBuilt(int length, bool ring, bool refused)
+    {
+        var chain = Enumerable.Range(0, length).Select(i =>
+        {
+            var next = i + 1 < length ? i + 1 : ring ? 0 : -1;
+            var fields = next < 0 ? "{}" : """{"other":{"asset":"t""" + next + "\"}}";
+            return ("t" + i, "Template", (string?)($$"""{"name":"t{{i}}","components":[{"type":"Banner","fields":""" + fields + "}]}"));
+        });
+
+        var bundle = AssetBundle.FromBytes(Archive([.. chain]), "chain");
+
+        if (refused)
+        {
+            Assert.Null(bundle);
+            var line = Assert.Single(log.Errors);
+            Assert.Contains("refer to each other more than 32 deep", line, StringComparison.Ordinal);
+            return;
+        }
+
+        var first = bundle!.LoadAsset<Banner>("t0")!;
+        Assert.Equal("t1", first.other!.Name);
+        Assert.Same(bundle.LoadAsset("t1"), first.other);
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
     [InlineData(new byte[] { 1, 2, 3 })]
     [InlineData(new byte[0])]
     public void BytesThatAreNoBundleGiveNothing(byte[] data)

@@ -76,6 +76,48 @@ public sealed class WebRequestTests : IDisposable
         Assert.Empty(request.Bytes);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(65536)]
+    [InlineData(65537)]
+    [InlineData((3 << 20) + 5)]
+    public void ABodyArrivesByteForByteFromTheServerAndFromAFile(int length)
+    {
+        var body = new byte[length];
+        new Random(length).NextBytes(body);
+        server.Put("/body", body);
+        var folder = Directory.CreateTempSubdirectory("drumrow-web-").FullName;
+        File.WriteAllBytes(Path.Combine(folder, "body"), body);
+
+        using var fetched = WebRequest.Get(server.BaseUrl + "/body");
+        using var read = WebRequest.Get("file://" + Path.Combine(folder, "body"));
+
+        Assert.True(SpinWait.SpinUntil(() => fetched.IsDone && read.IsDone, 10_000));
+        Assert.Equal((null, null), (fetched.Error, read.Error));
+        Assert.Equal(body, fetched.Bytes);
+        Assert.Equal(body, read.Bytes);
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void ABodyAnnouncedLargeThatTricklesCostsWhatArrivedNotWhatWasAnnounced()
+    {
+        const int Count = 8;
+        var release = server.Trickle("/trickle", 64 << 20);
+        var before = GC.GetTotalAllocatedBytes(true);
+
+        var requests = Enumerable.Range(0, Count).Select(_ => WebRequest.Get(server.BaseUrl + "/trickle", 64 << 20)).ToList();
+        Assert.True(SpinWait.SpinUntil(() => server.Trickling("/trickle") == Count, 10_000));
+        Thread.Sleep(500);
+        var allocated = GC.GetTotalAllocatedBytes(true) - before;
+        release.Set();
+
+        Assert.True(SpinWait.SpinUntil(() => requests.All(r => r.IsDone), 10_000));
+        Assert.True(allocated < 16 << 20, $"{allocated >> 10} KiB allocated for {Count} answers that sent 1 KiB each");
+        Assert.All(requests, r => Assert.NotNull(r.Error));
+    }
+
     [Fact]
     public void ARedirectToAWebAddressIsFollowed()
     {

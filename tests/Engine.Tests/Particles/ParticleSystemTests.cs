@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlewick.Engine.Animation;
+using Brindlewick.Engine.Drawing;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Physics;
-using Brindlewick.Engine.Rendering;
 
 namespace Brindlewick.Engine.Tests.Physics;
 

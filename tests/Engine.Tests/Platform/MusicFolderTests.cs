@@ -1,4 +1,6 @@
+using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Platform;
+using Brindlewick.Testing;
 
 namespace Brindlewick.Engine.Tests.Platform;
 
@@ -23,5 +25,24 @@ public class MusicFolderTests
         });
         Assert.Equal(expected, folder);
         Assert.True(variable is not null || asked == "/home/kid/.config/user-dirs.dirs");
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.Kinds), MemberType = typeof(SpecialFiles))]
+    public void ADirsFileThatIsNoPlainFileOrIsHugeGivesTheHomesMusicAtOnceWithOneLogLine(string kind)
+    {
+        var config = Directory.CreateTempSubdirectory("drumrow-dirs-").FullName;
+        try
+        {
+            SpecialFiles.Make(kind, Path.Combine(config, "user-dirs.dirs"));
+            var environment = new Dictionary<string, string?> { ["HOME"] = "/home/kid", ["XDG_CONFIG_HOME"] = config };
+            using var log = Log.Capture();
+            Assert.Equal("/home/kid/Music", SpecialFiles.Within(() => MusicFolder.Resolve(n => environment.GetValueOrDefault(n), MusicFolder.ReadDirsFile)));
+            Assert.Contains(kind == "sparse" ? "bytes" : "not a plain file", Assert.Single(log.Lines), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(config, true);
+        }
     }
 }

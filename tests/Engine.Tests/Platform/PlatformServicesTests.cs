@@ -1,5 +1,6 @@
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Net;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Platform;
 
 namespace Brindlewick.Engine.Tests.Platform;

@@ -1,6 +1,7 @@
 using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Platform;
+using Brindlewick.Testing;
 
 namespace Brindlewick.Engine.Tests.Platform;
 
@@ -110,6 +111,25 @@ public sealed class StoredPreferencesTests : IDisposable
         var aside = Assert.Single(Directory.GetFiles(folder, "preferences.json.corrupt-*"));
         Assert.Equal(damaged, System.IO.File.ReadAllText(aside));
         Assert.Contains("kept as " + aside, Assert.Single(log.Lines), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.Kinds), MemberType = typeof(SpecialFiles))]
+    public void ASpecialOrHugeFileGivesTheDefaultsAtOnceWithOneLogLineAndIsKeptAside(string kind)
+    {
+        SpecialFiles.Make(kind, File);
+        NewRun();
+        using var log = Log.Capture();
+
+        Assert.Equal(5, SpecialFiles.Within(() => StoredPreferences.GetInt("shown", 5)));
+        Assert.Contains("kept as", Assert.Single(log.Lines), StringComparison.Ordinal);
+        var aside = Assert.Single(Directory.GetFileSystemEntries(folder, "preferences.json.corrupt-*"));
+        Assert.True(kind != "sparse" || new FileInfo(aside).Length == SpecialFiles.SparseLength, "the huge file is not kept whole");
+
+        StoredPreferences.SetInt("shown", 1);
+        Assert.True(StoredPreferences.Save());
+        NewRun();
+        Assert.Equal(1, StoredPreferences.GetInt("shown"));
     }
 
     [Fact]

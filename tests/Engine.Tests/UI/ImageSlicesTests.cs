@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlewick.Engine.Drawing;
 using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Rendering;
 using Brindlewick.Engine.UI;

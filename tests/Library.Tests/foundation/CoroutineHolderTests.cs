@@ -2,7 +2,6 @@ using System.Collections;
 using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Routines;
 
 namespace Brindlewick.Tools.Tests.Foundation;
 

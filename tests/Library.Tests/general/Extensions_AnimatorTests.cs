@@ -2,7 +2,6 @@ using System.Collections;
 using Brindlewick.Engine.Animation;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Timing;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools.Tests.General;

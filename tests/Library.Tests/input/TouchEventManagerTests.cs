@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Physics;
 using Brindlewick.Engine.Rendering;

@@ -77,6 +77,34 @@ public class CurveTests
         AssertNear(new Vector3(10, 2.5f, 0), curve.EvalLocal(5f / 6f));
     }
 
+    [Theory]
+    [InlineData(1, 2, 10)]
+    [InlineData(2, 7, 0)]
+    [InlineData(3, 40, 1)]
+    [InlineData(4, 300, 10)]
+    [InlineData(5, 25, 3)]
+    public void SearchedPositionsMatchAWalkFromTheStart(int seed, int nodes, int precision)
+    {
+        var random = new Random(seed);
+        var curve = RandomCurve(random, nodes, precision);
+        var other = RandomCurve(random, nodes + 3, precision + 1);
+        curve.ComputePath();
+        other.ComputePath();
+        var probes = Probes(random, curve);
+
+        foreach (var progress in probes)
+        {
+            Assert.Equal(WalkedEvalLocal(curve, progress), curve.EvalLocal(progress));
+        }
+
+        // Samples handed over from another curve, as a loaded asset would bring them, are searched as they are.
+        curve.preComputedPath = other.preComputedPath;
+        foreach (var progress in probes.Concat(Probes(random, other)))
+        {
+            Assert.Equal(WalkedEvalLocal(curve, progress), curve.EvalLocal(progress));
+        }
+    }
+
     [Fact]
     public void CurvesWithoutLengthGiveNoSamplesOrZeroFractions()
     {
@@ -181,6 +209,89 @@ public class CurveTests
         viewer.ComputePath();
 
         Assert.Equal(10f, saved.path.PathLength(), 4);
+    }
+
+    /// <summary>Nodes a random step apart, some on top of the one before, with random handles.</summary>
+    private static Curve RandomCurve(Random random, int nodes, int precision)
+    {
+        var path = new NodeData[nodes];
+        var position = Vector3.Zero;
+        for (var i = 0; i < nodes; i++)
+        {
+            if (random.Next(5) > 0)
+            {
+                position += RandomVector(random) * (random.Next(3) == 0 ? 0.01f : 5f);
+            }
+
+            var handle = random.Next(4) == 0 ? Vector3.Zero : RandomVector(random);
+            path[i] = new NodeData(position, -handle, handle, NodeDataType.Symmetry, $"n{i}");
+        }
+
+        return new Curve { precision = precision, path = path };
+    }
+
+    private static Vector3 RandomVector(Random random) =>
+        new(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f);
+
+    /// <summary>Random progress values, the ends and beyond, and every running sum of the fractions with its neighbours
+    /// one step of rounding either side, where a search and a walk would part first.</summary>
+    private static List<float> Probes(Random random, Curve curve)
+    {
+        var probes = new List<float> { -0.5f, 0f, 1f, 1.5f };
+        for (var i = 0; i < 200; i++)
+        {
+            probes.Add(random.NextSingle());
+        }
+
+        var nodeSum = 0f;
+        foreach (var node in curve.path)
+        {
+            nodeSum += node.lengthInProgress;
+            var sampleSum = nodeSum - node.lengthInProgress;
+            for (var k = Math.Max(0, node.preComputedPathStart); node.preComputedPathStart >= 0 && k < curve.preComputedPath.Length; k++)
+            {
+                sampleSum += curve.preComputedPath[k].lengthInProgress;
+                probes.AddRange([sampleSum, MathF.BitDecrement(sampleSum), MathF.BitIncrement(sampleSum)]);
+                if (sampleSum > nodeSum)
+                {
+                    break;
+                }
+            }
+
+            probes.AddRange([nodeSum, MathF.BitDecrement(nodeSum), MathF.BitIncrement(nodeSum)]);
+        }
+
+        return probes;
+    }
+
+    /// <summary>The position found by walking the node fractions and then the samples one by one from the start.</summary>
+    private static Vector3 WalkedEvalLocal(Curve curve, float progress)
+    {
+        progress = Math.Clamp(progress, 0f, 1f);
+        var path = curve.path;
+        var samples = curve.preComputedPath;
+        var reached = 0f;
+        var node = 0;
+        while (node < path.Length - 2 && progress > reached + path[node].lengthInProgress)
+        {
+            reached += path[node].lengthInProgress;
+            node++;
+        }
+
+        var k = Math.Clamp(path[node].preComputedPathStart, 0, samples.Length - 1);
+        while (k < samples.Length - 2 && progress > reached + samples[k].lengthInProgress)
+        {
+            reached += samples[k].lengthInProgress;
+            k++;
+        }
+
+        var fraction = samples[k].lengthInProgress;
+        if (fraction == 0f || k + 1 >= samples.Length)
+        {
+            return samples[k].position;
+        }
+
+        return Vector3.Lerp(samples[k].position, samples[k + 1].position, Math.Clamp((progress - reached) / fraction, 0f, 1f));
     }
 
     private static Curve Straight() => new()

@@ -147,6 +147,142 @@ public class DjikstraTests
         Assert.Equal(-1, graph.Closest(2));
     }
 
+    [Theory]
+    [InlineData(1, 300, 40)]
+    [InlineData(2, 200, 400)]
+    [InlineData(3, 60, 15)]
+    public void RandomGraphsMatchAPlainReference(int seed, int nodes, int identifiers)
+    {
+        // Few identifiers for many nodes: shared identifiers, links to identifiers no node has yet (or ever), links
+        // whose identifier is also a node id, and nodes added between searches all occur.
+        var random = new Random(seed);
+        var graph = new InspectableGraph();
+        var reference = new ReferenceGraph();
+        for (var n = 0; n < nodes; n++)
+        {
+            var instanceID = random.Next(identifiers);
+            var links = Enumerable.Range(0, random.Next(6)).Select(_ => random.Next(-2, identifiers + 5)).ToList();
+            var expectedLinks = links.ToList();
+
+            Assert.Equal(reference.AddNode(instanceID, expectedLinks), graph.AddNode(instanceID, links));
+            Assert.Equal(expectedLinks, links);
+
+            if (random.Next(8) == 0)
+            {
+                for (var q = 0; q < 20; q++)
+                {
+                    var (from, to) = (random.Next(-1, n + 2), random.Next(-1, n + 2));
+                    Assert.Equal(reference.ShortestPath(from, to), graph.ShortestPath(from, to));
+                    var near = random.Next(n + 1);
+                    Assert.Equal(reference.ClosestNode(near), graph.Closest(near));
+                }
+            }
+        }
+
+        for (var id = 0; id < nodes; id++)
+        {
+            Assert.Equal(reference.Links(id), graph.NodeAt(id).linkTo);
+        }
+    }
+
+    /// <summary>
+    /// The graph built the plain way: a new node's links are matched against every node already there, the ones no
+    /// search has taken in first, then the others, each in order of arrival; each takes the first entry naming it that
+    /// is still an outside identifier, and every entry of theirs still naming the new node becomes its id.
+    /// </summary>
+    private sealed class ReferenceGraph
+    {
+        private readonly List<(int Instance, int[] Links, bool[] Waiting)> nodes = [];
+        private int[] distances = [];
+        private int searched;
+
+        public int AddNode(int instanceID, List<int> linkTo)
+        {
+            var id = nodes.Count;
+            var translated = new bool[linkTo.Count];
+            foreach (var e in Enumerable.Range(searched, nodes.Count - searched).Concat(Enumerable.Range(0, searched)))
+            {
+                var (instance, links, waiting) = nodes[e];
+                var first = Enumerable.Range(0, linkTo.Count).FirstOrDefault(i => !translated[i] && linkTo[i] == instance, -1);
+                if (first >= 0)
+                {
+                    linkTo[first] = e;
+                    translated[first] = true;
+                }
+
+                for (var k = 0; k < links.Length; k++)
+                {
+                    if (waiting[k] && links[k] == instanceID)
+                    {
+                        links[k] = id;
+                        waiting[k] = false;
+                    }
+                }
+            }
+
+            nodes.Add((instanceID, [.. linkTo], [.. translated.Select(t => !t)]));
+            return id;
+        }
+
+        public int[] Links(int id) => nodes[id].Links;
+
+        public int[] ShortestPath(int from, int to)
+        {
+            searched = nodes.Count;
+            if (from < 0 || from >= searched || to < 0 || to >= searched)
+            {
+                return [];
+            }
+
+            distances = [.. Enumerable.Repeat(int.MaxValue, searched)];
+            var cameFrom = Enumerable.Repeat(-1, searched).ToArray();
+            distances[from] = 0;
+            var queue = new Queue<int>([from]);
+            while (queue.TryDequeue(out var current))
+            {
+                foreach (var link in Followed(current))
+                {
+                    if (distances[current] + 1 < distances[link])
+                    {
+                        distances[link] = distances[current] + 1;
+                        cameFrom[link] = current;
+                        queue.Enqueue(link);
+                    }
+                }
+            }
+
+            var route = new List<int>();
+            for (var step = to; step != -1; step = cameFrom[step])
+            {
+                route.Add(step);
+            }
+
+            return [.. route];
+        }
+
+        public int ClosestNode(int from)
+        {
+            if (from >= searched)
+            {
+                return -1;
+            }
+
+            var best = -1;
+            foreach (var link in Followed(from))
+            {
+                if (best == -1 || distances[link] < distances[best])
+                {
+                    best = link;
+                }
+            }
+
+            return best;
+        }
+
+        private IEnumerable<int> Followed(int id) =>
+            nodes[id].Links.Where((link, k) => !nodes[id].Waiting[k] && link >= 0 && link < searched);
+    }
+
     private sealed class InspectableGraph : Djikstra
     {
         public Node NodeAt(int id) => GetNode(id);

@@ -41,9 +41,26 @@ public class PriorityQueueTests
     }
 
     [Fact]
-    public void MixedPushesPopsAndRemovalsMatchAStableSort()
+    public void RemoveTakesTheEqualItemHandedOutFirstWhereverItSits()
     {
-        var random = new Random(7);
+        // Equal by name only: the later "x" ranks ahead, so it is the one removed.
+        var early = new Named("x", 5);
+        var ahead = new Named("y", 1);
+        var late = new Named("x", 3);
+        var queue = new PriorityQueue<Named>(early, ahead, late);
+
+        Assert.True(queue.Remove(new Named("x", 0)));
+
+        Assert.Equal([ahead.Rank, early.Rank], Drain(queue).Select(n => n.Rank));
+    }
+
+    [Theory]
+    [InlineData(7, false)]
+    [InlineData(8, true)]
+    public void MixedPushesPopsAndRemovalsMatchAStableSort(int seed, bool onlyTellsBehind)
+    {
+        // An item may answer only whether it ranks behind (1) or not (0), never that it ranks ahead.
+        var random = new Random(seed);
         var queue = new PriorityQueue<Ranked>();
         var expected = new List<Ranked>();
         for (var step = 0; step < 20000; step++)
@@ -51,7 +68,7 @@ public class PriorityQueueTests
             var roll = random.Next(10);
             if (roll < 6)
             {
-                var item = new Ranked(random.Next(20), $"#{step}");
+                var item = new Ranked(random.Next(20), $"#{step}", onlyTellsBehind);
                 queue.Push(item);
                 expected.Insert(expected.FindLastIndex(e => e.Rank <= item.Rank) + 1, item);
             }
@@ -75,9 +92,10 @@ public class PriorityQueueTests
         Assert.Equal(expected, Drain(queue));
     }
 
-    private static List<Ranked> Drain(PriorityQueue<Ranked> queue)
+    private static List<T> Drain<T>(PriorityQueue<T> queue)
+        where T : IPrioritizable<T>
     {
-        var items = new List<Ranked>();
+        var items = new List<T>();
         while (queue.Count > 0)
         {
             items.Add(queue.Pop()!);
@@ -86,12 +104,22 @@ public class PriorityQueueTests
         return items;
     }
 
-    private sealed class Ranked(int rank, string label) : IPrioritizable<Ranked>
+    private sealed class Ranked(int rank, string label, bool onlyTellsBehind = false) : IPrioritizable<Ranked>
     {
         public int Rank { get; } = rank;
 
-        public int Prioritize(Ranked toCompare) => Rank.CompareTo(toCompare.Rank);
+        public int Prioritize(Ranked toCompare) =>
+            onlyTellsBehind ? (Rank > toCompare.Rank ? 1 : 0) : Rank.CompareTo(toCompare.Rank);
 
         public override string ToString() => $"{label} ({Rank})";
+    }
+
+    private sealed record Named(string Name, int Rank) : IPrioritizable<Named>
+    {
+        public int Prioritize(Named toCompare) => Rank.CompareTo(toCompare.Rank);
+
+        public bool Equals(Named? other) => other is not null && Name == other.Name;
+
+        public override int GetHashCode() => Name.GetHashCode(StringComparison.Ordinal);
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Brindlewick.Engine.Hosting;
-using Brindlewick.Engine.Timing;
+using Brindlewick.Engine.Objects;
 using Brindlewick.Tools;
 using Brindlewick.Utils;
 

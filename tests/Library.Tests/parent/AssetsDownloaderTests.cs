@@ -16,6 +16,7 @@ public sealed class AssetsDownloaderTests : IDisposable
     private readonly MemoryLogSink log = Log.Capture();
     private readonly List<(string Kind, string Path, DownloadDatas Datas)> events = [];
     private readonly long bundleCap = maxBundleBytes;
+    private readonly long heldCap = maxHeldBundleBytes;
 
     public AssetsDownloaderTests()
     {
@@ -29,6 +30,7 @@ public sealed class AssetsDownloaderTests : IDisposable
     public void Dispose()
     {
         maxBundleBytes = bundleCap;
+        maxHeldBundleBytes = heldCap;
         log.Dispose();
         server.Dispose();
         Directory.Delete(data, true);
@@ -282,6 +284,86 @@ public sealed class AssetsDownloaderTests : IDisposable
         Assert.Equal((2, 1, "alpha two"), (again.datas![0].version, again.datas[0].oldVersion, Readme(again.datas[0])));
         Assert.Equal(two, File.ReadAllBytes(Cache + "alpha"));
         Assert.False(File.Exists(Cache + "alpha.pending"));
+    }
+
+    [Fact]
+    public void ABundleOfTemplatesReferringToEachOtherTooDeepIsNeverKeptInTheCache()
+    {
+        var chain = PromoServer.Chain(5000);
+        server.PutList(PromoServer.List(1, ("alpha", 1)));
+        server.PutBundle("alpha", 1, chain);
+
+        var fetched = FetchAll(AssetsDownloader.Instance!);
+        Assert.False(fetched.datas![0].isDone);
+        Assert.False(File.Exists(Cache + "alpha"));
+        Assert.Contains(log.Errors, line => line.Contains("refer to each other more than", StringComparison.Ordinal));
+
+        // One that an earlier run kept is put aside, and the run after asks the server again.
+        File.WriteAllBytes(Cache + "alpha", chain);
+        File.WriteAllText(Cache + "alpha.manifest", PromoServer.VersionLine(1));
+        File.Delete(Cache + "alpha.pending");
+        var cached = FetchAll(AssetsDownloader.Instance!);
+        Assert.False(cached.shouldUpdate || cached.datas![0].isDone);
+        Assert.False(File.Exists(Cache + "alpha"));
+
+        server.PutBundle("alpha", 1, "alpha one");
+        var again = FetchAll(AssetsDownloader.Instance!);
+        Assert.Equal("alpha one", Readme(again.datas![0]));
+        Assert.True(File.Exists(Cache + "alpha"));
+    }
+
+    [Fact]
+    public void ALongListIsFetchedAFewBundlesAtATime()
+    {
+        var downloader = AssetsDownloader.Instance!;
+        var names = Enumerable.Range(0, 10).Select(i => "b" + i).ToArray();
+        server.PutList(PromoServer.List(1, [.. names.Select((n, i) => (n, i))]));
+        var holds = names.Select(n =>
+        {
+            server.PutBundle(n, 1, n);
+            return server.Http.Hold("/promo/" + n);
+        }).ToList();
+        var (_, list) = FetchList(downloader, null);
+        var arrived = 0;
+        downloader.downloadPartCompleted += (_, _) => arrived++;
+
+        foreach (var name in names)
+        {
+            downloader.DownloadBundleManifest(server.Folder + "/" + name + ".manifest", list);
+        }
+
+        RealTime.StepFor(host, 0.5);
+        Assert.Equal(maxParallelBundles, names.Count(n => server.BundleRequests(n) > 0));
+        holds.ForEach(h => h.Set());
+        Assert.True(RealTime.StepUntil(host, () => arrived == names.Length));
+        Assert.All(list.datas!, d => Assert.Equal(d.name, Readme(d)));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void BundlesPastTheOverallCapAreRefusedUncachedUntilRoomIsMade()
+    {
+        var downloader = AssetsDownloader.Instance!;
+        maxHeldBundleBytes = 350_000;
+        var names = new[] { "a", "b", "c", "d", "e" };
+        server.PutList(PromoServer.List(1, [.. names.Select((n, i) => (n, i))]));
+        foreach (var name in names)
+        {
+            server.PutBundle(name, 1, PromoServer.Bundle(name, name, 100_000));
+        }
+
+        var list = FetchAll(downloader);
+
+        Assert.Equal([true, true, true, false, false], list.datas!.Select(d => d.isDone));
+        Assert.Equal(2, log.Errors.Count(line => line.Contains("refused: the bundles held take", StringComparison.Ordinal)));
+        Assert.False(File.Exists(Cache + "d") || File.Exists(Cache + "e"));
+
+        list.datas![0].bundle!.Unload(true);
+        var arrived = false;
+        downloader.downloadPartCompleted += (_, _) => arrived = true;
+        downloader.DownloadBundleManifest(server.Folder + "/d.manifest", list);
+        Assert.True(RealTime.StepUntil(host, () => arrived));
+        Assert.Equal("d", Readme(list.datas[3]));
     }
 
     [Fact]

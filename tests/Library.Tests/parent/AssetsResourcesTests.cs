@@ -3,6 +3,7 @@ using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Net;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Platform;
+using Brindlewick.Engine.Video;
 using Brindlewick.Testing;
 
 namespace Brindlewick.Promoreel.Tests.Parent;

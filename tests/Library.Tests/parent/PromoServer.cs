@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Text;
 using Brindlewick.Engine.Bundles;
 using Brindlewick.Engine.Objects;
@@ -30,14 +31,38 @@ public sealed class PromoServer : IDisposable
         return text.ToString();
     }
 
-    /// <summary>A bundle holding a text and one template named after the bundle, with <paramref name="mark"/> in its text.</summary>
-    public static byte[] Bundle(string name, string mark)
+    /// <summary>
+    /// A bundle holding a text and one template named after the bundle, with <paramref name="mark"/>
+    /// in its text, and <paramref name="payload"/> bytes of a raw file.
+    /// </summary>
+    public static byte[] Bundle(string name, string mark, int payload = 0)
     {
         var template = SceneObject.CreateTemplate(name);
-        return new AssetBundleWriter()
+        var writer = new AssetBundleWriter()
             .AddText("assets/" + name + "/readme.txt", mark)
-            .AddTemplate("assets/" + name + "/" + name + ".prefab", template)
-            .ToBytes();
+            .AddTemplate("assets/" + name + "/" + name + ".prefab", template);
+        return (payload > 0 ? writer.AddRaw("assets/" + name + "/payload", new byte[payload]) : writer).ToBytes();
+    }
+
+    /// <summary>A bundle of <paramref name="length"/> templates, each referring to the next.</summary>
+    public static byte[] Chain(int length)
+    {
+        using var output = new MemoryStream();
+        using (var zip = new ZipArchive(output, ZipArchiveMode.Create, true))
+        {
+            var index = new StringBuilder("""{"format":1,"assets":[""");
+            for (var i = 0; i < length; i++)
+            {
+                index.Append(i > 0 ? "," : string.Empty).Append($$"""{"name":"t{{i}}","kind":"Template","file":"f{{i}}"}""");
+                using var writer = new StreamWriter(zip.CreateEntry("f" + i).Open());
+                writer.Write($$"""{"name":"t{{i}}","components":[{"type":"Image","fields":{"sprite":{"asset":"t{{i + 1}}"}""" + "}}]}");
+            }
+
+            using var indexWriter = new StreamWriter(zip.CreateEntry("index.json").Open());
+            indexWriter.Write(index.Append("]}"));
+        }
+
+        return output.ToArray();
     }
 
     public void PutList(string text) => Http.Put("/promo/" + ListName, text);

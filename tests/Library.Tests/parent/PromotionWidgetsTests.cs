@@ -2,9 +2,9 @@ using Brindlewick.Engine.Audio;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Input;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Platform;
 using Brindlewick.Engine.Rendering;
 using Brindlewick.Engine.UI;
+using Brindlewick.Engine.Video;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Promoreel.Tests.Parent;

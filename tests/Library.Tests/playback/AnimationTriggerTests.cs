@@ -1,7 +1,6 @@
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Platform;
-using Brindlewick.Engine.Timing;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools.Tests.Playback;

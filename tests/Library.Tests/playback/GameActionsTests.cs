@@ -3,7 +3,6 @@ using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Rendering;
 using Brindlewick.Engine.Routines;
-using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Tools.Tests.Playback;
 

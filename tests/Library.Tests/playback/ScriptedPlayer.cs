@@ -1,4 +1,4 @@
-using Brindlewick.Engine.Timing;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Tools.Tests.Playback;
 

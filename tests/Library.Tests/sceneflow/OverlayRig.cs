@@ -1,7 +1,6 @@
 using Brindlewick.Engine.Animation;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Objects;
-using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Tools.Tests.SceneFlow;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brindlewick.Engine.Animation;
-using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Particles;

@@ -157,8 +157,8 @@ public static class CharacterBuilder
             {
                 var beat = (float)k / PerBeat;
                 var scale = p is 0 or 4 ? unit : 1f;
-                var value = Pose(style, beat)[p] * scale;
-                var slope = (Pose(style, beat + 0.01f)[p] - Pose(style, beat - 0.01f)[p]) * scale / 0.02f * beats / seconds;
+                var value = style.Pose(beat)[p] * scale;
+                var slope = (style.Pose(beat + 0.01f)[p] - style.Pose(beat - 0.01f)[p]) * scale / 0.02f * beats / seconds;
                 keys[k] = new Keyframe(seconds * k / count, value, slope, slope);
             }
 
@@ -178,29 +178,6 @@ public static class CharacterBuilder
         var controller = DataAsset.Create<AnimatorController>();
         controller.AddLayer("Base").AddState("Playing", PlayClip(beats, style, string.Empty, seconds, 0f));
         return controller;
-    }
-
-    /// <summary>Lift, tilt (degrees), width, height and side step of a style at a time counted in beats.</summary>
-    private static float[] Pose(PlayStyle style, float beat)
-    {
-        var u = beat - MathF.Floor(beat);
-        var bar = (beat / 2f) - MathF.Floor(beat / 2f);
-        var up = MathF.Sin(MathF.PI * u);
-        var side = MathF.Floor(beat) % 2 == 0 ? 1f : -1f;
-        return style switch
-        {
-            PlayStyle.Stomp => [0.05f * MathF.Sin(MathF.PI * bar), 0f, 1.08f - (0.08f * MathF.Sin(MathF.PI * bar)),
-                0.88f + (0.16f * MathF.Sin(MathF.PI * bar)), 0f],
-            PlayStyle.Sway => [0f, 10f * MathF.Sin(2f * MathF.PI * bar), 1f, 1f, 0.05f * MathF.Sin(2f * MathF.PI * bar)],
-            PlayStyle.Hop => [0.2f * up, -4f * up, 1f, 0.9f + (0.16f * up), 0f],
-            PlayStyle.Slide => [0.03f * up, 4f * side * up, 1f, 1f, 0.12f * side * up],
-            PlayStyle.Nod => [0.02f * up, -7f * up, 1f, 1f + (0.06f * up), 0f],
-            PlayStyle.Bob => [0.05f * MathF.Abs(MathF.Sin(2f * MathF.PI * u)), 0f, 1f, 0.97f + (0.04f * MathF.Abs(MathF.Sin(2f * MathF.PI * u))), 0f],
-            PlayStyle.Jump => [0.3f * MathF.Max(0f, MathF.Sin(2f * MathF.PI * bar)), 0f, 1f, 0.86f + (0.2f * MathF.Max(0f, MathF.Sin(2f * MathF.PI * bar))),
-                0f],
-            PlayStyle.Twist => [0.04f * up, 4f * side * up, 1f - (0.15f * up), 1f, 0f],
-            _ => [0.09f * up, -5f * MathF.Cos(MathF.PI * beat), 1f, 0.94f + (0.08f * up), 0f],
-        };
     }
 
     /// <summary>Brings the body back onto its feet, wherever the playing step had left it.</summary>

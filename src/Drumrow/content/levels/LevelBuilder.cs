@@ -66,7 +66,7 @@ public static class LevelBuilder
         var backdrop = SceneObject.CreateTemplate("Backdrop", template);
         backdrop.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, 100f);
         var renderer = backdrop.AddComponent<SpriteRenderer>();
-        renderer.Sprite = art.Get($"backdrop {design.Name}", () => design.Backdrop(BoardGeometry.PathsInPixels(SceneryArt.Height)), SceneryArt.Width,
+        renderer.Sprite = art.Get($"backdrop {design.Name}", () => design.Scenery.Backdrop(BoardGeometry.PathsInPixels(SceneryArt.Height)), SceneryArt.Width,
             SceneryArt.Height, SceneryArt.Height / 10f, new System.Numerics.Vector2(0.5f, 0.5f));
         renderer.SortingLayerName = BoardLayers.Background;
         backdrop.AddComponent<FillView>();

@@ -1,11 +1,19 @@
 namespace Brindlewick.Drumrow;
 
-/// <summary>What makes a level: its song, its band, its backdrop (also the picture on its menu card), decorations and palette colours.</summary>
+/// <summary>
+/// Everything a level is, declared in one place: its name (also what <c>--level</c> takes, in any
+/// case), its song, its band (in palette order: the song's kinds), its scenery, the colours of its
+/// instruments and metronome tabs, and the pairs of its kinds that play duets.
+/// </summary>
 public sealed record LevelDesign(
     string Name,
     Song Song,
     IReadOnlyList<MusicianKind> Band,
-    Func<IReadOnlyList<int>, string> Backdrop,
-    string DecorationScene,
+    Scenery Scenery,
     string InstrumentColour,
-    string MetronomeColour);
+    string MetronomeColour,
+    IReadOnlyList<Duet> Duets)
+{
+    /// <summary>The name of the level's decoration scene, loaded beside the board.</summary>
+    public string DecorationScene => $"Deco_{Name}";
+}

@@ -3,7 +3,7 @@ using static Brindlewick.Drumrow.MusicianKinds;
 namespace Brindlewick.Drumrow;
 
 /// <summary>
-/// The three songs of the toy, one per level, each four bars of four beats over a four-chord
+/// The songs of the toy, one per level, each four bars of four beats over a four-chord
 /// progression, with six parts that sound right alone and together, and the metronome.
 /// </summary>
 public static class SongBook
@@ -73,8 +73,6 @@ public static class SongBook
                 (8, 2, 60), (10, 2, 65), (12, 2, 64), (14, 2, 67)), 0.85f),
             [Glockenspiel] = new(Arpeggio([(86, Minor), (82, Major), (77, Major), (84, Major)]), 0.8f),
         });
-
-    public static IReadOnlyList<Song> All { get; } = [Sunny, Forest, Snowy];
 
     private static Song Build(string name, double bpm, Dictionary<MusicianKind, Pattern> parts) =>
         new(name, bpm, 16, parts, new Pattern(Clicks(), 0.45f));

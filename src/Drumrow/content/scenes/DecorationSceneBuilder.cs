@@ -11,9 +11,9 @@ namespace Brindlewick.Drumrow;
 /// A level's decoration scene, loaded beside the board: bunting that is hung once three musicians
 /// march, balloons that rise when every kind of the band is there, an audience behind a wall at the
 /// horizon while anyone plays, with a flag on the wall's end that waves in time with the metronome,
-/// the finale (fireworks and a cheer) after the whole band played a whole loop together, and bushes (or a snowman)
-/// that wiggle, hop and ring when tapped. It is laid out for a 16:9 window; in a narrower one every
-/// picture is drawn in so that it stays in the window.
+/// the finale (fireworks and a cheer) after the whole band played a whole loop together, and the level's tappable
+/// scenery that wiggles, hops and rings when tapped. The level's scenery says what each picture is; this lays them
+/// out, for a 16:9 window; in a narrower one every picture is drawn in so that it stays in the window.
 /// </summary>
 public static class DecorationSceneBuilder
 {
@@ -23,36 +23,33 @@ public static class DecorationSceneBuilder
     /// <summary>Where the audience's wall stands, in world units: on the horizon, above the top row.</summary>
     public const float CrowdBase = 2.98f;
 
-    private const int FanCount = 14;
-
     /// <summary>Where the finale's fireworks burst, in world units: over the scenery, clear of the band's rows.</summary>
     private static readonly Vector3[] FireworkSpots = [new(-5.5f, 3.9f, 0f), new(-1.8f, 4.2f, 0f), new(1.9f, 3.8f, 0f), new(5.6f, 4.1f, 0f)];
 
     public static void Build(DrumrowContent content, LevelDesign design)
     {
         var art = content.Art;
+        var scenery = design.Scenery;
         var root = new SceneObject($"{design.Name} decorations");
 
-        var bunting = Picture("Bunting", root, art.Get("bunting", SceneryArt.Bunting, 900, 140, 100f, new Vector2(0.5f, 1f)), BoardLayers.Decorations,
-            new Vector3(0f, 5f, 0f));
+        var bunting = Picture("Bunting", root, art.Get(scenery.Bunting, new Vector2(0.5f, 1f)), BoardLayers.Decorations, new Vector3(0f, 5f, 0f));
 
         // In a narrow window the bunting hangs between the back arrow and the record dot, not behind them.
         bunting.GetComponent<KeepInView>()!.widestShare = 0.6f;
         var balloons = new SceneObject("Balloons");
         balloons.Transform.SetParent(root.Transform);
-        string[] colours = ["#ff595e", "#ffca3a", "#1982c4", "#8ac926"];
-        for (var i = 0; i < colours.Length; i++)
+        var left = scenery.Balloons.Count / 2;
+        for (var i = 0; i < scenery.Balloons.Count; i++)
         {
-            var colour = colours[i];
-            var x = i < 2 ? -8.2f + (i * 0.9f) : 7.3f + ((i - 2) * 0.9f);
-            var sprite = art.Get($"balloon {colour}", () => SceneryArt.Balloon(colour), 120, 260, 110f, new Vector2(0.5f, 0f));
+            var x = i < left ? -8.2f + (i * 0.9f) : 7.3f + ((i - left) * 0.9f);
+            var sprite = art.Get(scenery.Balloons[i], new Vector2(0.5f, 0f));
             var balloon = Picture($"Balloon {i}", balloons, sprite, BoardLayers.Decorations, new Vector3(x, 1.6f + (0.3f * (i % 2)), 0f));
 
             // In a narrow window the balloons fly up to the horizon, so their strings do not hang across the tracks.
             balloon.GetComponent<KeepInView>()!.narrowLift = 1.2f - (0.25f * (i % 2));
         }
 
-        var crowd = Crowd(root, art, design);
+        var crowd = Crowd(root, art, scenery);
         var flag = Flag(crowd, art);
         var finale = root.AddComponent<Finale>();
         finale.cheering = crowd.GetComponentsInChildren<Animator>(true);
@@ -72,9 +69,7 @@ public static class DecorationSceneBuilder
         var sync = flag.AddComponent<PitchSync>();
         sync.resync = new DataEnum_Animation_Delayed { item = flag, animator = flag.GetComponent<Animator>(), trigger = BeatFloat };
 
-        var tappable = design.Name == "Snowy"
-            ? art.Get("snowman", SceneryArt.Snowman, 220, 300, 150f, new Vector2(0.5f, 0f))
-            : art.Get($"bush {design.Name}", () => SceneryArt.Bush(design.Name == "Forest" ? "#2d6a4f" : "#4caf50"), 260, 160, 130f, new Vector2(0.5f, 0f));
+        var tappable = art.Get(scenery.Tappable, new Vector2(0.5f, 0f));
         Tappable("Left tappable", root, tappable, new Vector3(-6.8f, 2.7f, 50f), content);
         Tappable("Right tappable", root, tappable, new Vector3(6.6f, 2.75f, 50f), content);
     }
@@ -106,22 +101,16 @@ public static class DecorationSceneBuilder
     /// clear of its standing line, drawn on the scenery layer under every musician and with nothing
     /// to catch a finger. Each fan waves at its own pace.
     /// </summary>
-    private static SceneObject Crowd(SceneObject root, ArtLibrary art, LevelDesign design)
+    private static SceneObject Crowd(SceneObject root, ArtLibrary art, Scenery scenery)
     {
         var crowd = new SceneObject("Crowd");
         crowd.Transform.SetParent(root.Transform);
-        var (stone, coping) = design.Name switch { "Snowy" => ("#b9c6de", "#ffffff"), "Forest" => ("#9c6b3f", "#c98d62"), _ => ("#e3a587", "#f6e3c6") };
-        var wall = Picture("Wall", crowd, art.Get($"wall {design.Name}", () => SceneryArt.Wall(stone, coping), 2000, 60, 200f, new Vector2(0.5f, 0f)),
-            BoardLayers.Scenery, new Vector3(0f, CrowdBase, 55f));
+        var wall = Picture("Wall", crowd, art.Get(scenery.Wall, new Vector2(0.5f, 0f)), BoardLayers.Scenery, new Vector3(0f, CrowdBase, 55f));
         wall.SortingOrder = 1;
-        string[] shirts = ["#ff595e", "#ffca3a", "#8ac926", "#1982c4", "#6a4c93", "#ff924c", "#4cc9f0", "#f15bb5"];
-        string[] skins = ["#f2c7a5", "#8d5a3b", "#e0ac85", "#c98d62", "#f7d9c0"];
-        string[] hairs = ["#2b1a10", "#f2c84b", "#6b3e1f", "#1b1b1b", "#d2691e", "#8a8f98"];
-        for (var i = 0; i < FanCount; i++)
+        for (var i = 0; i < scenery.Audience.Count; i++)
         {
-            var (shirt, skin, hair) = (shirts[i % shirts.Length], skins[i % skins.Length], hairs[(i * 5) % hairs.Length]);
-            var fan = Picture($"Fan {i}", crowd, art.Get($"fan {i}", () => SceneryArt.Fan(shirt, skin, hair), 120, 160, 260f, new Vector2(0.5f, 0f)),
-                BoardLayers.Scenery, new Vector3(-4.6f + (i * 0.7f), CrowdBase + 0.02f + (0.05f * (i % 3)), 56f));
+            var place = new Vector3(-4.6f + (i * 0.7f), CrowdBase + 0.02f + (0.05f * (i % 3)), 56f);
+            var fan = Picture($"Fan {i}", crowd, art.Get(scenery.Audience[i], new Vector2(0.5f, 0f)), BoardLayers.Scenery, place);
             fan.SceneObject.AddComponent<Animator>().Controller = Wave(1.1f + (0.13f * (i % 4)), i % 2 == 0 ? 1f : -1f);
         }
 

@@ -10,17 +10,14 @@ using Brindlewick.Tools;
 namespace Brindlewick.Drumrow;
 
 /// <summary>
-/// The menu: one big picture button per level, side by side in the middle of the grass (one above
-/// another in a tall window), that loads the board for that level behind the curtain; no reading
-/// needed. A small padlock in the corner leads, past the parental gate, to the parents' links. The
-/// back key goes through the exit handler.
+/// The menu: one big picture button per declared level, laid out by <see cref="MenuLayout"/> for any
+/// number of them, that loads the board for that level behind the curtain; no reading needed. A small
+/// padlock in the corner leads, past the parental gate, to the parents' links. The back key goes through
+/// the exit handler.
 /// </summary>
 public static class MenuSceneBuilder
 {
     public const string SceneName = "1_Menu";
-
-    private static readonly Vector2 CardSize = new(560f, 402f);
-    private static readonly Vector2 TallCardSize = new(660f, 474f);
 
     /// <summary>
     /// The level's band standing in its card's scenery, each kind playing its own way, those in the
@@ -87,18 +84,20 @@ public static class MenuSceneBuilder
         tallLabel.fontSize = 30;
         tall.tall.AddRange([tallPadlock, tallLabel]);
 
-        // The cards stand in the middle of the grass below the horizon, which is at the same height
-        // of the window in every shape; in a tall window they fill the room below the title.
-        var designs = LevelDesigns.All;
-        var grass = new Vector2(0.5f, (1f - ((float)SceneryArt.MenuHorizon / SceneryArt.Height)) / 2f);
+        // One card per declared level, in its order, wherever the layout puts so many in a wide and in a tall window.
+        var designs = content.Designs;
+        var (wide, tallPlaces) = (MenuLayout.Wide(designs.Count), MenuLayout.Tall(designs.Count));
         for (var i = 0; i < designs.Count; i++)
         {
             var design = designs[i];
-            var step = i - ((designs.Count - 1) / 2f);
-            var rect = UiKit.Rect($"Level {design.Name}", canvas, grass, grass, new Vector2(0.5f, 0.5f), new Vector2(step * (CardSize.X + 40f), 0f), CardSize);
-            tall.tall.Add(TallLayout.Placement.At(rect, new Vector2(0.5f, 0.5f), TallCardSize, new Vector2(0f, -105f - (step * (TallCardSize.Y + 36f)))));
-            var sprite = content.Art.Ui($"level card {design.Name}", () => SceneryArt.Card(design.Backdrop(BoardGeometry.PathsInPixels(SceneryArt.Height))),
-                420, 300);
+            var (anchor, offset, size) = wide[i];
+            var rect = UiKit.Rect($"Level {design.Name}", canvas, anchor, anchor, new Vector2(0.5f, 0.5f), offset, size);
+            tall.tall.Add(TallLayout.Placement.At(rect, tallPlaces[i].Anchor, tallPlaces[i].Size, tallPlaces[i].Offset));
+            var sprite = content.Art.Ui(
+                $"level card {design.Name}",
+                () => SceneryArt.Card(design.Scenery.Backdrop(BoardGeometry.PathsInPixels(SceneryArt.Height))),
+                420,
+                300);
             content.Sounds.AnswerTaps(UiKit.Button<Button>(UiKit.Image(rect, sprite, Color.White)));
             rect.SceneObject.AddComponent<PressAnimation>();
             Band(rect, design, content.Art);

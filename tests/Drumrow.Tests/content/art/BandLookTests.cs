@@ -4,8 +4,6 @@ namespace Brindlewick.Drumrow.Tests.Content.Art;
 
 public class BandLookTests
 {
-    public static TheoryData<string> Levels => new(LevelDesigns.All.Select(l => l.Name));
-
     /// <summary>The fill of the uniform as the shipped body picture paints it.</summary>
     private static string UniformOf(MusicianKind kind)
     {
@@ -22,7 +20,7 @@ public class BandLookTests
         Assert.Equal(expected, ColourDifference.Ciede2000((l1, a1, b1), (l2, a2, b2)), 3);
 
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(DeclaredLevels.Names), MemberType = typeof(DeclaredLevels))]
     public void EveryTwoKindsOfALevelWearClearlyDifferentUniformsAndHeadgearAndMoveTheirOwnWay(string level)
     {
         var band = LevelDesigns.All.Single(l => l.Name == level).Band;

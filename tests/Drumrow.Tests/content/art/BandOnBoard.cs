@@ -1,6 +1,6 @@
 using Brindlewick.Engine.Audio;
 using Brindlewick.Engine.Hosting;
-using Brindlewick.Engine.Scenes;
+using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Drumrow.Tests.Content.Art;
 

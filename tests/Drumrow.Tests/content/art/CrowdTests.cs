@@ -1,3 +1,4 @@
+using Brindlewick.Engine.Drawing;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Physics;
 using Brindlewick.Engine.Rendering;
@@ -7,9 +8,7 @@ namespace Brindlewick.Drumrow.Tests.Content.Art;
 public class CrowdTests
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
+    [MemberData(nameof(DeclaredLevels.Indices), MemberType = typeof(DeclaredLevels))]
     public void EveryDecorationIsDrawnBehindEveryMusicianAndTheAudienceStaysAboveTheTopRowAndCannotBeCaught(int level)
     {
         var board = new BandOnBoard(level);
@@ -43,9 +42,7 @@ public class CrowdTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
+    [MemberData(nameof(DeclaredLevels.Indices), MemberType = typeof(DeclaredLevels))]
     public void TheFlagComesWithTheAudienceAndStandsOnTheirWallInFrontOfIt(int level)
     {
         var board = new BandOnBoard(level);

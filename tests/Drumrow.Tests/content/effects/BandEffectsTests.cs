@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow.Tests.Content;

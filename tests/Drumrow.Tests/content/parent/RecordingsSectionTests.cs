@@ -6,6 +6,7 @@ using Brindlewick.Engine.Input;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Platform;
 using Brindlewick.Engine.UI;
+using Brindlewick.Testing;
 
 namespace Brindlewick.Drumrow.Tests.Content.Parent;
 
@@ -85,6 +86,24 @@ public sealed class RecordingsSectionTests : IDisposable
         Click(Find(page, RecordingsSectionBuilder.FOLDER));
         Click(Answer(right: false));
         Assert.Equal([folder], opened);
+    }
+
+    [Fact]
+    public void AFifoOrALinkToADeviceAmongTheRecordingsIsNeitherListedNorWaitedOnAndOneSwappedInIsNotPlayed()
+    {
+        SpecialFiles.Fifo(Path.Combine(folder, "sunny-2026-01-03-100000.wav"));
+        File.CreateSymbolicLink(Path.Combine(folder, "zero.wav"), "/dev/zero");
+        SpecialFiles.Within(() => Click(Find(corner.Panel, RecordingsSectionBuilder.OPEN)));
+        Assert.Equal(["Forest — 2 Jan 10:00 — 0:00", "Sunny — 1 Jan 10:00 — 0:00", "broken"], Names());
+
+        var listed = Path.Combine(folder, "forest-2026-01-02-100000.wav");
+        File.Delete(listed);
+        SpecialFiles.Fifo(listed);
+        using var log = Log.Capture();
+        Click(Find(Shelf.page!, "Row0", "Play"));
+        SpecialFiles.Within(() => Click(Answer(right: true)));
+        Assert.Contains("not a plain file", Assert.Single(log.Lines), StringComparison.Ordinal);
+        Assert.False(Shelf.player!.IsPlaying);
     }
 
     [Theory]

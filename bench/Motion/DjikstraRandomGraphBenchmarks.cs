@@ -1,0 +1,63 @@
+using BenchmarkDotNet.Attributes;
+using Brindlewick.Utils;
+
+namespace Brindlewick.Bench.Motion;
+
+/// <summary>
+/// Building a random graph: nodes named by shuffled outside identifiers, each linking to four random nodes (half of them
+/// added later, so those links wait for their node) and now and then to an identifier no node has.
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(1)]
+public class DjikstraRandomGraphBenchmarks
+{
+    private const int OutsideBase = 1_000_000;
+    private const int LinksPerNode = 4;
+
+    private int[] instances = [];
+    private int[][] targets = [];
+    private List<int>[] links = [];
+
+    [Params(10_000, 100_000, 1_000_000)]
+    public int Nodes { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var random = new Random(42);
+        instances = [.. Enumerable.Range(OutsideBase, Nodes)];
+        random.Shuffle(instances);
+        targets = new int[Nodes][];
+        for (var i = 0; i < Nodes; i++)
+        {
+            targets[i] = new int[LinksPerNode];
+            for (var k = 0; k < LinksPerNode; k++)
+            {
+                targets[i][k] = random.Next(50) == 0 ? -OutsideBase - i : instances[random.Next(Nodes)];
+            }
+        }
+
+        links = new List<int>[Nodes];
+    }
+
+    [IterationSetup]
+    public void FreshLinks()
+    {
+        for (var i = 0; i < Nodes; i++)
+        {
+            links[i] = [.. targets[i]];
+        }
+    }
+
+    [Benchmark]
+    public Djikstra Build()
+    {
+        var graph = new Djikstra();
+        for (var i = 0; i < links.Length; i++)
+        {
+            graph.AddNode(instances[i], links[i]);
+        }
+
+        return graph;
+    }
+}

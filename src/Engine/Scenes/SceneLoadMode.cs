@@ -1,8 +1,0 @@
-namespace Brindlewick.Engine.Scenes;
-
-/// <summary>Single replaces every loaded scene; additive adds the scene beside them.</summary>
-public enum SceneLoadMode
-{
-    Single,
-    Additive,
-}
