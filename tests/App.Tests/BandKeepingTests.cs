@@ -147,7 +147,7 @@ public sealed class BandKeepingTests : IDisposable
             // A frame acts on one key at the most, so each comes in a frame of its own.
             foreach (var key in keys)
             {
-                x.Key(game, key);
+                x.Key(key);
                 Thread.Sleep(200);
             }
 
@@ -161,8 +161,14 @@ public sealed class BandKeepingTests : IDisposable
         return false;
     }
 
+    // The test closes the window itself; the frame count and the time limit only end a run whose test has failed, so they
+    // leave room for a machine busy enough to make the keys' tries slow.
     private static Task<ProgramRun> Start(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
-        Task.Run(() => ProgramRun.Start(environment, ["--level", "sunny", "--mute", "--size", "1280x720", "--frames", "3000", .. args]));
+        Task.Run(() => ProgramRun.Run(
+            "dotnet",
+            [Path.Combine(AppContext.BaseDirectory, "Drumrow.dll"), "--level", "sunny", "--mute", "--size", "1280x720", "--frames", "12000", .. args],
+            environment,
+            TimeSpan.FromMinutes(4)));
 
     /// <summary>Each of the six kinds in turn pulled out and put down near the middle of a row, two on each row.</summary>
     private static IEnumerable<string> SixMusicians()

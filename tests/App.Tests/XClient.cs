@@ -6,30 +6,24 @@ namespace Brindlewick.Drumrow.Desktop.Tests;
 /// A second X client on a test display, talking to the X server directly: it finds a window by its
 /// title, opens a small window of its own, moves the keyboard focus between windows, as a click
 /// on another program's window would, resizes a window and asks it to close, as a window manager
-/// does, and sends it key presses.
+/// does, and presses keys as the keyboard does.
 /// </summary>
 internal sealed partial class XClient : IDisposable
 {
     private const string Library = "libX11.so.6";
+    private const string TestExtension = "libXtst.so.6";
     private const int RevertToParent = 2;
-    private const int KeyPress = 2;
-    private const int KeyRelease = 3;
     private const int ClientMessage = 33;
-    private const nint KeyPressMask = 1;
-    private const nint KeyReleaseMask = 2;
 
-    // The size of Xlib's XEvent union, and where its key and client message events keep their fields.
+    // The size of Xlib's XEvent union, and where its client message events keep their fields.
     private const int EventSize = 192;
     private const int AtType = 0;
     private const int AtSendEvent = 16;
     private const int AtDisplay = 24;
     private const int AtWindow = 32;
-    private const int AtRoot = 40;
     private const int AtMessageType = 40;
     private const int AtFormat = 48;
     private const int AtData = 56;
-    private const int AtKeycode = 84;
-    private const int AtSameScreen = 88;
 
     private readonly nint display;
     private nint own;
@@ -88,25 +82,18 @@ internal sealed partial class XClient : IDisposable
         XSync(display, false);
     }
 
-    /// <summary>Presses and releases a key (an X keysym, such as 0xff09 for Tab) in a window that has the keyboard focus.</summary>
-    public unsafe void Key(nint window, uint keysym)
+    /// <summary>
+    /// Presses and releases a key (an X keysym, such as 0xff09 for Tab) as the keyboard would, through the server's
+    /// test extension: it goes to the window that has the keyboard focus. Key events sent as events are marked
+    /// synthetic, and a busy program can miss them, so they are not used.
+    /// </summary>
+    public void Key(uint keysym)
     {
         var keycode = XKeysymToKeycode(display, (nuint)keysym);
-        var e = stackalloc byte[EventSize];
-        var fields = new Span<byte>(e, EventSize);
-        foreach (var (type, mask) in new[] { (KeyPress, KeyPressMask), (KeyRelease, KeyReleaseMask) })
-        {
-            fields.Clear();
-            BitConverter.TryWriteBytes(fields[AtType..], type);
-            BitConverter.TryWriteBytes(fields[AtSendEvent..], 1);
-            BitConverter.TryWriteBytes(fields[AtDisplay..], (long)display);
-            BitConverter.TryWriteBytes(fields[AtWindow..], (long)window);
-            BitConverter.TryWriteBytes(fields[AtRoot..], (long)XDefaultRootWindow(display));
-            BitConverter.TryWriteBytes(fields[AtKeycode..], (uint)keycode);
-            BitConverter.TryWriteBytes(fields[AtSameScreen..], 1);
-            XSendEvent(display, window, true, mask, e);
-            XSync(display, false);
-        }
+        XTestFakeKeyEvent(display, keycode, true, 0);
+        XSync(display, false);
+        XTestFakeKeyEvent(display, keycode, false, 0);
+        XSync(display, false);
     }
 
     /// <summary>Asks a window to close, as its close button does.</summary>
@@ -215,6 +202,9 @@ internal sealed partial class XClient : IDisposable
 
     [LibraryImport(Library)]
     private static unsafe partial int XSendEvent(nint display, nint window, [MarshalAs(UnmanagedType.Bool)] bool propagate, nint mask, byte* e);
+
+    [LibraryImport(TestExtension)]
+    private static partial int XTestFakeKeyEvent(nint display, uint keycode, [MarshalAs(UnmanagedType.Bool)] bool isPress, nuint delay);
 
     [LibraryImport(Library)]
     private static partial int XResizeWindow(nint display, nint window, uint width, uint height);
