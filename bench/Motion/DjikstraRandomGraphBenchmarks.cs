@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Brindlewick.Utils;
 
@@ -38,6 +39,15 @@ public class DjikstraRandomGraphBenchmarks
         }
 
         links = new List<int>[Nodes];
+
+        // A few iterations of a small graph end before the build's code is recompiled optimised: build until it is.
+        var warming = Stopwatch.StartNew();
+        do
+        {
+            FreshLinks();
+            Build();
+        }
+        while (warming.ElapsedMilliseconds < 1000);
     }
 
     [IterationSetup]
