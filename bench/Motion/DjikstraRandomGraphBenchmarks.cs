@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Brindlewick.Utils;
 
@@ -5,7 +6,9 @@ namespace Brindlewick.Bench.Motion;
 
 /// <summary>
 /// Building a random graph: nodes named by shuffled outside identifiers, each linking to four random nodes (half of them
-/// added later, so those links wait for their node) and now and then to an identifier no node has.
+/// added later, so those links wait for their node) and now and then to an identifier no node has. With
+/// <see cref="NearbyLinks"/> the links name nodes added at most three before or after, the same work at nearby places
+/// in memory.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -21,6 +24,9 @@ public class DjikstraRandomGraphBenchmarks
     [Params(10_000, 100_000, 1_000_000)]
     public int Nodes { get; set; }
 
+    [Params(false, true)]
+    public bool NearbyLinks { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -33,11 +39,21 @@ public class DjikstraRandomGraphBenchmarks
             targets[i] = new int[LinksPerNode];
             for (var k = 0; k < LinksPerNode; k++)
             {
-                targets[i][k] = random.Next(50) == 0 ? -OutsideBase - i : instances[random.Next(Nodes)];
+                var target = NearbyLinks ? Math.Clamp(i + random.Next(-3, 4), 0, Nodes - 1) : random.Next(Nodes);
+                targets[i][k] = random.Next(50) == 0 ? -OutsideBase - i : instances[target];
             }
         }
 
         links = new List<int>[Nodes];
+
+        // A few iterations of a small graph end before the build's code is recompiled optimised: build until it is.
+        var warming = Stopwatch.StartNew();
+        do
+        {
+            FreshLinks();
+            Build();
+        }
+        while (warming.ElapsedMilliseconds < 1000);
     }
 
     [IterationSetup]

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Brindlewick.Utils;
 
 /// <summary>
@@ -9,11 +7,14 @@ namespace Brindlewick.Utils;
 /// </summary>
 public class Djikstra
 {
-    private readonly Dictionary<int, Instance> instances = [];
+    private readonly Dictionary<int, int> firstIdByInstance = [];
     private readonly Dictionary<int, List<int>> sharedIdsByInstance = [];
+    private readonly Dictionary<int, int> firstPendingByInstance = [];
     private readonly List<PendingLink> pendingLinks = [];
     private readonly List<int> linkOffsets = [];
     private readonly List<bool> pendingSlots = [];
+    private readonly Dictionary<int, int> occurrences = [];
+    private readonly List<bool> translatedNow = [];
     private List<Node> _unCachedNodes = [];
     private Node[] _nodes = [];
     private bool editSinceCached;
@@ -31,29 +32,22 @@ public class Djikstra
         ArgumentNullException.ThrowIfNull(linkTo);
         editSinceCached = true;
         var id = NodeCount;
-
-        // The links already waiting for this identifier are translated first, so that the node's own links to itself
-        // stay waiting, as links to a node that is not there yet.
-        TranslateLinksToNewNode(ref Find(instanceID), id);
+        TranslateLinksToEarlierNodes(linkTo);
+        TranslateLinksToNewNode(instanceID, id);
 
         var node = new Node(instanceID, id, linkTo) { distanceValue = 0 };
+        _unCachedNodes.Add(node);
         var offset = pendingSlots.Count;
         linkOffsets.Add(offset);
         for (var i = 0; i < linkTo.Count; i++)
         {
-            ref var named = ref Find(linkTo[i]);
-            var translated = TranslateLinkToEarlierNode(ref named, linkTo, i, id);
-            node.linkTo[i] = linkTo[i];
-            pendingSlots.Add(!translated);
-            if (!translated)
+            pendingSlots.Add(!translatedNow[i]);
+            if (!translatedNow[i])
             {
-                // Chained in front of the links already waiting for the same identifier.
-                pendingLinks.Add(new PendingLink(node.linkTo, i, offset + i, named.FirstPending));
-                named.FirstPending = pendingLinks.Count - 1;
+                AddPending(linkTo[i], node.linkTo, i, offset + i);
             }
         }
 
-        _unCachedNodes.Add(node);
         AddToInstanceIndex(instanceID, id);
         return id;
     }
@@ -163,44 +157,39 @@ public class Djikstra
     }
 
     /// <summary>
-    /// Replaces entry <paramref name="index"/> when it names a node already added, and tells whether it did. When
-    /// several nodes share an outside identifier, its occurrences in one list are handed out one per node: first the
-    /// nodes no search has taken in yet, then the others, each group in the order of arrival.
+    /// Replaces the entries that name nodes already added. When several nodes share an outside identifier, its
+    /// occurrences are handed out one per node: first the nodes no search has taken in yet, then the others,
+    /// each group in the order of arrival.
     /// </summary>
-    private bool TranslateLinkToEarlierNode(ref Instance instance, List<int> linkTo, int index, int id)
+    private void TranslateLinksToEarlierNodes(List<int> linkTo)
     {
-        if (instance.FirstId < 0)
+        occurrences.Clear();
+        translatedNow.Clear();
+        for (var i = 0; i < linkTo.Count; i++)
         {
-            return false;
-        }
-
-        // Occurrences are counted per list: the count belongs to the node whose links are being read.
-        if (instance.CountedFor != id)
-        {
-            instance.CountedFor = id;
-            instance.Seen = 0;
-        }
-
-        var seen = instance.Seen++;
-        if (instance.Shared)
-        {
-            var ids = sharedIdsByInstance[linkTo[index]];
-            if (seen >= ids.Count)
+            translatedNow.Add(false);
+            var instanceID = linkTo[i];
+            if (!firstIdByInstance.TryGetValue(instanceID, out var firstId))
             {
-                return false;
+                continue;
             }
 
-            linkTo[index] = ids[ArrivalOrderIndex(ids, seen)];
-            return true;
+            occurrences.TryGetValue(instanceID, out var seen);
+            occurrences[instanceID] = seen + 1;
+            if (sharedIdsByInstance.TryGetValue(instanceID, out var ids))
+            {
+                if (seen < ids.Count)
+                {
+                    linkTo[i] = ids[ArrivalOrderIndex(ids, seen)];
+                    translatedNow[i] = true;
+                }
+            }
+            else if (seen == 0)
+            {
+                linkTo[i] = firstId;
+                translatedNow[i] = true;
+            }
         }
-
-        if (seen > 0)
-        {
-            return false;
-        }
-
-        linkTo[index] = instance.FirstId;
-        return true;
     }
 
     private int ArrivalOrderIndex(List<int> ids, int rank)
@@ -215,47 +204,43 @@ public class Djikstra
         return rank < uncached ? firstUncached + rank : rank - uncached;
     }
 
-    private void TranslateLinksToNewNode(ref Instance instance, int id)
+    private void TranslateLinksToNewNode(int instanceID, int id)
     {
-        for (var index = instance.FirstPending; index >= 0; index = pendingLinks[index].Next)
+        if (!firstPendingByInstance.Remove(instanceID, out var index))
+        {
+            return;
+        }
+
+        for (; index >= 0; index = pendingLinks[index].Next)
         {
             var link = pendingLinks[index];
             link.Links[link.Index] = id;
             pendingSlots[link.Slot] = false;
         }
-
-        instance.FirstPending = -1;
     }
 
-    /// <summary>What is known of an outside identifier, entered as unknown the first time it is met. The reference
-    /// holds only until the next identifier is entered.</summary>
-    private ref Instance Find(int instanceID)
+    private void AddPending(int instanceID, int[] links, int index, int slot)
     {
-        ref var instance = ref CollectionsMarshal.GetValueRefOrAddDefault(instances, instanceID, out var known);
-        if (!known)
-        {
-            instance = Instance.Unknown;
-        }
-
-        return ref instance;
+        var next = firstPendingByInstance.TryGetValue(instanceID, out var first) ? first : -1;
+        firstPendingByInstance[instanceID] = pendingLinks.Count;
+        pendingLinks.Add(new PendingLink(links, index, slot, next));
     }
 
     private void AddToInstanceIndex(int instanceID, int id)
     {
-        ref var instance = ref Find(instanceID);
-        if (instance.FirstId < 0)
+        if (!firstIdByInstance.TryGetValue(instanceID, out var firstId))
         {
-            instance.FirstId = id;
+            firstIdByInstance.Add(instanceID, id);
             return;
         }
 
-        if (!instance.Shared)
+        if (!sharedIdsByInstance.TryGetValue(instanceID, out var ids))
         {
-            instance.Shared = true;
-            sharedIdsByInstance.Add(instanceID, [instance.FirstId]);
+            ids = [firstId];
+            sharedIdsByInstance.Add(instanceID, ids);
         }
 
-        sharedIdsByInstance[instanceID].Add(id);
+        ids.Add(id);
     }
 
     /// <summary>One node of the graph.</summary>
@@ -293,26 +278,4 @@ public class Djikstra
     /// <summary>An entry of a node's links still waiting for the node it names, chained to the next entry waiting
     /// for the same node.</summary>
     private readonly record struct PendingLink(int[] Links, int Index, int Slot, int Next);
-
-    /// <summary>What is known of one outside identifier, found with a single look-up: the first node added with it,
-    /// the chain of links waiting for it, and how often it occurs in the list of links being read.</summary>
-    private struct Instance
-    {
-        public static readonly Instance Unknown = new() { FirstId = -1, FirstPending = -1, CountedFor = -1 };
-
-        /// <summary>The first node added with this identifier; -1 for none yet.</summary>
-        public int FirstId;
-
-        /// <summary>The newest link waiting for this identifier, in <see cref="pendingLinks"/>; -1 for none.</summary>
-        public int FirstPending;
-
-        /// <summary>The node whose links <see cref="Seen"/> counts.</summary>
-        public int CountedFor;
-
-        /// <summary>Occurrences met so far in that node's links.</summary>
-        public int Seen;
-
-        /// <summary>More than one node has this identifier; their ids are in <see cref="sharedIdsByInstance"/>.</summary>
-        public bool Shared;
-    }
 }

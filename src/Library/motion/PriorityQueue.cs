@@ -14,7 +14,8 @@ namespace Brindlewick.Tools;
 public class PriorityQueue<T>
     where T : IPrioritizable<T>
 {
-    private const int Arity = 4;
+    /// <summary>Four children a node: a child's index is its parent's shifted by two bits, plus one.</summary>
+    private const int AritySteps = 2;
 
     private Entry[] heap = [];
     private int count;
@@ -88,15 +89,13 @@ public class PriorityQueue<T>
         count = 0;
     }
 
-    /// <summary>Whether <paramref name="a"/> is handed out before <paramref name="b"/>.</summary>
-    private static bool Before(in Entry a, in Entry b)
-    {
-        // The one that arrived first is asked, whichever way round the two come, picked without a branch to mispredict.
-        var aFirst = a.Arrival < b.Arrival;
-        var first = aFirst ? a.Item : b.Item;
-        var second = aFirst ? b.Item : a.Item;
-        return aFirst != first.Prioritize(second) > 0;
-    }
+    /// <summary>Whether <paramref name="a"/> is handed out before <paramref name="b"/>: when <paramref name="b"/> ranks
+    /// behind it, or when it arrived first and does not rank behind <paramref name="b"/>.</summary>
+    /// <remarks>Both items are asked and the answers combined without a branch: which of the two arrived first is as
+    /// good as random inside the heap, and a branch on it that the processor cannot foresee costs more than the second
+    /// question about two items it has just read.</remarks>
+    private static bool Before(in Entry a, in Entry b) =>
+        (b.Item.Prioritize(a.Item) > 0) | ((a.Arrival < b.Arrival) & !(a.Item.Prioritize(b.Item) > 0));
 
     private void Insert(T item)
     {
@@ -110,16 +109,17 @@ public class PriorityQueue<T>
 
     private void RemoveAt(int index)
     {
-        count--;
-        var last = heap[count];
-        heap[count] = default;
-        if (index == count)
+        var heap = this.heap;
+        var size = --count;
+        var last = heap[size];
+        heap[size] = default;
+        if (index == size)
         {
             return;
         }
 
         var hole = index;
-        if (hole > 0 && Before(last, heap[(hole - 1) / Arity]))
+        if (hole > 0 && Before(last, heap[(hole - 1) >> AritySteps]))
         {
             Rise(last, hole);
             return;
@@ -127,14 +127,14 @@ public class PriorityQueue<T>
 
         while (true)
         {
-            var child = (Arity * hole) + 1;
-            if (child >= count)
+            var child = (hole << AritySteps) + 1;
+            if (child >= size)
             {
                 break;
             }
 
             var best = child;
-            var end = Math.Min(child + Arity, count);
+            var end = Math.Min(child + (1 << AritySteps), size);
             for (var other = child + 1; other < end; other++)
             {
                 if (Before(heap[other], heap[best]))
@@ -153,9 +153,10 @@ public class PriorityQueue<T>
     /// <summary>Puts <paramref name="entry"/> into the hole at <paramref name="hole"/> or above, where it belongs.</summary>
     private void Rise(in Entry entry, int hole)
     {
+        var heap = this.heap;
         while (hole > 0)
         {
-            var parent = (hole - 1) / Arity;
+            var parent = (hole - 1) >> AritySteps;
             if (!Before(entry, heap[parent]))
             {
                 break;
