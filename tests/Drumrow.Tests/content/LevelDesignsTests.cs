@@ -43,7 +43,9 @@ public class LevelDesignsTests
     [Fact]
     public void TheKindsKeepTheNamesTheKeptBandsGoBy() =>
         Assert.Superset(
-            new HashSet<string>(["Bassdrum", "Clarinet", "Cymbals", "Drummer", "Flute", "Glockenspiel", "Trombone", "Trumpet", "Tuba", "Xylophone"]),
+            new HashSet<string>([
+                "Bassdrum", "Clarinet", "Cymbals", "Drummer", "Flute", "Glockenspiel", "Trombone", "Trumpet", "Tuba", "Xylophone", "Maracas", "Steelpan",
+            ]),
             LevelDesigns.All.SelectMany(d => d.Band).Select(k => k.Name).ToHashSet());
 
     /// <summary>

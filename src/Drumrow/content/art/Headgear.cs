@@ -84,6 +84,21 @@ public sealed class Headgear
             Invariant($"<rect x=\"48\" y=\"72\" width=\"104\" height=\"10\" rx=\"5\" fill=\"{look.Trim}\"/>") +
             Invariant($"<path d=\"M100 34 L100 72\" stroke=\"{look.Plume}\" stroke-width=\"8\"/>"));
 
+    /// <summary>A carnival headband with a tall fan of feathers.</summary>
+    public static Headgear Feathers { get; } = new(nameof(Feathers), look =>
+            Invariant($"<path d=\"M100 70 C70 40 52 14 60 2 C78 12 92 40 100 70 Z\" fill=\"{look.Plume}\"/>") +
+            Invariant($"<path d=\"M100 70 C130 40 148 14 140 2 C122 12 108 40 100 70 Z\" fill=\"{look.Plume}\"/>") +
+            Invariant($"<path d=\"M100 70 C88 40 90 10 100 0 C110 10 112 40 100 70 Z\" fill=\"{look.Hat}\"/>") +
+            Invariant($"<rect x=\"58\" y=\"64\" width=\"84\" height=\"14\" rx=\"7\" fill=\"{look.Hat}\"/>") +
+            Invariant($"<circle cx=\"100\" cy=\"70\" r=\"9\" fill=\"{look.Trim}\"/>"));
+
+    /// <summary>A headband with one big flower on its side.</summary>
+    public static Headgear Flower { get; } = new(nameof(Flower), look =>
+            Invariant($"<path d=\"M56 76 C60 50 140 50 144 76\" stroke=\"{look.Hat}\" stroke-width=\"12\" fill=\"none\"/>") +
+            Invariant($"<g fill=\"{look.Plume}\"><circle cx=\"128\" cy=\"34\" r=\"15\"/><circle cx=\"150\" cy=\"48\" r=\"15\"/>") +
+            Invariant($"<circle cx=\"142\" cy=\"72\" r=\"15\"/><circle cx=\"116\" cy=\"72\" r=\"15\"/><circle cx=\"108\" cy=\"48\" r=\"15\"/></g>") +
+            Invariant($"<circle cx=\"129\" cy=\"55\" r=\"11\" fill=\"{look.Trim}\"/>"));
+
     public string Name { get; }
 
     /// <summary>The SVG elements of the headgear in a look's colours.</summary>

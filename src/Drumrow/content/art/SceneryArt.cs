@@ -4,8 +4,8 @@ using System.Text;
 namespace Brindlewick.Drumrow;
 
 /// <summary>
-/// The backdrops of the three levels and their decorations: a sunny town square, a forest clearing
-/// and a snowy night. A backdrop is drawn for a 1920 by 1080 window and carries on to either side,
+/// The backdrops of the levels and their decorations: a sunny town square, a forest clearing, a snowy
+/// night and the others declared in <see cref="LevelDesigns"/>. A backdrop is drawn for a 1920 by 1080 window and carries on to either side,
 /// 2800 pixels in all, so that it still fills a window as wide as 2.6:1.
 /// </summary>
 public static class SceneryArt
@@ -110,6 +110,87 @@ public static class SceneryArt
         }
     });
 
+    /// <summary>A carnival at dusk: a striped big top, a big wheel and strings of lights, fireworks in the sky.</summary>
+    public static string Carnival(IReadOnlyList<int> paths) => Backdrop(paths, Horizon, "#4a2c7a", "#ffb37a", "#f2c57c", "#d9984f",
+        Firework(260, 70, "#ffd34d") + Firework(1380, 110, "#ff5d8f") + Firework(1640, 50, "#5ee6ff"), s =>
+    {
+        s.Append("<circle cx=\"1500\" cy=\"300\" r=\"170\" fill=\"none\" stroke=\"#6d3b8c\" stroke-width=\"14\"/>");
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * Math.PI / 6;
+            var (x, y) = (1500 + (170 * Math.Cos(a)), 300 + (170 * Math.Sin(a)));
+            s.Append(CultureInfo.InvariantCulture, $"<path d=\"M1500 300 L{x:0} {y:0}\" stroke=\"#6d3b8c\" stroke-width=\"6\"/>");
+            var car = i % 2 == 0 ? "#ff5d8f" : "#ffd34d";
+            s.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x - 18:0}\" y=\"{y:0}\" width=\"36\" height=\"28\" rx=\"8\" fill=\"{car}\"/>");
+        }
+
+        s.Append("<path d=\"M1440 500 L1500 300 L1560 500\" stroke=\"#6d3b8c\" stroke-width=\"16\" fill=\"none\"/>");
+        for (var i = 0; i < 8; i++)
+        {
+            var x = 300 + (i * 90);
+            s.Append(CultureInfo.InvariantCulture,
+                $"<path d=\"M{x} 500 L{x} 330 L{x + 90} 330 L{x + 90} 500 Z\" fill=\"{(i % 2 == 0 ? "#e63946" : "#fff4e0")}\"/>");
+            s.Append(CultureInfo.InvariantCulture, $"<path d=\"M{x} 330 L660 170 L{x + 90} 330 Z\" fill=\"{(i % 2 == 0 ? "#fff4e0" : "#e63946")}\"/>");
+        }
+
+        s.Append("<path d=\"M660 170 L660 110 L710 128 L660 146\" stroke=\"#6d3b8c\" stroke-width=\"6\" fill=\"#ffd34d\"/>");
+        s.Append("<rect x=\"620\" y=\"410\" width=\"80\" height=\"90\" rx=\"36\" fill=\"#4a2c7a\"/>");
+        s.Append("<path d=\"M0 240 Q160 300 320 240 T640 240 M1060 250 Q1200 310 1340 250 T1920 250\" stroke=\"#4a2c7a\" stroke-width=\"3\" fill=\"none\"/>");
+        for (var i = 0; i < 24; i++)
+        {
+            var x = i < 12 ? 20 + (i * 26) : 1070 + ((i - 12) * 70);
+            var bulb = i % 3 == 0 ? "#5ee6ff" : "#fff27a";
+            s.Append(CultureInfo.InvariantCulture, $"<circle cx=\"{x}\" cy=\"{262 + ((i * 7) % 18)}\" r=\"9\" fill=\"{bulb}\"/>");
+        }
+    });
+
+    /// <summary>Streamers and confetti, 900 by 140 pixels.</summary>
+    public static string Streamers()
+    {
+        var s = new StringBuilder("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"900\" height=\"140\" viewBox=\"0 0 900 140\">");
+        string[] colours = ["#ff5d8f", "#ffd34d", "#35c4f0", "#8ac926", "#9a5be0"];
+        for (var i = 0; i < 5; i++)
+        {
+            var y = 12 + (i * 8);
+            s.Append(CultureInfo.InvariantCulture,
+                $"<path d=\"M0 {y} Q112 {y + 40} 225 {y} T450 {y} T675 {y} T900 {y}\" stroke=\"{colours[i]}\" stroke-width=\"9\" fill=\"none\"");
+            s.Append(" stroke-linecap=\"round\"/>");
+        }
+
+        for (var i = 0; i < 30; i++)
+        {
+            var (x, y) = (15 + (i * 29), 70 + ((i * 37) % 60));
+            s.Append(CultureInfo.InvariantCulture,
+                $"<rect x=\"{x}\" y=\"{y}\" width=\"12\" height=\"7\" transform=\"rotate({(i * 47) % 180} {x + 6} {y + 3})\" fill=\"{colours[i % 5]}\"/>");
+        }
+
+        return s.Append("</svg>").ToString();
+    }
+
+    /// <summary>A heart-shaped balloon on a ribbon, 120 by 260 pixels.</summary>
+    public static string HeartBalloon(string colour) =>
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"120\" height=\"260\" viewBox=\"0 0 120 260\">" +
+        "<path d=\"M60 140 C48 170 74 200 58 258\" stroke=\"#ff5d8f\" stroke-width=\"4\" fill=\"none\"/>" +
+        $"<path d=\"M60 140 C20 110 4 80 6 52 C8 20 48 10 60 44 C72 10 112 20 114 52 C116 80 100 110 60 140 Z\" fill=\"{colour}\"/>" +
+        "<ellipse cx=\"32\" cy=\"50\" rx=\"10\" ry=\"16\" fill=\"#fff\" fill-opacity=\"0.5\"/></svg>";
+
+    /// <summary>A popcorn cart that rattles when tapped, 260 by 160 pixels.</summary>
+    public static string PopcornCart() =>
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"260\" height=\"160\" viewBox=\"0 0 260 160\">" +
+        "<g fill=\"#fff6d5\" stroke=\"#e0b13a\" stroke-width=\"2\"><circle cx=\"92\" cy=\"30\" r=\"14\"/><circle cx=\"116\" cy=\"22\" r=\"15\"/>" +
+        "<circle cx=\"140\" cy=\"26\" r=\"14\"/><circle cx=\"164\" cy=\"32\" r=\"13\"/><circle cx=\"128\" cy=\"10\" r=\"10\"/></g>" +
+        "<path d=\"M70 36 L190 36 L178 124 L82 124 Z\" fill=\"#fff\"/>" +
+        "<path d=\"M86 36 L98 124 L114 124 L106 36 Z M126 36 L130 124 L146 124 L146 36 Z M166 36 L162 124 L176 124 L186 36 Z\" fill=\"#e63946\"/>" +
+        "<rect x=\"60\" y=\"118\" width=\"140\" height=\"14\" rx=\"6\" fill=\"#4a2c7a\"/>" +
+        "<circle cx=\"86\" cy=\"142\" r=\"16\" fill=\"#333\"/><circle cx=\"174\" cy=\"142\" r=\"16\" fill=\"#333\"/>" +
+        "<circle cx=\"86\" cy=\"142\" r=\"6\" fill=\"#ffd34d\"/><circle cx=\"174\" cy=\"142\" r=\"6\" fill=\"#ffd34d\"/>" +
+        "<path d=\"M200 124 L236 90\" stroke=\"#4a2c7a\" stroke-width=\"8\" stroke-linecap=\"round\"/></svg>";
+
+    /// <summary>A party hat for one of the audience, its point up and a bobble on it.</summary>
+    public static string PartyHat(string colour) =>
+        $"<path d=\"M38 54 L60 4 L82 54 Z\" fill=\"{colour}\"/><path d=\"M44 40 L76 40\" stroke=\"#fff\" stroke-width=\"5\"/>" +
+        "<circle cx=\"60\" cy=\"6\" r=\"7\" fill=\"#fff\"/>";
+
     /// <summary>A round balloon on a string, 120 by 260 pixels.</summary>
     public static string Balloon(string colour) =>
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"120\" height=\"260\" viewBox=\"0 0 120 260\">" +
@@ -145,9 +226,9 @@ public static class SceneryArt
 
     /// <summary>
     /// One of the audience, 120 by 160 pixels: a head and shoulders with both arms up, waving. Its
-    /// lower part is hidden behind the wall it stands behind.
+    /// lower part is hidden behind the wall it stands behind. What it wears on its head, if anything, is drawn over its hair.
     /// </summary>
-    public static string Fan(string shirt, string skin, string hair) =>
+    public static string Fan(string shirt, string skin, string hair, string headwear = "") =>
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"120\" height=\"160\" viewBox=\"0 0 120 160\">" +
         $"<path d=\"M34 112 L14 52\" stroke=\"{shirt}\" stroke-width=\"16\" stroke-linecap=\"round\"/>" +
         $"<path d=\"M86 112 L106 52\" stroke=\"{shirt}\" stroke-width=\"16\" stroke-linecap=\"round\"/>" +
@@ -155,7 +236,7 @@ public static class SceneryArt
         $"<path d=\"M22 160 L22 120 C22 100 98 100 98 120 L98 160 Z\" fill=\"{shirt}\"/>" +
         $"<circle cx=\"60\" cy=\"76\" r=\"30\" fill=\"{skin}\"/><path d=\"M30 72 C30 38 90 38 90 72 C80 56 40 56 30 72 Z\" fill=\"{hair}\"/>" +
         "<circle cx=\"50\" cy=\"78\" r=\"4\" fill=\"#222\"/><circle cx=\"70\" cy=\"78\" r=\"4\" fill=\"#222\"/>" +
-        "<path d=\"M48 90 Q60 104 72 90 Z\" fill=\"#7a2e2e\"/></svg>";
+        $"<path d=\"M48 90 Q60 104 72 90 Z\" fill=\"#7a2e2e\"/>{headwear}</svg>";
 
     /// <summary>The low wall the audience stands behind, 2000 by 60 pixels: a coping, blocks and a shadow at its foot.</summary>
     public static string Wall(string stone, string coping)
@@ -218,6 +299,21 @@ public static class SceneryArt
         }
 
         return s.Append("</svg>").ToString();
+    }
+
+    private static string Firework(int x, int y, string colour)
+    {
+        var s = new StringBuilder();
+        for (var i = 0; i < 10; i++)
+        {
+            var a = i * Math.PI / 5;
+            var (cos, sin) = (Math.Cos(a), Math.Sin(a));
+            s.Append(CultureInfo.InvariantCulture, $"<path d=\"M{x + (14 * cos):0} {y + (14 * sin):0} L{x + (44 * cos):0} {y + (44 * sin):0}\"");
+            s.Append(CultureInfo.InvariantCulture, $" stroke=\"{colour}\"");
+            s.Append(" stroke-width=\"6\" stroke-linecap=\"round\"/>");
+        }
+
+        return s.ToString();
     }
 
     private static void Cloud(StringBuilder s, int x, int y, double k)

@@ -138,6 +138,33 @@ public sealed class Instrument
                 + (0.1 * Waves.Sine(n.Frequency * 9.5 * n.T) * Math.Exp(-n.T * 35.0)))
             * Math.Min(1.0, n.T / 0.001)));
 
+    public static Instrument Maracas { get; } = new(
+        nameof(Maracas),
+        10,
+        look =>
+            "<path d=\"M50 206 L40 150 M150 206 L160 150\" stroke=\"#8a5a2b\" stroke-width=\"8\" stroke-linecap=\"round\"/>" +
+            "<ellipse cx=\"36\" cy=\"128\" rx=\"22\" ry=\"28\" fill=\"#ff5d8f\" stroke=\"#7a1f52\" stroke-width=\"4\"/>" +
+            "<ellipse cx=\"164\" cy=\"128\" rx=\"22\" ry=\"28\" fill=\"#ffd34d\" stroke=\"#8a5a00\" stroke-width=\"4\"/>" +
+            "<path d=\"M16 124 Q36 134 56 124 M144 124 Q164 134 184 124\" stroke=\"#fff\" stroke-width=\"5\" fill=\"none\"/>" +
+            "<circle cx=\"28\" cy=\"112\" r=\"4\" fill=\"#fff\"/><circle cx=\"172\" cy=\"112\" r=\"4\" fill=\"#fff\"/>",
+        new Voice(held => 0.12, (ref NoteClock n) => n.High * 0.5 * Math.Min(1.0, n.T / 0.012) * Math.Exp(-n.T * 32.0)));
+
+    public static Instrument Steelpan { get; } = new(
+        nameof(Steelpan),
+        11,
+        look =>
+            "<path d=\"M36 172 C40 214 160 214 164 172 Z\" fill=\"#9aa5b1\" stroke=\"#5b6675\" stroke-width=\"4\"/>" +
+            "<ellipse cx=\"100\" cy=\"172\" rx=\"64\" ry=\"18\" fill=\"#e6ecf2\" stroke=\"#5b6675\" stroke-width=\"4\"/>" +
+            "<ellipse cx=\"78\" cy=\"170\" rx=\"14\" ry=\"6\" fill=\"#c0c8d4\"/><ellipse cx=\"120\" cy=\"170\" rx=\"14\" ry=\"6\" fill=\"#c0c8d4\"/>" +
+            "<ellipse cx=\"100\" cy=\"178\" rx=\"10\" ry=\"4\" fill=\"#c0c8d4\"/>" +
+            "<path d=\"M58 150 L82 168 M142 150 L118 168\" stroke=\"#b07a3e\" stroke-width=\"5\" stroke-linecap=\"round\"/>" +
+            "<circle cx=\"82\" cy=\"168\" r=\"6\" fill=\"#ff5d5d\"/><circle cx=\"118\" cy=\"168\" r=\"6\" fill=\"#ff5d5d\"/>",
+        new Voice(held => 1.1, (ref NoteClock n) =>
+            ((Waves.Sine(n.Frequency * n.T) * Math.Exp(-n.T * 3.5))
+                + (0.5 * Waves.Sine(n.Frequency * 2.0 * n.T) * Math.Exp(-n.T * 5.0))
+                + (0.2 * Waves.Sine(n.Frequency * 3.01 * n.T) * Math.Exp(-n.T * 9.0)))
+            * Math.Min(1.0, n.T / 0.004)));
+
     public string Name { get; }
 
     /// <summary>The instrument's own number: it seeds its noise.</summary>

@@ -88,4 +88,20 @@ public static class MusicianKinds
             Uniform: "#e6cf1f", Trim: "#1f2a5c", Skin: "#e0ac85", Hat: "#c0c8d4", Plume: "#e63946",
             Headgear.Helmet, Hair.Spiky, HairColour: "#f2c84b", Build.Medium, PlayStyle.Jump),
         PaletteColour: "#fff3a8");
+
+    public static MusicianKind Maracas { get; } = new(
+        "Maracas",
+        Instrument.Maracas,
+        new Look(
+            Uniform: "#c2187a", Trim: "#ffd34d", Skin: "#8d5a3b", Hat: "#ffd34d", Plume: "#35c4f0",
+            Headgear.Feathers, Hair.Curls, HairColour: "#1b1b1b", Build.Slim, PlayStyle.Twist),
+        PaletteColour: "#ffb8dc");
+
+    public static MusicianKind Steelpan { get; } = new(
+        "Steelpan",
+        Instrument.Steelpan,
+        new Look(
+            Uniform: "#14b8c4", Trim: "#ffe14d", Skin: "#c98d62", Hat: "#ff924c", Plume: "#ff5d8f",
+            Headgear.Flower, Hair.Long, HairColour: "#2b1a10", Build.Round, PlayStyle.Bob),
+        PaletteColour: "#b8f2f5");
 }

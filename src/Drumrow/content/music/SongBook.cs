@@ -74,6 +74,27 @@ public static class SongBook
             [Glockenspiel] = new(Arpeggio([(86, Minor), (82, Major), (77, Major), (84, Major)]), 0.8f),
         });
 
+    /// <summary>
+    /// A carnival samba in F major at 144 beats a minute (loops of 6.666... s: 320,000 samples): the big drum
+    /// answers on the off beats, the maracas shake the eighths, the steel pan rings between the trumpet's notes.
+    /// </summary>
+    public static Song Carnival { get; } = Build(
+        "Carnival",
+        144,
+        new Dictionary<MusicianKind, Pattern>
+        {
+            [Bassdrum] = new(Surdo(), 1f),
+            [Maracas] = new(Shaker(), 0.9f),
+            [Trombone] = new(Samba([41, 38, 46, 36]), 0.85f),
+            [Trumpet] = new(Melody(
+                (0, 0.5, 72), (0.5, 0.5, 72), (1, 1, 69), (2, 0.5, 72), (2.5, 1, 74), (3.5, 0.5, 72),
+                (4, 1.5, 69), (5.5, 0.5, 65), (6, 1, 69), (7, 1, 74),
+                (8, 0.5, 70), (8.5, 0.5, 70), (9, 1, 74), (10, 0.5, 77), (10.5, 1, 74), (11.5, 0.5, 70),
+                (12, 1.5, 72), (13.5, 0.5, 76), (14, 1, 79), (15, 1, 76)), 0.85f),
+            [Steelpan] = new(Offbeats([[77, 81, 84], [77, 81, 86], [77, 82, 86], [76, 79, 84]]), 0.8f),
+            [Cymbals] = new(Splashes(), 0.7f),
+        });
+
     private static Song Build(string name, double bpm, Dictionary<MusicianKind, Pattern> parts) =>
         new(name, bpm, 16, parts, new Pattern(Clicks(), 0.45f));
 
@@ -104,6 +125,75 @@ public static class SongBook
                 var pitch = chords[bar].Root + chords[bar].Quality[order[step]] + (step == 4 ? 12 : 0);
                 notes.Add(new Note((bar * 4) + (step * 0.5), 0.4, pitch, step % 2 == 0 ? 0.8f : 0.55f));
             }
+        }
+
+        return [.. notes];
+    }
+
+    /// <summary>A samba bass: the root, its fifth a beat and a half on, the octave and the fifth again, every bar.</summary>
+    private static Note[] Samba(int[] roots)
+    {
+        var notes = new List<Note>();
+        for (var bar = 0; bar < roots.Length; bar++)
+        {
+            var b = bar * 4;
+            notes.Add(new Note(b, 0.9, roots[bar], 0.9f));
+            notes.Add(new Note(b + 1.5, 0.4, roots[bar] + 7, 0.7f));
+            notes.Add(new Note(b + 2, 0.9, roots[bar] + 12, 0.8f));
+            notes.Add(new Note(b + 3, 0.9, roots[bar] + 7, 0.7f));
+        }
+
+        return [.. notes];
+    }
+
+    /// <summary>The chord's notes on the off beats (and one on the third beat), where the melody holds or rests.</summary>
+    private static Note[] Offbeats(int[][] chords)
+    {
+        var notes = new List<Note>();
+        (double Beat, int Tone, float Velocity)[] steps = [(0.5, 0, 0.8f), (1.5, 1, 0.6f), (2, 2, 0.7f), (2.5, 1, 0.6f), (3.5, 2, 0.75f)];
+        for (var bar = 0; bar < chords.Length; bar++)
+        {
+            foreach (var (beat, tone, velocity) in steps)
+            {
+                notes.Add(new Note((bar * 4) + beat, 0.4, chords[bar][tone], velocity));
+            }
+        }
+
+        return [.. notes];
+    }
+
+    /// <summary>The big drum of a samba: soft on the beat, strong on the second and fourth.</summary>
+    private static Note[] Surdo()
+    {
+        var notes = new List<Note>();
+        for (var beat = 0; beat < 16; beat++)
+        {
+            notes.Add(new Note(beat, 0.5, 36, beat % 2 == 1 ? 1f : 0.5f));
+        }
+
+        return [.. notes];
+    }
+
+    /// <summary>A shake on every eighth, leaning on the off beats.</summary>
+    private static Note[] Shaker()
+    {
+        var notes = new List<Note>();
+        for (var step = 0; step < 32; step++)
+        {
+            notes.Add(new Note(step * 0.5, 0.1, 60, step % 2 == 1 ? 0.9f : 0.5f));
+        }
+
+        return [.. notes];
+    }
+
+    /// <summary>A crash at the top of every bar and a light splash before the next.</summary>
+    private static Note[] Splashes()
+    {
+        var notes = new List<Note>();
+        for (var bar = 0; bar < 4; bar++)
+        {
+            notes.Add(new Note(bar * 4, 0.5, 60, bar % 2 == 0 ? 0.9f : 0.6f));
+            notes.Add(new Note((bar * 4) + 3.5, 0.25, 60, 0.35f));
         }
 
         return [.. notes];
