@@ -44,7 +44,8 @@ public class LevelDesignsTests
     public void TheKindsKeepTheNamesTheKeptBandsGoBy() =>
         Assert.Superset(
             new HashSet<string>([
-                "Bassdrum", "Clarinet", "Cymbals", "Drummer", "Flute", "Glockenspiel", "Trombone", "Trumpet", "Tuba", "Xylophone", "Maracas", "Steelpan",
+                "Bassdrum", "Clarinet", "Cymbals", "Drummer", "Flute", "Glockenspiel", "Trombone", "Trumpet", "Tuba", "Xylophone",
+                "Maracas", "Steelpan", "Triangle", "Harp",
             ]),
             LevelDesigns.All.SelectMany(d => d.Band).Select(k => k.Name).ToHashSet());
 

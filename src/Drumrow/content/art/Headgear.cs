@@ -99,6 +99,20 @@ public sealed class Headgear
             Invariant($"<circle cx=\"142\" cy=\"72\" r=\"15\"/><circle cx=\"116\" cy=\"72\" r=\"15\"/><circle cx=\"108\" cy=\"48\" r=\"15\"/></g>") +
             Invariant($"<circle cx=\"129\" cy=\"55\" r=\"11\" fill=\"{look.Trim}\"/>"));
 
+    /// <summary>A tall pointed hat with stars on it, its tip bent over.</summary>
+    public static Headgear Wizard { get; } = new(nameof(Wizard), look =>
+            Invariant($"<path d=\"M56 80 L92 14 C100 0 122 -2 134 10 C118 8 108 16 106 30 L144 80 Z\" fill=\"{look.Hat}\"/>") +
+            Invariant($"<rect x=\"50\" y=\"72\" width=\"100\" height=\"10\" rx=\"5\" fill=\"{look.Trim}\"/>") +
+            Invariant($"<path d=\"M90 44 L93 52 L101 52 L95 57 L97 65 L90 60 L83 65 L85 57 L79 52 L87 52 Z\" fill=\"{look.Plume}\"/>") +
+            Invariant($"<circle cx=\"116\" cy=\"58\" r=\"4\" fill=\"{look.Plume}\"/><circle cx=\"134\" cy=\"10\" r=\"7\" fill=\"{look.Plume}\"/>"));
+
+    /// <summary>A floppy nightcap that hangs down to one side, with a bobble at its end.</summary>
+    public static Headgear Nightcap { get; } = new(nameof(Nightcap), look =>
+            Invariant($"<path d=\"M56 80 C52 40 90 24 126 36 C156 46 172 80 176 118 C160 92 146 70 144 80 Z\" fill=\"{look.Hat}\"/>") +
+            Invariant($"<path d=\"M84 36 C90 50 92 64 90 78 M116 34 C124 50 128 64 126 80\" stroke=\"{look.Trim}\" stroke-width=\"6\" fill=\"none\"/>") +
+            Invariant($"<rect x=\"52\" y=\"72\" width=\"96\" height=\"12\" rx=\"6\" fill=\"{look.Trim}\"/>") +
+            Invariant($"<circle cx=\"176\" cy=\"122\" r=\"13\" fill=\"{look.Plume}\"/>"));
+
     public string Name { get; }
 
     /// <summary>The SVG elements of the headgear in a look's colours.</summary>

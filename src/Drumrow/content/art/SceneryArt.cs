@@ -191,6 +191,77 @@ public static class SceneryArt
         $"<path d=\"M38 54 L60 4 L82 54 Z\" fill=\"{colour}\"/><path d=\"M44 40 L76 40\" stroke=\"#fff\" stroke-width=\"5\"/>" +
         "<circle cx=\"60\" cy=\"6\" r=\"7\" fill=\"#fff\"/>";
 
+    /// <summary>A starry night: a sleepy crescent moon, stars, round hills and cottages with their lights on.</summary>
+    public static string Starry(IReadOnlyList<int> paths) => Backdrop(paths, Horizon, "#0b1340", "#3a2f7a", "#4f7f7a", "#3b6663",
+        "<path d=\"M1500 20 A70 70 0 1 0 1560 150 A56 56 0 1 1 1500 20 Z\" fill=\"#fff3b0\"/>" +
+        "<path d=\"M1474 84 Q1482 92 1490 84 M1480 116 Q1492 124 1502 114\" stroke=\"#c9a227\" stroke-width=\"4\" fill=\"none\" stroke-linecap=\"round\"/>" +
+        Star(240, 60, 14) + Star(520, 140, 10) + Star(820, 50, 16) + Star(1120, 120, 11) + Star(1760, 70, 13) + Star(380, 20, 8) + Star(1300, 30, 9), s =>
+    {
+        for (var i = 0; i < 40; i++)
+        {
+            s.Append(CultureInfo.InvariantCulture, $"<circle cx=\"{(i * 211) % LaidOutWidth}\" cy=\"{(i * 97) % 260}\" r=\"{1 + (i % 3)}\" fill=\"#fff6c2\"/>");
+        }
+
+        s.Append("<path d=\"M0 420 Q240 300 480 400 Q720 320 960 410 Q1200 300 1440 400 Q1680 330 1920 410 L1920 520 L0 520 Z\" fill=\"#2e4f66\"/>");
+        for (var i = 0; i < 4; i++)
+        {
+            var x = 160 + (i * 460);
+            s.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x}\" y=\"380\" width=\"150\" height=\"120\" fill=\"#6d5a8c\"/>");
+            s.Append(CultureInfo.InvariantCulture, $"<path d=\"M{x - 20} 390 L{x + 75} 310 L{x + 170} 390 Z\" fill=\"#3d2c5c\"/>");
+            s.Append(CultureInfo.InvariantCulture, $"<circle cx=\"{x + 45}\" cy=\"430\" r=\"20\" fill=\"#ffd166\"/>");
+            s.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x + 90}\" y=\"440\" width=\"36\" height=\"60\" rx=\"16\" fill=\"#3d2c5c\"/>");
+            s.Append(CultureInfo.InvariantCulture, $"<path d=\"M{x + 290} 500 L{x + 290} 440\" stroke=\"#4a3222\" stroke-width=\"14\"/>");
+            s.Append(CultureInfo.InvariantCulture, $"<circle cx=\"{x + 290}\" cy=\"410\" r=\"50\" fill=\"#24505a\"/>");
+        }
+    });
+
+    /// <summary>A string of stars and moons, 900 by 140 pixels.</summary>
+    public static string StarGarland()
+    {
+        var s = new StringBuilder("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"900\" height=\"140\" viewBox=\"0 0 900 140\">");
+        s.Append("<path d=\"M0 16 Q450 50 900 16\" stroke=\"#c0c8d4\" stroke-width=\"3\" fill=\"none\"/>");
+        for (var i = 0; i < 9; i++)
+        {
+            var x = 50 + (i * 100);
+            var y = 16 + (int)(17 * Math.Sin(Math.PI * x / 900.0));
+            s.Append(CultureInfo.InvariantCulture, $"<path d=\"M{x} {y} L{x} {y + 20}\" stroke=\"#c0c8d4\" stroke-width=\"2\"/>");
+            s.Append(i % 2 == 0
+                ? Star(x, y + 48, 28)
+                : string.Create(CultureInfo.InvariantCulture,
+                    $"<path d=\"M{x} {y + 20} A28 28 0 1 0 {x + 20} {y + 70} A22 22 0 1 1 {x} {y + 20} Z\" fill=\"#c8b6ff\"/>"));
+        }
+
+        return s.Append("</svg>").ToString();
+    }
+
+    /// <summary>A round paper lantern, glowing, on a string, 120 by 260 pixels.</summary>
+    public static string Lantern(string colour) =>
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"120\" height=\"260\" viewBox=\"0 0 120 260\">" +
+        "<path d=\"M60 150 C70 180 50 210 62 258\" stroke=\"#c0c8d4\" stroke-width=\"3\" fill=\"none\"/>" +
+        $"<circle cx=\"60\" cy=\"80\" r=\"58\" fill=\"{colour}\" fill-opacity=\"0.3\"/>" +
+        $"<ellipse cx=\"60\" cy=\"80\" rx=\"46\" ry=\"54\" fill=\"{colour}\"/>" +
+        "<path d=\"M20 60 Q60 70 100 60 M16 84 Q60 94 104 84 M20 108 Q60 118 100 108\" stroke=\"#000\" stroke-opacity=\"0.15\" stroke-width=\"3\"" +
+        " fill=\"none\"/>" +
+        "<rect x=\"42\" y=\"20\" width=\"36\" height=\"10\" rx=\"3\" fill=\"#3d2c5c\"/>" +
+        "<rect x=\"42\" y=\"130\" width=\"36\" height=\"10\" rx=\"3\" fill=\"#3d2c5c\"/>" +
+        "<ellipse cx=\"60\" cy=\"80\" rx=\"16\" ry=\"24\" fill=\"#fff\" fill-opacity=\"0.5\"/></svg>";
+
+    /// <summary>A sleepy owl on a tree stump that hoots when tapped, 260 by 160 pixels.</summary>
+    public static string OwlOnStump() =>
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"260\" height=\"160\" viewBox=\"0 0 260 160\">" +
+        "<path d=\"M70 160 L80 100 L180 100 L190 160 Z\" fill=\"#7a4b22\"/><ellipse cx=\"130\" cy=\"100\" rx=\"50\" ry=\"12\" fill=\"#c98d62\"/>" +
+        "<ellipse cx=\"130\" cy=\"100\" rx=\"30\" ry=\"6\" fill=\"none\" stroke=\"#7a4b22\" stroke-width=\"3\"/>" +
+        "<ellipse cx=\"130\" cy=\"62\" rx=\"34\" ry=\"40\" fill=\"#8a6d9c\"/><ellipse cx=\"130\" cy=\"72\" rx=\"20\" ry=\"26\" fill=\"#e6d5f0\"/>" +
+        "<path d=\"M100 30 L108 12 L118 28 M160 30 L152 12 L142 28\" fill=\"#8a6d9c\"/>" +
+        "<circle cx=\"116\" cy=\"46\" r=\"13\" fill=\"#fff3b0\"/><circle cx=\"144\" cy=\"46\" r=\"13\" fill=\"#fff3b0\"/>" +
+        "<path d=\"M108 48 Q116 54 124 48 M136 48 Q144 54 152 48\" stroke=\"#3d2c5c\" stroke-width=\"3\" fill=\"none\" stroke-linecap=\"round\"/>" +
+        "<path d=\"M124 58 L136 58 L130 68 Z\" fill=\"#ff924c\"/></svg>";
+
+    /// <summary>A knitted nightcap for one of the audience, drooping to one side.</summary>
+    public static string SleepyCap(string colour) =>
+        $"<path d=\"M30 62 C28 36 56 26 80 34 C96 40 104 60 108 80 C98 66 92 58 90 62 Z\" fill=\"{colour}\"/>" +
+        "<circle cx=\"108\" cy=\"82\" r=\"8\" fill=\"#fff\"/><rect x=\"28\" y=\"56\" width=\"64\" height=\"10\" rx=\"5\" fill=\"#fff\"/>";
+
     /// <summary>A round balloon on a string, 120 by 260 pixels.</summary>
     public static string Balloon(string colour) =>
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"120\" height=\"260\" viewBox=\"0 0 120 260\">" +
@@ -299,6 +370,19 @@ public static class SceneryArt
         }
 
         return s.Append("</svg>").ToString();
+    }
+
+    private static string Star(int x, int y, int r)
+    {
+        var s = new StringBuilder("<path d=\"");
+        for (var i = 0; i < 10; i++)
+        {
+            var a = (i * Math.PI / 5) - (Math.PI / 2);
+            var d = i % 2 == 0 ? r : r * 0.45;
+            s.Append(CultureInfo.InvariantCulture, $"{(i == 0 ? 'M' : 'L')}{x + (d * Math.Cos(a)):0.#} {y + (d * Math.Sin(a)):0.#} ");
+        }
+
+        return s.Append("Z\" fill=\"#ffe066\"/>").ToString();
     }
 
     private static string Firework(int x, int y, string colour)

@@ -165,6 +165,39 @@ public sealed class Instrument
                 + (0.2 * Waves.Sine(n.Frequency * 3.01 * n.T) * Math.Exp(-n.T * 9.0)))
             * Math.Min(1.0, n.T / 0.004)));
 
+    public static Instrument Harp { get; } = new(
+        nameof(Harp),
+        12,
+        look =>
+            "<path d=\"M66 240 L158 132\" stroke=\"#8a4b22\" stroke-width=\"12\" stroke-linecap=\"round\"/>" +
+            "<path d=\"M84 206 L84 112 M100 188 L100 104 M116 170 L116 104 M132 150 L132 110 M146 138 L146 118\" stroke=\"#fff6d5\" stroke-width=\"3\"/>" +
+            "<path d=\"M48 106 C80 84 110 120 164 112\" stroke=\"#c9a227\" stroke-width=\"12\" fill=\"none\" stroke-linecap=\"round\"/>" +
+            "<path d=\"M52 104 L52 244\" stroke=\"#c9a227\" stroke-width=\"14\" stroke-linecap=\"round\"/>" +
+            "<circle cx=\"52\" cy=\"100\" r=\"10\" fill=\"#ffd34d\" stroke=\"#8a4b22\" stroke-width=\"3\"/>" +
+            "<circle cx=\"108\" cy=\"150\" r=\"10\" fill=\"" + look.Skin + "\" stroke=\"#000\" stroke-opacity=\"0.2\" stroke-width=\"2\"/>",
+        new Voice(held => 1.8, (ref NoteClock n) =>
+            ((Waves.Sine(n.Frequency * n.T) * Math.Exp(-n.T * 2.2))
+                + (0.45 * Waves.Sine(n.Frequency * 2.0 * n.T) * Math.Exp(-n.T * 4.0))
+                + (0.2 * Waves.Sine(n.Frequency * 3.0 * n.T) * Math.Exp(-n.T * 7.0))
+                + (0.08 * Waves.Sine(n.Frequency * 4.0 * n.T) * Math.Exp(-n.T * 11.0)))
+            * Math.Min(1.0, n.T / 0.003)));
+
+    public static Instrument Triangle { get; } = new(
+        nameof(Triangle),
+        13,
+        look =>
+            "<path d=\"M150 96 L150 126\" stroke=\"#5b6675\" stroke-width=\"3\"/>" +
+            "<path d=\"M150 126 L178 180 L122 180 Z\" fill=\"none\" stroke=\"#c0c8d4\" stroke-width=\"8\" stroke-linejoin=\"round\"/>" +
+            "<path d=\"M150 126 L178 180 L122 180 Z\" fill=\"none\" stroke=\"#fff\" stroke-width=\"2\" stroke-linejoin=\"round\"/>" +
+            "<path d=\"M56 190 L138 156\" stroke=\"#9aa5b1\" stroke-width=\"5\" stroke-linecap=\"round\"/>" +
+            "<path d=\"M176 150 L186 140 M182 164 L196 160 M166 140 L168 126\" stroke=\"#ffd34d\" stroke-width=\"4\" stroke-linecap=\"round\"/>",
+        new Voice(held => 2.0, (ref NoteClock n) =>
+            ((Waves.Sine(n.Frequency * n.T) * Math.Exp(-n.T * 2.0))
+                + (0.6 * Waves.Sine(n.Frequency * 2.43 * n.T) * Math.Exp(-n.T * 2.6))
+                + (0.4 * Waves.Sine(n.Frequency * 3.87 * n.T) * Math.Exp(-n.T * 3.4))
+                + (n.T < 0.003 ? n.High * 0.3 : 0.0))
+            * Math.Min(1.0, n.T / 0.001)));
+
     public string Name { get; }
 
     /// <summary>The instrument's own number: it seeds its noise.</summary>

@@ -104,4 +104,20 @@ public static class MusicianKinds
             Uniform: "#14b8c4", Trim: "#ffe14d", Skin: "#c98d62", Hat: "#ff924c", Plume: "#ff5d8f",
             Headgear.Flower, Hair.Long, HairColour: "#2b1a10", Build.Round, PlayStyle.Bob),
         PaletteColour: "#b8f2f5");
+
+    public static MusicianKind Triangle { get; } = new(
+        "Triangle",
+        Instrument.Triangle,
+        new Look(
+            Uniform: "#f5f0e0", Trim: "#3d2c8d", Skin: "#f7d9c0", Hat: "#3d2c8d", Plume: "#ffd34d",
+            Headgear.Wizard, Hair.Glasses, HairColour: "#8a8f98", Build.Slim, PlayStyle.Hop),
+        PaletteColour: "#fffbe6");
+
+    public static MusicianKind Harp { get; } = new(
+        "Harp",
+        Instrument.Harp,
+        new Look(
+            Uniform: "#3ec4a8", Trim: "#fff6d5", Skin: "#e0ac85", Hat: "#6a4c93", Plume: "#ffd34d",
+            Headgear.Nightcap, Hair.Pigtails, HairColour: "#d2691e", Build.Medium, PlayStyle.Rock),
+        PaletteColour: "#c2f2e6");
 }

@@ -58,8 +58,23 @@ public static class LevelDesigns
         MetronomeColour: "#c8b6ff",
         Duets: [new(Trumpet, Steelpan), new(Trombone, Bassdrum), new(Maracas, Cymbals)]);
 
+    public static LevelDesign Starry { get; } = new(
+        "Starry",
+        SongBook.Starry,
+        [Triangle, Bassdrum, Tuba, Flute, Harp, Glockenspiel],
+        new Scenery(
+            SceneryArt.Starry,
+            new ScenePicture("star garland", SceneryArt.StarGarland, 900, 140, 100f),
+            [.. new[] { "#ffd166", "#ff9fb2", "#a0e7e5", "#c8b6ff" }.Select(c => Rising($"lantern {c}", () => SceneryArt.Lantern(c)))],
+            Wall("Starry", "#5a4b7a", "#c8b6ff"),
+            Crowd("Starry", ["#a0c4ff", "#ffc6ff", "#caffbf", "#fdffb6", "#bdb2ff", "#9bf6ff"], i => SceneryArt.SleepyCap(i % 3 == 0 ? "#6a4c93" : "#4361ee")),
+            new ScenePicture("owl", SceneryArt.OwlOnStump, 260, 160, 130f)),
+        InstrumentColour: "#c8b6ff",
+        MetronomeColour: "#fff3b0",
+        Duets: [new(Flute, Harp), new(Tuba, Bassdrum), new(Triangle, Glockenspiel)]);
+
     /// <summary>Every level, in the menu's order.</summary>
-    public static IReadOnlyList<LevelDesign> All { get; } = [Sunny, Forest, Snowy, Carnival];
+    public static IReadOnlyList<LevelDesign> All { get; } = [Sunny, Forest, Snowy, Carnival, Starry];
 
     private static ScenePicture Balloon(string colour) => Rising($"balloon {colour}", () => SceneryArt.Balloon(colour));
 

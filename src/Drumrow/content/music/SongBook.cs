@@ -95,6 +95,31 @@ public static class SongBook
             [Cymbals] = new(Splashes(), 0.7f),
         });
 
+    /// <summary>
+    /// A starry lullaby in D major at 80 beats a minute (loops of exactly 12 s): a heartbeat for a drum,
+    /// the harp rocking under the flute, the music box and the triangle twinkling in its rests.
+    /// </summary>
+    public static Song Starry { get; } = Build(
+        "Starry",
+        80,
+        new Dictionary<MusicianKind, Pattern>
+        {
+            [Triangle] = new(Twinkles([93, 90, 91, 88]), 0.7f),
+            [Bassdrum] = new(Heartbeat(), 1f),
+            [Tuba] = new(Cradle([38, 35, 31, 33]), 0.9f),
+            [Flute] = new(Melody(
+                (0, 2, 78), (2, 1, 76), (3, 1, 74),
+                (4, 2, 74), (6, 2, 78),
+                (8, 2, 79), (10, 1, 83), (11, 1, 81),
+                (12, 3, 76), (15, 1, 73)), 0.8f),
+            [Harp] = new(Rocking([(50, Major), (47, Minor), (43, Major), (45, Major)]), 0.85f),
+            [Glockenspiel] = new(Melody(
+                (1, 0.5, 90), (2.5, 0.5, 86), (3.5, 0.5, 93),
+                (5, 0.5, 86), (6.5, 0.5, 90), (7.5, 0.5, 83),
+                (9, 0.5, 91), (10.5, 0.5, 86), (11.5, 0.5, 95),
+                (13, 0.5, 88), (14.5, 0.5, 85), (15.5, 0.5, 93)), 0.7f),
+        });
+
     private static Song Build(string name, double bpm, Dictionary<MusicianKind, Pattern> parts) =>
         new(name, bpm, 16, parts, new Pattern(Clicks(), 0.45f));
 
@@ -194,6 +219,62 @@ public static class SongBook
         {
             notes.Add(new Note(bar * 4, 0.5, 60, bar % 2 == 0 ? 0.9f : 0.6f));
             notes.Add(new Note((bar * 4) + 3.5, 0.25, 60, 0.35f));
+        }
+
+        return [.. notes];
+    }
+
+    /// <summary>The bass held soft and long: the root for two beats, then its fifth, every bar.</summary>
+    private static Note[] Cradle(int[] roots)
+    {
+        var notes = new List<Note>();
+        for (var bar = 0; bar < roots.Length; bar++)
+        {
+            notes.Add(new Note(bar * 4, 1.8, roots[bar], 0.8f));
+            notes.Add(new Note((bar * 4) + 2, 1.8, roots[bar] + 7, 0.6f));
+        }
+
+        return [.. notes];
+    }
+
+    /// <summary>The chord rolled up and down in eighths, from its root an octave and a third up.</summary>
+    private static Note[] Rocking((int Root, int[] Quality)[] chords)
+    {
+        var notes = new List<Note>();
+        for (var bar = 0; bar < chords.Length; bar++)
+        {
+            var (root, quality) = chords[bar];
+            int[] rise = [root, root + 7, root + 12, root + 12 + quality[1], root + 19, root + 12 + quality[1], root + 12, root + 7];
+            for (var step = 0; step < rise.Length; step++)
+            {
+                notes.Add(new Note((bar * 4) + (step * 0.5), 0.9, rise[step], step % 4 == 0 ? 0.8f : 0.55f));
+            }
+        }
+
+        return [.. notes];
+    }
+
+    /// <summary>A soft double beat, as a heart's, at the top of every bar and halfway through it.</summary>
+    private static Note[] Heartbeat()
+    {
+        var notes = new List<Note>();
+        for (var beat = 0; beat < 16; beat += 2)
+        {
+            notes.Add(new Note(beat, 0.4, 36, beat % 4 == 0 ? 0.9f : 0.65f));
+            notes.Add(new Note(beat + 0.5, 0.4, 36, 0.5f));
+        }
+
+        return [.. notes];
+    }
+
+    /// <summary>A ting after the second beat of every bar and a softer one on its fourth, at the bar's own pitch, clear of the drum.</summary>
+    private static Note[] Twinkles(int[] pitches)
+    {
+        var notes = new List<Note>();
+        for (var bar = 0; bar < pitches.Length; bar++)
+        {
+            notes.Add(new Note((bar * 4) + 1.5, 0.5, pitches[bar], 0.8f));
+            notes.Add(new Note((bar * 4) + 3, 0.5, pitches[bar], 0.5f));
         }
 
         return [.. notes];
