@@ -45,7 +45,7 @@ public class LevelDesignsTests
         Assert.Superset(
             new HashSet<string>([
                 "Bassdrum", "Clarinet", "Cymbals", "Drummer", "Flute", "Glockenspiel", "Trombone", "Trumpet", "Tuba", "Xylophone",
-                "Maracas", "Steelpan", "Triangle", "Harp",
+                "Maracas", "Steelpan", "Triangle", "Harp", "Accordion", "Ukulele",
             ]),
             LevelDesigns.All.SelectMany(d => d.Band).Select(k => k.Name).ToHashSet());
 

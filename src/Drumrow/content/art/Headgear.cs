@@ -113,6 +113,23 @@ public sealed class Headgear
             Invariant($"<rect x=\"52\" y=\"72\" width=\"96\" height=\"12\" rx=\"6\" fill=\"{look.Trim}\"/>") +
             Invariant($"<circle cx=\"176\" cy=\"122\" r=\"13\" fill=\"{look.Plume}\"/>"));
 
+    /// <summary>A round sailor's cap with a band and two ribbons flying behind.</summary>
+    public static Headgear Sailor { get; } = new(nameof(Sailor), look =>
+            Invariant($"<path d=\"M140 72 C156 86 164 104 170 120 M140 72 C152 92 152 110 156 126\" stroke=\"{look.Trim}\"") +
+            " stroke-width=\"7\" fill=\"none\"/>" +
+            Invariant($"<ellipse cx=\"100\" cy=\"50\" rx=\"56\" ry=\"16\" fill=\"{look.Hat}\" stroke=\"#c0c8d4\" stroke-width=\"3\"/>") +
+            Invariant($"<path d=\"M60 54 L64 78 L136 78 L140 54 Z\" fill=\"{look.Hat}\"/>") +
+            Invariant($"<rect x=\"62\" y=\"66\" width=\"76\" height=\"12\" fill=\"{look.Trim}\"/>") +
+            Invariant($"<circle cx=\"100\" cy=\"38\" r=\"7\" fill=\"{look.Plume}\"/>"));
+
+    /// <summary>A spotted scarf tied over the head, its knot and tails at one side.</summary>
+    public static Headgear Bandana { get; } = new(nameof(Bandana), look =>
+            Invariant($"<path d=\"M54 84 C50 36 150 36 146 84 C120 72 80 72 54 84 Z\" fill=\"{look.Hat}\"/>") +
+            Invariant($"<path d=\"M146 74 L176 60 L170 84 Z M146 78 L172 100 L150 98 Z\" fill=\"{look.Hat}\"/>") +
+            Invariant($"<circle cx=\"148\" cy=\"78\" r=\"9\" fill=\"{look.Hat}\" stroke=\"{look.Trim}\" stroke-width=\"2\"/>") +
+            Invariant($"<g fill=\"{look.Trim}\"><circle cx=\"78\" cy=\"60\" r=\"5\"/><circle cx=\"100\" cy=\"50\" r=\"5\"/>") +
+            Invariant($"<circle cx=\"122\" cy=\"60\" r=\"5\"/><circle cx=\"90\" cy=\"70\" r=\"4\"/><circle cx=\"112\" cy=\"70\" r=\"4\"/></g>"));
+
     public string Name { get; }
 
     /// <summary>The SVG elements of the headgear in a look's colours.</summary>

@@ -262,6 +262,92 @@ public static class SceneryArt
         $"<path d=\"M30 62 C28 36 56 26 80 34 C96 40 104 60 108 80 C98 66 92 58 90 62 Z\" fill=\"{colour}\"/>" +
         "<circle cx=\"108\" cy=\"82\" r=\"8\" fill=\"#fff\"/><rect x=\"28\" y=\"56\" width=\"64\" height=\"10\" rx=\"5\" fill=\"#fff\"/>";
 
+    /// <summary>The seaside: the sea with sailing boats, a lighthouse, striped beach huts and gulls over the sand.</summary>
+    public static string Seaside(IReadOnlyList<int> paths) => Backdrop(paths, Horizon, "#5ec8f2", "#e6f8ff", "#f7e3ae", "#e3c27e",
+        "<path d=\"M300 90 Q315 76 330 90 Q345 76 360 90 M1180 60 Q1192 48 1204 60 Q1216 48 1228 60 M1560 130 Q1574 116 1588 130 Q1602 116 1616 130\"" +
+        " stroke=\"#3d4a5c\" stroke-width=\"5\" fill=\"none\" stroke-linecap=\"round\"/>", s =>
+    {
+        Cloud(s, 400, 120, 0.8);
+        Cloud(s, 1300, 170, 1.0);
+        s.Append("<rect x=\"0\" y=\"330\" width=\"1920\" height=\"170\" fill=\"#2a9dd6\"/>");
+        for (var i = 0; i < 16; i++)
+        {
+            var x = i * 120;
+            s.Append(CultureInfo.InvariantCulture, $"<path d=\"M{x} {360 + ((i % 3) * 30)} q30 -16 60 0 q30 16 60 0\"");
+            s.Append(" stroke=\"#bfe9ff\" stroke-width=\"6\" fill=\"none\"/>");
+        }
+
+        foreach (var (x, sail) in new[] { (300, "#ff595e"), (1100, "#ffca3a") })
+        {
+            s.Append(CultureInfo.InvariantCulture, $"<path d=\"M{x - 70} 340 L{x + 70} 340 L{x + 50} 370 L{x - 50} 370 Z\" fill=\"#8d5524\"/>");
+            s.Append(CultureInfo.InvariantCulture, $"<path d=\"M{x} 336 L{x} 220 L{x + 70} 336 Z\" fill=\"{sail}\"/>");
+            s.Append(CultureInfo.InvariantCulture, $"<path d=\"M{x - 6} 336 L{x - 6} 240 L{x - 56} 336 Z\" fill=\"#fff\"/>");
+        }
+
+        s.Append("<path d=\"M1600 500 L1620 220 L1680 220 L1700 500 Z\" fill=\"#fff\"/>");
+        s.Append("<path d=\"M1615 290 L1685 290 L1690 350 L1610 350 Z M1605 420 L1695 420 L1700 480 L1600 480 Z\" fill=\"#e63946\"/>");
+        s.Append("<rect x=\"1610\" y=\"180\" width=\"80\" height=\"44\" fill=\"#ffd166\"/><path d=\"M1600 182 L1650 140 L1700 182 Z\" fill=\"#e63946\"/>");
+        string[] huts = ["#ff595e", "#1982c4", "#8ac926", "#ffca3a", "#6a4c93"];
+        for (var i = 0; i < huts.Length; i++)
+        {
+            var x = 80 + (i * 230);
+            s.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x}\" y=\"410\" width=\"110\" height=\"90\" fill=\"#fff\"/>");
+            s.Append(CultureInfo.InvariantCulture, $"<path d=\"M{x + 18} 410 L{x + 18} 500 M{x + 55} 410 L{x + 55} 500 M{x + 92} 410 L{x + 92} 500\"");
+            s.Append(CultureInfo.InvariantCulture, $" stroke=\"{huts[i]}\" stroke-width=\"18\"/>");
+            s.Append(CultureInfo.InvariantCulture, $"<path d=\"M{x - 12} 414 L{x + 55} 370 L{x + 122} 414 Z\" fill=\"{huts[i]}\"/>");
+        }
+    });
+
+    /// <summary>A line of signal flags, 900 by 140 pixels.</summary>
+    public static string SignalFlags()
+    {
+        var s = new StringBuilder("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"900\" height=\"140\" viewBox=\"0 0 900 140\">");
+        s.Append("<path d=\"M0 16 Q450 44 900 16\" stroke=\"#3d4a5c\" stroke-width=\"4\" fill=\"none\"/>");
+        string[] grounds = ["#e63946", "#ffd34d", "#1f3aa8", "#ffffff", "#2e9e45"];
+        string[] marks = ["#ffffff", "#1f3aa8", "#ffffff", "#e63946", "#ffd34d"];
+        for (var i = 0; i < 10; i++)
+        {
+            var x = 20 + (i * 88);
+            var y = 16 + (int)(14 * Math.Sin(Math.PI * (x + 26) / 900.0));
+            var (ground, mark) = (grounds[i % grounds.Length], marks[i % marks.Length]);
+            s.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x}\" y=\"{y}\" width=\"52\" height=\"56\" fill=\"{ground}\"");
+            s.Append(" stroke=\"#3d4a5c\" stroke-width=\"2\"/>");
+            s.Append(i % 2 == 0
+                ? string.Create(CultureInfo.InvariantCulture, $"<rect x=\"{x + 16}\" y=\"{y + 16}\" width=\"20\" height=\"24\" fill=\"{mark}\"/>")
+                : string.Create(CultureInfo.InvariantCulture, $"<path d=\"M{x} {y} L{x + 52} {y + 56}\" stroke=\"{mark}\" stroke-width=\"12\"/>"));
+        }
+
+        return s.Append("</svg>").ToString();
+    }
+
+    /// <summary>A diamond kite with a bowed tail, 120 by 260 pixels.</summary>
+    public static string Kite(string colour) =>
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"120\" height=\"260\" viewBox=\"0 0 120 260\">" +
+        "<path d=\"M60 150 C84 180 36 210 60 258\" stroke=\"#555\" stroke-width=\"3\" fill=\"none\"/>" +
+        "<path d=\"M52 176 L68 186 M52 186 L68 176 M52 216 L68 226 M52 226 L68 216\" stroke=\"#ff595e\" stroke-width=\"5\"/>" +
+        $"<path d=\"M60 6 L112 64 L60 150 L8 64 Z\" fill=\"{colour}\" stroke=\"#3d4a5c\" stroke-width=\"3\" stroke-linejoin=\"round\"/>" +
+        "<path d=\"M60 6 L60 150 M8 64 L112 64\" stroke=\"#3d4a5c\" stroke-width=\"3\"/>" +
+        "<path d=\"M60 6 L112 64 L60 64 Z M60 64 L8 64 L60 150 Z\" fill=\"#fff\" fill-opacity=\"0.35\"/></svg>";
+
+    /// <summary>A red crab that waves its claws when tapped, 260 by 160 pixels.</summary>
+    public static string Crab() =>
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"260\" height=\"160\" viewBox=\"0 0 260 160\">" +
+        "<path d=\"M80 118 L50 150 M96 126 L76 158 M180 118 L210 150 M164 126 L184 158\" stroke=\"#c0392b\" stroke-width=\"9\" stroke-linecap=\"round\"/>" +
+        "<path d=\"M78 98 L40 60 M182 98 L220 60\" stroke=\"#c0392b\" stroke-width=\"12\" stroke-linecap=\"round\"/>" +
+        "<path d=\"M40 60 C14 54 14 18 36 14 L46 40 L56 22 C70 34 62 58 40 60 Z\" fill=\"#e74c3c\"/>" +
+        "<path d=\"M220 60 C246 54 246 18 224 14 L214 40 L204 22 C190 34 198 58 220 60 Z\" fill=\"#e74c3c\"/>" +
+        "<ellipse cx=\"130\" cy=\"110\" rx=\"66\" ry=\"40\" fill=\"#e74c3c\"/>" +
+        "<path d=\"M112 76 L106 48 M148 76 L154 48\" stroke=\"#c0392b\" stroke-width=\"6\"/>" +
+        "<circle cx=\"106\" cy=\"44\" r=\"12\" fill=\"#fff\"/><circle cx=\"154\" cy=\"44\" r=\"12\" fill=\"#fff\"/>" +
+        "<circle cx=\"108\" cy=\"46\" r=\"6\" fill=\"#222\"/><circle cx=\"152\" cy=\"46\" r=\"6\" fill=\"#222\"/>" +
+        "<path d=\"M110 116 Q130 132 150 116\" stroke=\"#7a1c1c\" stroke-width=\"5\" fill=\"none\" stroke-linecap=\"round\"/></svg>";
+
+    /// <summary>A wide straw sun hat for one of the audience, with a ribbon.</summary>
+    public static string SunHat(string ribbon) =>
+        "<ellipse cx=\"60\" cy=\"52\" rx=\"50\" ry=\"11\" fill=\"#f3d27a\" stroke=\"#c9a227\" stroke-width=\"2\"/>" +
+        "<path d=\"M38 52 C38 24 82 24 82 52 Z\" fill=\"#f3d27a\"/>" +
+        $"<rect x=\"38\" y=\"42\" width=\"44\" height=\"8\" fill=\"{ribbon}\"/>";
+
     /// <summary>A round balloon on a string, 120 by 260 pixels.</summary>
     public static string Balloon(string colour) =>
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"120\" height=\"260\" viewBox=\"0 0 120 260\">" +

@@ -198,6 +198,43 @@ public sealed class Instrument
                 + (n.T < 0.003 ? n.High * 0.3 : 0.0))
             * Math.Min(1.0, n.T / 0.001)));
 
+    public static Instrument Accordion { get; } = new(
+        nameof(Accordion),
+        14,
+        look =>
+            "<rect x=\"40\" y=\"150\" width=\"26\" height=\"78\" rx=\"6\" fill=\"#d62f2f\" stroke=\"#7a1c1c\" stroke-width=\"3\"/>" +
+            "<rect x=\"134\" y=\"150\" width=\"26\" height=\"78\" rx=\"6\" fill=\"#d62f2f\" stroke=\"#7a1c1c\" stroke-width=\"3\"/>" +
+            "<path d=\"M66 154 L78 224 L90 154 L102 224 L114 154 L126 224 L134 154 L134 224 L66 224 Z\" fill=\"#f4f1e8\"/>" +
+            "<path d=\"M66 154 L78 224 L90 154 L102 224 L114 154 L126 224 L134 154\" stroke=\"#1f2a5c\" stroke-width=\"4\" fill=\"none\"" +
+            " stroke-linejoin=\"round\"/>" +
+            "<path d=\"M66 154 L134 154 M66 224 L134 224\" stroke=\"#1f2a5c\" stroke-width=\"4\"/>" +
+            "<path d=\"M46 162 L60 162 M46 176 L60 176 M46 190 L60 190 M46 204 L60 204\" stroke=\"#fff\" stroke-width=\"5\" stroke-linecap=\"round\"/>" +
+            "<circle cx=\"147\" cy=\"168\" r=\"4\" fill=\"#fff\"/><circle cx=\"147\" cy=\"186\" r=\"4\" fill=\"#fff\"/>" +
+            "<circle cx=\"147\" cy=\"204\" r=\"4\" fill=\"#fff\"/>",
+        Reeds());
+
+    public static Instrument Ukulele { get; } = new(
+        nameof(Ukulele),
+        15,
+        look =>
+            "<path d=\"M104 160 L176 96\" stroke=\"#7a4b22\" stroke-width=\"12\" stroke-linecap=\"round\"/>" +
+            "<rect x=\"168\" y=\"82\" width=\"22\" height=\"16\" rx=\"4\" transform=\"rotate(-42 179 90)\" fill=\"#5a3416\"/>" +
+            "<circle cx=\"90\" cy=\"176\" r=\"34\" fill=\"#e0a050\" stroke=\"#8a5a2b\" stroke-width=\"4\"/>" +
+            "<circle cx=\"118\" cy=\"150\" r=\"24\" fill=\"#e0a050\" stroke=\"#8a5a2b\" stroke-width=\"4\"/>" +
+            "<circle cx=\"104\" cy=\"164\" r=\"9\" fill=\"#5a3416\"/>" +
+            "<path d=\"M80 186 L96 170\" stroke=\"#5a3416\" stroke-width=\"6\" stroke-linecap=\"round\"/>" +
+            "<circle cx=\"94\" cy=\"196\" r=\"10\" fill=\"" + look.Skin + "\" stroke=\"#000\" stroke-opacity=\"0.2\" stroke-width=\"2\"/>",
+        new Voice(held => 0.9, (ref NoteClock n) =>
+        {
+            var sound = 0.0;
+            for (var k = 1; k <= 6; k++)
+            {
+                sound += Waves.Sine(n.Frequency * k * n.T) / k * Math.Exp(-n.T * (4.0 + (3.0 * k)));
+            }
+
+            return (sound + (n.T < 0.004 ? n.White * 0.2 : 0.0)) * Math.Min(1.0, n.T / 0.002);
+        }));
+
     public string Name { get; }
 
     /// <summary>The instrument's own number: it seeds its noise.</summary>
@@ -209,4 +246,17 @@ public sealed class Instrument
     public string Picture(Look look) => picture(look);
 
     public override string ToString() => Name;
+
+    /// <summary>Two reeds a little apart in pitch, so that they beat as an accordion's do; held as long as the note, then let go quickly.</summary>
+    private static Voice Reeds()
+    {
+        var reed = Waves.Cycle(10, 0.9, false);
+        return new Voice(held => held + 0.1, (ref NoteClock n) =>
+        {
+            var rise = Math.Min(1.0, n.T / 0.03);
+            var fall = n.T < n.Held ? 1.0 : Math.Exp(-(n.T - n.Held) / 0.04);
+            var sound = Waves.Lookup(reed, n.Frequency * n.T) + Waves.Lookup(reed, n.Frequency * 1.004 * n.T);
+            return 0.5 * sound * rise * fall;
+        });
+    }
 }

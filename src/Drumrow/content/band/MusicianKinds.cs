@@ -120,4 +120,20 @@ public static class MusicianKinds
             Uniform: "#3ec4a8", Trim: "#fff6d5", Skin: "#e0ac85", Hat: "#6a4c93", Plume: "#ffd34d",
             Headgear.Nightcap, Hair.Pigtails, HairColour: "#d2691e", Build.Medium, PlayStyle.Rock),
         PaletteColour: "#c2f2e6");
+
+    public static MusicianKind Accordion { get; } = new(
+        "Accordion",
+        Instrument.Accordion,
+        new Look(
+            Uniform: "#27408b", Trim: "#ffffff", Skin: "#f2c7a5", Hat: "#ffffff", Plume: "#e63946",
+            Headgear.Sailor, Hair.Beard, HairColour: "#8a8f98", Build.Round, PlayStyle.Sway),
+        PaletteColour: "#bccaf5");
+
+    public static MusicianKind Ukulele { get; } = new(
+        "Ukulele",
+        Instrument.Ukulele,
+        new Look(
+            Uniform: "#a3d14b", Trim: "#ffffff", Skin: "#8d5a3b", Hat: "#e63946", Plume: "#ffd34d",
+            Headgear.Bandana, Hair.Ponytail, HairColour: "#1b1b1b", Build.Slim, PlayStyle.Hop),
+        PaletteColour: "#e2f5b8");
 }

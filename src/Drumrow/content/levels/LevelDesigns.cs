@@ -73,8 +73,26 @@ public static class LevelDesigns
         MetronomeColour: "#fff3b0",
         Duets: [new(Flute, Harp), new(Tuba, Bassdrum), new(Triangle, Glockenspiel)]);
 
+    public static LevelDesign Seaside { get; } = new(
+        "Seaside",
+        SongBook.Seaside,
+        [Drummer, Trombone, Accordion, Clarinet, Ukulele, Xylophone],
+        new Scenery(
+            SceneryArt.Seaside,
+            new ScenePicture("signal flags", SceneryArt.SignalFlags, 900, 140, 100f),
+            [.. new[] { "#ff595e", "#ffca3a", "#4cc9f0", "#8ac926" }.Select(c => Rising($"kite {c}", () => SceneryArt.Kite(c)))],
+            Wall("Seaside", "#7fa9b8", "#f0f4f8"),
+            Crowd(
+                "Seaside",
+                ["#1982c4", "#ffffff", "#ff595e", "#4cc9f0", "#ffca3a", "#2e9e45"],
+                i => i % 2 == 0 ? SceneryArt.SunHat(i % 4 == 0 ? "#ff595e" : "#1982c4") : string.Empty),
+            new ScenePicture("crab", SceneryArt.Crab, 260, 160, 130f)),
+        InstrumentColour: "#bfe9ff",
+        MetronomeColour: "#ffd6a5",
+        Duets: [new(Clarinet, Accordion), new(Trombone, Drummer), new(Ukulele, Xylophone)]);
+
     /// <summary>Every level, in the menu's order.</summary>
-    public static IReadOnlyList<LevelDesign> All { get; } = [Sunny, Forest, Snowy, Carnival, Starry];
+    public static IReadOnlyList<LevelDesign> All { get; } = [Sunny, Forest, Snowy, Carnival, Starry, Seaside];
 
     private static ScenePicture Balloon(string colour) => Rising($"balloon {colour}", () => SceneryArt.Balloon(colour));
 

@@ -120,6 +120,27 @@ public static class SongBook
                 (13, 0.5, 88), (14.5, 0.5, 85), (15.5, 0.5, 93)), 0.7f),
         });
 
+    /// <summary>
+    /// A seaside shanty in A major at 96 beats a minute (loops of exactly 10 s), swung: the accordion squeezes
+    /// on the off beats, the ukulele picks between them, the xylophone calls high above like the gulls.
+    /// </summary>
+    public static Song Seaside { get; } = Build(
+        "Seaside",
+        96,
+        new Dictionary<MusicianKind, Pattern>
+        {
+            [Drummer] = new(Shuffle(), 1f),
+            [Trombone] = new(Walk([45, 50, 45, 40]), 0.9f),
+            [Accordion] = new(Squeezes([[57, 61, 64], [57, 62, 66], [57, 61, 64], [56, 59, 64]]), 0.8f),
+            [Clarinet] = new(Melody(
+                (0, 1, 64), (1, 0.67, 69), (1.67, 0.33, 69), (2, 1, 73), (3, 1, 69),
+                (4, 1.5, 74), (5.5, 0.5, 73), (6, 1, 71), (7, 1, 69),
+                (8, 1, 73), (9, 0.67, 76), (9.67, 0.33, 73), (10, 1, 69), (11, 1, 64),
+                (12, 1, 68), (13, 1, 71), (14, 2, 76)), 0.85f),
+            [Ukulele] = new(Picking([[69, 73, 76], [69, 74, 78], [69, 73, 76], [68, 71, 76]]), 0.85f),
+            [Xylophone] = new(Gulls([[81, 85, 88], [81, 86, 90], [81, 85, 88], [83, 88, 92]]), 0.8f),
+        });
+
     private static Song Build(string name, double bpm, Dictionary<MusicianKind, Pattern> parts) =>
         new(name, bpm, 16, parts, new Pattern(Clicks(), 0.45f));
 
@@ -275,6 +296,83 @@ public static class SongBook
         {
             notes.Add(new Note((bar * 4) + 1.5, 0.5, pitches[bar], 0.8f));
             notes.Add(new Note((bar * 4) + 3, 0.5, pitches[bar], 0.5f));
+        }
+
+        return [.. notes];
+    }
+
+    /// <summary>A swung bass: the root, its fifth, and the third leading on to the next bar.</summary>
+    private static Note[] Walk(int[] roots)
+    {
+        var notes = new List<Note>();
+        for (var bar = 0; bar < roots.Length; bar++)
+        {
+            notes.Add(new Note(bar * 4, 1.4, roots[bar], 0.9f));
+            notes.Add(new Note((bar * 4) + 2, 0.9, roots[bar] + 7, 0.75f));
+            notes.Add(new Note((bar * 4) + 3, 0.6, roots[bar] + 4, 0.6f));
+        }
+
+        return [.. notes];
+    }
+
+    /// <summary>The whole chord squeezed on the second and fourth beats.</summary>
+    private static Note[] Squeezes(int[][] chords)
+    {
+        var notes = new List<Note>();
+        for (var bar = 0; bar < chords.Length; bar++)
+        {
+            foreach (var beat in new[] { 1, 3 })
+            {
+                notes.AddRange(chords[bar].Select(pitch => new Note((bar * 4) + beat, 0.6, pitch, 0.7f)));
+            }
+        }
+
+        return [.. notes];
+    }
+
+    /// <summary>The chord picked down in swung eighths, high to low, twice a bar.</summary>
+    private static Note[] Picking(int[][] chords)
+    {
+        var notes = new List<Note>();
+        (double Beat, int Tone, float Velocity)[] steps = [(0, 2, 0.8f), (0.67, 1, 0.55f), (1.67, 0, 0.6f), (2, 2, 0.75f), (2.67, 1, 0.55f), (3.67, 0, 0.6f)];
+        for (var bar = 0; bar < chords.Length; bar++)
+        {
+            foreach (var (beat, tone, velocity) in steps)
+            {
+                notes.Add(new Note((bar * 4) + beat, 0.5, chords[bar][tone], velocity));
+            }
+        }
+
+        return [.. notes];
+    }
+
+    /// <summary>High calls on the off beats, and two quick notes at the end of each bar.</summary>
+    private static Note[] Gulls(int[][] chords)
+    {
+        var notes = new List<Note>();
+        for (var bar = 0; bar < chords.Length; bar++)
+        {
+            var b = bar * 4;
+            notes.Add(new Note(b + 0.5, 0.4, chords[bar][2], 0.8f));
+            notes.Add(new Note(b + 2.5, 0.4, chords[bar][1], 0.6f));
+            notes.Add(new Note(b + 3.33, 0.3, chords[bar][0], 0.5f));
+            notes.Add(new Note(b + 3.67, 0.3, chords[bar][1], 0.6f));
+        }
+
+        return [.. notes];
+    }
+
+    /// <summary>A swung snare on the second and fourth beats, with a soft pick-up before each.</summary>
+    private static Note[] Shuffle()
+    {
+        var notes = new List<Note>();
+        for (var bar = 0; bar < 4; bar++)
+        {
+            var b = bar * 4;
+            notes.Add(new Note(b + 0.67, 0.25, 60, 0.4f));
+            notes.Add(new Note(b + 1, 0.25, 60, 0.85f));
+            notes.Add(new Note(b + 2.67, 0.25, 60, 0.4f));
+            notes.Add(new Note(b + 3, 0.25, 60, 0.85f));
         }
 
         return [.. notes];
