@@ -76,6 +76,22 @@ public class LevelDesignsTests
         }
     }
 
+    /// <summary>The recordings' list names each level in the chosen language: a level left out would be named in English only.</summary>
+    [Fact]
+    public void EveryLevelIsNamedInEveryLanguageAndInEnglishAsItIsDeclared()
+    {
+        _ = new HeadlessHost();
+        var asset = DrumrowTranslations.Register();
+        var levels = asset.Categories.Single(c => c.name == DrumrowTranslations.LEVELS);
+        Assert.All(LevelDesigns.All, l =>
+        {
+            var entry = levels.entries.SingleOrDefault(e => e.name == l.Name.ToLowerInvariant());
+            Assert.True(entry is not null, $"{l.Name} has no translated name");
+            Assert.Equal(asset.langs.Count, entry.texts.Length);
+            Assert.Equal(l.Name, entry.texts[0]);
+        });
+    }
+
     [Fact]
     public void EveryDeclaredLevelIsBuiltIntoALevelThatCanBePlayed()
     {
