@@ -174,7 +174,7 @@ public static class SceneryArt
         $"<path d=\"M60 140 C20 110 4 80 6 52 C8 20 48 10 60 44 C72 10 112 20 114 52 C116 80 100 110 60 140 Z\" fill=\"{colour}\"/>" +
         "<ellipse cx=\"32\" cy=\"50\" rx=\"10\" ry=\"16\" fill=\"#fff\" fill-opacity=\"0.5\"/></svg>";
 
-    /// <summary>A popcorn cart that rattles when tapped, 260 by 160 pixels.</summary>
+    /// <summary>A popcorn cart, the carnival's tappable piece, 260 by 160 pixels.</summary>
     public static string PopcornCart() =>
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"260\" height=\"160\" viewBox=\"0 0 260 160\">" +
         "<g fill=\"#fff6d5\" stroke=\"#e0b13a\" stroke-width=\"2\"><circle cx=\"92\" cy=\"30\" r=\"14\"/><circle cx=\"116\" cy=\"22\" r=\"15\"/>" +
@@ -246,7 +246,7 @@ public static class SceneryArt
         "<rect x=\"42\" y=\"130\" width=\"36\" height=\"10\" rx=\"3\" fill=\"#3d2c5c\"/>" +
         "<ellipse cx=\"60\" cy=\"80\" rx=\"16\" ry=\"24\" fill=\"#fff\" fill-opacity=\"0.5\"/></svg>";
 
-    /// <summary>A sleepy owl on a tree stump that hoots when tapped, 260 by 160 pixels.</summary>
+    /// <summary>A sleepy owl on a tree stump, the starry night's tappable piece, 260 by 160 pixels.</summary>
     public static string OwlOnStump() =>
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"260\" height=\"160\" viewBox=\"0 0 260 160\">" +
         "<path d=\"M70 160 L80 100 L180 100 L190 160 Z\" fill=\"#7a4b22\"/><ellipse cx=\"130\" cy=\"100\" rx=\"50\" ry=\"12\" fill=\"#c98d62\"/>" +
@@ -329,7 +329,7 @@ public static class SceneryArt
         "<path d=\"M60 6 L60 150 M8 64 L112 64\" stroke=\"#3d4a5c\" stroke-width=\"3\"/>" +
         "<path d=\"M60 6 L112 64 L60 64 Z M60 64 L8 64 L60 150 Z\" fill=\"#fff\" fill-opacity=\"0.35\"/></svg>";
 
-    /// <summary>A red crab that waves its claws when tapped, 260 by 160 pixels.</summary>
+    /// <summary>A red crab, the seaside's tappable piece, 260 by 160 pixels.</summary>
     public static string Crab() =>
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"260\" height=\"160\" viewBox=\"0 0 260 160\">" +
         "<path d=\"M80 118 L50 150 M96 126 L76 158 M180 118 L210 150 M164 126 L184 158\" stroke=\"#c0392b\" stroke-width=\"9\" stroke-linecap=\"round\"/>" +
