@@ -78,7 +78,7 @@ public partial class RecordingShelf : Component
             rows[i].row?.SetActive(i < shown.Length);
             if (i < shown.Length && rows[i].name is { } name)
             {
-                name.Value = Describe(shown[i], months, date);
+                name.Value = Describe(shown[i], months, date, level => Text(DrumrowTranslations.LEVELS, level));
             }
         }
     }
@@ -91,7 +91,8 @@ public partial class RecordingShelf : Component
     /// <param name="file">The recording.</param>
     /// <param name="months">The months' short names, January first; a month without one is written as its number.</param>
     /// <param name="date">Where the day ({0}), the month ({1}) and the time ({2}) go.</param>
-    public static string Describe(string file, IReadOnlyList<string> months, string date)
+    /// <param name="levelName">The level's name in the active language, from its name in the file; a level without one is written capitalised.</param>
+    public static string Describe(string file, IReadOnlyList<string> months, string date, Func<string, string?>? levelName = null)
     {
         ArgumentNullException.ThrowIfNull(file);
         ArgumentNullException.ThrowIfNull(months);
@@ -102,7 +103,7 @@ public partial class RecordingShelf : Component
             && DateTime.TryParseExact(match.Groups[2].Value, "yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var made))
         {
             var level = match.Groups[1].Value;
-            parts.Add(char.ToUpperInvariant(level[0]) + level[1..]);
+            parts.Add(levelName?.Invoke(level) ?? (char.ToUpperInvariant(level[0]) + level[1..]));
             var month = made.Month <= months.Count ? months[made.Month - 1] : made.Month.ToString(CultureInfo.InvariantCulture);
             parts.Add(string.Format(CultureInfo.InvariantCulture, date, made.Day, month, made.ToString("HH:mm", CultureInfo.InvariantCulture)));
         }
@@ -128,10 +129,12 @@ public partial class RecordingShelf : Component
     /// <summary>Shows the recordings' folder in the file manager, once the gate is passed.</summary>
     public void OpenFolder() => Gated(() => FolderOpener.Open(folder));
 
-    private string? Text(string entry)
+    private string? Text(string entry) => Text(category, entry);
+
+    private static string? Text(string inCategory, string entry)
     {
         var asset = DrumrowTranslations.Register();
-        var c = asset.Categories.FindIndex(k => k.name == category);
+        var c = asset.Categories.FindIndex(k => k.name == inCategory);
         var e = c < 0 ? -1 : asset.Categories[c].entries.FindIndex(k => k.name == entry);
         return e < 0 ? null : asset.GetText(c, e);
     }

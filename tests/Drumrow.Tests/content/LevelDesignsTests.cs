@@ -43,7 +43,10 @@ public class LevelDesignsTests
     [Fact]
     public void TheKindsKeepTheNamesTheKeptBandsGoBy() =>
         Assert.Superset(
-            new HashSet<string>(["Bassdrum", "Clarinet", "Cymbals", "Drummer", "Flute", "Glockenspiel", "Trombone", "Trumpet", "Tuba", "Xylophone"]),
+            new HashSet<string>([
+                "Bassdrum", "Clarinet", "Cymbals", "Drummer", "Flute", "Glockenspiel", "Trombone", "Trumpet", "Tuba", "Xylophone",
+                "Maracas", "Steelpan", "Triangle", "Harp", "Accordion", "Ukulele",
+            ]),
             LevelDesigns.All.SelectMany(d => d.Band).Select(k => k.Name).ToHashSet());
 
     /// <summary>
@@ -71,6 +74,22 @@ public class LevelDesignsTests
         {
             Assert.Single(same.Select(p => (p.Svg(), p.Width, p.Height, p.PixelsPerUnit)).Distinct());
         }
+    }
+
+    /// <summary>The recordings' list names each level in the chosen language: a level left out would be named in English only.</summary>
+    [Fact]
+    public void EveryLevelIsNamedInEveryLanguageAndInEnglishAsItIsDeclared()
+    {
+        _ = new HeadlessHost();
+        var asset = DrumrowTranslations.Register();
+        var levels = asset.Categories.Single(c => c.name == DrumrowTranslations.LEVELS);
+        Assert.All(LevelDesigns.All, l =>
+        {
+            var entry = levels.entries.SingleOrDefault(e => e.name == l.Name.ToLowerInvariant());
+            Assert.True(entry is not null, $"{l.Name} has no translated name");
+            Assert.Equal(asset.langs.Count, entry.texts.Length);
+            Assert.Equal(l.Name, entry.texts[0]);
+        });
     }
 
     [Fact]

@@ -84,6 +84,52 @@ public sealed class Headgear
             Invariant($"<rect x=\"48\" y=\"72\" width=\"104\" height=\"10\" rx=\"5\" fill=\"{look.Trim}\"/>") +
             Invariant($"<path d=\"M100 34 L100 72\" stroke=\"{look.Plume}\" stroke-width=\"8\"/>"));
 
+    /// <summary>A carnival headband with a tall fan of feathers.</summary>
+    public static Headgear Feathers { get; } = new(nameof(Feathers), look =>
+            Invariant($"<path d=\"M100 70 C70 40 52 14 60 2 C78 12 92 40 100 70 Z\" fill=\"{look.Plume}\"/>") +
+            Invariant($"<path d=\"M100 70 C130 40 148 14 140 2 C122 12 108 40 100 70 Z\" fill=\"{look.Plume}\"/>") +
+            Invariant($"<path d=\"M100 70 C88 40 90 10 100 0 C110 10 112 40 100 70 Z\" fill=\"{look.Hat}\"/>") +
+            Invariant($"<rect x=\"58\" y=\"64\" width=\"84\" height=\"14\" rx=\"7\" fill=\"{look.Hat}\"/>") +
+            Invariant($"<circle cx=\"100\" cy=\"70\" r=\"9\" fill=\"{look.Trim}\"/>"));
+
+    /// <summary>A headband with one big flower on its side.</summary>
+    public static Headgear Flower { get; } = new(nameof(Flower), look =>
+            Invariant($"<path d=\"M56 76 C60 50 140 50 144 76\" stroke=\"{look.Hat}\" stroke-width=\"12\" fill=\"none\"/>") +
+            Invariant($"<g fill=\"{look.Plume}\"><circle cx=\"128\" cy=\"34\" r=\"15\"/><circle cx=\"150\" cy=\"48\" r=\"15\"/>") +
+            Invariant($"<circle cx=\"142\" cy=\"72\" r=\"15\"/><circle cx=\"116\" cy=\"72\" r=\"15\"/><circle cx=\"108\" cy=\"48\" r=\"15\"/></g>") +
+            Invariant($"<circle cx=\"129\" cy=\"55\" r=\"11\" fill=\"{look.Trim}\"/>"));
+
+    /// <summary>A tall pointed hat with stars on it, its tip bent over.</summary>
+    public static Headgear Wizard { get; } = new(nameof(Wizard), look =>
+            Invariant($"<path d=\"M56 80 L92 14 C100 0 122 -2 134 10 C118 8 108 16 106 30 L144 80 Z\" fill=\"{look.Hat}\"/>") +
+            Invariant($"<rect x=\"50\" y=\"72\" width=\"100\" height=\"10\" rx=\"5\" fill=\"{look.Trim}\"/>") +
+            Invariant($"<path d=\"M90 44 L93 52 L101 52 L95 57 L97 65 L90 60 L83 65 L85 57 L79 52 L87 52 Z\" fill=\"{look.Plume}\"/>") +
+            Invariant($"<circle cx=\"116\" cy=\"58\" r=\"4\" fill=\"{look.Plume}\"/><circle cx=\"134\" cy=\"10\" r=\"7\" fill=\"{look.Plume}\"/>"));
+
+    /// <summary>A floppy nightcap that hangs down to one side, with a bobble at its end.</summary>
+    public static Headgear Nightcap { get; } = new(nameof(Nightcap), look =>
+            Invariant($"<path d=\"M56 80 C52 40 90 24 126 36 C156 46 172 80 176 118 C160 92 146 70 144 80 Z\" fill=\"{look.Hat}\"/>") +
+            Invariant($"<path d=\"M84 36 C90 50 92 64 90 78 M116 34 C124 50 128 64 126 80\" stroke=\"{look.Trim}\" stroke-width=\"6\" fill=\"none\"/>") +
+            Invariant($"<rect x=\"52\" y=\"72\" width=\"96\" height=\"12\" rx=\"6\" fill=\"{look.Trim}\"/>") +
+            Invariant($"<circle cx=\"176\" cy=\"122\" r=\"13\" fill=\"{look.Plume}\"/>"));
+
+    /// <summary>A round sailor's cap with a band and two ribbons flying behind.</summary>
+    public static Headgear Sailor { get; } = new(nameof(Sailor), look =>
+            Invariant($"<path d=\"M140 72 C156 86 164 104 170 120 M140 72 C152 92 152 110 156 126\" stroke=\"{look.Trim}\"") +
+            " stroke-width=\"7\" fill=\"none\"/>" +
+            Invariant($"<ellipse cx=\"100\" cy=\"50\" rx=\"56\" ry=\"16\" fill=\"{look.Hat}\" stroke=\"#c0c8d4\" stroke-width=\"3\"/>") +
+            Invariant($"<path d=\"M60 54 L64 78 L136 78 L140 54 Z\" fill=\"{look.Hat}\"/>") +
+            Invariant($"<rect x=\"62\" y=\"66\" width=\"76\" height=\"12\" fill=\"{look.Trim}\"/>") +
+            Invariant($"<circle cx=\"100\" cy=\"38\" r=\"7\" fill=\"{look.Plume}\"/>"));
+
+    /// <summary>A spotted scarf tied over the head, its knot and tails at one side.</summary>
+    public static Headgear Bandana { get; } = new(nameof(Bandana), look =>
+            Invariant($"<path d=\"M54 84 C50 36 150 36 146 84 C120 72 80 72 54 84 Z\" fill=\"{look.Hat}\"/>") +
+            Invariant($"<path d=\"M146 74 L176 60 L170 84 Z M146 78 L172 100 L150 98 Z\" fill=\"{look.Hat}\"/>") +
+            Invariant($"<circle cx=\"148\" cy=\"78\" r=\"9\" fill=\"{look.Hat}\" stroke=\"{look.Trim}\" stroke-width=\"2\"/>") +
+            Invariant($"<g fill=\"{look.Trim}\"><circle cx=\"78\" cy=\"60\" r=\"5\"/><circle cx=\"100\" cy=\"50\" r=\"5\"/>") +
+            Invariant($"<circle cx=\"122\" cy=\"60\" r=\"5\"/><circle cx=\"90\" cy=\"70\" r=\"4\"/><circle cx=\"112\" cy=\"70\" r=\"4\"/></g>"));
+
     public string Name { get; }
 
     /// <summary>The SVG elements of the headgear in a look's colours.</summary>

@@ -45,6 +45,10 @@ public sealed class PlayStyle
     /// <summary>A turn to one side and back on every beat.</summary>
     public static PlayStyle Twist { get; } = new(nameof(Twist), b => [0.04f * b.Up, 4f * b.Side * b.Up, 1f - (0.15f * b.Up), 1f, 0f]);
 
+    /// <summary>A slow rock from side to side over a whole bar of four beats, as a cradle rocks.</summary>
+    public static PlayStyle Rock { get; } = new(nameof(Rock), b =>
+        [0.02f * MathF.Abs(MathF.Sin(MathF.PI * b.Beats / 2f)), 7f * MathF.Sin(MathF.PI * b.Beats / 2f), 1f, 1f, 0.03f * MathF.Sin(MathF.PI * b.Beats / 2f)]);
+
     public string Name { get; }
 
     /// <summary>Lift, tilt (degrees), width, height and side step at a time counted in beats.</summary>

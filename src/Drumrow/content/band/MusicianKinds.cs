@@ -88,4 +88,52 @@ public static class MusicianKinds
             Uniform: "#e6cf1f", Trim: "#1f2a5c", Skin: "#e0ac85", Hat: "#c0c8d4", Plume: "#e63946",
             Headgear.Helmet, Hair.Spiky, HairColour: "#f2c84b", Build.Medium, PlayStyle.Jump),
         PaletteColour: "#fff3a8");
+
+    public static MusicianKind Maracas { get; } = new(
+        "Maracas",
+        Instrument.Maracas,
+        new Look(
+            Uniform: "#c2187a", Trim: "#ffd34d", Skin: "#8d5a3b", Hat: "#ffd34d", Plume: "#35c4f0",
+            Headgear.Feathers, Hair.Curls, HairColour: "#1b1b1b", Build.Slim, PlayStyle.Twist),
+        PaletteColour: "#ffb8dc");
+
+    public static MusicianKind Steelpan { get; } = new(
+        "Steelpan",
+        Instrument.Steelpan,
+        new Look(
+            Uniform: "#14b8c4", Trim: "#ffe14d", Skin: "#c98d62", Hat: "#ff924c", Plume: "#ff5d8f",
+            Headgear.Flower, Hair.Long, HairColour: "#2b1a10", Build.Round, PlayStyle.Bob),
+        PaletteColour: "#b8f2f5");
+
+    public static MusicianKind Triangle { get; } = new(
+        "Triangle",
+        Instrument.Triangle,
+        new Look(
+            Uniform: "#f5f0e0", Trim: "#3d2c8d", Skin: "#f7d9c0", Hat: "#3d2c8d", Plume: "#ffd34d",
+            Headgear.Wizard, Hair.Glasses, HairColour: "#8a8f98", Build.Slim, PlayStyle.Hop),
+        PaletteColour: "#fffbe6");
+
+    public static MusicianKind Harp { get; } = new(
+        "Harp",
+        Instrument.Harp,
+        new Look(
+            Uniform: "#3ec4a8", Trim: "#fff6d5", Skin: "#e0ac85", Hat: "#6a4c93", Plume: "#ffd34d",
+            Headgear.Nightcap, Hair.Pigtails, HairColour: "#d2691e", Build.Medium, PlayStyle.Rock),
+        PaletteColour: "#c2f2e6");
+
+    public static MusicianKind Accordion { get; } = new(
+        "Accordion",
+        Instrument.Accordion,
+        new Look(
+            Uniform: "#27408b", Trim: "#ffffff", Skin: "#f2c7a5", Hat: "#ffffff", Plume: "#e63946",
+            Headgear.Sailor, Hair.Beard, HairColour: "#8a8f98", Build.Round, PlayStyle.Sway),
+        PaletteColour: "#bccaf5");
+
+    public static MusicianKind Ukulele { get; } = new(
+        "Ukulele",
+        Instrument.Ukulele,
+        new Look(
+            Uniform: "#a3d14b", Trim: "#ffffff", Skin: "#8d5a3b", Hat: "#e63946", Plume: "#ffd34d",
+            Headgear.Bandana, Hair.Ponytail, HairColour: "#1b1b1b", Build.Slim, PlayStyle.Hop),
+        PaletteColour: "#e2f5b8");
 }

@@ -19,6 +19,9 @@ public static class DrumrowTranslations
 
     public const string PARENT = "parent";
 
+    /// <summary>The levels' names, each by its level's name in lower case.</summary>
+    public const string LEVELS = "levels";
+
     /// <summary>Registers the translation asset, and the version text beside it, unless this run has them already.</summary>
     public static TranslationAsset Register()
     {

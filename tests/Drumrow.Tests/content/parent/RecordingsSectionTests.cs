@@ -108,12 +108,12 @@ public sealed class RecordingsSectionTests : IDisposable
 
     [Theory]
     [InlineData(Language.English, "Recordings", "Forest — 2 Jan 10:00 — 0:00")]
-    [InlineData(Language.French, "Enregistrements", "Forest — 2 janv. 10:00 — 0:00")]
-    [InlineData(Language.German, "Aufnahmen", "Forest — 2. Jan. 10:00 — 0:00")]
-    [InlineData(Language.Spanish, "Grabaciones", "Forest — 2 ene 10:00 — 0:00")]
-    [InlineData(Language.Italian, "Registrazioni", "Forest — 2 gen 10:00 — 0:00")]
-    [InlineData(Language.Portuguese, "Gravações", "Forest — 2 jan 10:00 — 0:00")]
-    [InlineData(Language.ChineseSimplified, "录音", "Forest — 1月2日 10:00 — 0:00")]
+    [InlineData(Language.French, "Enregistrements", "Forêt — 2 janv. 10:00 — 0:00")]
+    [InlineData(Language.German, "Aufnahmen", "Wald — 2. Jan. 10:00 — 0:00")]
+    [InlineData(Language.Spanish, "Grabaciones", "Bosque — 2 ene 10:00 — 0:00")]
+    [InlineData(Language.Italian, "Registrazioni", "Bosco — 2 gen 10:00 — 0:00")]
+    [InlineData(Language.Portuguese, "Gravações", "Floresta — 2 jan 10:00 — 0:00")]
+    [InlineData(Language.ChineseSimplified, "录音", "森林 — 1月2日 10:00 — 0:00")]
     public void TheEntryIsNamedAndTheRecordingsAreListedByLevelDateAndLengthInTheChosenLanguage(Language language, string entry, string newest)
     {
         ParentsSettings.ChooseLanguage(DrumrowTranslations.Register(), language);
