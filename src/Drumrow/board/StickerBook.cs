@@ -122,7 +122,10 @@ public sealed class StickerBook
                 return null;
             }
 
-            var duets = o["duets"] is JsonArray list ? list.Select(d => (string?)d).OfType<string>().Distinct().ToArray() : [];
+            // Each duet as the names of its two kinds.
+            var duets = o["duets"] is JsonArray list
+                ? list.OfType<JsonArray>().Where(d => d.Count == 2).Select(d => DuetPair.Of((string)d[0]!, (string)d[1]!)).Distinct().ToArray()
+                : [];
             return new Stickers(duets, (bool?)o["finale"] ?? false);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
@@ -137,7 +140,7 @@ public sealed class StickerBook
         ["product"] = PRODUCT,
         ["format"] = FORMAT,
         ["level"] = level,
-        ["duets"] = new JsonArray([.. stickers.Duets.Select(d => (JsonNode)d!)]),
+        ["duets"] = new JsonArray([.. stickers.Duets.Select(d => (JsonNode)new JsonArray([.. d.Split('+').Select(k => (JsonNode)k!)]))]),
         ["finale"] = stickers.Finale,
     }.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
 

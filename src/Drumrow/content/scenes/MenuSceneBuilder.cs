@@ -59,8 +59,8 @@ public static class MenuSceneBuilder
             // Square on a card of the menu's proportions (wide and tall alike), side by side, the star last on the right.
             const float Width = 0.095f;
             var height = Width * MenuLayout.CardSize.X / MenuLayout.CardSize.Y;
-            var right = 0.975f - ((count - 1 - i) * (Width + 0.012f));
-            var rect = UiKit.Rect(name, holder.SceneObject, new Vector2(right - Width, 0.965f - height), new Vector2(right, 0.965f), new Vector2(0.5f, 0.5f),
+            var right = 0.95f - ((count - 1 - i) * (Width + 0.012f));
+            var rect = UiKit.Rect(name, holder.SceneObject, new Vector2(right - Width, 0.94f - height), new Vector2(right, 0.94f), new Vector2(0.5f, 0.5f),
                 Vector2.Zero, Vector2.Zero);
             var image = UiKit.Image(rect, null, Color.White);
             image.RaycastTarget = false;
