@@ -15,9 +15,6 @@ public sealed class DuetVisit
     /// <summary>Two musicians meeting: the declared pair's index, the two, and whether it is the pair's first meeting in the visit.</summary>
     public readonly record struct Meeting(int Duet, object Behind, object Ahead, bool First);
 
-    /// <summary>The declared pairs found in this visit.</summary>
-    public IReadOnlyCollection<int> Found => found;
-
     /// <summary>Notes one frame's standing duets (with whether both of each are in sight) and answers the meetings that come of them.</summary>
     public List<Meeting> Observe(IEnumerable<(int Duet, object Behind, object Ahead, bool Seen)> standing)
     {

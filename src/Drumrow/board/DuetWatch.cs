@@ -47,14 +47,8 @@ public class DuetWatch : Component
 
     public int Nods { get; private set; }
 
-    /// <summary>The declared pairs found in this visit.</summary>
-    public IReadOnlyCollection<int> Found => visit.Found;
-
     /// <summary>The source the flourishes play on; none before a level is set up.</summary>
     public AudioSource? Flourish => flourish;
-
-    /// <summary>Comes at every meeting, a duet or a nod.</summary>
-    public event Action<DuetVisit.Meeting>? Met;
 
     /// <summary>Takes the duets of the level just set up; the visit starts afresh.</summary>
     public void Init(LevelData data)
@@ -141,8 +135,6 @@ public class DuetWatch : Component
             Start(behind, 1f, true, nodSeconds);
             Start(ahead, -1f, true, nodSeconds);
         }
-
-        Met?.Invoke(meeting);
     }
 
     /// <summary>

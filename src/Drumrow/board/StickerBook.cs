@@ -75,10 +75,9 @@ public sealed class StickerBook
     /// <summary>Keeps a level's finale found.</summary>
     public void FindFinale(string level) => Keep(level, s => s.Finale ? null : s with { Finale = true });
 
-    /// <summary>Takes every level's stickers away; the number of files removed.</summary>
-    public int ClearAll()
+    /// <summary>Takes every level's stickers away.</summary>
+    public void ClearAll()
     {
-        var removed = 0;
         if (Folder is not null && Directory.Exists(Folder))
         {
             foreach (var file in Directory.GetFiles(Folder).Where(f => f.EndsWith(Ending, StringComparison.Ordinal)))
@@ -86,7 +85,6 @@ public sealed class StickerBook
                 try
                 {
                     File.Delete(file);
-                    removed++;
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
@@ -96,7 +94,6 @@ public sealed class StickerBook
         }
 
         Changed?.Invoke();
-        return removed;
     }
 
     private static Stickers? Parse(string text, string level, out string why)
