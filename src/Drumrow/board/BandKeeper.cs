@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Objects;
@@ -107,21 +106,6 @@ public class BandKeeper : Component
 
     protected override void OnAppQuit() => Flush();
 
-    private static void Aside(string file, string why)
-    {
-        var aside = file + "." + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".unreadable";
-        if (Directory.Exists(file))
-        {
-            Directory.Move(file, aside);
-        }
-        else
-        {
-            File.Move(file, aside);
-        }
-
-        Log.Info($"The kept band {file} is put aside as {Path.GetFileName(aside)}: {why}; the board starts empty");
-    }
-
     private StoredBand? Read(string file)
     {
         string text;
@@ -159,7 +143,8 @@ public class BandKeeper : Component
     {
         try
         {
-            Aside(file, why);
+            var aside = KeptFile.PutAside(file);
+            Log.Info($"The kept band {file} is put aside as {Path.GetFileName(aside)}: {why}; the board starts empty");
             writable = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -252,40 +237,18 @@ public class BandKeeper : Component
         var file = path!;
         pending = null;
         savedAt = GameTime.UnscaledTime;
-        var temporary = Path.Combine(Path.GetDirectoryName(file)!, "." + Path.GetFileName(file) + "." + Guid.NewGuid().ToString("N") + ".tmp");
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-            {
-                var bytes = System.Text.Encoding.UTF8.GetBytes(band.ToJson());
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, file, overwrite: true);
+            KeptFile.Write(file, band.ToJson());
             failed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
             if (!failed)
             {
                 Log.Info($"The band of level {level} cannot be kept in {file}: {e.Message}");
                 failed = true;
             }
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Info($"The temporary file {file} cannot be removed: {e.Message}");
         }
     }
 }

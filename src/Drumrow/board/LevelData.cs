@@ -20,6 +20,10 @@ public class LevelData : DataAsset
     public string[] decorationScenes = [];
     public CharacterData[] characters = [];
 
+    /// <summary>The pairs of its kinds that play a duet side by side, and the source template their flourishes play on.</summary>
+    public DuetPair[] duets = [];
+    public SceneObject? audioSourceDuet;
+
     /// <summary>
     /// What keeps the level from being played, in one line naming the level and the fault; none for a
     /// sound level. Every character needs a template with a name of its own, a theme clip and an
@@ -71,7 +75,7 @@ public class LevelData : DataAsset
     }
 
     private IEnumerable<AudioClip> Music() =>
-        characters.Select(c => c?.theme).Prepend(metronome).OfType<AudioClip>().Distinct();
+        characters.Select(c => c?.theme).Prepend(metronome).Concat(duets.Select(d => d.flourish)).OfType<AudioClip>().Distinct();
 
     private static bool HasSource(SceneObject? template) => template is not null && template.GetComponentInChildren<AudioSource>(true) is not null;
 }

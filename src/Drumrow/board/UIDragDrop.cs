@@ -104,6 +104,7 @@ public class UIDragDrop : MonoSingleton<UIDragDrop>
 
         tracks?.Init(data);
         mixer?.Init(data);
+        GetComponent<DuetWatch>()?.Init(data);
         if (slider is not null && sv is not null)
         {
             slider.Value = sv.defaultIndex;

@@ -54,8 +54,15 @@ public sealed class DrumrowContent
     /// <summary>Each declared level's data, in the same order.</summary>
     public IReadOnlyList<LevelData> Levels { get; }
 
-    /// <summary>Where each level's band is kept between visits; none keeps nothing (the program sets it, tests mostly do not).</summary>
-    public string? BandFolder { get; set; }
+    /// <summary>Where each level's band and stickers are kept between visits; none keeps nothing (the program sets it, tests mostly do not).</summary>
+    public string? BandFolder
+    {
+        get => Stickers.Folder;
+        set => Stickers.Folder = value;
+    }
+
+    /// <summary>The stickers earned on each level, kept beside the bands.</summary>
+    public StickerBook Stickers { get; } = new();
 
     /// <summary>Whether a kept band comes back when its level opens; a replayed script starts from an empty board instead.</summary>
     public bool BandsComeBack { get; set; } = true;

@@ -30,6 +30,20 @@ public sealed class MusicLibrary
             ? clip
             : throw new ArgumentException($"The song {song.Name} has no part for the {kind.Name}", nameof(kind));
 
+    /// <summary>The flourish a duet of a song plays, a clip made on demand like the loops (once a run).</summary>
+    public AudioClip Flourish(Song song, Duet duet)
+    {
+        var key = Key(song, "duet " + DuetPair.Of(duet.First.Name, duet.Second.Name));
+        if (!loops.TryGetValue(key, out var clip))
+        {
+            var frames = (int)Math.Round(Drumrow.Flourish.Beats * song.SecondsPerBeat * song.SampleRate);
+            clip = loops[key] = AudioClip.CreateOnDemand($"{song.Name} duet {duet.First.Name} {duet.Second.Name}", frames, 1, song.SampleRate,
+                () => Drumrow.Flourish.Render(song, duet), AudioClipFormat.Int16);
+        }
+
+        return clip;
+    }
+
     /// <summary>The loop of a song's metronome, made like a part's.</summary>
     public AudioClip Metronome(Song song) => loops[Key(song, SongBook.Metronome)];
 

@@ -23,13 +23,14 @@ internal static class LaunchedGame
 
     /// <summary>
     /// The menu up behind an open curtain (full HD unless told); <paramref name="beforeLaunch"/> runs in
-    /// the new run before the game starts, for settings the run would otherwise reset.
+    /// the new run before the game starts, for settings the run would otherwise reset; the bands and
+    /// stickers are kept in <paramref name="bandFolder"/>, when one is given.
     /// </summary>
-    public static HeadlessHost Menu(int width = 1920, int height = 1080, Action? beforeLaunch = null)
+    public static HeadlessHost Menu(int width = 1920, int height = 1080, Action? beforeLaunch = null, string? bandFolder = null)
     {
         var host = Host(width, height);
         beforeLaunch?.Invoke();
-        DrumrowGame.Launch(host.Runtime);
+        DrumrowGame.Launch(host.Runtime, bandFolder: bandFolder);
         Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300), "the menu never came up");
         host.RunFor(3f);
         return host;

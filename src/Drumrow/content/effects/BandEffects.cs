@@ -107,6 +107,26 @@ public static class BandEffects
     }
 
     /// <summary>
+    /// Adds to <paramref name="on"/> the burst of a duet: golden and festive notes that rise together
+    /// from between the two musicians, slowly, as if the music floated up, and fade. Nothing plays until
+    /// it is told to; it is moved to where it bursts.
+    /// </summary>
+    public static ParticleSystem AddDuetNotes(SceneObject on, ArtLibrary art)
+    {
+        var notes = Burst(on, lifetime: (1.3f, 1.8f), speed: (1.2f, 2.2f), size: (0.35f, 0.6f), spread: 35f, gravity: -0.05f, spin: 30f, fadeFrom: 0.6f);
+        notes.Sprite = art.Get("particle note", NoteSvg, 64, 80, 160f, new Vector2(0.5f, 0.5f));
+        notes.Duration = 1.8f;
+        notes.Bursts = [new ParticleBurst(0f, 8), new ParticleBurst(0.25f, 6), new ParticleBurst(0.5f, 6)];
+        notes.StartRotationMin = -25f;
+        notes.StartRotationMax = 25f;
+        notes.EmitRadius = 0.35f;
+        notes.StartColors = [Color.FromHex("#ffd166"), .. Festive];
+        notes.EndColor = new Color(1f, 1f, 1f, 0f);
+        notes.SizeOverLifetime = new AnimationCurve(new Keyframe(0f, 0.3f, 5f, 5f), new Keyframe(0.25f, 1f), new Keyframe(1f, 0.9f));
+        return notes;
+    }
+
+    /// <summary>
     /// Adds to <paramref name="parent"/> one firework per spot for the finale: a ring of sparks that
     /// bursts outwards and falls, then two more rings over the next second and a half. Nothing plays until
     /// each system is told to.

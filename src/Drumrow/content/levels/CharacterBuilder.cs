@@ -22,6 +22,9 @@ public static class CharacterBuilder
     public const string BeatFloat = "beat";
     public const string DropState = "Drop";
 
+    /// <summary>The width of a musician's box, in world units.</summary>
+    public const float BoxWidth = 0.8f;
+
     public static SceneObject Build(MusicianKind kind, ArtLibrary art, int beatsPerLoop)
     {
         var root = SceneObject.CreateTemplate(kind.Name);
@@ -57,7 +60,7 @@ public static class CharacterBuilder
         // by a third or more is on top of the other and refused; one dropped closer to its neighbour's
         // side stands beside it.
         var box = root.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(0.8f, 1.45f);
+        box.Size = new Vector2(BoxWidth, 1.45f);
         box.Offset = new Vector2(0f, 0.65f);
         // A new musician is carried from the moment it leaves its palette item, held still or not.
         root.AddComponent<LayerSorting>().sortingLayer = new SortingLayerEnum { id = SortingLayers.Current.NameToId(BoardLayers.DragOutBottom) };

@@ -33,6 +33,15 @@ public static class LevelBuilder
         var metronomeGroup = mixer.AddGroup(SongBook.Metronome, musicGroup);
         metronomeGroup.VolumeDb = -6f;
         level.audioSourceMetronome = Source($"{SongBook.Metronome} Source", metronomeGroup);
+        // The duets' flourishes go through the music, so they follow its tempo as the loops do.
+        level.audioSourceDuet = Source("Duet Source", mixer.AddGroup("Duets", musicGroup));
+        level.duets = [.. design.Duets.Select(d => new DuetPair
+        {
+            first = d.First.Name,
+            second = d.Second.Name,
+            flourish = music.Flourish(design.Song, d),
+            leadIn = (float)(Flourish.LeadIn * design.Song.SecondsPerBeat),
+        })];
         level.colorInstrument = Color.FromHex(design.InstrumentColour);
         level.colorMetronome = Color.FromHex(design.MetronomeColour);
         level.decorationScenes = [design.DecorationScene];

@@ -25,6 +25,26 @@ public static class Synthesiser
     /// <summary>Renders the song's metronome, a click that no musician plays, like a part.</summary>
     public static float[] RenderMetronome(Song song) => Render(song, Click, 0, song.Metronome);
 
+    /// <summary>
+    /// Renders a short phrase of <paramref name="beats"/> at the song's tempo that plays once: notes that
+    /// ring past its end are cut there rather than wrapped. Its sounding part is levelled like a loop.
+    /// </summary>
+    public static float[] RenderPhrase(Song song, Instrument instrument, IReadOnlyList<Note> notes, double beats, float gain)
+    {
+        var buffer = new float[(int)Math.Round(beats * song.SecondsPerBeat * song.SampleRate)];
+        var noise = new Random(1 + (instrument.Number * 7919));
+        foreach (var note in notes)
+        {
+            var start = (int)Math.Round(note.Beat * song.SecondsPerBeat * song.SampleRate);
+            RenderNote(buffer, start, song.SampleRate, instrument.Voice, note, note.Length * song.SecondsPerBeat, noise, wrap: false);
+        }
+
+        var sounding = notes.Count == 0 ? buffer.Length : (int)Math.Round(notes.Max(n => n.Beat + n.Length) * song.SecondsPerBeat * song.SampleRate);
+        var first = notes.Count == 0 ? 0 : (int)Math.Round(notes.Min(n => n.Beat) * song.SecondsPerBeat * song.SampleRate);
+        Level(buffer.AsSpan(first, Math.Clamp(sounding - first, 1, buffer.Length - first)), buffer, Loudness * gain);
+        return buffer;
+    }
+
     private static float[] Render(Song song, Voice voice, int number, Pattern pattern)
     {
         var length = song.LengthInFrames;
@@ -36,16 +56,16 @@ public static class Synthesiser
         {
             var start = (int)Math.Round(note.Beat * song.SecondsPerBeat * rate);
             var held = note.Length * song.SecondsPerBeat;
-            RenderNote(buffer, start, rate, voice, note, held, noise);
+            RenderNote(buffer, start, rate, voice, note, held, noise, wrap: true);
         }
 
-        Level(buffer, Loudness * pattern.Gain);
+        Level(buffer, buffer, Loudness * pattern.Gain);
         return buffer;
     }
 
-    private static void RenderNote(float[] buffer, int start, int rate, Voice voice, Note note, double held, Random noise)
+    private static void RenderNote(float[] buffer, int start, int rate, Voice voice, Note note, double held, Random noise, bool wrap)
     {
-        var frames = Math.Min((int)(voice.RingTime(held) * rate), buffer.Length);
+        var frames = Math.Min((int)(voice.RingTime(held) * rate), wrap ? buffer.Length : buffer.Length - start);
         var clock = new NoteClock { Dt = 1.0 / rate, Frequency = 440.0 * Math.Pow(2.0, (note.Pitch - 69) / 12.0), Held = held };
         var lastNoise = 0.0;
         for (var i = 0; i < frames; i++)
@@ -60,15 +80,16 @@ public static class Synthesiser
     }
 
     /// <summary>
-    /// Scales the loop to an RMS level, rounding off whatever then lies above half the ceiling so that
-    /// nothing passes the ceiling; a second pass makes up for the little loudness the rounding took.
+    /// Scales the samples so that <paramref name="measured"/> (the whole or its sounding part) has an RMS
+    /// level, rounding off whatever then lies above half the ceiling so that nothing passes the ceiling; a
+    /// second pass makes up for the little loudness the rounding took.
     /// </summary>
-    private static void Level(float[] buffer, float rms)
+    private static void Level(ReadOnlySpan<float> measured, float[] buffer, float rms)
     {
         for (var pass = 0; pass < 2; pass++)
         {
             var squares = 0.0;
-            foreach (var s in buffer)
+            foreach (var s in measured)
             {
                 squares += s * (double)s;
             }
@@ -78,7 +99,7 @@ public static class Synthesiser
                 return;
             }
 
-            var k = rms / Math.Sqrt(squares / buffer.Length);
+            var k = rms / Math.Sqrt(squares / measured.Length);
             for (var i = 0; i < buffer.Length; i++)
             {
                 buffer[i] = Round((float)(buffer[i] * k));

@@ -30,6 +30,7 @@ public static class ParentCornerBuilder
     public const string SETTINGS = "Settings";
     public const string LANGUAGE = "Language";
     public const string VOLUME = "Volume";
+    public const string CLEAR_STICKERS = "ClearStickers";
 
     /// <summary>The volume slider's steps from silent to full.</summary>
     public const int VolumeSteps = 10;
@@ -56,7 +57,9 @@ public static class ParentCornerBuilder
     /// <param name="settings">The addresses and texts behind the corner.</param>
     /// <param name="art">The pictures; a library of its own when none is given.</param>
     /// <param name="recordings">The folder of the band's recordings, listed in the panel; none leaves the section out.</param>
-    public static ParentCorner Build(Transform canvasRoot, ParentCornerSettings? settings = null, ArtLibrary? art = null, string? recordings = null)
+    /// <param name="stickers">The stickers the panel can clear; none leaves the control out.</param>
+    public static ParentCorner Build(Transform canvasRoot, ParentCornerSettings? settings = null, ArtLibrary? art = null, string? recordings = null,
+        StickerBook? stickers = null)
     {
         ArgumentNullException.ThrowIfNull(canvasRoot);
         settings ??= new ParentCornerSettings();
@@ -68,6 +71,10 @@ public static class ParentCornerBuilder
         var panel = Cover(overlay, PANEL);
         var rateMe = BuildRateMe(overlay, settings, art);
         FillPanel(panel, settings, art, rateMe);
+        if (stickers is not null)
+        {
+            ClearStickers(panel, stickers, art);
+        }
         if (recordings is not null)
         {
             RecordingsSectionBuilder.Build(overlay, panel, art, recordings);
@@ -175,6 +182,18 @@ public static class ParentCornerBuilder
         Settings(Element(card, SETTINGS, new Vector2(0.5f), new Vector2(225f, 60f), new Vector2(400f, 220f)).SceneObject, art);
         TextButton(card, CLOSE, "close", new Vector2(0f, -195f), new Vector2(220f, 56f), 24, Quiet, art).OnClick.AddListener(() => panel.SetActive(false));
         panel.SetActive(false);
+    }
+
+    // Under the settings: the stickers with a cross, and the words; a press takes every level's stickers away.
+    private static void ClearStickers(SceneObject panel, StickerBook stickers, ArtLibrary art)
+    {
+        var card = panel.Transform.Children.First(c => c.SceneObject.Name == "Card").SceneObject;
+        var button = TextButton(card, CLEAR_STICKERS, "clear_stickers", new Vector2(225f, -125f), new Vector2(400f, 60f), 22, Quiet, art);
+        var picture = Element(button.SceneObject, "Picture", new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(52f, 52f));
+        UiKit.Image(picture, art.Ui("icon clear stickers", StickerArt.Clear, StickerArt.Size, StickerArt.Size), Color.White).RaycastTarget = false;
+        var label = button.SceneObject.Transform.Children.Select(c => c.SceneObject.GetComponent<RectTransform>()).First(r => r?.SceneObject.Name == "Label")!;
+        (label.AnchoredPosition, label.SizeDelta) = (new Vector2(30f, 0f) * Scale, new Vector2(330f, 60f) * Scale);
+        button.OnClick.AddListener(() => stickers.ClearAll());
     }
 
     // The language (a press moves on to the next choice) and the volume (in tenths), each kept as it is chosen.

@@ -42,6 +42,7 @@ public static class BoardSceneBuilder
         var keeper = palette.SceneObject.AddComponent<BandKeeper>();
         keeper.folder = content.BandFolder;
         keeper.bringBack = content.BandsComeBack;
+        Duets(palette.SceneObject, content);
         RecordDot(palette.SceneObject, content);
         KeyHighlight(palette.SceneObject, content.Art);
         BackButton(palette.SceneObject, content, loader);
@@ -58,6 +59,19 @@ public static class BoardSceneBuilder
         var button = UiKit.Button<Button>(UiKit.Image(rect, content.Art.Ui("icon back", PanelArt.BackButton, 96, 96), Color.White));
         content.Sounds.AnswerTaps(button);
         button.OnClick.AddListener(loader.Load);
+    }
+
+    /// <summary>
+    /// The watch for duets. Two musicians are neighbours when their middles are at most two bodies' widths
+    /// apart: side by side with a little room, while a third standing between them would have to stand over
+    /// one of them, and a child dropping one "next to" another lands well within it.
+    /// </summary>
+    private static void Duets(SceneObject palette, DrumrowContent content)
+    {
+        var watch = palette.AddComponent<DuetWatch>();
+        watch.reach = 2f * CharacterBuilder.BoxWidth;
+        watch.stickers = content.Stickers;
+        watch.burst = BandEffects.AddDuetNotes(new SceneObject("Duet Notes"), content.Art);
     }
 
     /// <summary>A red dot in the top-right corner that records the band.</summary>

@@ -42,6 +42,42 @@ public static class MenuSceneBuilder
         }
     }
 
+    /// <summary>
+    /// The card's stickers along its top right: one for each of the level's duets, then the finale's star,
+    /// greyed until found. Pictures only, and they catch no touch.
+    /// </summary>
+    private static void Stickers(RectTransform card, LevelDesign design, DrumrowContent content)
+    {
+        var holder = UiKit.Fill("Stickers", card.SceneObject);
+        holder.SceneObject.SetActive(false);
+        var shelf = holder.SceneObject.AddComponent<StickerShelf>();
+        shelf.level = design.Name;
+        shelf.book = content.Stickers;
+        var count = design.Duets.Count + 1;
+        Image Place(int i, string name)
+        {
+            // Square on a card of the menu's proportions (wide and tall alike), side by side, the star last on the right.
+            const float Width = 0.095f;
+            var height = Width * MenuLayout.CardSize.X / MenuLayout.CardSize.Y;
+            var right = 0.95f - ((count - 1 - i) * (Width + 0.012f));
+            var rect = UiKit.Rect(name, holder.SceneObject, new Vector2(right - Width, 0.94f - height), new Vector2(right, 0.94f), new Vector2(0.5f, 0.5f),
+                Vector2.Zero, Vector2.Zero);
+            var image = UiKit.Image(rect, null, Color.White);
+            image.RaycastTarget = false;
+            return image;
+        }
+
+        shelf.duets = [.. design.Duets.Select(d => DuetPair.Of(d.First.Name, d.Second.Name))];
+        shelf.duetImages = [.. design.Duets.Select((_, i) => Place(i, $"Duet {i}"))];
+        Sprite Sticker(string name, Func<string> svg) => content.Art.Ui(name, svg, StickerArt.Size, StickerArt.Size);
+        shelf.duetFound = [.. design.Duets.Select((_, i) => Sticker($"sticker duet {i}", () => StickerArt.Duet(i, true)))];
+        shelf.duetGrey = [.. design.Duets.Select(_ => Sticker("sticker grey", () => StickerArt.Duet(0, false)))];
+        shelf.star = Place(count - 1, "Finale");
+        shelf.starFound = Sticker("sticker star", () => StickerArt.Star(true));
+        shelf.starGrey = Sticker("sticker star grey", () => StickerArt.Star(false));
+        holder.SceneObject.SetActive(true);
+    }
+
     public static void Build(DrumrowContent content)
     {
         var camera = new SceneObject("Menu Camera").AddComponent<Camera>();
@@ -71,7 +107,7 @@ public static class MenuSceneBuilder
         tall.tall.Add(tallTitle);
         UiKit.Label(title, App.ProductName, 140, Color.FromHex("#1d3557"));
         DrumrowTranslations.Translate(title.SceneObject, DrumrowTranslations.MENU, "title");
-        var corner = ParentCornerBuilder.Build(canvas.Transform, content.ParentSettings, content.Art, content.RecordingsFolder);
+        var corner = ParentCornerBuilder.Build(canvas.Transform, content.ParentSettings, content.Art, content.RecordingsFolder, content.Stickers);
         content.Sounds.AnswerTaps(corner.ParentButton);
 
         // In a tall window the padlock and its label are a child's finger wide across the narrow window.
@@ -101,6 +137,7 @@ public static class MenuSceneBuilder
             content.Sounds.AnswerTaps(UiKit.Button<Button>(UiKit.Image(rect, sprite, Color.White)));
             rect.SceneObject.AddComponent<PressAnimation>();
             Band(rect, design, content.Art);
+            Stickers(rect, design, content);
             var load = rect.SceneObject.AddComponent<LoadLevel>();
             load.levelToLoad = content.Levels[i];
             load.delayTransition = 0.1f;

@@ -1,0 +1,68 @@
+namespace Brindlewick.Drumrow;
+
+/// <summary>
+/// Which musicians stand as a duet: two of a declared pair of kinds on the same row with no one between
+/// them and no further apart than a reach. The rows go round, so two neighbours either side of the
+/// place where the march wraps are neighbours still, and a pair keeps being one as it wraps.
+/// </summary>
+public static class DuetRule
+{
+    /// <summary>A musician as the rule sees it: its kind, its row and where it stands along the track.</summary>
+    public readonly record struct Standing(string Kind, int Row, float X);
+
+    /// <summary>A duet standing: the declared pair's index and the two musicians' indices, the one behind the other first.</summary>
+    public readonly record struct Found(int Duet, int Behind, int Ahead);
+
+    /// <summary>Every duet standing in <paramref name="band"/>, on a track <paramref name="length"/> long.</summary>
+    public static List<Found> Find(IReadOnlyList<Standing> band, IReadOnlyList<DuetPair> duets, float reach, float length)
+    {
+        var found = new List<Found>();
+        foreach (var row in Enumerable.Range(0, band.Count).GroupBy(i => band[i].Row))
+        {
+            var order = row.OrderBy(i => band[i].X).ToArray();
+            if (order.Length < 2)
+            {
+                continue;
+            }
+
+            // Two on a row are neighbours both ways round; a pair is counted once, by its shorter gap.
+            var pairs = order.Length == 2 ? 1 : order.Length;
+            for (var k = 0; k < pairs; k++)
+            {
+                var (behind, ahead) = (order[k], order[(k + 1) % order.Length]);
+                var gap = Gap(band[behind].X, band[ahead].X, length);
+                if (order.Length == 2 && Gap(band[ahead].X, band[behind].X, length) < gap)
+                {
+                    (behind, ahead, gap) = (ahead, behind, Gap(band[ahead].X, band[behind].X, length));
+                }
+
+                var duet = IndexOf(duets, band[behind].Kind, band[ahead].Kind);
+                if (gap <= reach && duet >= 0)
+                {
+                    found.Add(new Found(duet, behind, ahead));
+                }
+            }
+        }
+
+        return found;
+    }
+
+    private static float Gap(float from, float to, float length)
+    {
+        var d = to - from;
+        return length > 0f ? ((d % length) + length) % length : MathF.Abs(d);
+    }
+
+    private static int IndexOf(IReadOnlyList<DuetPair> duets, string a, string b)
+    {
+        for (var i = 0; i < duets.Count; i++)
+        {
+            if (duets[i].Joins(a, b))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}
