@@ -10,19 +10,24 @@ public class DropOnAnotherTests
     {
         var board = new ShippedBoard(level);
         var kinds = board.Level.characters.Select(c => c.characterPrefab!.Name).ToArray();
+
+        // A kind that plays no duet with the first, so that no duet's lean or nod moves either of them.
+        var design = LevelDesigns.All[level];
+        var other = Enumerable.Range(1, kinds.Length - 1).First(
+            i => !design.Duets.Any(d => (d.First, d.Second) == (design.Band[0], design.Band[i]) || (d.First, d.Second) == (design.Band[i], design.Band[0])));
         var standing = board.Pull(0, board.OnRow(1, 0.45f));
         board.Tracks.OnValueChanged(0f);
         board.Host.Step(30);
         var spot = board.ScreenOf(standing.Transform.Position);
 
-        var newcomer = board.Pull(1, spot);
+        var newcomer = board.Pull(other, spot);
         Assert.Equal(1, ShippedBoard.Playing(SoundLibrary.Wrong));
-        Assert.DoesNotContain(newcomer, board.Tracks.Characters[kinds[1]]);
+        Assert.DoesNotContain(newcomer, board.Tracks.Characters[kinds[other]]);
         board.Host.RunFor(board.Tracks.deleteSpeed + 0.1f);
         Assert.True(newcomer == null, "the newcomer dropped on another musician stayed on the board");
 
-        var beside = board.Pull(1, spot + new Vector2(WorldToPixels(board, 0.5f), 0f));
-        Assert.Equal([beside], board.Tracks.Characters[kinds[1]]);
+        var beside = board.Pull(other, spot + new Vector2(WorldToPixels(board, 0.5f), 0f));
+        Assert.Equal([beside], board.Tracks.Characters[kinds[other]]);
         board.Host.Step(30);
         var home = beside.Transform.Position;
         board.Drag(beside, spot);
@@ -30,7 +35,7 @@ public class DropOnAnotherTests
         Assert.False(((Brindlewick.Tools.ITouchable)beside).Enabled);
         board.Host.RunFor(board.Tracks.deleteSpeed + 0.1f);
         Assert.True(Vector3.Distance(home, beside.Transform.Position) < 0.01f, "the musician dragged onto another did not go back to its place");
-        Assert.Equal([beside], board.Tracks.Characters[kinds[1]]);
+        Assert.Equal([beside], board.Tracks.Characters[kinds[other]]);
         Assert.Equal([standing], board.Tracks.Characters[kinds[0]]);
     }
 
