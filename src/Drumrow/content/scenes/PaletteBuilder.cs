@@ -76,7 +76,7 @@ public static class PaletteBuilder
         var instruments = Block("Bloc_Instruments", blocks.SceneObject, art);
         var metronome = Block("Bloc_Metronome", blocks.SceneObject, art);
         var delete = Block("Bloc_Delete", blocks.SceneObject, art);
-        Instruments(instruments, art, tall);
+        var row = Instruments(instruments, art, tall);
         Metronome(metronome, art);
         Delete(delete, art, tracks);
 
@@ -117,6 +117,7 @@ public static class PaletteBuilder
         // A child's tap lasts up to about a quarter of a second: a press held longer pulls a musician
         // (a drag upwards pulls at once), a shorter one is a tap that makes the item's musician play.
         palette.delaySpawn = 0.25f;
+        root.AddComponent<PullCone>().row = row;
         return palette;
     }
 
@@ -166,7 +167,7 @@ public static class PaletteBuilder
     }
 
     /// <summary>The scrolling row of palette items; in a tall window, two rows of three that need no scrolling.</summary>
-    private static void Instruments(Image block, ArtLibrary art, TallLayout tall)
+    private static CustomScroller Instruments(Image block, ArtLibrary art, TallLayout tall)
     {
         var viewport = UiKit.Fill("Viewport", block.SceneObject, 10f);
         viewport.SceneObject.AddComponent<RectMask>();
@@ -203,6 +204,8 @@ public static class PaletteBuilder
             UiKit.Image(icon, null, Color.White).RaycastTarget = false;
             itemRect.SceneObject.AddComponent<PaletteTap>();
         }
+
+        return scroller;
     }
 
     /// <summary>
