@@ -16,9 +16,9 @@ namespace Brindlewick.Drumrow;
 /// buttons go from tab to tab, where left and right step the speed and Enter or A empties the bin;
 /// R or Y starts and stops a recording; T or X taps the scenery, one piece after another; P or Start
 /// taps the chosen palette item (it hops and plays a bar).
-/// Up past the top row goes onto the band: the ring is around one musician, left and right step to
-/// its neighbours on the row, up and down to the nearest one on the row above or below (down from
-/// the bottom row, or Escape, back to the palette). Enter or A picks it up, the arrows carry it,
+/// Up from the palette goes onto the band: the ring is around one musician of the lowest row, left and
+/// right step to its neighbours on the row, up and down to the nearest one on the row above or below
+/// (down from the bottom row, or Escape, back to the palette). Enter or A picks it up, the arrows carry it,
 /// Enter or A put it down where it is, refused as a drag would be; Delete or B send it back to the
 /// palette. A large ring shows what is chosen once a key has been used. The mouse and fingers keep working.
 /// </summary>
@@ -51,6 +51,7 @@ public class KeyPlay : Component
     private bool fromBoard;
     private float carryX;
     private int backTaken = -1;
+    private int played = -2;
 
     /// <summary>The palette item that a pull would take.</summary>
     public int Selected => selected;
@@ -69,6 +70,9 @@ public class KeyPlay : Component
 
     /// <summary>True when a back press of this frame is the keys' own (it leaves the band), not a way back to the menu.</summary>
     public bool TakesBack => onBoard || backTaken == GameTime.FrameCount;
+
+    /// <summary>True while the keys carry a musician, and in the frame after any key play.</summary>
+    public bool Playing => held is not null || played >= GameTime.FrameCount - 1;
 
     /// <summary>The shown tab: 0 instruments, 1 metronome, 2 bin.</summary>
     public int Tab
@@ -179,6 +183,7 @@ public class KeyPlay : Component
 
         if (acted)
         {
+            played = GameTime.FrameCount;
             ShowHighlight();
         }
     }
@@ -351,18 +356,30 @@ public class KeyPlay : Component
         {
             BandRow(by);
         }
-        else if (by < 0 && row == 0 && held is null && Tab == 0)
-        {
-            EnterBoard();
-        }
-        else
+        else if (held is not null)
         {
             ChooseRow(by);
         }
+        else if (by < 0 && Tab == 0)
+        {
+            EnterBoard();
+        }
     }
 
-    /// <summary>Onto the band, on the musician nearest the middle of the nearest row that has one on the screen.</summary>
-    private void EnterBoard() => onBoard = ChooseAnywhere();
+    /// <summary>
+    /// Up from the palette onto the band, so that the ring moves at the first press: on the musician of
+    /// the lowest row that has one in sight, the one nearest the chosen palette item.
+    /// </summary>
+    private void EnterBoard()
+    {
+        var x = palette!.Items.Count > selected && palette.Items[selected].button is { } item
+            ? palette.tracks!.TrackCam!.WorldToViewportPoint(item.Transform.Position).X
+            : 0.5f;
+        for (var r = palette.tracks!.Rows - 1; r >= 0 && !onBoard; r--)
+        {
+            onBoard = ChooseNearest(r, x);
+        }
+    }
 
     private bool ChooseAnywhere() => Enumerable.Range(0, palette!.tracks!.Rows).OrderBy(r => Math.Abs(r - row)).Any(r => ChooseNearest(r, 0.5f));
 
