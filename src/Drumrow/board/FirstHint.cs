@@ -63,7 +63,8 @@ public class FirstHint : Component
         }
 
         // Playing with the keys is a touch as much as a finger on the screen is.
-        var touched = FrameInput.TouchCount > 0 || FrameInput.GetMouseButton(0) || palette.DraggingObject || palette.GetComponent<KeyPlay>() is { Playing: true };
+        var touched = FrameInput.TouchCount > 0 || FrameInput.GetMouseButton(0) || palette.DraggingObject
+            || palette.GetComponent<KeyPlay>() is { Playing: true };
         var was = Showing;
         var showing = Observe(GameTime.DeltaTime, tracks.GetCharacterTotalNumber(string.Empty) == 0, touched);
         shownFor = showing && was ? shownFor + GameTime.DeltaTime : 0f;
