@@ -106,5 +106,20 @@ public static class MenuSceneBuilder
 
         // Last, so that the door is drawn over everything while the back key is held.
         HoldToQuitBuilder.Build(canvas, content.Art);
+        Keys(canvas, corner, content.Art);
+    }
+
+    /// <summary>The keys' and gamepad's way through the menu and the parent corner, with the palette's ring drawn to fit any control.</summary>
+    private static void Keys(SceneObject canvas, ParentCorner corner, ArtLibrary art)
+    {
+        var ring = UiKit.Fill("KeyHighlight", canvas);
+        var image = UiKit.Image(ring, art.Ui("key ring", () => PanelArt.Highlight(240, 240), 240, 240, SpriteBorder.All(60)), Color.White);
+        image.Type = ImageType.Sliced;
+        image.RaycastTarget = false;
+        var keys = canvas.AddComponent<MenuKeys>();
+        keys.ring = ring;
+        keys.menu = canvas;
+        keys.covers = [.. corner.Covers];
+        keys.start = canvas.GetComponentsInChildren<LoadLevel>().FirstOrDefault()?.GetComponent<Button>();
     }
 }
