@@ -78,7 +78,7 @@ public static class PaletteBuilder
         var delete = Block("Bloc_Delete", blocks.SceneObject, art);
         var row = Instruments(instruments, art, tall);
         Metronome(metronome, art);
-        Delete(delete, art, tracks);
+        var clear = Delete(delete, art, tracks);
 
         var tabs = new[]
         {
@@ -118,6 +118,13 @@ public static class PaletteBuilder
         // (a drag upwards pulls at once), a shorter one is a tap that makes the item's musician play.
         palette.delaySpawn = 0.25f;
         root.AddComponent<PullCone>().row = row;
+
+        // The keys' player is handed the panel's parts it works, rather than looking them up by name.
+        var keys = root.AddComponent<KeyPlay>();
+        keys.tabs = tabs;
+        keys.blocks = blockObjects;
+        keys.clear = clear;
+        keys.row = row;
         return palette;
     }
 
@@ -202,7 +209,7 @@ public static class PaletteBuilder
             var icon = UiKit.Rect("Image", itemRect.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
                 new Vector2(0f, 4f), new Vector2(128f, 192f));
             UiKit.Image(icon, null, Color.White).RaycastTarget = false;
-            itemRect.SceneObject.AddComponent<PaletteTap>();
+            itemRect.SceneObject.AddComponent<PaletteTap>().icon = icon;
         }
 
         return scroller;
@@ -245,12 +252,14 @@ public static class PaletteBuilder
         UiKit.Image(rect, sprite, Color.White).RaycastTarget = false;
     }
 
-    private static void Delete(Image block, ArtLibrary art, TracksZone tracks)
+    private static Button Delete(Image block, ArtLibrary art, TracksZone tracks)
     {
         var rect = UiKit.Rect("Clear", block.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(200f, 200f));
         var image = UiKit.Image(rect, art.Ui("icon bin big", PanelArt.BinIcon, 96, 96), Color.White);
-        UiKit.Button<Button>(image).OnClick.AddListener(tracks.DeleteAll);
+        var clear = UiKit.Button<Button>(image);
+        clear.OnClick.AddListener(tracks.DeleteAll);
+        return clear;
     }
 
     /// <summary>The tabs' small bounce, fired by the palette with "start_on" and "start_off".</summary>
