@@ -1,5 +1,7 @@
+using System.Numerics;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Platform;
 using Brindlewick.Engine.UI;
@@ -95,6 +97,52 @@ public sealed class MenuKeysTests : IDisposable
         Assert.Equal(ParentCornerBuilder.PARENT_BUTTON, keys.Focused!.SceneObject.Name);
         host.RunFor(2f);
         Assert.False(host.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void ACardMovedToInARowLongerThanItsViewIsScrolledIntoView()
+    {
+        // A small menu of its own: eight cards in a scrolling row that shows about three.
+        var host = new HeadlessHost(1f / 30f, 5);
+        host.Runtime.ScreenWidth = 1280;
+        host.Runtime.ScreenHeight = 720;
+        var canvas = UiKit.Canvas("Menu", 0);
+        var middle = new Vector2(0.5f, 0.5f);
+        var view = UiKit.Rect("View", canvas, middle, middle, middle, Vector2.Zero, new Vector2(1500f, 500f));
+        var content = UiKit.Rect("Content", view.SceneObject, Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero, new Vector2(8 * 500f, 0f));
+        var row = view.SceneObject.AddComponent<ScrollView>();
+        (row.Viewport, row.Content, row.Vertical) = (view, content, false);
+        Button Card(int i)
+        {
+            var rect = UiKit.Rect($"Card{i}", content.SceneObject, Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, new Vector2((i * 500f) + 20f, 0f),
+                new Vector2(460f, 0f));
+            return UiKit.Button<Button>(UiKit.Image(rect, null, Color.White));
+        }
+
+        var cards = Enumerable.Range(0, 8).Select(Card).ToArray();
+        var keys = canvas.AddComponent<MenuKeys>();
+        (keys.ring, keys.menu, keys.start) = (UiKit.Fill("Ring", canvas), canvas, cards[0]);
+        host.Step(2);
+        var input = new InputSimulator(host.Runtime);
+        bool Shown(Button card)
+        {
+            var (min, max) = ScreenBox.Of(card.SceneObject);
+            var (viewMin, viewMax) = ScreenBox.Of(view.SceneObject);
+            return min.X >= viewMin.X - 1f && max.X <= viewMax.X + 1f;
+        }
+
+        for (var i = 0; i < 8; i++)
+        {
+            input.PressKey(KeyCode.RightArrow);
+            host.Step(2);
+            Assert.True(Shown((Button)keys.Focused!), $"{keys.Focused!.SceneObject.Name} has the ring out of the row's view");
+        }
+
+        Assert.Same(cards[^1], keys.Focused);
+        input.PressKey(KeyCode.Tab);
+        host.Step(2);
+        Assert.Same(cards[0], keys.Focused);
+        Assert.True(Shown(cards[0]), "the first card, back in turn, was not scrolled back into view");
     }
 
     private (HeadlessHost Host, MenuKeys Keys, Action<string> Press) Menu(bool gamepad)
