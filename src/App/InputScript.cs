@@ -12,13 +12,14 @@ namespace Brindlewick.Drumrow.Desktop;
 /// Recorded pointer and key input, replayed frame by frame. One step per line:
 /// <c>FRAME mouse-down X Y</c>, <c>FRAME mouse-move X Y</c>, <c>FRAME mouse-up X Y</c>,
 /// <c>FRAME touch-down ID X Y</c>, <c>FRAME touch-move ID X Y</c>, <c>FRAME touch-up ID X Y</c> or
-/// <c>FRAME key NAME</c> (a name may have a space, as in "left shift"); frames count from 1, positions
+/// <c>FRAME key NAME</c> (a press and its release in one frame; a name may have a space, as in "left shift"),
+/// <c>FRAME key-down NAME</c> and <c>FRAME key-up NAME</c> (a key held from one frame to another); frames count from 1, positions
 /// are window pixels from the top-left corner. A # starts a comment to the end of its line; blank lines
 /// are skipped.
 /// </summary>
 internal sealed class InputScript
 {
-    private const string Actions = "mouse-down, mouse-move, mouse-up, touch-down, touch-move, touch-up, key";
+    private const string Actions = "mouse-down, mouse-move, mouse-up, touch-down, touch-move, touch-up, key, key-down, key-up";
 
     /// <summary>The largest script read: over a hundred thousand steps, where the shipped ones are a few kilobytes.</summary>
     private const int MaxBytes = 4 << 20;
@@ -155,12 +156,12 @@ internal sealed class InputScript
         }
 
         var action = parts[1];
-        if (action == "key")
+        if (action is "key" or "key-down" or "key-up")
         {
             var name = string.Join(' ', parts.Skip(2));
             if (name.Length == 0)
             {
-                return "key needs the name of a key";
+                return $"{action} needs the name of a key";
             }
 
             if (!KeyNames.TryParse(name, out _))
@@ -241,9 +242,14 @@ internal sealed class InputScript
                     feed.TouchUp((int)n[0], At(1));
                     break;
                 case "key":
-                    var key = KeyNames.Parse(s.Key);
-                    feed.KeyDown(key);
-                    feed.KeyUp(key);
+                    feed.KeyDown(KeyNames.Parse(s.Key));
+                    feed.KeyUp(KeyNames.Parse(s.Key));
+                    break;
+                case "key-down":
+                    feed.KeyDown(KeyNames.Parse(s.Key));
+                    break;
+                case "key-up":
+                    feed.KeyUp(KeyNames.Parse(s.Key));
                     break;
             }
         }

@@ -11,7 +11,8 @@ namespace Brindlewick.Drumrow;
 /// Shows a child who has not started what to do, without a word: on an empty board left untouched
 /// for a while, a hand pulls a musician up from the palette onto the middle track, again and again,
 /// until a musician lands. The first time it waits a few seconds; after the child has played, it
-/// comes back only once the board has been empty and untouched for much longer.
+/// comes back only once the board has been empty and untouched for much longer. A touch, a musician
+/// carried or any play with the keys puts it away and starts the wait again.
 /// </summary>
 public class FirstHint : Component
 {
@@ -42,7 +43,9 @@ public class FirstHint : Component
             return false;
         }
 
+        // A touch puts the hand away at once: the child is doing something, and the wait starts again.
         idle = touched ? 0f : idle + seconds;
+        Showing &= !touched;
         if (idle >= (played ? againDelay : firstDelay))
         {
             Showing = true;
@@ -59,7 +62,9 @@ public class FirstHint : Component
             return;
         }
 
-        var touched = FrameInput.TouchCount > 0 || FrameInput.GetMouseButton(0) || palette.DraggingObject;
+        // Playing with the keys is a touch as much as a finger on the screen is.
+        var touched = FrameInput.TouchCount > 0 || FrameInput.GetMouseButton(0) || palette.DraggingObject
+            || palette.GetComponent<KeyPlay>() is { Playing: true };
         var was = Showing;
         var showing = Observe(GameTime.DeltaTime, tracks.GetCharacterTotalNumber(string.Empty) == 0, touched);
         shownFor = showing && was ? shownFor + GameTime.DeltaTime : 0f;

@@ -25,8 +25,10 @@ public class PaletteTap : Component
     /// <summary>How long the phrase takes to fade away at its end.</summary>
     public float fadeSeconds = 0.3f;
 
+    /// <summary>The item's picture of its musician, which hops; set by the builder.</summary>
+    public RectTransform? icon;
+
     private ButtonRepeatable? button;
-    private RectTransform? icon;
     private Vector2 rest;
     private float hop = -1f;
     private AudioSource? loop;
@@ -43,7 +45,6 @@ public class PaletteTap : Component
     protected override void OnCreated()
     {
         button = GetComponent<ButtonRepeatable>();
-        icon = Transform.Find("Image")?.GetComponent<RectTransform>();
         if (button is null)
         {
             return;

@@ -91,8 +91,7 @@ public class UIDragDrop : MonoSingleton<UIDragDrop>
                 item.lastID = button.PointerID;
                 InstantiateNewObject(item);
             });
-            var halfCone = dragAngle * 0.5f;
-            button.isMoveDrag = e => AngleTo(e.Delta, button.Transform.Up) < halfCone;
+            button.isMoveDrag = e => AngleTo(e.Delta, button.Transform.Up) < dragAngle * 0.5f;
         }
 
         foreach (var surplus in items.Skip(count))

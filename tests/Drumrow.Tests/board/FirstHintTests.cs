@@ -1,4 +1,5 @@
 using Brindlewick.Drumrow.Tests.Content.Art;
+using Brindlewick.Engine.Input;
 using Brindlewick.Engine.Objects;
 
 namespace Brindlewick.Drumrow.Tests.Board;
@@ -42,5 +43,25 @@ public class FirstHintTests
         Assert.False(Showing(), "the hint came although the child had just touched the board");
         board.Run(1.5f);
         Assert.True(Showing());
+    }
+
+    [Fact]
+    public void KeyPlayCountsAsATouchAndAMusicianCarriedByKeysPutsTheHandAway()
+    {
+        var board = new BandOnBoard(0);
+        var input = board.Board.Input;
+        board.Run(2f);
+        input.PressKey(KeyCode.RightArrow);
+        board.Run(2f);
+        Assert.False(Showing(), "the hint came although the child had just played with the keys");
+        board.Run(1.5f);
+        Assert.True(Showing());
+
+        input.PressKey(KeyCode.Space);
+        board.Run(0.1f);
+        Assert.NotNull(board.Board.Palette.GetComponent<KeyPlay>()!.Held);
+        Assert.False(Showing(), "the hand went on pulling a ghost while the keys carried a musician");
+        board.Run(5f);
+        Assert.False(Showing(), "the hand came back while the keys carried a musician");
     }
 }

@@ -66,8 +66,8 @@ public class KeyPlayTests
         Assert.All(kinds, k => Assert.True(palette.mixer!.mixers[k].audioSource.Volume > 0.1f, $"{k} is not heard"));
 
         // A second musician on a row stands beside the first, which still stands in the middle.
-        Press("up");
         Press("pick");
+        Press("up");
         Press("drop");
         host.RunFor(1f);
         Assert.Equal(4, tracks.Placed.Count);
@@ -135,11 +135,14 @@ public class KeyPlayTests
             Assert.True(max.X - min.X > 100f && max.X - min.X < 300f, $"the ring is {max.X - min.X} pixels wide");
         }
 
-        // Up past the top row goes onto the band; down takes the nearest on the row below, left and right its neighbours.
-        Press("up");
-        Assert.False(keys.OnBoard);
+        // The first up from the palette goes onto the lowest row of the band, the next ones to the nearest on the rows above;
+        // down takes the nearest on the row below, left and right its neighbours.
         Press("up");
         Assert.True(keys.OnBoard);
+        Ringed(below);
+        Press("up");
+        Ringed(left);
+        Press("up");
         Ringed(top);
         Press("down");
         Ringed(left);

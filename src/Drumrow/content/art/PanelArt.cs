@@ -102,6 +102,33 @@ public static class PanelArt
         "<circle cx=\"48\" cy=\"48\" r=\"42\" fill=\"#fff\" stroke=\"#333\" stroke-width=\"6\"/>" +
         "<path d=\"M56 26 L32 48 L56 70\" fill=\"none\" stroke=\"#333\" stroke-width=\"9\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>");
 
+    /// <summary>The way out of the toy: a door left ajar in a white ring, the light of outside beyond it.</summary>
+    public static string DoorIcon() => Svg(96, 96,
+        "<circle cx=\"48\" cy=\"48\" r=\"42\" fill=\"#fff\" stroke=\"#333\" stroke-width=\"6\"/>" +
+        "<rect x=\"30\" y=\"20\" width=\"36\" height=\"58\" rx=\"3\" fill=\"#ffe8a3\" stroke=\"#333\" stroke-width=\"5\"/>" +
+        "<path d=\"M30 20 L52 28 L52 84 L30 78 Z\" fill=\"#c77d3a\" stroke=\"#333\" stroke-width=\"5\" stroke-linejoin=\"round\"/>" +
+        "<circle cx=\"46\" cy=\"54\" r=\"3.5\" fill=\"#333\"/>");
+
+    /// <summary>
+    /// The ring round the door, filled clockwise from the top to <paramref name="step"/> of
+    /// <paramref name="steps"/>: the yellow of the keys' ring on a dark track.
+    /// </summary>
+    public static string HoldRing(int step, int steps)
+    {
+        const float Radius = 52f;
+        var turn = Math.Clamp((float)step / steps, 0f, 1f);
+        var angle = turn * 2f * MathF.PI;
+        var (x, y) = (60f + (Radius * MathF.Sin(angle)), 60f - (Radius * MathF.Cos(angle)));
+        var arc = turn >= 1f
+            ? "<circle cx=\"60\" cy=\"60\" r=\"52\" fill=\"none\" stroke=\"#ffc400\" stroke-width=\"10\"/>"
+            : turn <= 0f
+                ? string.Empty
+                : string.Create(CultureInfo.InvariantCulture,
+                    $"<path d=\"M60 {60f - Radius} A{Radius} {Radius} 0 {(turn > 0.5f ? 1 : 0)} 1 {x:F2} {y:F2}\" fill=\"none\" stroke=\"#ffc400\"" +
+                    $" stroke-width=\"10\" stroke-linecap=\"round\"/>");
+        return Svg(120, 120, "<circle cx=\"60\" cy=\"60\" r=\"52\" fill=\"none\" stroke=\"#222\" stroke-width=\"16\"/>" + arc);
+    }
+
     /// <summary>One half of the stage curtain (960 by 1080), red velvet with folds and a golden fringe.</summary>
     public static string CurtainHalf()
     {

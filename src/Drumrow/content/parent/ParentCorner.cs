@@ -9,4 +9,5 @@ namespace Brindlewick.Drumrow;
 /// <param name="Gate">The parental gate, on its own canvas above every other.</param>
 /// <param name="Panel">The parents' panel: support mail, store page, rate-me prompt.</param>
 /// <param name="RateMe">The rate-me prompt, closed.</param>
-public sealed record ParentCorner(Button ParentButton, ParentalCheckManager Gate, SceneObject Panel, RateMe RateMe);
+/// <param name="Covers">What stands over the menu when open (the gate, the panel's pages, the panel), the topmost first.</param>
+public sealed record ParentCorner(Button ParentButton, ParentalCheckManager Gate, SceneObject Panel, RateMe RateMe, IReadOnlyList<CoverBack> Covers);

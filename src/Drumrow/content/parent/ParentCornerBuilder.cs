@@ -66,7 +66,7 @@ public static class ParentCornerBuilder
         art ??= new ArtLibrary();
         DrumrowTranslations.Register();
 
-        var gate = BuildGate(art);
+        var (gate, gateBack) = BuildGate(art);
         var overlay = UiKit.Canvas(CORNER, CORNER_ORDER);
         var panel = Cover(overlay, PANEL);
         var rateMe = BuildRateMe(overlay, settings, art);
@@ -75,10 +75,17 @@ public static class ParentCornerBuilder
         {
             ClearStickers(panel, stickers, art);
         }
+
+        // The back key closes the topmost open cover; the gate is above every other, a page of recordings above the panel.
+        var covers = new List<CoverBack> { gateBack };
         if (recordings is not null)
         {
-            RecordingsSectionBuilder.Build(overlay, panel, art, recordings);
+            var shelf = RecordingsSectionBuilder.Build(overlay, panel, art, recordings);
+            covers.Add(Closes(shelf.page!, shelf.Close));
         }
+
+        covers.Add(Closes(rateMe.container!, rateMe.DelayRateMe));
+        covers.Add(Closes(panel, () => panel.SetActive(false)));
 
         var button = Element(canvasRoot.SceneObject, PARENT_BUTTON, new Vector2(1f, 1f), new Vector2(-56f, -56f), new Vector2(72f, 72f));
         var padlock = UiKit.Image(button, art.Ui("parent-padlock", ParentArt.Padlock, 96, 96), Color.White);
@@ -110,10 +117,17 @@ public static class ParentCornerBuilder
             });
         });
 
-        return new ParentCorner(parentButton, gate, panel, rateMe);
+        return new ParentCorner(parentButton, gate, panel, rateMe, covers);
     }
 
-    private static ParentalCheckManager BuildGate(ArtLibrary art)
+    private static CoverBack Closes(SceneObject cover, Action close)
+    {
+        var back = cover.AddComponent<CoverBack>();
+        back.close = close;
+        return back;
+    }
+
+    private static (ParentalCheckManager Gate, CoverBack Back) BuildGate(ArtLibrary art)
     {
         var root = UiKit.Canvas(GATE, Canvas.MaxSortingOrder);
         var panel = Cover(root, "Panel");
@@ -158,7 +172,7 @@ public static class ParentCornerBuilder
             });
         }
 
-        return gate;
+        return (gate, Closes(panel, () => panel.SetActive(false)));
     }
 
     // Two columns under the title: the links and the version on the left, the parents' settings on the right.

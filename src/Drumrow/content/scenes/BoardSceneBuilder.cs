@@ -99,7 +99,7 @@ public static class BoardSceneBuilder
     {
         var ring = UiKit.Fill("KeyHighlight", canvas, -4f);
         UiKit.Image(ring, art.Ui("key highlight", () => PanelArt.Highlight(240, 240), 240, 240), Color.White).RaycastTarget = false;
-        canvas.AddComponent<KeyPlay>().highlight = ring;
+        canvas.GetComponent<KeyPlay>()!.highlight = ring;
     }
 
     /// <summary>

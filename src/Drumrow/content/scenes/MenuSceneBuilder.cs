@@ -5,7 +5,6 @@ using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Platform;
 using Brindlewick.Engine.Rendering;
 using Brindlewick.Engine.UI;
-using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow;
 
@@ -13,7 +12,7 @@ namespace Brindlewick.Drumrow;
 /// The menu: one big picture button per declared level, laid out by <see cref="MenuLayout"/> for any
 /// number of them, that loads the board for that level behind the curtain; no reading needed. A small
 /// padlock in the corner leads, past the parental gate, to the parents' links. The back key goes through
-/// the exit handler.
+/// the exit handler, which quits only when the key is held.
 /// </summary>
 public static class MenuSceneBuilder
 {
@@ -84,7 +83,6 @@ public static class MenuSceneBuilder
         camera.IsMain = true;
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.Background = Color.FromHex("#ffe8a3");
-        new SceneObject("Exit").AddComponent<Exit>();
 
         var backdrop = new SceneObject("Backdrop").AddComponent<SpriteRenderer>();
         backdrop.Sprite = content.Art.Get("backdrop menu", SceneryArt.Menu, SceneryArt.Width, SceneryArt.Height, SceneryArt.Height / 10f,
@@ -142,5 +140,23 @@ public static class MenuSceneBuilder
             load.levelToLoad = content.Levels[i];
             load.delayTransition = 0.1f;
         }
+
+        // Last, so that the door is drawn over everything while the back key is held.
+        HoldToQuitBuilder.Build(canvas, content.Art);
+        Keys(canvas, corner, content.Art);
+    }
+
+    /// <summary>The keys' and gamepad's way through the menu and the parent corner, with the palette's ring drawn to fit any control.</summary>
+    private static void Keys(SceneObject canvas, ParentCorner corner, ArtLibrary art)
+    {
+        var ring = UiKit.Fill("KeyHighlight", canvas);
+        var image = UiKit.Image(ring, art.Ui("key ring", () => PanelArt.Highlight(240, 240), 240, 240, SpriteBorder.All(60)), Color.White);
+        image.Type = ImageType.Sliced;
+        image.RaycastTarget = false;
+        var keys = canvas.AddComponent<MenuKeys>();
+        keys.ring = ring;
+        keys.menu = canvas;
+        keys.covers = [.. corner.Covers];
+        keys.start = canvas.GetComponentsInChildren<LoadLevel>().FirstOrDefault()?.GetComponent<Button>();
     }
 }

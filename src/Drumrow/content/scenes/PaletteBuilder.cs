@@ -76,9 +76,9 @@ public static class PaletteBuilder
         var instruments = Block("Bloc_Instruments", blocks.SceneObject, art);
         var metronome = Block("Bloc_Metronome", blocks.SceneObject, art);
         var delete = Block("Bloc_Delete", blocks.SceneObject, art);
-        Instruments(instruments, art, tall);
+        var row = Instruments(instruments, art, tall);
         Metronome(metronome, art);
-        Delete(delete, art, tracks);
+        var clear = Delete(delete, art, tracks);
 
         var tabs = new[]
         {
@@ -117,6 +117,14 @@ public static class PaletteBuilder
         // A child's tap lasts up to about a quarter of a second: a press held longer pulls a musician
         // (a drag upwards pulls at once), a shorter one is a tap that makes the item's musician play.
         palette.delaySpawn = 0.25f;
+        root.AddComponent<PullCone>().row = row;
+
+        // The keys' player is handed the panel's parts it works, rather than looking them up by name.
+        var keys = root.AddComponent<KeyPlay>();
+        keys.tabs = tabs;
+        keys.blocks = blockObjects;
+        keys.clear = clear;
+        keys.row = row;
         return palette;
     }
 
@@ -166,7 +174,7 @@ public static class PaletteBuilder
     }
 
     /// <summary>The scrolling row of palette items; in a tall window, two rows of three that need no scrolling.</summary>
-    private static void Instruments(Image block, ArtLibrary art, TallLayout tall)
+    private static CustomScroller Instruments(Image block, ArtLibrary art, TallLayout tall)
     {
         var viewport = UiKit.Fill("Viewport", block.SceneObject, 10f);
         viewport.SceneObject.AddComponent<RectMask>();
@@ -201,8 +209,10 @@ public static class PaletteBuilder
             var icon = UiKit.Rect("Image", itemRect.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
                 new Vector2(0f, 4f), new Vector2(128f, 192f));
             UiKit.Image(icon, null, Color.White).RaycastTarget = false;
-            itemRect.SceneObject.AddComponent<PaletteTap>();
+            itemRect.SceneObject.AddComponent<PaletteTap>().icon = icon;
         }
+
+        return scroller;
     }
 
     /// <summary>
@@ -242,12 +252,14 @@ public static class PaletteBuilder
         UiKit.Image(rect, sprite, Color.White).RaycastTarget = false;
     }
 
-    private static void Delete(Image block, ArtLibrary art, TracksZone tracks)
+    private static Button Delete(Image block, ArtLibrary art, TracksZone tracks)
     {
         var rect = UiKit.Rect("Clear", block.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(200f, 200f));
         var image = UiKit.Image(rect, art.Ui("icon bin big", PanelArt.BinIcon, 96, 96), Color.White);
-        UiKit.Button<Button>(image).OnClick.AddListener(tracks.DeleteAll);
+        var clear = UiKit.Button<Button>(image);
+        clear.OnClick.AddListener(tracks.DeleteAll);
+        return clear;
     }
 
     /// <summary>The tabs' small bounce, fired by the palette with "start_on" and "start_off".</summary>
