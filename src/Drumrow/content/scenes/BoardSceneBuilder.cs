@@ -23,6 +23,9 @@ public static class BoardSceneBuilder
         var mixer = mixerObject.AddComponent<ThemeMixer>();
         mixer.sliderVolume = new MinMaxSlider(-80f, 20f, -6f, 3f);
 
+        // The band is gone a little before the curtain meets, so the board's unloading has nothing left to cut.
+        mixer.leaveFadeSeconds = CurtainBuilder.Seconds * 0.8f;
+
         var board = new SceneObject("Track Camera");
         board.SetActive(false);
         board.Transform.Position = new Vector3(0f, 0f, -10f);
