@@ -1,8 +1,5 @@
-using System.Numerics;
 using Brindlewick.Engine.Audio;
 using Brindlewick.Engine.Input;
-using Brindlewick.Engine.Objects;
-using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow.Tests.Content;
 
@@ -18,7 +15,7 @@ public class LeaveFadeTests
     {
         var host = LaunchedGame.Board("sunny");
         var palette = UIDragDrop.Instance!;
-        Place(palette, 3);
+        BoardDrop.Place(palette, 3);
         var audio = host.Runtime.Audio;
         var block = new float[AudioSystem.SampleRate / 30 * 2];
         var music = new List<float>();
@@ -64,27 +61,5 @@ public class LeaveFadeTests
         }
 
         return most;
-    }
-
-    /// <summary>Puts musicians of the first kinds on the middle row, as a drop from the palette would.</summary>
-    private static void Place(UIDragDrop palette, int count)
-    {
-        var tracks = palette.tracks!;
-        var camera = tracks.TrackCam!;
-        for (var i = 0; i < count; i++)
-        {
-            var item = palette.Items[i];
-            var screen = camera.ViewportToScreenPoint(new Vector3((i + 0.5f) / count, BoardGeometry.StandingLine(1), 0f));
-            var at = camera.ScreenToWorldPoint(screen);
-            var template = item.toInstantiate!;
-            var copy = EngineObject.Instantiate(template, new Vector3(at.X, at.Y, template.Transform.Position.Z), Quaternion.Identity);
-            copy.Name = template.Name;
-            var musician = copy.GetComponent<DragDrop>()!;
-            musician.Tracks = tracks;
-            musician.deleteTransform = item.button!.Transform;
-            var pointer = new Vector2(screen.X, screen.Y);
-            musician.OnPress(new PointerData(pointer, PointerData.TypeEvent.Press, 100 + i));
-            musician.OnRelease(new PointerData(pointer, PointerData.TypeEvent.Release, 100 + i));
-        }
     }
 }

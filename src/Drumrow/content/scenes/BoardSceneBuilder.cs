@@ -120,7 +120,9 @@ public static class BoardSceneBuilder
         tracks.offsetBottom = BoardGeometry.OffsetBottom;
         tracks.padding = BoardGeometry.Padding;
         tracks.offsetSnapTrack = BoardGeometry.OffsetSnapTrack;
-        tracks.offsetSides = 0.25f;
+        // The march wraps just out of sight: half a body, drawn up to a fifth wider as it lands or sways,
+        // and a little more, so a lone musician is off the screen for a moment rather than a third of its lap.
+        tracks.wrapMargin = (CharacterArt.Width * 0.5f / CharacterBuilder.PixelsPerUnit * 1.2f) + 0.1f;
         tracks.offsetDragDropBottom = 0.5f;
         tracks.offsetDragDropTop = 0f;
         tracks.rows = [.. Enumerable.Range(0, BoardLayers.RowCount).Select(r => Layer(layers, BoardLayers.Row(r)))];
