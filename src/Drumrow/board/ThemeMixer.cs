@@ -22,6 +22,9 @@ public class ThemeMixer : Component
     public MinMaxSlider sliderVolume = new(-80f, 20f, 0f, 10f);
     public float leaveFadeSeconds = 0.4f;
 
+    /// <summary>What shows that the metronome ticks: shown while it does, hidden while it does not.</summary>
+    public SceneObject? metronomeShown;
+
     private bool metronomeOn;
     private Transition? listened;
 
@@ -64,6 +67,9 @@ public class ThemeMixer : Component
     /// <summary>The kind's loop position (0 ... 1) as of its last <see cref="UpdateTheme"/>.</summary>
     public float GetNormalizedTime(string name) => mixers[name].normalizedTime;
 
+    /// <summary>Whether the metronome ticks.</summary>
+    public bool MetronomeOn => metronomeOn;
+
     public float GetNormalizedTimeMetronome()
     {
         if (metronome is null)
@@ -94,6 +100,11 @@ public class ThemeMixer : Component
     public void PlayMetronome(bool play)
     {
         metronomeOn = play;
+        if (!metronomeShown.IsNull())
+        {
+            metronomeShown!.SetActive(play);
+        }
+
         if (metronome is not null)
         {
             metronome.audioSource.Volume = play ? LeaveGain : 0f;

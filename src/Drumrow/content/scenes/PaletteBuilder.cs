@@ -83,7 +83,7 @@ public static class PaletteBuilder
         var tabs = new[]
         {
             Tab("Tab_Instruments", panel.SceneObject, 2, art.Ui("icon note", PanelArt.NoteIcon, 96, 96), art, tall),
-            Tab("Tab_Metronome", panel.SceneObject, 1, art.Ui("icon metronome", PanelArt.MetronomeIcon, 96, 96), art, tall),
+            MetronomeTab(Tab("Tab_Metronome", panel.SceneObject, 1, art.Ui("icon metronome", PanelArt.MetronomeIcon, 96, 96), art, tall), mixer, art),
             Tab("Tab_Delete", panel.SceneObject, 0, art.Ui("icon bin", PanelArt.BinIcon, 96, 96), art, tall),
         };
         SceneObject[] blockObjects = [instruments.SceneObject, metronome.SceneObject, delete.SceneObject];
@@ -154,6 +154,17 @@ public static class PaletteBuilder
         var animator = rect.SceneObject.AddComponent<Animator>();
         animator.Controller = TabController();
         return button;
+    }
+
+    /// <summary>The metronome tab shows whether the metronome ticks, whatever tab is open: a lit lamp beside its icon while it does.</summary>
+    private static Button MetronomeTab(Button tab, ThemeMixer mixer, ArtLibrary art)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var rect = UiKit.Rect("On", tab.SceneObject, centre, centre, centre, new Vector2(40f, 20f), new Vector2(36f, 36f));
+        UiKit.Image(rect, art.Ui("metronome on", PanelArt.MetronomeOnBadge, 48, 48), Color.White).RaycastTarget = false;
+        rect.SceneObject.SetActive(false);
+        mixer.metronomeShown = rect.SceneObject;
+        return tab;
     }
 
     // The open tab's outline, over its picture and under its icon; it takes no presses.
