@@ -29,7 +29,8 @@ public sealed class MetronomeTabTests : IDisposable
         var input = new InputSimulator(host.Runtime);
         var mixer = UIDragDrop.Instance!.mixer!;
         Assert.False(Lit(), "the metronome tab is lit on a new board");
-        (string Tab, bool On)[] presses = [("Tab_Metronome", true), ("Tab_Instruments", false), ("Tab_Metronome", true), ("Tab_Delete", false), ("Tab_Metronome", true)];
+        (string Tab, bool On)[] presses =
+            [("Tab_Metronome", true), ("Tab_Instruments", false), ("Tab_Metronome", true), ("Tab_Delete", false), ("Tab_Metronome", true)];
         foreach (var (tab, on) in presses)
         {
             Click(host, input, SceneObject.Find(tab)!);
