@@ -16,7 +16,7 @@ namespace Brindlewick.Drumrow.Tests.Content;
 /// </summary>
 public class WindowShapeTests
 {
-    /// <summary>The least share of a tall window's width a thing a child touches takes up, both ways.</summary>
+    /// <summary>The least share of a window's shorter side a thing a child touches takes up, both ways (in a tall window, every such thing).</summary>
     private const float FingerShare = 0.09f;
 
     public static TheoryData<int, int> Shapes => new()
@@ -67,6 +67,18 @@ public class WindowShapeTests
             .Select(o => (o.Name, Box: ScreenRect(ScreenBox.Of(o))))
             .ToList();
         AssertFingerWide(touched, width, height);
+
+        // Whatever the shape, the tabs and the corner buttons are a finger wide: a share of the window's shorter side both ways.
+        foreach (var (name, box) in touched.Where(t => t.Name.StartsWith("Tab_", StringComparison.Ordinal) || t.Name is "Back" or "Record"))
+        {
+            var least = FingerShare * Math.Min(width, height);
+            Assert.True(MathF.Min(box.Width, box.Height) >= least, $"{width}x{height}: {name} is {box.Width} by {box.Height} pixels, less than {least}");
+        }
+
+        var tabs = touched.Where(t => t.Name.StartsWith("Tab_", StringComparison.Ordinal)).ToList();
+        Assert.All(tabs, a => Assert.All(
+            tabs.Where(b => b.Name != a.Name),
+            b => Assert.False(Overlap(a.Box, b.Box), $"{width}x{height}: {a.Name} overlaps {b.Name}")));
 
         // Every decoration shown at once (the band's triggers show them one by one) stays in the view.
         var decorations = SceneObject.Find("Sunny decorations")!;

@@ -75,12 +75,13 @@ public static class BoardSceneBuilder
         record.folder = content.RecordingsFolder;
     }
 
-    // A corner button is larger in a tall window, whose reference is narrower.
+    // A corner button is larger in a tall window, whose reference is narrower, and a finger wide in any.
     private static void FingerWideWhenTall(SceneObject canvas, RectTransform corner)
     {
         var tall = TallLayout.Placement.Of(corner);
         tall.size = new Vector2(150f, 150f);
         canvas.GetComponent<TallLayout>()!.tall.Add(tall);
+        canvas.GetComponent<FingerSize>()!.entries.Add(new FingerSize.Entry { rect = corner, wide = corner.SizeDelta, tall = tall.size });
     }
 
     /// <summary>The keys' and gamepad's player, with the ring it puts around what they have chosen.</summary>

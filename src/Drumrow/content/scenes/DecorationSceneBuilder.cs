@@ -46,7 +46,7 @@ public static class DecorationSceneBuilder
             var balloon = Picture($"Balloon {i}", balloons, sprite, BoardLayers.Decorations, new Vector3(x, 1.6f + (0.3f * (i % 2)), 0f));
 
             // In a narrow window the balloons fly up to the horizon, so their strings do not hang across the tracks.
-            balloon.GetComponent<KeepInView>()!.narrowLift = 1.2f - (0.25f * (i % 2));
+            balloon.GetComponent<KeepInView>()!.narrowLift = 1.3f - (0.25f * (i % 2));
         }
 
         var crowd = Crowd(root, art, scenery);

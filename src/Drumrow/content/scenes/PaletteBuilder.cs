@@ -26,6 +26,10 @@ public static class PaletteBuilder
     private const float TabX = 14f;
     private const float OpenTabX = 24f;
 
+    // The gaps between the tabs, one above another.
+    private const float TabGap = 4f;
+    private const float TallTabGap = 12f;
+
     // The corner radii of the panel's picture and of its blocks'.
     private const int PanelRadius = 30;
     private const int BlockRadius = 36;
@@ -66,6 +70,9 @@ public static class PaletteBuilder
         canvas.PlaneDistance = 5f;
         canvas.SortingLayerId = SortingLayers.Current.NameToId(BoardLayers.Palette);
         var tall = root.AddComponent<TallLayout>();
+
+        // The tabs and the corner buttons grow where the window's shape would leave them smaller than a finger.
+        root.AddComponent<FingerSize>();
         var panel = UiKit.Rect("Panel", root, Vector2.Zero, new Vector2(1f, BoardGeometry.PaletteShare), new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
         Sliced(panel, art.Ui("panel", () => PanelArt.RoundedPanel(400, 200, PanelRadius), 400, 200, Corners(PanelRadius)), new Color(1f, 1f, 1f, 0.55f));
 
@@ -141,15 +148,24 @@ public static class PaletteBuilder
     private static Button Tab(string name, SceneObject parent, int slot, Sprite icon, ArtLibrary art, TallLayout tall)
     {
         var left = new Vector2(0f, 0.5f);
-        var rect = UiKit.Rect(name, parent, left, left, left, new Vector2(TabX, (slot - 1) * (TabSize.Y + 6f)), TabSize);
+        var rect = UiKit.Rect(name, parent, left, left, left, new Vector2(TabX, (slot - 1) * (TabSize.Y + TabGap)), TabSize);
         var image = UiKit.Image(rect, art.Ui("tab", () => PanelArt.Tab(164, 78), 164, 78), Color.White);
         var button = UiKit.Button<Button>(image);
         var iconRect = UiKit.Rect("Icon", rect.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(64f, 64f));
         UiKit.Image(iconRect, icon, Color.White).RaycastTarget = false;
         var tallTab = TallLayout.Placement.Of(rect);
-        (tallTab.position, tallTab.size) = (new Vector2(TabX, (slot - 1) * (TallTabSize.Y + 12f)), TallTabSize);
+        (tallTab.position, tallTab.size) = (new Vector2(TabX, (slot - 1) * (TallTabSize.Y + TallTabGap)), TallTabSize);
         tall.tall.Add(tallTab);
+        tall.GetComponent<FingerSize>()!.entries.Add(new FingerSize.Entry
+        {
+            rect = rect,
+            wide = TabSize,
+            tall = TallTabSize,
+            slot = slot - 1,
+            wideGap = TabGap,
+            tallGap = TallTabGap,
+        });
         tall.tall.Add(TallLayout.Placement.At(iconRect, new Vector2(0.5f, 0.5f), new Vector2(86f, 86f)));
         var animator = rect.SceneObject.AddComponent<Animator>();
         animator.Controller = TabController();
