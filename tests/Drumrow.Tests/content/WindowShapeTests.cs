@@ -22,7 +22,7 @@ public class WindowShapeTests
     public static TheoryData<int, int> Shapes => new()
     {
         { 720, 1280 }, { 1080, 1920 }, { 768, 1024 }, { 800, 600 }, { 1024, 768 }, { 1280, 1024 }, { 1280, 800 },
-        { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 }, { 1000, 400 }, { 3200, 400 },
+        { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 }, { 1000, 400 }, { 3200, 400 }, { 3200, 1000 },
     };
 
     [Theory]
@@ -52,6 +52,14 @@ public class WindowShapeTests
         {
             var box = ScreenRect(ScreenBox.Of(item.button!.SceneObject));
             Assert.True(Contains(shown, box, 1f), $"palette item {item.toInstantiate!.Name} at {box} is not all shown in the row {shown}");
+        }
+
+        // In a very wide window the items stand in the middle of their row, not along its left half.
+        var items = palette.Items.Select(i => ScreenRect(ScreenBox.Of(i.button!.SceneObject))).ToList();
+        var (itemsLeft, itemsRight) = (items.Min(b => b.X), items.Max(b => b.XMax));
+        if (width >= 2.3f * height)
+        {
+            Assert.InRange((itemsLeft + itemsRight) * 0.5f, shown.Center.X - (0.01f * width), shown.Center.X + (0.01f * width));
         }
 
         var back = ScreenRect(ScreenBox.Of(SceneObject.Find("Back")!));

@@ -211,7 +211,11 @@ public static class PaletteBuilder
         row.ChildControlHeight = false;
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
-        row.ChildAlignment = TextAnchor.MiddleLeft;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+
+        // As wide as its items, the row lays them out from the left; a very wide window's row is as wide as its viewport.
+        var centre = content.SceneObject.AddComponent<CentreWhenFits>();
+        (centre.viewport, centre.rowWidth) = (viewport, Items * 236f);
         scroller.Content = content;
         tall.wideOnly.Add(row);
         tall.tall.Add(new TallLayout.Placement { rect = content, anchorMax = Vector2.One });
