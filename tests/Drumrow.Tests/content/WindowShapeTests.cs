@@ -102,6 +102,17 @@ public class WindowShapeTests
             Assert.True(Contains(view, box, 0.01f), $"{picture.SceneObject.Name} at {box} is outside the view {view}");
         }
 
+        // In a view wider than 16:9 the audience's wall and its fans still span more than half of it, as they do at 16:9.
+        if (width * 9 > height * 16)
+        {
+            var pictures = decorations.GetComponentsInChildren<SpriteRenderer>();
+            var wall = WorldBox(pictures.Single(r => r.SceneObject.Name == "Wall"));
+            var fans = pictures.Where(r => r.SceneObject.Name.StartsWith("Fan ", StringComparison.Ordinal)).Select(WorldBox).ToList();
+            var fansSpan = fans.Max(f => f.XMax) - fans.Min(f => f.X);
+            Assert.True(wall.Width >= 0.55f * view.Width, $"{width}x{height}: the wall is {wall.Width} wide in a view {view.Width} wide");
+            Assert.True(fansSpan >= 0.5f * view.Width, $"{width}x{height}: the audience spans {fansSpan} of a view {view.Width} wide");
+        }
+
         // The bunting hangs between the corner buttons; in a tall window the balloons stay small, at the sides, clear of the corner
         // buttons, their strings' ends by the top track's standing line.
         var bunting = OnScreen(camera, WorldBox(decorations.GetComponentsInChildren<SpriteRenderer>().Single(r => r.SceneObject.Name == "Bunting")));
