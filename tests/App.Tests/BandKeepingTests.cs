@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brindlewick.Drumrow.Tests.Content;
 
 namespace Brindlewick.Drumrow.Desktop.Tests;
 
@@ -211,16 +212,23 @@ public sealed class BandKeepingTests : IDisposable
     {
         Assert.Equal(expected.Musicians.Select(m => (m.Kind, m.Row)), actual.Musicians.Select(m => (m.Kind, m.Row)));
 
-        // The march goes round a quarter of a screen beyond each edge: the track is one and a half screens long.
-        const float Track = 1.5f;
-        static float Along(float from, float to) => (((to - from) % Track) + Track) % Track;
+        // The march goes round a little beyond each edge: the track is that much longer than the screen the band was kept at.
+        var track = TrackScreens(1280, 720);
+        float Along(float from, float to) => (((to - from) % track) + track) % track;
         var gaps = expected.Musicians.Zip(actual.Musicians, (e, a) => (Along(expected.Musicians[0].X, e.X), Along(actual.Musicians[0].X, a.X)));
-        Assert.True(gaps.All(g => MathF.Min(MathF.Abs(g.Item1 - g.Item2), Track - MathF.Abs(g.Item1 - g.Item2)) < 0.005f),
+        Assert.True(gaps.All(g => MathF.Min(MathF.Abs(g.Item1 - g.Item2), track - MathF.Abs(g.Item1 - g.Item2)) < 0.005f),
             $"the band went from {string.Join(", ", expected.Musicians)} to {string.Join(", ", actual.Musicians)}");
         foreach (var m in actual.Musicians)
         {
             Assert.DoesNotContain(actual.Musicians, o => !o.Equals(m) && o.Row == m.Row && MathF.Min(Along(m.X, o.X), Along(o.X, m.X)) < 0.04f);
         }
+    }
+
+    /// <summary>How long the march's track is, in screen widths, on the shipped board in a window of this size.</summary>
+    private static float TrackScreens(int width, int height)
+    {
+        LaunchedGame.Board("sunny", width: width, height: height);
+        return 1f + (2f * UIDragDrop.Instance!.tracks!.OffsetSides);
     }
 
     private static float Loudest(string raw)

@@ -10,7 +10,8 @@ namespace Brindlewick.Drumrow.Desktop.Tests;
 /// <summary>
 /// The real program in a real window at window shapes from 9:16 to 2.5:1: the screenshots are
 /// checked where the shipped content, laid out headless at the same size, puts the scenery, the
-/// palette items and the level cards; in a tall window those are shown a child's finger wide.
+/// palette items and the level cards; in a tall window those are shown a child's finger wide, and at
+/// every shape the palette's tabs and the corner buttons are.
 /// </summary>
 public sealed class WindowShapeScreenshotTests : IDisposable
 {
@@ -32,7 +33,7 @@ public sealed class WindowShapeScreenshotTests : IDisposable
         var level = DrumrowContent.Install(new HeadlessHost().Runtime).Levels[0];
         foreach (var ((width, height), file) in shots)
         {
-            var layout = Board(width, height);
+            var (layout, controls) = Board(width, height);
             using var shot = SKBitmap.Decode(file);
             Assert.Equal((width, height), (shot.Width, shot.Height));
 
@@ -54,6 +55,14 @@ public sealed class WindowShapeScreenshotTests : IDisposable
                 var seen = shot.GetPixel(at.X, at.Y);
                 Assert.True(Near(seen, expected, 10), $"{width}x{height}: palette item {i + 1} at {at} shows {seen}, not its {expected} ({file})");
                 AssertFingerWide(min, max, width, height, $"palette item {i + 1}");
+            }
+
+            // The tabs and the corner buttons are a finger wide at every shape.
+            foreach (var (name, (min, max)) in controls)
+            {
+                var size = Vector2.Abs(max - min);
+                var least = 0.09f * Math.Min(width, height);
+                Assert.True(MathF.Min(size.X, size.Y) >= least, $"{width}x{height}: {name} is {size.X} by {size.Y} pixels, less than {least}");
             }
         }
     }
@@ -134,12 +143,14 @@ public sealed class WindowShapeScreenshotTests : IDisposable
         return [.. await Task.WhenAll(runs)];
     }
 
-    /// <summary>The palette items' screen boxes on the shipped board at this size.</summary>
-    private static List<(Vector2 Min, Vector2 Max)> Board(int width, int height)
+    /// <summary>The palette items' screen boxes on the shipped board at this size, and those of the tabs and the corner buttons by name.</summary>
+    private static (List<(Vector2 Min, Vector2 Max)> Items, Dictionary<string, (Vector2 Min, Vector2 Max)> Controls) Board(int width, int height)
     {
         var host = LaunchedGame.Board("sunny", width: width, height: height);
         host.RunFor(1f);
-        return [.. UIDragDrop.Instance!.Items.Select(i => ScreenBox.Of(i.button!.SceneObject))];
+        var controls = new[] { "Tab_Instruments", "Tab_Metronome", "Tab_Delete", "Back", "Record" }
+            .ToDictionary(n => n, n => ScreenBox.Of(SceneObject.Find(n)!));
+        return ([.. UIDragDrop.Instance!.Items.Select(i => ScreenBox.Of(i.button!.SceneObject))], controls);
     }
 
     /// <summary>The level cards' screen boxes on the shipped menu at this size.</summary>

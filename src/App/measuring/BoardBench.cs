@@ -125,7 +125,7 @@ internal sealed class BoardBench
         var rows = tracks.Rows;
         var screen = camera.ViewportToWorldPoint(Vector3.UnitX).X - camera.ViewportToWorldPoint(Vector3.Zero).X;
         var gap = palette.Items.Max(i => i.toInstantiate!.GetComponent<BoxCollider2D>() is { } box ? box.Size.X * 0.55f : 0f);
-        var longest = 1f + (2f * tracks.offsetSides);
+        var longest = 1f + (2f * tracks.OffsetSides);
         var perRow = (musicians + rows - 1) / rows;
         if (gap > 0f)
         {

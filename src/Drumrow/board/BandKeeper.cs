@@ -200,7 +200,7 @@ public class BandKeeper : Component
 
     private int Step() => palette?.SpeedSlider is { } slider ? (int)MathF.Round(slider.Value) : 0;
 
-    private bool MetronomeOn() => palette?.mixer?.metronome?.audioSource is { } source && source.Volume > 0f;
+    private bool MetronomeOn() => palette?.mixer?.MetronomeOn == true;
 
     private void Remember()
     {

@@ -11,7 +11,9 @@ namespace Brindlewick.Drumrow;
 /// stood inside the laid-out view stands inside the narrower one, in the same order. Every picture is
 /// also drawn smaller in a narrower view, by the square root of how much narrower it is, so that in a
 /// tall window the decorations stay by the horizon instead of covering the top track. In a view as
-/// wide or wider it stays where it was put. It follows the window as it is resized.
+/// wide or wider it stays where it was put, unless it spreads with the view (its place across moves out
+/// in proportion) or stretches with it (its width grows in proportion too), as the audience and its wall
+/// do, so they span a very wide view as they span the laid-out one. It follows the window as it is resized.
 /// </summary>
 public class KeepInView : Component
 {
@@ -23,6 +25,12 @@ public class KeepInView : Component
 
     /// <summary>How far up, in world units, the picture moves as the view narrows, all of it were the view to close up.</summary>
     public float narrowLift;
+
+    /// <summary>Whether, in a view wider than laid out, the picture's place across spreads out with the view.</summary>
+    public bool spreadWide;
+
+    /// <summary>Whether, in a view wider than laid out, the picture is drawn wider with the view.</summary>
+    public bool stretchWide;
 
     private Vector3 placed;
     private Vector3 placedScale;
@@ -53,14 +61,16 @@ public class KeepInView : Component
         var width = sprite.WorldSize.X * MathF.Abs(placedScale.X);
         var extent = width * 0.5f;
         var squeeze = MathF.Min(1f, half / laidOutHalfWidth);
+        var widen = MathF.Max(1f, half / laidOutHalfWidth);
+        var stretch = stretchWide ? widen : 1f;
         var shrink = MathF.Min(MathF.Sqrt(squeeze), half * widestShare / extent);
-        Transform.LocalScale = placedScale * shrink;
-        extent *= shrink;
+        Transform.LocalScale = (placedScale * shrink) with { X = placedScale.X * shrink * stretch };
+        extent *= shrink * stretch;
 
-        // The picture's middle, which its pivot may be off, is what is drawn in.
-        var offCentre = (0.5f - sprite.Pivot.X) * width * shrink;
+        // The picture's middle, which its pivot may be off, is what is drawn in (or spread out).
+        var offCentre = (0.5f - sprite.Pivot.X) * width * shrink * stretch;
         var middle = placed.X + offCentre;
-        var drawnIn = MathF.Sign(middle) * MathF.Max(0f, ((MathF.Abs(middle) + extent) * squeeze) - extent);
+        var drawnIn = MathF.Sign(middle) * MathF.Max(0f, ((MathF.Abs(middle) + extent) * squeeze) - extent) * (spreadWide ? widen : 1f);
         Transform.Position = placed with { X = drawnIn - offCentre, Y = placed.Y + (narrowLift * (1f - squeeze)) };
     }
 }

@@ -14,12 +14,13 @@ internal readonly struct MixSettings
     private readonly float volumeStart;
     private readonly float maxVolumeAt;
 
-    public MixSettings(TracksZone zone)
+    /// <summary>The mix of <paramref name="zone"/>, whose track goes <paramref name="sides"/> screen widths past each edge.</summary>
+    public MixSettings(TracksZone zone, float sides)
     {
-        Lo = zone.offsetSides * zone.offsetLeftRight;
+        Lo = sides * zone.offsetLeftRight;
         Li = zone.offsetLeftRightIn * 0.5f;
         Ld = Lo + Li;
-        So = zone.offsetSides * zone.limitStrengthOut;
+        So = sides * zone.limitStrengthOut;
         Si = zone.limitStrengthIn * 0.5f;
         Sd = So + Si;
         leftRightCurve = zone.leftRightCurve;

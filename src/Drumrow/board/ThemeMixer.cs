@@ -1,13 +1,16 @@
 using Brindlewick.Engine.Audio;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Tools;
+using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Drumrow;
 
 /// <summary>
 /// Plays the band's music: one looping source per character kind and one for the metronome, all
 /// started in one frame from their first sample, so they stay in step for the life of the board.
-/// A loop is always playing; its volume alone decides whether it is heard.
+/// A loop is always playing; its volume alone decides whether it is heard. When the curtain starts
+/// closing to leave the board, the whole band fades out over <see cref="leaveFadeSeconds"/>, so it is
+/// quiet before the board goes rather than cut off mid-note.
 /// </summary>
 public class ThemeMixer : Component
 {
@@ -17,6 +20,19 @@ public class ThemeMixer : Component
     public Tuple? metronome;
     public MinMaxSlider sliderPitch = new(-5f, 5f, -2f, 2f);
     public MinMaxSlider sliderVolume = new(-80f, 20f, 0f, 10f);
+    public float leaveFadeSeconds = 0.4f;
+
+    /// <summary>What shows that the metronome ticks: shown while it does, hidden while it does not.</summary>
+    public SceneObject? metronomeShown;
+
+    private bool metronomeOn;
+    private Transition? listened;
+
+    // How far the leaving fade has gone, 0 to 1; none while the board is not being left.
+    private float? leaving;
+
+    /// <summary>What the leaving fade leaves of the band's loudness: 1 until the curtain starts closing, then down to 0.</summary>
+    public float LeaveGain => leaving is { } t ? 0.5f + (0.5f * MathF.Cos(MathF.PI * t)) : 1f;
 
     /// <summary>Builds the loops of a level; a level with a repeated or missing character entry is refused before anything is made.</summary>
     public void Init(LevelData datas)
@@ -43,13 +59,16 @@ public class ThemeMixer : Component
     {
         var tuple = mixers[name];
         tuple.audioSource.PanStereo = (data.leftRight * 2f) - 1f;
-        tuple.audioSource.Volume = data.volume;
+        tuple.audioSource.Volume = data.volume * LeaveGain;
         MixerOf(tuple)?.SetFloat(tuple.accessParam, sliderVolume.Evaluate(data.strength));
         tuple.normalizedTime = NormalizedTime(tuple);
     }
 
     /// <summary>The kind's loop position (0 ... 1) as of its last <see cref="UpdateTheme"/>.</summary>
     public float GetNormalizedTime(string name) => mixers[name].normalizedTime;
+
+    /// <summary>Whether the metronome ticks.</summary>
+    public bool MetronomeOn => metronomeOn;
 
     public float GetNormalizedTimeMetronome()
     {
@@ -80,9 +99,54 @@ public class ThemeMixer : Component
 
     public void PlayMetronome(bool play)
     {
+        metronomeOn = play;
+        if (!metronomeShown.IsNull())
+        {
+            metronomeShown!.SetActive(play);
+        }
+
         if (metronome is not null)
         {
-            metronome.audioSource.Volume = play ? 1f : 0f;
+            metronome.audioSource.Volume = play ? LeaveGain : 0f;
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        listened = Transition.Instance;
+        if (listened is not null)
+        {
+            listened.transitionEvent += OnTransitionEvent;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (leaving is not { } t)
+        {
+            return;
+        }
+
+        leaving = leaveFadeSeconds > 0f ? MathF.Min(1f, t + (GameTime.DeltaTime / leaveFadeSeconds)) : 1f;
+        PlayMetronome(metronomeOn);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (!listened.IsNull())
+        {
+            listened!.transitionEvent -= OnTransitionEvent;
+        }
+
+        listened = null;
+    }
+
+    /// <summary>The curtain starts closing over the board: the band begins to fade out.</summary>
+    private void OnTransitionEvent(object? sender, TransitionEvent e)
+    {
+        if (e.state == Transition.TransitionState.PreClosing)
+        {
+            leaving ??= 0f;
         }
     }
 

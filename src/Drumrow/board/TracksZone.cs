@@ -18,7 +18,7 @@ public class TracksZone : Component
 {
     public float offsetTop;
     public float offsetBottom;
-    public float offsetSides = 0.25f;
+    public float wrapMargin = 0.75f;
     public float padding;
     public SortingLayerEnum[]? rows;
     public SortingLayerEnum[]? dragDropRows;
@@ -72,6 +72,25 @@ public class TracksZone : Component
     }
 
     public float OffsetBottom => offsetBottom;
+
+    /// <summary>
+    /// How far the march goes past each edge of the screen, as a share of the screen's width: the
+    /// <see cref="wrapMargin"/> in world units, which is just enough for a musician to be out of sight
+    /// before it wraps, so that on a board of any shape one who walks off one side is soon back at the other.
+    /// </summary>
+    public float OffsetSides
+    {
+        get
+        {
+            if (trackCam.IsNull())
+            {
+                return 0f;
+            }
+
+            var width = trackCam!.ViewportToWorldPoint(Vector3.UnitX).X - trackCam.ViewportToWorldPoint(Vector3.Zero).X;
+            return width > 0f ? wrapMargin / width : 0f;
+        }
+    }
 
     public SortingLayerEnum[]? RowLayer => rows;
 
@@ -307,6 +326,7 @@ public class TracksZone : Component
         FollowWindow();
         var (left, right) = TrackBounds();
         var offside = OffsideWidth();
+        var near = OffsetSides * limitStrengthOut;
         foreach (var list in characters.Values)
         {
             foreach (var character in list)
@@ -319,7 +339,7 @@ public class TracksZone : Component
                 character.isActive = false;
                 BandVersion++;
                 var f = ScreenFraction(character.Transform.Position.X, left, right, offside);
-                if (-offsetSides * limitStrengthOut < f && f < 1f + (offsetSides * limitStrengthOut))
+                if (-near < f && f < 1f + near)
                 {
                     var delay = deleteRandomRange.Random();
                     var leaving = character;
@@ -341,16 +361,10 @@ public class TracksZone : Component
     internal (float Left, float Right) TrackBounds()
     {
         var cam = trackCam!;
-        return (cam.ViewportToWorldPoint(new Vector3(-offsetSides, 0f, 0f)).X, cam.ViewportToWorldPoint(new Vector3(1f + offsetSides, 0f, 0f)).X);
+        return (cam.ViewportToWorldPoint(Vector3.Zero).X - wrapMargin, cam.ViewportToWorldPoint(Vector3.UnitX).X + wrapMargin);
     }
 
-    internal float OffsideWidth()
-    {
-        var cam = trackCam!;
-        var a = cam.ViewportToWorldPoint(new Vector3(offsetSides, 0f, 0f));
-        var b = cam.ViewportToWorldPoint(Vector3.Zero);
-        return Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
-    }
+    internal float OffsideWidth() => wrapMargin;
 
     /// <summary>0 at the left edge of the screen, 1 at the right edge.</summary>
     internal static float ScreenFraction(float x, float left, float right, float offside) =>
@@ -472,7 +486,7 @@ public class TracksZone : Component
         FollowWindow();
         var (left, right) = TrackBounds();
         var offside = OffsideWidth();
-        var mix = new MixSettings(this);
+        var mix = new MixSettings(this, OffsetSides);
         foreach (var (kind, list) in characters)
         {
             var data = frameMix;

@@ -19,6 +19,8 @@ public class ParentalCheckManager : Component
 {
     public const int SORTING_ORDER = Canvas.MaxSortingOrder;
 
+    private static readonly string[] Signs = ["+", "-", "x"];
+
     [NonSerialized]
     private ControlCheck? cb;
 
@@ -206,52 +208,25 @@ public class ParentalCheckManager : Component
     {
         var a = Draw(1, 8);
         var b = Draw(1, 8);
-        idGoodAnswers = Draw(0, answer.Length - 1);
         string sign;
         int result;
         while (true)
         {
             var op = Draw(0, 2);
-            if (op == 0)
+            if (Allowed(op, a, b))
             {
-                (sign, result) = ("+", a + b);
-                break;
-            }
-
-            if (op == 1 && b < a)
-            {
-                (sign, result) = ("-", a - b);
-                break;
-            }
-
-            if (op == 2 && (a is 2 or 5 || b is 2 or 5))
-            {
-                (sign, result) = ("x", a * b);
+                (sign, result) = (Signs[op], Apply(op, a, b));
                 break;
             }
         }
 
-        var written = new int[answer.Length];
+        var shown = NearAnswers(result, answer.Length);
+        idGoodAnswers = Array.IndexOf(shown, result);
         for (var i = 0; i < answer.Length; i++)
         {
-            int value;
-            if (i == idGoodAnswers)
-            {
-                value = result;
-            }
-            else
-            {
-                do
-                {
-                    value = Draw(1, 44);
-                }
-                while (value == result || written.AsSpan(0, i).Contains(value));
-            }
-
-            written[i] = value;
             if (!answer[i].IsNull())
             {
-                answer[i].Value = value.ToString(CultureInfo.InvariantCulture);
+                answer[i].Value = shown[i].ToString(CultureInfo.InvariantCulture);
             }
         }
 
@@ -259,6 +234,102 @@ public class ParentalCheckManager : Component
         {
             question!.Value = string.Join(" ", a.ToString(CultureInfo.InvariantCulture), sign, b.ToString(CultureInfo.InvariantCulture), "?");
         }
+    }
+
+    // A difference stays positive; a product needs a 2 or a 5, the tables a parent knows at a glance.
+    private static bool Allowed(int op, int a, int b) => op switch
+    {
+        0 => true,
+        1 => b < a,
+        _ => a is 2 or 5 || b is 2 or 5,
+    };
+
+    private static int Apply(int op, int a, int b) => op switch
+    {
+        0 => a + b,
+        1 => a - b,
+        _ => a * b,
+    };
+
+    /// <summary>
+    /// <paramref name="count"/> distinct positive answers, the result among them in a random place, the wrong
+    /// ones within a few of it, so that nothing but the sum tells them apart: the result's rank among them is
+    /// drawn so that, over every question the gate asks, it is the smallest, the second, ... or the largest
+    /// equally often, although a small result cannot have many positive answers below it.
+    /// </summary>
+    private static int[] NearAnswers(int result, int count)
+    {
+        var spread = count + 1;
+        var below = Math.Min(count - 1, result - 1);
+        var weights = RankWeights(count);
+        var rank = 0;
+        if (below == count - 1)
+        {
+            var pick = EngineRandom.Value * weights.Sum();
+            while (rank < count - 1 && pick >= weights[rank])
+            {
+                pick -= weights[rank++];
+            }
+        }
+        else
+        {
+            rank = Draw(0, below);
+        }
+
+        List<int> values = [.. Choose(Math.Max(1, result - spread), result - 1, rank), result, .. Choose(result + 1, result + spread, count - 1 - rank)];
+        for (var i = values.Count - 1; i > 0; i--)
+        {
+            var j = Draw(0, i);
+            (values[i], values[j]) = (values[j], values[i]);
+        }
+
+        return [.. values];
+    }
+
+    /// <summary><paramref name="n"/> distinct whole numbers from <paramref name="min"/> to <paramref name="max"/>, in a random order.</summary>
+    private static IEnumerable<int> Choose(int min, int max, int n)
+    {
+        List<int> pool = [.. Enumerable.Range(min, max - min + 1)];
+        for (var i = 0; i < n; i++)
+        {
+            var j = Draw(i, pool.Count - 1);
+            (pool[i], pool[j]) = (pool[j], pool[i]);
+            yield return pool[i];
+        }
+    }
+
+    /// <summary>
+    /// How often a result with room for every rank takes each rank: the questions whose small result forces it
+    /// low (a result of 1 is always the smallest) are made up for, so every rank comes 1 in <paramref name="count"/>.
+    /// </summary>
+    private static double[] RankWeights(int count)
+    {
+        var forced = new double[count];
+        var free = 0.0;
+        for (var a = 1; a <= 8; a++)
+        {
+            for (var b = 1; b <= 8; b++)
+            {
+                var ops = Enumerable.Range(0, 3).Where(op => Allowed(op, a, b)).ToList();
+                foreach (var op in ops)
+                {
+                    var chance = 1.0 / 64.0 / ops.Count;
+                    var ranks = Math.Min(count, Apply(op, a, b));
+                    if (ranks == count)
+                    {
+                        free += chance;
+                        continue;
+                    }
+
+                    for (var k = 0; k < ranks; k++)
+                    {
+                        forced[k] += chance / ranks;
+                    }
+                }
+            }
+        }
+
+        return [.. forced.Select(f => Math.Max(0.0, (1.0 / count) - f) / free)];
     }
 
     // A uniform whole number from the engine's random source, both ends included.

@@ -15,7 +15,7 @@ public class MarchMixTests
         zone.limitStrengthOut = limitStrengthOut;
         zone.limitStrengthIn = limitStrengthIn;
         zone.strengthCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
-        return new MixSettings(zone);
+        return new MixSettings(zone, 0.25f);
     }
 
     [Theory]

@@ -325,7 +325,7 @@ public sealed class BandKeeperTests : IDisposable
     /// <summary>How far along the track, in screen widths, every musician marches behind the first one placed.</summary>
     private static float[] Spacing(TracksZone tracks)
     {
-        var length = 1f + (2f * tracks.offsetSides);
+        var length = 1f + (2f * tracks.OffsetSides);
         var first = Viewport(tracks.Placed[0]).X;
         return [.. tracks.Placed.Select(c => (((Viewport(c).X - first) % length) + length) % length)];
     }

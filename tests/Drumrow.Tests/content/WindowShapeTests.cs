@@ -16,13 +16,13 @@ namespace Brindlewick.Drumrow.Tests.Content;
 /// </summary>
 public class WindowShapeTests
 {
-    /// <summary>The least share of a tall window's width a thing a child touches takes up, both ways.</summary>
+    /// <summary>The least share of a window's shorter side a thing a child touches takes up, both ways (in a tall window, every such thing).</summary>
     private const float FingerShare = 0.09f;
 
     public static TheoryData<int, int> Shapes => new()
     {
         { 720, 1280 }, { 1080, 1920 }, { 768, 1024 }, { 800, 600 }, { 1024, 768 }, { 1280, 1024 }, { 1280, 800 },
-        { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 }, { 1000, 400 }, { 3200, 400 },
+        { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 }, { 1000, 400 }, { 3200, 400 }, { 3200, 1000 },
     };
 
     [Theory]
@@ -54,6 +54,14 @@ public class WindowShapeTests
             Assert.True(Contains(shown, box, 1f), $"palette item {item.toInstantiate!.Name} at {box} is not all shown in the row {shown}");
         }
 
+        // In a very wide window the items stand in the middle of their row, not along its left half.
+        var items = palette.Items.Select(i => ScreenRect(ScreenBox.Of(i.button!.SceneObject))).ToList();
+        var (itemsLeft, itemsRight) = (items.Min(b => b.X), items.Max(b => b.XMax));
+        if (width >= 2.3f * height)
+        {
+            Assert.InRange((itemsLeft + itemsRight) * 0.5f, shown.Center.X - (0.01f * width), shown.Center.X + (0.01f * width));
+        }
+
         var back = ScreenRect(ScreenBox.Of(SceneObject.Find("Back")!));
         Assert.True(Contains(screen, back), $"the back arrow {back} is outside the window");
 
@@ -68,6 +76,18 @@ public class WindowShapeTests
             .ToList();
         AssertFingerWide(touched, width, height);
 
+        // Whatever the shape, the tabs and the corner buttons are a finger wide: a share of the window's shorter side both ways.
+        foreach (var (name, box) in touched.Where(t => t.Name.StartsWith("Tab_", StringComparison.Ordinal) || t.Name is "Back" or "Record"))
+        {
+            var least = FingerShare * Math.Min(width, height);
+            Assert.True(MathF.Min(box.Width, box.Height) >= least, $"{width}x{height}: {name} is {box.Width} by {box.Height} pixels, less than {least}");
+        }
+
+        var tabs = touched.Where(t => t.Name.StartsWith("Tab_", StringComparison.Ordinal)).ToList();
+        Assert.All(tabs, a => Assert.All(
+            tabs.Where(b => b.Name != a.Name),
+            b => Assert.False(Overlap(a.Box, b.Box), $"{width}x{height}: {a.Name} overlaps {b.Name}")));
+
         // Every decoration shown at once (the band's triggers show them one by one) stays in the view.
         var decorations = SceneObject.Find("Sunny decorations")!;
         foreach (var hidden in decorations.GetComponentsInChildren<Transform>(includeInactive: true).Select(t => t.SceneObject).Where(o => !o.ActiveSelf))
@@ -80,6 +100,17 @@ public class WindowShapeTests
         {
             var box = WorldBox(picture);
             Assert.True(Contains(view, box, 0.01f), $"{picture.SceneObject.Name} at {box} is outside the view {view}");
+        }
+
+        // In a view wider than 16:9 the audience's wall and its fans still span more than half of it, as they do at 16:9.
+        if (width * 9 > height * 16)
+        {
+            var pictures = decorations.GetComponentsInChildren<SpriteRenderer>();
+            var wall = WorldBox(pictures.Single(r => r.SceneObject.Name == "Wall"));
+            var fans = pictures.Where(r => r.SceneObject.Name.StartsWith("Fan ", StringComparison.Ordinal)).Select(WorldBox).ToList();
+            var fansSpan = fans.Max(f => f.XMax) - fans.Min(f => f.X);
+            Assert.True(wall.Width >= 0.55f * view.Width, $"{width}x{height}: the wall is {wall.Width} wide in a view {view.Width} wide");
+            Assert.True(fansSpan >= 0.5f * view.Width, $"{width}x{height}: the audience spans {fansSpan} of a view {view.Width} wide");
         }
 
         // The bunting hangs between the corner buttons; in a tall window the balloons stay small, at the sides, clear of the corner

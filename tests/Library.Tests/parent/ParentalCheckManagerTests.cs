@@ -47,7 +47,7 @@ public sealed class ParentalCheckManagerTests
             var shown = rig.Shown;
             Assert.Single(shown, v => v == rig.Result);
             Assert.Equal(shown.Length, shown.Distinct().Count());
-            Assert.All(shown.Where(v => v != rig.Result), v => Assert.InRange(v, 1, 44));
+            Assert.All(shown, v => Assert.InRange(v, Math.Max(1, rig.Result - 5), rig.Result + 5));
         }
     }
 
@@ -59,37 +59,57 @@ public sealed class ParentalCheckManagerTests
     {
         var rig = new GateRig(seed: seed);
         rig.Gate.NewControl(_ => { });
+        var again = new GateRig(seed: seed);
+        again.Gate.NewControl(_ => { });
 
         var random = new Random(seed);
         var a = random.Next(1, 9);
         var b = random.Next(1, 9);
-        var good = random.Next(0, 4);
-        (string Sign, int Result)? chosen = null;
-        while (chosen is null)
-        {
-            chosen = random.Next(0, 3) switch
-            {
-                0 => ("+", a + b),
-                1 when b < a => ("-", a - b),
-                2 when a is 2 or 5 || b is 2 or 5 => ("x", a * b),
-                _ => null,
-            };
-        }
+        Assert.StartsWith($"{a} ", rig.Gate.Question!.Value, StringComparison.Ordinal);
+        Assert.EndsWith($" {b} ?", rig.Gate.Question!.Value, StringComparison.Ordinal);
+        Assert.Equal(rig.Gate.Question!.Value, again.Gate.Question!.Value);
+        Assert.Equal(rig.Shown, again.Shown);
+    }
 
-        var expected = new List<int>();
-        for (var i = 0; i < 4; i++)
+    /// <summary>
+    /// A child who cannot do the sum and always presses the same kind of answer passes no more often than by
+    /// pressing at random: the right answer is the smallest, the largest or the one nearest to a number of the
+    /// question about one time in four, like any other answer.
+    /// </summary>
+    [Fact]
+    public void NoSimpleRulePassesMoreOftenThanChance()
+    {
+        const int Gates = 4000;
+        var rig = new GateRig(closeOnAnswer: true, seed: 29);
+        var rules = new Dictionary<string, Func<int[], int, int, int>>
         {
-            var value = chosen.Value.Result;
-            while (i != good && (value == chosen.Value.Result || expected.Contains(value)))
+            ["smallest"] = (shown, _, _) => shown.Min(),
+            ["largest"] = (shown, _, _) => shown.Max(),
+            ["nearest to the first number"] = (shown, a, _) => shown.MinBy(v => Math.Abs(v - a)),
+            ["nearest to the second number"] = (shown, _, b) => shown.MinBy(v => Math.Abs(v - b)),
+            ["nearest to either number"] = (shown, a, b) => shown.MinBy(v => Math.Min(Math.Abs(v - a), Math.Abs(v - b))),
+            ["first button"] = (shown, _, _) => shown[0],
+        };
+        var passes = rules.Keys.ToDictionary(k => k, _ => 0);
+        for (var i = 0; i < Gates; i++)
+        {
+            rig.Gate.NewControl(_ => { });
+            var parts = rig.Gate.Question!.Value.Split(' ');
+            var (a, b) = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture));
+            var shown = rig.Shown;
+            foreach (var (name, rule) in rules)
             {
-                value = random.Next(1, 45);
+                passes[name] += rule(shown, a, b) == rig.Result ? 1 : 0;
             }
 
-            expected.Add(value);
+            rig.Press(rig.RightId);
+            rig.Host.Step();
         }
 
-        Assert.Equal($"{a} {chosen.Value.Sign} {b} ?", rig.Gate.Question!.Value);
-        Assert.Equal(expected, rig.Shown);
+        // One in four, and at most four standard deviations of 4,000 tries above it.
+        var chance = Gates / 4.0;
+        var spread = 4 * Math.Sqrt(Gates * 0.25 * 0.75);
+        Assert.All(passes, p => Assert.InRange(p.Value, 0, chance + spread));
     }
 
     [Fact]

@@ -52,6 +52,12 @@ public static class PanelArt
         "<path d=\"M48 74 L70 24\" stroke=\"#333\" stroke-width=\"6\" stroke-linecap=\"round\"/>" +
         "<circle cx=\"62\" cy=\"42\" r=\"7\" fill=\"#ffd34d\" stroke=\"#333\" stroke-width=\"3\"/>");
 
+    /// <summary>A lit lamp with a glow, on the metronome tab while the metronome ticks.</summary>
+    public static string MetronomeOnBadge() => Svg(48, 48,
+        "<circle cx=\"24\" cy=\"24\" r=\"22\" fill=\"#fff3a6\" opacity=\"0.8\"/>" +
+        "<circle cx=\"24\" cy=\"24\" r=\"14\" fill=\"#ffcc1a\" stroke=\"#333\" stroke-width=\"4\"/>" +
+        "<circle cx=\"19\" cy=\"19\" r=\"4\" fill=\"#ffffff\"/>");
+
     /// <summary>A bin: the delete tab and the delete control.</summary>
     public static string BinIcon() => Svg(96, 96,
         "<rect x=\"24\" y=\"30\" width=\"48\" height=\"56\" rx=\"6\" fill=\"#9aa5b1\" stroke=\"#333\" stroke-width=\"5\"/>" +

@@ -10,11 +10,11 @@ public static class BoardGeometry
 {
     public const float OffsetTop = 0.07f;
 
-    /// <summary>The share of the view's height the palette covers.</summary>
-    public const float PaletteShare = 0.25f;
+    /// <summary>The share of the view's height the palette covers: room for its three tabs one above another, each a finger high.</summary>
+    public const float PaletteShare = 0.29f;
 
     /// <summary>The palette's share and the gap above it.</summary>
-    public const float OffsetBottom = 0.27f;
+    public const float OffsetBottom = 0.31f;
     public const float Padding = 0.25f;
     public const float OffsetSnapTrack = -0.7f;
 

@@ -23,6 +23,9 @@ public static class BoardSceneBuilder
         var mixer = mixerObject.AddComponent<ThemeMixer>();
         mixer.sliderVolume = new MinMaxSlider(-80f, 20f, -6f, 3f);
 
+        // The band is gone a little before the curtain meets, so the board's unloading has nothing left to cut.
+        mixer.leaveFadeSeconds = CurtainBuilder.Seconds * 0.8f;
+
         var board = new SceneObject("Track Camera");
         board.SetActive(false);
         board.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -86,12 +89,13 @@ public static class BoardSceneBuilder
         record.folder = content.RecordingsFolder;
     }
 
-    // A corner button is larger in a tall window, whose reference is narrower.
+    // A corner button is larger in a tall window, whose reference is narrower, and a finger wide in any.
     private static void FingerWideWhenTall(SceneObject canvas, RectTransform corner)
     {
         var tall = TallLayout.Placement.Of(corner);
         tall.size = new Vector2(150f, 150f);
         canvas.GetComponent<TallLayout>()!.tall.Add(tall);
+        canvas.GetComponent<FingerSize>()!.entries.Add(new FingerSize.Entry { rect = corner, wide = corner.SizeDelta, tall = tall.size });
     }
 
     /// <summary>The keys' and gamepad's player, with the ring it puts around what they have chosen.</summary>
@@ -131,7 +135,9 @@ public static class BoardSceneBuilder
         tracks.offsetBottom = BoardGeometry.OffsetBottom;
         tracks.padding = BoardGeometry.Padding;
         tracks.offsetSnapTrack = BoardGeometry.OffsetSnapTrack;
-        tracks.offsetSides = 0.25f;
+        // The march wraps just out of sight: half a body, drawn up to a fifth wider as it lands or sways,
+        // and a little more, so a lone musician is off the screen for a moment rather than a third of its lap.
+        tracks.wrapMargin = (CharacterArt.Width * 0.5f / CharacterBuilder.PixelsPerUnit * 1.2f) + 0.1f;
         tracks.offsetDragDropBottom = 0.5f;
         tracks.offsetDragDropTop = 0f;
         tracks.rows = [.. Enumerable.Range(0, BoardLayers.RowCount).Select(r => Layer(layers, BoardLayers.Row(r)))];

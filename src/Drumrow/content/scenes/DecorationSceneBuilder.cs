@@ -46,7 +46,7 @@ public static class DecorationSceneBuilder
             var balloon = Picture($"Balloon {i}", balloons, sprite, BoardLayers.Decorations, new Vector3(x, 1.6f + (0.3f * (i % 2)), 0f));
 
             // In a narrow window the balloons fly up to the horizon, so their strings do not hang across the tracks.
-            balloon.GetComponent<KeepInView>()!.narrowLift = 1.2f - (0.25f * (i % 2));
+            balloon.GetComponent<KeepInView>()!.narrowLift = 1.3f - (0.25f * (i % 2));
         }
 
         var crowd = Crowd(root, art, scenery);
@@ -108,11 +108,16 @@ public static class DecorationSceneBuilder
         crowd.Transform.SetParent(root.Transform);
         var wall = Picture("Wall", crowd, art.Get(scenery.Wall, new Vector2(0.5f, 0f)), BoardLayers.Scenery, new Vector3(0f, CrowdBase, 55f));
         wall.SortingOrder = 1;
+
+        // In a view wider than laid out, the wall grows and the fans spread out with it, so they still span it.
+        var wallView = wall.GetComponent<KeepInView>()!;
+        (wallView.spreadWide, wallView.stretchWide) = (true, true);
         for (var i = 0; i < scenery.Audience.Count; i++)
         {
             var place = new Vector3(-4.6f + (i * 0.7f), CrowdBase + 0.02f + (0.05f * (i % 3)), 56f);
             var fan = Picture($"Fan {i}", crowd, art.Get(scenery.Audience[i], new Vector2(0.5f, 0f)), BoardLayers.Scenery, place);
             fan.SceneObject.AddComponent<Animator>().Controller = Wave(1.1f + (0.13f * (i % 4)), i % 2 == 0 ? 1f : -1f);
+            fan.GetComponent<KeepInView>()!.spreadWide = true;
         }
 
         crowd.SetActive(false);
@@ -153,6 +158,7 @@ public static class DecorationSceneBuilder
         var sprite = art.Get("flag", PanelArt.Pennant, 120, 200, 190f, new Vector2(0.1f, 0f));
         var renderer = Picture("Flag", crowd, sprite, BoardLayers.Scenery, new Vector3(4.7f, CrowdBase + 0.25f, 54f));
         renderer.SortingOrder = 2;
+        renderer.GetComponent<KeepInView>()!.spreadWide = true;
         var flag = renderer.SceneObject;
         var controller = DataAsset.Create<AnimatorController>();
         controller.AddParameter(BeatFloat, AnimatorParameterType.Float);

@@ -26,6 +26,10 @@ public static class PaletteBuilder
     private const float TabX = 14f;
     private const float OpenTabX = 24f;
 
+    // The gaps between the tabs, one above another.
+    private const float TabGap = 4f;
+    private const float TallTabGap = 12f;
+
     // The corner radii of the panel's picture and of its blocks'.
     private const int PanelRadius = 30;
     private const int BlockRadius = 36;
@@ -66,6 +70,9 @@ public static class PaletteBuilder
         canvas.PlaneDistance = 5f;
         canvas.SortingLayerId = SortingLayers.Current.NameToId(BoardLayers.Palette);
         var tall = root.AddComponent<TallLayout>();
+
+        // The tabs and the corner buttons grow where the window's shape would leave them smaller than a finger.
+        root.AddComponent<FingerSize>();
         var panel = UiKit.Rect("Panel", root, Vector2.Zero, new Vector2(1f, BoardGeometry.PaletteShare), new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
         Sliced(panel, art.Ui("panel", () => PanelArt.RoundedPanel(400, 200, PanelRadius), 400, 200, Corners(PanelRadius)), new Color(1f, 1f, 1f, 0.55f));
 
@@ -83,7 +90,7 @@ public static class PaletteBuilder
         var tabs = new[]
         {
             Tab("Tab_Instruments", panel.SceneObject, 2, art.Ui("icon note", PanelArt.NoteIcon, 96, 96), art, tall),
-            Tab("Tab_Metronome", panel.SceneObject, 1, art.Ui("icon metronome", PanelArt.MetronomeIcon, 96, 96), art, tall),
+            MetronomeTab(Tab("Tab_Metronome", panel.SceneObject, 1, art.Ui("icon metronome", PanelArt.MetronomeIcon, 96, 96), art, tall), mixer, art),
             Tab("Tab_Delete", panel.SceneObject, 0, art.Ui("icon bin", PanelArt.BinIcon, 96, 96), art, tall),
         };
         SceneObject[] blockObjects = [instruments.SceneObject, metronome.SceneObject, delete.SceneObject];
@@ -149,19 +156,39 @@ public static class PaletteBuilder
     private static Button Tab(string name, SceneObject parent, int slot, Sprite icon, ArtLibrary art, TallLayout tall)
     {
         var left = new Vector2(0f, 0.5f);
-        var rect = UiKit.Rect(name, parent, left, left, left, new Vector2(TabX, (slot - 1) * (TabSize.Y + 6f)), TabSize);
+        var rect = UiKit.Rect(name, parent, left, left, left, new Vector2(TabX, (slot - 1) * (TabSize.Y + TabGap)), TabSize);
         var image = UiKit.Image(rect, art.Ui("tab", () => PanelArt.Tab(164, 78), 164, 78), Color.White);
         var button = UiKit.Button<Button>(image);
         var iconRect = UiKit.Rect("Icon", rect.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(64f, 64f));
         UiKit.Image(iconRect, icon, Color.White).RaycastTarget = false;
         var tallTab = TallLayout.Placement.Of(rect);
-        (tallTab.position, tallTab.size) = (new Vector2(TabX, (slot - 1) * (TallTabSize.Y + 12f)), TallTabSize);
+        (tallTab.position, tallTab.size) = (new Vector2(TabX, (slot - 1) * (TallTabSize.Y + TallTabGap)), TallTabSize);
         tall.tall.Add(tallTab);
+        tall.GetComponent<FingerSize>()!.entries.Add(new FingerSize.Entry
+        {
+            rect = rect,
+            wide = TabSize,
+            tall = TallTabSize,
+            slot = slot - 1,
+            wideGap = TabGap,
+            tallGap = TallTabGap,
+        });
         tall.tall.Add(TallLayout.Placement.At(iconRect, new Vector2(0.5f, 0.5f), new Vector2(86f, 86f)));
         var animator = rect.SceneObject.AddComponent<Animator>();
         animator.Controller = TabController();
         return button;
+    }
+
+    /// <summary>The metronome tab shows whether the metronome ticks, whatever tab is open: a lit lamp beside its icon while it does.</summary>
+    private static Button MetronomeTab(Button tab, ThemeMixer mixer, ArtLibrary art)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var rect = UiKit.Rect("On", tab.SceneObject, centre, centre, centre, new Vector2(40f, 20f), new Vector2(36f, 36f));
+        UiKit.Image(rect, art.Ui("metronome on", PanelArt.MetronomeOnBadge, 48, 48), Color.White).RaycastTarget = false;
+        rect.SceneObject.SetActive(false);
+        mixer.metronomeShown = rect.SceneObject;
+        return tab;
     }
 
     // The open tab's outline, over its picture and under its icon; it takes no presses.
@@ -192,7 +219,11 @@ public static class PaletteBuilder
         row.ChildControlHeight = false;
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
-        row.ChildAlignment = TextAnchor.MiddleLeft;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+
+        // As wide as its items, the row lays them out from the left; a very wide window's row is as wide as its viewport.
+        var centre = content.SceneObject.AddComponent<CentreWhenFits>();
+        (centre.viewport, centre.rowWidth) = (viewport, Items * 236f);
         scroller.Content = content;
         tall.wideOnly.Add(row);
         tall.tall.Add(new TallLayout.Placement { rect = content, anchorMax = Vector2.One });
