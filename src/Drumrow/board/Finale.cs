@@ -69,14 +69,10 @@ public class Finale : Component
         return true;
     }
 
-    /// <summary>Comes with every finale.</summary>
-    public event Action? Celebrated;
-
     /// <summary>The cheer and the fireworks.</summary>
     public void Celebrate()
     {
         Count++;
-        Celebrated?.Invoke();
         cheer.Play(Transform.Position, null);
         foreach (var burst in fireworks)
         {

@@ -55,7 +55,7 @@ public static class DecorationSceneBuilder
         finale.cheering = crowd.GetComponentsInChildren<Animator>(true);
         finale.fireworks = BandEffects.AddFireworks(root, FireworkSpots);
         finale.cheer = content.Sounds.Describe(SoundLibrary.Cheer, 0.03f);
-        finale.Celebrated += () => content.Stickers.FindFinale(design.Name);
+        finale.Played += _ => content.Stickers.FindFinale(design.Name);
 
         var reactions = root.AddComponent<TriggerDecorations>();
         reactions.triggers =
