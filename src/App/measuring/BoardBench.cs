@@ -64,6 +64,13 @@ internal sealed class BoardBench
             + $"{FullCollections} full collections; resident memory {ResidentBytes / 1048576.0:F1} MB (peak {PeakResidentBytes / 1048576.0:F1} MB)");
     }
 
+    /// <summary>The level's palette once its board is up behind an open curtain, its band ready to play; none before.</summary>
+    internal static UIDragDrop? ReadyPalette(Runtime runtime) =>
+        runtime.Scenes.GetLoaded(BoardSceneBuilder.SceneName) is not null
+        && Only<Transition>() is null
+        && Only<UIDragDrop>() is { } palette
+        && palette.mixer?.mixers.Count > 0 ? palette : null;
+
     private static T? Only<T>()
         where T : Component => SceneObject.FindAll<T>() is [var one, ..] ? one : null;
 
@@ -72,12 +79,9 @@ internal sealed class BoardBench
         presented++;
         if (placedAtFrame < 0)
         {
-            if (runtime.Scenes.GetLoaded(BoardSceneBuilder.SceneName) is not null
-                && Only<Transition>() is null
-                && Only<UIDragDrop>() is { } palette
-                && palette.mixer?.mixers.Count > 0)
+            if (ReadyPalette(runtime) is { } palette)
             {
-                Place(palette);
+                Place(palette, musicians);
                 placedAtFrame = presented;
                 sincePlaced.Start();
             }
@@ -118,7 +122,7 @@ internal sealed class BoardBench
     /// screen cannot hold a row side by side the row is laid along more of the tracks, up to their
     /// whole length, and what the whole length cannot hold is not placed.
     /// </summary>
-    private void Place(UIDragDrop palette)
+    internal static void Place(UIDragDrop palette, int musicians)
     {
         var tracks = palette.tracks!;
         var camera = tracks.TrackCam!;
