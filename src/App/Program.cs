@@ -79,7 +79,8 @@ internal static class Program
         var showsGame = !options.Bench && !options.Demo;
         var first = options.BenchBoard is null ? options.Level : options.Level ?? LevelDesigns.All[0].Name;
         // Benchmarks leave no band behind for the next ordinary start to bring back.
-        var bands = options.Bench || options.BenchBoard is not null || options.BenchStart || options.BenchIdle ? null : Path.Combine(PersistentData.Path, "bands");
+        var measuring = options.Bench || options.BenchBoard is not null || options.BenchStart || options.BenchIdle;
+        var bands = measuring ? null : Path.Combine(PersistentData.Path, "bands");
         var recordings = Path.Combine(MusicFolder.Path, runtime.ProductName);
         // A replayed script does the same every time: it starts from an empty board (and keeps what it makes).
         var launching = showsGame ? Task.Run(() => DrumrowGame.Launch(runtime, first, bands, recordings, bandsComeBack: options.Script is null)) : null;
