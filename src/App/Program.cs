@@ -159,6 +159,7 @@ internal static class Program
             if (board is not null)
             {
                 Console.WriteLine(board.Report());
+                Console.WriteLine(board.Assemblies());
             }
 
             if (idle is not null)

@@ -74,6 +74,9 @@ public sealed unsafe class SdlHost : IDisposable
     /// <summary>How many frames were handed to the display.</summary>
     public int FramesPresented { get; private set; }
 
+    /// <summary>How many pixels the frame drawn last filled (clears included).</summary>
+    public long FilledPixels => frameRenderer.FilledPixels;
+
     /// <summary>How many engine frames ran.</summary>
     public int FramesStepped { get; private set; }
 

@@ -30,6 +30,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
     private float screenHeight;
     private Rect passClip;
     private bool failureReported;
+    private long filled;
 
     public FrameRenderer(SDL_Renderer* renderer, TextRasterizer text)
     {
@@ -56,8 +57,15 @@ internal sealed unsafe class FrameRenderer : IDisposable
         SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
     }
 
+    /// <summary>
+    /// How many pixels the last frame drawn filled, clears included: what a rasteriser without a GPU
+    /// spends its time on. Quads are counted by their area within their pass's clip.
+    /// </summary>
+    public long FilledPixels { get; private set; }
+
     public void Draw(DrawFrame frame)
     {
+        filled = (long)frame.ScreenWidth * frame.ScreenHeight;
         screenHeight = frame.ScreenHeight;
         cache.BeginFrame(frame);
         SDL_SetRenderClipRect(renderer, null);
@@ -71,6 +79,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
         Flush();
         SDL_SetRenderClipRect(renderer, null);
         cache.EndFrame();
+        FilledPixels = filled;
     }
 
     /// <summary>What the renderer last drew, as a PNG file (opaque), put in place only once all of it is written.</summary>
@@ -135,6 +144,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
         if (pass.Clear is { } clear)
         {
             SetDrawColor(clear);
+            filled += (long)clip.w * clip.h;
             if (full)
             {
                 SDL_RenderClear(renderer);
@@ -210,6 +220,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
             batchOpaque = opaque;
         }
 
+        filled += (long)Filled(bottomLeft, bottomRight, topRight, topLeft);
         var color = Tint(command.Color);
         var v = quads * 4;
         vertices[v] = Vertex(bottomLeft, color, u0, vBottom);
@@ -217,6 +228,22 @@ internal sealed unsafe class FrameRenderer : IDisposable
         vertices[v + 2] = Vertex(topRight, color, u1, vTop);
         vertices[v + 3] = Vertex(topLeft, color, u0, vTop);
         quads++;
+    }
+
+    /// <summary>The quad's area, cut down by the share of its bounding box that lies outside the pass's clip.</summary>
+    private float Filled(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        var area = MathF.Abs(((a.X - c.X) * (b.Y - d.Y)) - ((b.X - d.X) * (a.Y - c.Y))) / 2f;
+        var (min, max) = (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        var box = (max.X - min.X) * (max.Y - min.Y);
+        if (box <= 0f)
+        {
+            return 0f;
+        }
+
+        var inside = MathF.Max(0f, MathF.Min(max.X, passClip.XMax) - MathF.Max(min.X, passClip.X))
+            * MathF.Max(0f, MathF.Min(max.Y, passClip.YMax) - MathF.Max(min.Y, passClip.Y));
+        return area * MathF.Min(1f, inside / box);
     }
 
     /// <summary>The point of a quad a part of the way across and a part of the way up it.</summary>
