@@ -13,8 +13,11 @@ namespace Brindlewick.Engine.Sdl;
 /// <summary>
 /// Draws a frame's draw commands with the SDL renderer. Consecutive quads with the same GPU texture
 /// go out as one batch of triangles; an opaque picture drawn untinted by alpha goes out without
-/// blending, which software GL fills markedly faster (a full-screen backdrop above all). The engine's screen has its origin at the lower-left corner,
-/// SDL's at the upper-left, so every y is flipped here and nowhere else.
+/// blending, which software GL fills markedly faster (a full-screen backdrop above all). A picture
+/// drawn later whose rows are opaque all across hides what lies under them: an upright quad drawn
+/// before it is cut short at its edge (the backdrop under the palette), and a clear it wholly covers
+/// is left out. The engine's screen has its origin at the lower-left corner, SDL's at the upper-left,
+/// so every y is flipped here and nowhere else.
 /// </summary>
 internal sealed unsafe class FrameRenderer : IDisposable
 {
@@ -29,8 +32,11 @@ internal sealed unsafe class FrameRenderer : IDisposable
     private int quads;
     private float screenHeight;
     private Rect passClip;
+    private readonly List<Cover> covers = [];
     private bool failureReported;
     private long filled;
+    private int passIndex;
+    private int commandIndex;
 
     public FrameRenderer(SDL_Renderer* renderer, TextRasterizer text)
     {
@@ -65,15 +71,21 @@ internal sealed unsafe class FrameRenderer : IDisposable
 
     public void Draw(DrawFrame frame)
     {
-        filled = (long)frame.ScreenWidth * frame.ScreenHeight;
+        filled = 0;
         screenHeight = frame.ScreenHeight;
         cache.BeginFrame(frame);
+        FindCovers(frame);
         SDL_SetRenderClipRect(renderer, null);
-        SetDrawColor(frame.Background);
-        SDL_RenderClear(renderer);
-        foreach (var pass in frame.Passes)
+        if (!Covered(new Rect(0f, 0f, frame.ScreenWidth, frame.ScreenHeight), -1, -1))
         {
-            DrawPass(pass, frame);
+            SetDrawColor(frame.Background);
+            SDL_RenderClear(renderer);
+            filled += (long)frame.ScreenWidth * frame.ScreenHeight;
+        }
+
+        for (passIndex = 0; passIndex < frame.Passes.Count; passIndex++)
+        {
+            DrawPass(frame.Passes[passIndex], frame);
         }
 
         Flush();
@@ -141,7 +153,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
             h = (int)MathF.Round(r.Height),
         };
         SDL_SetRenderClipRect(renderer, full ? null : &clip);
-        if (pass.Clear is { } clear)
+        if (pass.Clear is { } clear && !Covered(passClip, passIndex, -1))
         {
             SetDrawColor(clear);
             filled += (long)clip.w * clip.h;
@@ -158,10 +170,110 @@ internal sealed unsafe class FrameRenderer : IDisposable
             }
         }
 
-        foreach (var command in pass.Commands)
+        for (commandIndex = 0; commandIndex < pass.Commands.Count; commandIndex++)
         {
-            Add(command);
+            Add(pass.Commands[commandIndex]);
         }
+    }
+
+    private static bool Upright(in DrawCommand c) =>
+        c.BottomLeft.X == c.TopLeft.X && c.BottomRight.X == c.TopRight.X && c.BottomLeft.Y == c.BottomRight.Y && c.TopLeft.Y == c.TopRight.Y
+        && c.BottomRight.X > c.BottomLeft.X && c.TopLeft.Y > c.BottomLeft.Y;
+
+    /// <summary>
+    /// Finds the frame's large upright pictures drawn untinted by alpha whose rows are opaque all across
+    /// somewhere, and notes the screen rectangle each is sure to hide, a pixel inside its edges (linear
+    /// filtering reaches that far).
+    /// </summary>
+    private void FindCovers(DrawFrame frame)
+    {
+        covers.Clear();
+        var large = frame.ScreenWidth * frame.ScreenHeight / 64f;
+        for (var p = 0; p < frame.Passes.Count; p++)
+        {
+            var pass = frame.Passes[p];
+            var clip = TextureCache.Clip(pass, frame);
+            for (var i = 0; i < pass.Commands.Count; i++)
+            {
+                var c = pass.Commands[i];
+                if (c.Texture is not { } tex || c.Color.A < 1f || !Upright(c) || c.Bounds.Width * c.Bounds.Height < large
+                    || !cache.TryGet(c, clip, out var image) || image.Band.IsEmpty)
+                {
+                    continue;
+                }
+
+                var (left, right) = (c.Source.X / tex.Width, c.Source.XMax / tex.Width);
+                var (top, bottom) = (1f - (c.Source.YMax / tex.Height), 1f - (c.Source.Y / tex.Height));
+                var band = image.Band;
+                var (bandLeft, bandRight) = (MathF.Max(band.Left, left), MathF.Min(band.Right, right));
+                var (bandTop, bandBottom) = (MathF.Max(band.Top, top), MathF.Min(band.Bottom, bottom));
+                if (bandBottom <= bandTop || bandRight <= bandLeft)
+                {
+                    continue;
+                }
+
+                float X(float f) => c.BottomLeft.X + ((c.BottomRight.X - c.BottomLeft.X) * (f - left) / (right - left));
+                float Y(float f) => c.BottomLeft.Y + ((c.TopLeft.Y - c.BottomLeft.Y) * (bottom - f) / (bottom - top));
+
+                // Whole pixels only, and a pixel more where the band ends inside the picture.
+                var (west, east) = (X(bandLeft) + (bandLeft > left ? 1f : 0f), X(bandRight) - (bandRight < right ? 1f : 0f));
+                var (low, high) = (Y(bandBottom) + (bandBottom < bottom ? 1f : 0f), Y(bandTop) - (bandTop > top ? 1f : 0f));
+                var min = Vector2.Max(new Vector2(MathF.Ceiling(west), MathF.Ceiling(low)), clip.Min);
+                var max = Vector2.Min(new Vector2(MathF.Floor(east), MathF.Floor(high)), clip.Max);
+                if (max.X > min.X && max.Y > min.Y)
+                {
+                    covers.Add(new Cover(Rect.FromMinMax(min, max), p, i));
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether a picture drawn after the given place in the frame hides all of the rectangle.</summary>
+    private bool Covered(Rect area, int pass, int index)
+    {
+        foreach (var c in covers)
+        {
+            if ((c.Pass > pass || (c.Pass == pass && c.Index > index))
+                && c.Area.X <= area.X && c.Area.Y <= area.Y && c.Area.XMax >= area.XMax && c.Area.YMax >= area.YMax)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// How far up from its bottom and down from its top an upright quad at the current place in the
+    /// frame is hidden by pictures drawn after it that span its width, as new bottom and top edges.
+    /// </summary>
+    private (float Bottom, float Top) Uncovered(float left, float right, float bottom, float top)
+    {
+        // A cover found may uncover another edge for the next one: go round until nothing moves.
+        var moved = true;
+        while (moved && bottom < top)
+        {
+            moved = false;
+            foreach (var c in covers)
+            {
+                if (!(c.Pass > passIndex || (c.Pass == passIndex && c.Index > commandIndex)) || c.Area.X > left || c.Area.XMax < right)
+                {
+                    continue;
+                }
+
+                if (c.Area.Y <= bottom && c.Area.YMax > bottom)
+                {
+                    (bottom, moved) = (c.Area.YMax, true);
+                }
+
+                if (c.Area.YMax >= top && c.Area.Y < top)
+                {
+                    (top, moved) = (c.Area.Y, true);
+                }
+            }
+        }
+
+        return (bottom, top);
     }
 
     private void Add(in DrawCommand command)
@@ -212,16 +324,93 @@ internal sealed unsafe class FrameRenderer : IDisposable
             vBottom = image.V + (image.Height * bottom);
         }
 
+        if (covers.Count > 0 && Upright(command))
+        {
+            var (bottom, top) = Uncovered(bottomLeft.X, bottomRight.X, bottomLeft.Y, topLeft.Y);
+            if (bottom >= top)
+            {
+                return;
+            }
+
+            if (bottom > bottomLeft.Y || top < topLeft.Y)
+            {
+                var height = topLeft.Y - bottomLeft.Y;
+                var (fromBottom, fromTop) = ((bottom - bottomLeft.Y) / height, (topLeft.Y - top) / height);
+                (vBottom, vTop) = (vBottom + ((vTop - vBottom) * fromBottom), vTop - ((vTop - vBottom) * fromTop));
+                (bottomLeft.Y, bottomRight.Y, topLeft.Y, topRight.Y) = (bottom, bottom, top, top);
+            }
+        }
+
         var opaque = image.Opaque && command.Color.A >= 1f;
-        if (image.Texture != batchTexture || opaque != batchOpaque || quads == MaxQuadsPerBatch)
+        if (image.Texture != batchTexture || opaque != batchOpaque)
         {
             Flush();
             batchTexture = image.Texture;
             batchOpaque = opaque;
         }
 
-        filled += (long)Filled(bottomLeft, bottomRight, topRight, topLeft);
         var color = Tint(command.Color);
+        if (covers.Count > 0 && Upright(command) && Hole(bottomLeft, topRight) is { } hole)
+        {
+            // Drawn round the hole: below it and above it across the whole quad, beside it on either side.
+            var (left, right, bottom, top) = (bottomLeft.X, bottomRight.X, bottomLeft.Y, topLeft.Y);
+            float U(float x) => u0 + ((u1 - u0) * (x - left) / (right - left));
+            float V(float y) => vBottom + ((vTop - vBottom) * (y - bottom) / (top - bottom));
+            void Piece(float x0, float x1, float y0, float y1)
+            {
+                if (x1 > x0 && y1 > y0)
+                {
+                    Put(new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), new Vector2(x0, y1), color, U(x0), U(x1), V(y1), V(y0));
+                }
+            }
+
+            Piece(left, right, bottom, hole.Y);
+            Piece(left, right, hole.YMax, top);
+            Piece(left, hole.X, hole.Y, hole.YMax);
+            Piece(hole.XMax, right, hole.Y, hole.YMax);
+            return;
+        }
+
+        Put(bottomLeft, bottomRight, topRight, topLeft, color, u0, u1, vTop, vBottom);
+    }
+
+    /// <summary>
+    /// The largest part of a large upright quad at the current place in the frame that a picture drawn
+    /// after it hides (a palette over the backdrop); none when the quad is small or nothing hides enough.
+    /// </summary>
+    private Rect? Hole(Vector2 bottomLeft, Vector2 topRight)
+    {
+        var quad = Rect.FromMinMax(bottomLeft, topRight);
+        var worth = quad.Width * quad.Height / 16f;
+        Rect? best = null;
+        foreach (var c in covers)
+        {
+            if (!(c.Pass > passIndex || (c.Pass == passIndex && c.Index > commandIndex)))
+            {
+                continue;
+            }
+
+            var min = Vector2.Max(c.Area.Min, quad.Min);
+            var max = Vector2.Min(c.Area.Max, quad.Max);
+            var area = (max.X - min.X) * (max.Y - min.Y);
+            if (max.X > min.X && max.Y > min.Y && area >= worth && area > (best is { } b ? b.Width * b.Height : 0f))
+            {
+                best = Rect.FromMinMax(min, max);
+            }
+        }
+
+        return best;
+    }
+
+    private void Put(
+        Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, SDL_FColor color, float u0, float u1, float vTop, float vBottom)
+    {
+        if (quads == MaxQuadsPerBatch)
+        {
+            Flush();
+        }
+
+        filled += (long)Filled(bottomLeft, bottomRight, topRight, topLeft);
         var v = quads * 4;
         vertices[v] = Vertex(bottomLeft, color, u0, vBottom);
         vertices[v + 1] = Vertex(bottomRight, color, u1, vBottom);
@@ -281,6 +470,9 @@ internal sealed unsafe class FrameRenderer : IDisposable
 
         quads = 0;
     }
+
+    /// <summary>A screen rectangle hidden by the picture at a place in the frame (its pass and its command there).</summary>
+    private readonly record struct Cover(Rect Area, int Pass, int Index);
 
     private void SetDrawColor(Color c) =>
         SDL_SetRenderDrawColorFloat(renderer, Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));

@@ -433,7 +433,7 @@ internal sealed unsafe class TextureCache : IDisposable
         SDL_UpdateTexture(handle, null, straight.GetPixels(), straight.RowBytes);
         var image = new GpuImage(handle, -part.X / (float)part.Width, -part.Y / (float)part.Height, key.Width / (float)part.Width,
             key.Height / (float)part.Height, IsOpaque(straight), VisibleBounds.Of(straight, 0, part.X, part.Y, key.Width, key.Height),
-            OpaqueBand.Of(straight, part.Y, key.Height));
+            OpaqueBand.Of(straight, 0, part.X, part.Y, key.Width, key.Height));
         return new Entry(image, null);
     }
 
@@ -462,7 +462,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private Entry? Own(Texture texture, int width, int height, SKBitmap pixels) =>
         Own(texture, width, height, pixels.GetPixels(), pixels.RowBytes, IsOpaque(pixels), VisibleBounds.Of(pixels, 0, 0, 0, width, height),
-            OpaqueBand.Of(pixels, 0, height));
+            OpaqueBand.Of(pixels, 0, 0, 0, width, height));
 
     private Entry? Own(Texture texture, int width, int height, nint pixels, int pitch, bool opaque, VisibleBounds visible, OpaqueBand band)
     {
@@ -507,7 +507,7 @@ internal sealed unsafe class TextureCache : IDisposable
         page.Live++;
         var inset = Padding / 2;
         var image = new GpuImage(page.Handle, (x + inset) / (float)PageSize, (y + inset) / (float)PageSize, width / (float)PageSize, height / (float)PageSize,
-            visible: VisibleBounds.Of(framed, inset, 0, 0, width, height));
+            visible: VisibleBounds.Of(framed, inset, 0, 0, width, height), band: OpaqueBand.Of(framed, inset, 0, 0, width, height));
         return new Entry(image, page, row, x);
     }
 
