@@ -30,12 +30,14 @@ internal sealed class IdleBench
     private TimeSpan cpuFrom;
     private int presentedFrom;
     private int steppedFrom;
+    private double filledScreens;
 
     public IdleBench(Runtime runtime, SdlHost host)
     {
         this.runtime = runtime;
         this.host = host;
         host.FrameStepped += Stepped;
+        host.FramePresented += () => filledScreens += host.FilledPixels / ((double)runtime.ScreenWidth * runtime.ScreenHeight);
     }
 
     private enum Step
@@ -108,15 +110,18 @@ internal sealed class IdleBench
         cpuFrom = Cpu();
         presentedFrom = host.FramesPresented;
         steppedFrom = host.FramesStepped;
+        filledScreens = 0;
     }
 
     private void End(string what)
     {
         var seconds = phase.Elapsed.TotalSeconds;
         var cpu = (Cpu() - cpuFrom).TotalSeconds / seconds;
+        var presented = host.FramesPresented - presentedFrom;
         lines.Add(string.Create(
             CultureInfo.InvariantCulture,
-            $"{what}: {cpu * 100:F0} % of a core over {seconds:F1} s, {(host.FramesPresented - presentedFrom) / seconds:F1} frames presented "
-            + $"and {(host.FramesStepped - steppedFrom) / seconds:F1} stepped a second"));
+            $"{what}: {cpu * 100:F0} % of a core over {seconds:F1} s, {presented / seconds:F1} frames presented "
+            + $"and {(host.FramesStepped - steppedFrom) / seconds:F1} stepped a second, "
+            + $"{(presented == 0 ? 0 : filledScreens / presented):F2} screens of pixels filled per frame presented"));
     }
 }

@@ -23,6 +23,10 @@ internal sealed unsafe class FrameRenderer : IDisposable
 {
     private const int MaxQuadsPerBatch = 4096;
 
+    /// <summary>The most pieces a quad is drawn in round what hides it, and the smallest hole worth another three.</summary>
+    private const int MaxPieces = 40;
+    private const float MinHole = 1024f;
+
     private readonly SDL_Renderer* renderer;
     private readonly TextureCache cache;
     private readonly SDL_Vertex[] vertices = new SDL_Vertex[MaxQuadsPerBatch * 4];
@@ -37,6 +41,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
     private long filled;
     private int passIndex;
     private int commandIndex;
+    private float large;
 
     public FrameRenderer(SDL_Renderer* renderer, TextRasterizer text)
     {
@@ -188,7 +193,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
     private void FindCovers(DrawFrame frame)
     {
         covers.Clear();
-        var large = frame.ScreenWidth * frame.ScreenHeight / 64f;
+        large = frame.ScreenWidth * frame.ScreenHeight / 64f;
         for (var p = 0; p < frame.Passes.Count; p++)
         {
             var pass = frame.Passes[p];
@@ -350,24 +355,37 @@ internal sealed unsafe class FrameRenderer : IDisposable
         }
 
         var color = Tint(command.Color);
-        if (covers.Count > 0 && Upright(command) && Hole(bottomLeft, topRight) is { } hole)
+        var whole = Rect.FromMinMax(bottomLeft, topRight);
+        if (covers.Count > 0 && Upright(command) && whole.Width * whole.Height >= large)
         {
-            // Drawn round the hole: below it and above it across the whole quad, beside it on either side.
+            // Drawn round what later pictures hide, a hole at a time: below it and above it across the
+            // rest, beside it on either side, each of those round the next hole.
             var (left, right, bottom, top) = (bottomLeft.X, bottomRight.X, bottomLeft.Y, topLeft.Y);
+            var worth = MathF.Max(whole.Width * whole.Height / 64f, MinHole);
+            var pieces = 1;
             float U(float x) => u0 + ((u1 - u0) * (x - left) / (right - left));
             float V(float y) => vBottom + ((vTop - vBottom) * (y - bottom) / (top - bottom));
-            void Piece(float x0, float x1, float y0, float y1)
+            void Around(float x0, float x1, float y0, float y1)
             {
-                if (x1 > x0 && y1 > y0)
+                if (x1 <= x0 || y1 <= y0)
                 {
-                    Put(new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), new Vector2(x0, y1), color, U(x0), U(x1), V(y1), V(y0));
+                    return;
                 }
+
+                if (pieces + 3 <= MaxPieces && Hole(Rect.FromMinMax(new Vector2(x0, y0), new Vector2(x1, y1)), worth) is { } hole)
+                {
+                    pieces += 3;
+                    Around(x0, x1, y0, hole.Y);
+                    Around(x0, x1, hole.YMax, y1);
+                    Around(x0, hole.X, hole.Y, hole.YMax);
+                    Around(hole.XMax, x1, hole.Y, hole.YMax);
+                    return;
+                }
+
+                Put(new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), new Vector2(x0, y1), color, U(x0), U(x1), V(y1), V(y0));
             }
 
-            Piece(left, right, bottom, hole.Y);
-            Piece(left, right, hole.YMax, top);
-            Piece(left, hole.X, hole.Y, hole.YMax);
-            Piece(hole.XMax, right, hole.Y, hole.YMax);
+            Around(left, right, bottom, top);
             return;
         }
 
@@ -375,14 +393,13 @@ internal sealed unsafe class FrameRenderer : IDisposable
     }
 
     /// <summary>
-    /// The largest part of a large upright quad at the current place in the frame that a picture drawn
-    /// after it hides (a palette over the backdrop); none when the quad is small or nothing hides enough.
+    /// The largest part of a rectangle of an upright quad at the current place in the frame that a
+    /// picture drawn after it hides, when at least that large; none when nothing hides so much.
     /// </summary>
-    private Rect? Hole(Vector2 bottomLeft, Vector2 topRight)
+    private Rect? Hole(Rect area, float worth)
     {
-        var quad = Rect.FromMinMax(bottomLeft, topRight);
-        var worth = quad.Width * quad.Height / 16f;
         Rect? best = null;
+        var bestArea = worth;
         foreach (var c in covers)
         {
             if (!(c.Pass > passIndex || (c.Pass == passIndex && c.Index > commandIndex)))
@@ -390,12 +407,12 @@ internal sealed unsafe class FrameRenderer : IDisposable
                 continue;
             }
 
-            var min = Vector2.Max(c.Area.Min, quad.Min);
-            var max = Vector2.Min(c.Area.Max, quad.Max);
-            var area = (max.X - min.X) * (max.Y - min.Y);
-            if (max.X > min.X && max.Y > min.Y && area >= worth && area > (best is { } b ? b.Width * b.Height : 0f))
+            var min = Vector2.Max(c.Area.Min, area.Min);
+            var max = Vector2.Min(c.Area.Max, area.Max);
+            var size = (max.X - min.X) * (max.Y - min.Y);
+            if (max.X > min.X && max.Y > min.Y && size >= bestArea)
             {
-                best = Rect.FromMinMax(min, max);
+                (best, bestArea) = (Rect.FromMinMax(min, max), size);
             }
         }
 
