@@ -45,7 +45,8 @@ public class FrameMemoryTests
     {
         var frame = new DrawFrame(change == "screen resized" ? 640 : 320, 200) { Background = change == "background" ? Color.White : Color.Black };
         var world = new DrawPass(new Rect(change == "pass moved" ? 1 : 0, 0, 320, 200), change == "cleared otherwise" ? Color.Blue : Color.Black);
-        var first = Quad(change == "other picture" ? b : a, change == "moved a hair" ? 10.001f : 10f, change == "tinted" ? new Color(1f, 1f, 1f, 0.99f) : Color.White);
+        var first = Quad(
+            change == "other picture" ? b : a, change == "moved a hair" ? 10.001f : 10f, change == "tinted" ? new Color(1f, 1f, 1f, 0.99f) : Color.White);
         var second = Quad(b, 50f, Color.White);
         world.Commands.AddRange(change == "other order" ? [second, first] : [first, second]);
         if (change == "one more quad")
