@@ -23,6 +23,8 @@ internal sealed unsafe class PeerScene : IDisposable
 
     private static readonly string[] Musicians = ["drummer", "trumpeter", "fluter", "tubist"];
 
+    private static readonly TimeSpan Refresh = TimeSpan.FromSeconds(1.0 / 60);
+
     private readonly SDL_Window* window;
     private readonly SDL_Renderer* renderer;
     private readonly SDL_Texture* atlas;
@@ -55,8 +57,11 @@ internal sealed unsafe class PeerScene : IDisposable
 
     public string RendererName { get; }
 
-    /// <summary>Runs the frames back to back; the milliseconds of each, from its start to its present.</summary>
-    public List<double> Run(int frames)
+    /// <summary>
+    /// Runs the frames back to back, or one every sixtieth of a second when paced (a display's refresh);
+    /// the milliseconds of each, from its start to its present.
+    /// </summary>
+    public List<double> Run(int frames, bool paced = false)
     {
         var times = new List<double>(frames);
         var clock = Stopwatch.StartNew();
@@ -74,7 +79,12 @@ internal sealed unsafe class PeerScene : IDisposable
             March(dt);
             Draw();
             SDL_RenderPresent(renderer);
-            times.Add((clock.Elapsed - start).TotalMilliseconds);
+            var work = clock.Elapsed - start;
+            times.Add(work.TotalMilliseconds);
+            if (paced && work < Refresh)
+            {
+                SDL_DelayPrecise((ulong)((Refresh - work).TotalMilliseconds * 1e6));
+            }
         }
 
         return times;

@@ -6,7 +6,7 @@ namespace Brindlewick.Drumrow.Desktop;
 internal sealed record AppOptions
 {
     public const string Usage = "usage: Drumrow [--level NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--mute] [--record FILE.wav] "
-        + "[--size WIDTHxHEIGHT] [--demo] [--bench] [--bench-start] [--bench-board N] [--version] [--help]";
+        + "[--size WIDTHxHEIGHT] [--demo] [--bench] [--bench-start] [--bench-idle] [--bench-board N] [--version] [--help]";
 
     /// <summary>What <c>--help</c> prints: the usage line and one line for each option, with the declared levels.</summary>
     public static string Help { get; } = Usage + $"""
@@ -24,6 +24,7 @@ internal sealed record AppOptions
           --demo                  the desktop host's own test scene
           --bench                 1,000 sprites: frame times
           --bench-start           seconds from the start to the first frame and the open curtain
+          --bench-idle            the menu left alone, a six-musician board, the window hidden: share of a core, frame rate
           --bench-board N         N musicians (1 to 200) on a board: frame times, allocation, memory
           --version               the version, then quit
           --help                  this text, then quit
@@ -53,6 +54,9 @@ internal sealed record AppOptions
 
     /// <summary>Reports how long the start took, up to the curtain open on the menu, and quits.</summary>
     public bool BenchStart { get; init; }
+
+    /// <summary>Measures what the toy costs at rest (the menu left alone, a small band, the window hidden) and quits.</summary>
+    public bool BenchIdle { get; init; }
 
     /// <summary>Places this many musicians on a board, then reports frame times and memory and quits; none for no such run.</summary>
     public int? BenchBoard { get; init; }
@@ -93,6 +97,12 @@ internal sealed record AppOptions
             if (name == "--bench-start")
             {
                 options = options with { BenchStart = true };
+                continue;
+            }
+
+            if (name == "--bench-idle")
+            {
+                options = options with { BenchIdle = true };
                 continue;
             }
 

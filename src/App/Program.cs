@@ -68,6 +68,7 @@ internal static class Program
             PaceToDisplay = !options.Bench && options.BenchBoard is null,
             Frames = options.Frames ?? (options.Bench ? BenchFrames : null),
             ScreenshotPath = options.Screenshot,
+            RestWhenStill = options.Script is null,
             IconSvg = Icon(),
         };
 
@@ -78,7 +79,8 @@ internal static class Program
         var showsGame = !options.Bench && !options.Demo;
         var first = options.BenchBoard is null ? options.Level : options.Level ?? LevelDesigns.All[0].Name;
         // Benchmarks leave no band behind for the next ordinary start to bring back.
-        var bands = options.Bench || options.BenchBoard is not null || options.BenchStart ? null : Path.Combine(PersistentData.Path, "bands");
+        var measuring = options.Bench || options.BenchBoard is not null || options.BenchStart || options.BenchIdle;
+        var bands = measuring ? null : Path.Combine(PersistentData.Path, "bands");
         var recordings = Path.Combine(MusicFolder.Path, runtime.ProductName);
         // A replayed script does the same every time: it starts from an empty board (and keeps what it makes).
         var launching = showsGame ? Task.Run(() => DrumrowGame.Launch(runtime, first, bands, recordings, bandsComeBack: options.Script is null)) : null;
@@ -108,6 +110,7 @@ internal static class Program
 
             StartupProbe? start = null;
             BoardBench? board = null;
+            IdleBench? idle = null;
             if (!showsGame)
             {
                 DemoScene.Build(options.Bench ? BenchCrowd : 0);
@@ -119,6 +122,10 @@ internal static class Program
             else if (options.BenchStart)
             {
                 start = new StartupProbe(runtime, host);
+            }
+            else if (options.BenchIdle)
+            {
+                idle = new IdleBench(runtime, host);
             }
 
             script?.Attach(runtime);
@@ -152,6 +159,12 @@ internal static class Program
             if (board is not null)
             {
                 Console.WriteLine(board.Report());
+                Console.WriteLine(board.Assemblies());
+            }
+
+            if (idle is not null)
+            {
+                Console.WriteLine(idle.Report());
             }
         }
 

@@ -17,6 +17,7 @@ public partial class AppOptionsTests
         ["--demo"] = (["--demo"], new AppOptions { Demo = true }),
         ["--bench"] = (["--bench"], new AppOptions { Bench = true }),
         ["--bench-start"] = (["--bench-start"], new AppOptions { BenchStart = true }),
+        ["--bench-idle"] = (["--bench-idle"], new AppOptions { BenchIdle = true }),
         ["--bench-board N"] = (["--bench-board", "200"], new AppOptions { BenchBoard = 200 }),
         ["--version"] = (["--version"], new AppOptions { Version = true }),
         ["--help"] = (["--help"], new AppOptions { ShowHelp = true }),
@@ -131,8 +132,8 @@ public partial class AppOptionsTests
     public void FrameStatisticsUseNearestRank()
     {
         var samples = Enumerable.Range(1, 100).Select(i => (double)(101 - i));
-        Assert.Equal(new FrameStatistics(100, 50, 95), FrameStatistics.Of(samples));
-        Assert.Equal(new FrameStatistics(1, 7, 7), FrameStatistics.Of([7.0]));
+        Assert.Equal(new FrameStatistics(100, 50, 95, 100), FrameStatistics.Of(samples));
+        Assert.Equal(new FrameStatistics(1, 7, 7, 7), FrameStatistics.Of([7.0]));
         Assert.Equal(default, FrameStatistics.Of([]));
     }
 

@@ -27,9 +27,13 @@ internal sealed class BoardBench
     private readonly Stopwatch sincePlaced = new();
     private int placedAtFrame = -1;
     private int measuredFrom = -1;
+    private int measuredFromStep = -1;
+    private int measuredToStep = -1;
     private int presented;
     private long allocatedBefore;
     private int fullCollectionsBefore;
+    private double filledScreens;
+    private string[] loadedAtBoard = [];
 
     public BoardBench(Runtime runtime, SdlHost host, int musicians)
     {
@@ -54,14 +58,30 @@ internal sealed class BoardBench
     public string Report()
     {
         var frames = host.FrameMilliseconds;
-        var measured = measuredFrom < 0 ? [] : frames.Skip(measuredFrom);
+        var measured = measuredFromStep < 0 ? [] : frames.Take(measuredFromStep..measuredToStep);
         var stats = FrameStatistics.Of(measured);
         return string.Create(
             CultureInfo.InvariantCulture,
             $"{OnBoard} musicians on the board at {runtime.ScreenWidth}x{runtime.ScreenHeight}, "
             + $"{stats.Frames} frames on {host.VideoDriver}/{host.RendererName}: "
-            + $"median {stats.Median:F2} ms, 95th percentile {stats.P95:F2} ms per frame, allocated {AllocatedPerFrame} B per frame, "
+            + $"median {stats.Median:F2} ms, 95th percentile {stats.P95:F2} ms, worst {stats.Worst:F2} ms per frame, "
+            + $"{filledScreens / MeasuredFrames:F2} screens of pixels filled per frame, allocated {AllocatedPerFrame} B per frame, "
             + $"{FullCollections} full collections; resident memory {ResidentBytes / 1048576.0:F1} MB (peak {PeakResidentBytes / 1048576.0:F1} MB)");
+    }
+
+    /// <summary>The level's palette once its board is up behind an open curtain, its band ready to play; none before.</summary>
+    internal static UIDragDrop? ReadyPalette(Runtime runtime) =>
+        runtime.Scenes.GetLoaded(BoardSceneBuilder.SceneName) is not null
+        && Only<Transition>() is null
+        && Only<UIDragDrop>() is { } palette
+        && palette.mixer?.mixers.Count > 0 ? palette : null;
+
+    /// <summary>The assemblies loaded when the board first stood ready, and those of them a board should not need.</summary>
+    public string Assemblies()
+    {
+        var spare = loadedAtBoard.Where(n => n.Contains("Http", StringComparison.Ordinal) || n.Contains("Cryptography", StringComparison.Ordinal)
+            || n.Contains("Xml", StringComparison.Ordinal) || n.Contains("Json", StringComparison.Ordinal));
+        return $"{loadedAtBoard.Length} assemblies loaded at the first board frame; of HTTP, cryptography, XML and JSON: {string.Join(", ", spare)}";
     }
 
     private static T? Only<T>()
@@ -72,12 +92,10 @@ internal sealed class BoardBench
         presented++;
         if (placedAtFrame < 0)
         {
-            if (runtime.Scenes.GetLoaded(BoardSceneBuilder.SceneName) is not null
-                && Only<Transition>() is null
-                && Only<UIDragDrop>() is { } palette
-                && palette.mixer?.mixers.Count > 0)
+            if (ReadyPalette(runtime) is { } palette)
             {
-                Place(palette);
+                loadedAtBoard = [.. AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name ?? "?").Order(StringComparer.Ordinal)];
+                Place(palette, musicians);
                 placedAtFrame = presented;
                 sincePlaced.Start();
             }
@@ -90,6 +108,7 @@ internal sealed class BoardBench
             if (presented - placedAtFrame >= WarmUpFrames && sincePlaced.Elapsed.TotalSeconds >= WarmUpSeconds)
             {
                 measuredFrom = presented;
+                measuredFromStep = host.FramesStepped;
                 allocatedBefore = GC.GetTotalAllocatedBytes(true);
                 fullCollectionsBefore = GC.CollectionCount(2);
             }
@@ -99,9 +118,11 @@ internal sealed class BoardBench
 
         if (presented - measuredFrom < MeasuredFrames)
         {
+            filledScreens += host.FilledPixels / ((double)runtime.ScreenWidth * runtime.ScreenHeight);
             return;
         }
 
+        measuredToStep = host.FramesStepped;
         AllocatedPerFrame = (GC.GetTotalAllocatedBytes(true) - allocatedBefore) / MeasuredFrames;
         FullCollections = GC.CollectionCount(2) - fullCollectionsBefore;
 
@@ -118,7 +139,7 @@ internal sealed class BoardBench
     /// screen cannot hold a row side by side the row is laid along more of the tracks, up to their
     /// whole length, and what the whole length cannot hold is not placed.
     /// </summary>
-    private void Place(UIDragDrop palette)
+    internal static void Place(UIDragDrop palette, int musicians)
     {
         var tracks = palette.tracks!;
         var camera = tracks.TrackCam!;

@@ -18,6 +18,12 @@ public sealed record HostSettings
     /// <summary>One frame per display refresh; off, frames follow each other as fast as they can be drawn.</summary>
     public bool PaceToDisplay { get; init; } = true;
 
+    /// <summary>
+    /// Whether the run may go at the resting rate its scene asks for once input is still; off (input
+    /// replayed by a script, which the window never sees), every frame comes at the display's rate.
+    /// </summary>
+    public bool RestWhenStill { get; init; } = true;
+
     /// <summary>The longest frame time handed to the engine, so a stall does not make the game jump.</summary>
     public float MaxFrameTime { get; init; } = 0.1f;
 

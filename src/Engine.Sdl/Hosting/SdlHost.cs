@@ -17,10 +17,16 @@ namespace Brindlewick.Engine.Sdl;
 /// with the real frame time (clamped), and draws the frame the engine captured in its draw phase.
 /// The engine frame runs on a thread of its own while the frame drawn before is presented, so the
 /// engine's work fits in the wait for the driver; the two never touch the engine at the same time.
+/// A frame whose picture is the one already on screen is neither drawn nor presented; a scene that
+/// only moves decoratively goes at its resting rate once input is still; and while the window is
+/// minimised or hidden nothing is drawn and the frames come a few times a second, to keep the run going.
 /// Sound is not its business: an audio output opens the SDL audio subsystem on its own.
 /// </summary>
 public sealed unsafe class SdlHost : IDisposable
 {
+    /// <summary>The time between frames while nobody sees the window: enough to keep the run's clock and flow going.</summary>
+    private static readonly TimeSpan AwayPeriod = TimeSpan.FromSeconds(0.1);
+
     private readonly HostSettings settings;
     private readonly SDL_Window* window;
     private readonly SDL_Renderer* renderer;
@@ -29,6 +35,7 @@ public sealed unsafe class SdlHost : IDisposable
     // Room for a minute of frames up front: the list growing as it fills would be garbage of the measuring itself.
     private readonly List<double> frameMilliseconds = new(4096);
     private readonly delegate* unmanaged<void> glFlush;
+    private readonly FrameMemory onScreen = new();
     private bool disposed;
     private bool iconShown;
 
@@ -60,6 +67,30 @@ public sealed unsafe class SdlHost : IDisposable
 
     /// <summary>Raised after every frame has been handed to the display, for tools that time what the player sees.</summary>
     public event Action? FramePresented;
+
+    /// <summary>Raised on the window's thread after every engine frame, whether it was presented or not.</summary>
+    public event Action? FrameStepped;
+
+    /// <summary>How many frames were handed to the display.</summary>
+    public int FramesPresented { get; private set; }
+
+    /// <summary>How many pixels the frame drawn last filled (clears included).</summary>
+    public long FilledPixels => frameRenderer.FilledPixels;
+
+    /// <summary>How many engine frames ran.</summary>
+    public int FramesStepped { get; private set; }
+
+    /// <summary>Whether the window is minimised or hidden.</summary>
+    public bool Away { get; private set; }
+
+    /// <summary>Hides the window or shows it again, as the desktop would (a measurement of the toy at rest).</summary>
+    public void Hide(bool hidden)
+    {
+        if (!(hidden ? SDL_HideWindow(window) : SDL_ShowWindow(window)))
+        {
+            Log.Error($"The window cannot be {(hidden ? "hidden" : "shown")}: {SDL_GetError()}");
+        }
+    }
 
     /// <summary>When the first frame was on screen; none before it.</summary>
     public DateTime? FirstFrameShownAt { get; private set; }
@@ -170,9 +201,16 @@ public sealed unsafe class SdlHost : IDisposable
                     break;
                 }
 
-                if (captured is not null)
+                Away = events.Away;
+                if (events.TakeExposed())
+                {
+                    onScreen.Forget();
+                }
+
+                if (captured is not null && !Away && !onScreen.Matches(captured))
                 {
                     frameRenderer.Draw(captured);
+                    onScreen.Remember(captured);
                     shown = captured;
                     StartDrawing();
                     drawn = true;
@@ -187,14 +225,17 @@ public sealed unsafe class SdlHost : IDisposable
 
                 var work = clock.Elapsed - start;
                 frameMilliseconds.Add(work.TotalMilliseconds);
+                FramesStepped++;
+                FrameStepped?.Invoke();
                 if (settings.Frames is { } n && ++frames >= n)
                 {
                     break;
                 }
 
-                if (settings.PaceToDisplay && work < period * 0.75)
+                var wait = Away ? AwayPeriod : Resting(runtime, events) ?? period;
+                if (settings.PaceToDisplay && work < wait * 0.75)
                 {
-                    SDL_DelayPrecise((ulong)((period - work).TotalMilliseconds * 1e6));
+                    SDL_DelayPrecise((ulong)((wait - work).TotalMilliseconds * 1e6));
                 }
             }
 
@@ -258,6 +299,7 @@ public sealed unsafe class SdlHost : IDisposable
 
     private void Presented()
     {
+        FramesPresented++;
         FirstFrameShownAt ??= DateTime.UtcNow;
         FramePresented?.Invoke();
         ShowIcon();
@@ -306,6 +348,13 @@ public sealed unsafe class SdlHost : IDisposable
             }
         }
     }
+
+    /// <summary>The time between frames while the scene rests; none when it does not.</summary>
+    private TimeSpan? Resting(Runtime runtime, WindowEvents events) =>
+        settings.RestWhenStill && runtime.DrawPace.RestingFramesPerSecond is { } rate && rate > 0f
+        && events.SinceInput.TotalSeconds >= DrawPace.RestAfterSeconds
+            ? TimeSpan.FromSeconds(1.0 / rate)
+            : null;
 
     private TimeSpan RefreshPeriod()
     {

@@ -13,12 +13,19 @@ namespace Brindlewick.Engine.Sdl;
 /// <summary>
 /// Draws a frame's draw commands with the SDL renderer. Consecutive quads with the same GPU texture
 /// go out as one batch of triangles; an opaque picture drawn untinted by alpha goes out without
-/// blending, which software GL fills markedly faster (a full-screen backdrop above all). The engine's screen has its origin at the lower-left corner,
-/// SDL's at the upper-left, so every y is flipped here and nowhere else.
+/// blending, which software GL fills markedly faster (a full-screen backdrop above all). A picture
+/// drawn later whose rows are opaque all across hides what lies under them: an upright quad drawn
+/// before it is cut short at its edge (the backdrop under the palette), and a clear it wholly covers
+/// is left out. The engine's screen has its origin at the lower-left corner, SDL's at the upper-left,
+/// so every y is flipped here and nowhere else.
 /// </summary>
 internal sealed unsafe class FrameRenderer : IDisposable
 {
     private const int MaxQuadsPerBatch = 4096;
+
+    /// <summary>The most pieces a quad is drawn in round what hides it, and the smallest hole worth another three.</summary>
+    private const int MaxPieces = 40;
+    private const float MinHole = 1024f;
 
     private readonly SDL_Renderer* renderer;
     private readonly TextureCache cache;
@@ -29,7 +36,12 @@ internal sealed unsafe class FrameRenderer : IDisposable
     private int quads;
     private float screenHeight;
     private Rect passClip;
+    private readonly List<Cover> covers = [];
     private bool failureReported;
+    private long filled;
+    private int passIndex;
+    private int commandIndex;
+    private float large;
 
     public FrameRenderer(SDL_Renderer* renderer, TextRasterizer text)
     {
@@ -56,21 +68,35 @@ internal sealed unsafe class FrameRenderer : IDisposable
         SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
     }
 
+    /// <summary>
+    /// How many pixels the last frame drawn filled, clears included: what a rasteriser without a GPU
+    /// spends its time on. Quads are counted by their area within their pass's clip.
+    /// </summary>
+    public long FilledPixels { get; private set; }
+
     public void Draw(DrawFrame frame)
     {
+        filled = 0;
         screenHeight = frame.ScreenHeight;
         cache.BeginFrame(frame);
+        FindCovers(frame);
         SDL_SetRenderClipRect(renderer, null);
-        SetDrawColor(frame.Background);
-        SDL_RenderClear(renderer);
-        foreach (var pass in frame.Passes)
+        if (!Covered(new Rect(0f, 0f, frame.ScreenWidth, frame.ScreenHeight), -1, -1))
         {
-            DrawPass(pass, frame);
+            SetDrawColor(frame.Background);
+            SDL_RenderClear(renderer);
+            filled += (long)frame.ScreenWidth * frame.ScreenHeight;
+        }
+
+        for (passIndex = 0; passIndex < frame.Passes.Count; passIndex++)
+        {
+            DrawPass(frame.Passes[passIndex], frame);
         }
 
         Flush();
         SDL_SetRenderClipRect(renderer, null);
         cache.EndFrame();
+        FilledPixels = filled;
     }
 
     /// <summary>What the renderer last drew, as a PNG file (opaque), put in place only once all of it is written.</summary>
@@ -132,9 +158,10 @@ internal sealed unsafe class FrameRenderer : IDisposable
             h = (int)MathF.Round(r.Height),
         };
         SDL_SetRenderClipRect(renderer, full ? null : &clip);
-        if (pass.Clear is { } clear)
+        if (pass.Clear is { } clear && !Covered(passClip, passIndex, -1))
         {
             SetDrawColor(clear);
+            filled += (long)clip.w * clip.h;
             if (full)
             {
                 SDL_RenderClear(renderer);
@@ -148,10 +175,110 @@ internal sealed unsafe class FrameRenderer : IDisposable
             }
         }
 
-        foreach (var command in pass.Commands)
+        for (commandIndex = 0; commandIndex < pass.Commands.Count; commandIndex++)
         {
-            Add(command);
+            Add(pass.Commands[commandIndex]);
         }
+    }
+
+    private static bool Upright(in DrawCommand c) =>
+        c.BottomLeft.X == c.TopLeft.X && c.BottomRight.X == c.TopRight.X && c.BottomLeft.Y == c.BottomRight.Y && c.TopLeft.Y == c.TopRight.Y
+        && c.BottomRight.X > c.BottomLeft.X && c.TopLeft.Y > c.BottomLeft.Y;
+
+    /// <summary>
+    /// Finds the frame's large upright pictures drawn untinted by alpha whose rows are opaque all across
+    /// somewhere, and notes the screen rectangle each is sure to hide, a pixel inside its edges (linear
+    /// filtering reaches that far).
+    /// </summary>
+    private void FindCovers(DrawFrame frame)
+    {
+        covers.Clear();
+        large = frame.ScreenWidth * frame.ScreenHeight / 64f;
+        for (var p = 0; p < frame.Passes.Count; p++)
+        {
+            var pass = frame.Passes[p];
+            var clip = TextureCache.Clip(pass, frame);
+            for (var i = 0; i < pass.Commands.Count; i++)
+            {
+                var c = pass.Commands[i];
+                if (c.Texture is not { } tex || c.Color.A < 1f || !Upright(c) || c.Bounds.Width * c.Bounds.Height < large
+                    || !cache.TryGet(c, clip, out var image) || image.Band.IsEmpty)
+                {
+                    continue;
+                }
+
+                var (left, right) = (c.Source.X / tex.Width, c.Source.XMax / tex.Width);
+                var (top, bottom) = (1f - (c.Source.YMax / tex.Height), 1f - (c.Source.Y / tex.Height));
+                var band = image.Band;
+                var (bandLeft, bandRight) = (MathF.Max(band.Left, left), MathF.Min(band.Right, right));
+                var (bandTop, bandBottom) = (MathF.Max(band.Top, top), MathF.Min(band.Bottom, bottom));
+                if (bandBottom <= bandTop || bandRight <= bandLeft)
+                {
+                    continue;
+                }
+
+                float X(float f) => c.BottomLeft.X + ((c.BottomRight.X - c.BottomLeft.X) * (f - left) / (right - left));
+                float Y(float f) => c.BottomLeft.Y + ((c.TopLeft.Y - c.BottomLeft.Y) * (bottom - f) / (bottom - top));
+
+                // Whole pixels only, and a pixel more where the band ends inside the picture.
+                var (west, east) = (X(bandLeft) + (bandLeft > left ? 1f : 0f), X(bandRight) - (bandRight < right ? 1f : 0f));
+                var (low, high) = (Y(bandBottom) + (bandBottom < bottom ? 1f : 0f), Y(bandTop) - (bandTop > top ? 1f : 0f));
+                var min = Vector2.Max(new Vector2(MathF.Ceiling(west), MathF.Ceiling(low)), clip.Min);
+                var max = Vector2.Min(new Vector2(MathF.Floor(east), MathF.Floor(high)), clip.Max);
+                if (max.X > min.X && max.Y > min.Y)
+                {
+                    covers.Add(new Cover(Rect.FromMinMax(min, max), p, i));
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether a picture drawn after the given place in the frame hides all of the rectangle.</summary>
+    private bool Covered(Rect area, int pass, int index)
+    {
+        foreach (var c in covers)
+        {
+            if ((c.Pass > pass || (c.Pass == pass && c.Index > index))
+                && c.Area.X <= area.X && c.Area.Y <= area.Y && c.Area.XMax >= area.XMax && c.Area.YMax >= area.YMax)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// How far up from its bottom and down from its top an upright quad at the current place in the
+    /// frame is hidden by pictures drawn after it that span its width, as new bottom and top edges.
+    /// </summary>
+    private (float Bottom, float Top) Uncovered(float left, float right, float bottom, float top)
+    {
+        // A cover found may uncover another edge for the next one: go round until nothing moves.
+        var moved = true;
+        while (moved && bottom < top)
+        {
+            moved = false;
+            foreach (var c in covers)
+            {
+                if (!(c.Pass > passIndex || (c.Pass == passIndex && c.Index > commandIndex)) || c.Area.X > left || c.Area.XMax < right)
+                {
+                    continue;
+                }
+
+                if (c.Area.Y <= bottom && c.Area.YMax > bottom)
+                {
+                    (bottom, moved) = (c.Area.YMax, true);
+                }
+
+                if (c.Area.YMax >= top && c.Area.Y < top)
+                {
+                    (top, moved) = (c.Area.Y, true);
+                }
+            }
+        }
+
+        return (bottom, top);
     }
 
     private void Add(in DrawCommand command)
@@ -202,8 +329,25 @@ internal sealed unsafe class FrameRenderer : IDisposable
             vBottom = image.V + (image.Height * bottom);
         }
 
+        if (covers.Count > 0 && Upright(command))
+        {
+            var (bottom, top) = Uncovered(bottomLeft.X, bottomRight.X, bottomLeft.Y, topLeft.Y);
+            if (bottom >= top)
+            {
+                return;
+            }
+
+            if (bottom > bottomLeft.Y || top < topLeft.Y)
+            {
+                var height = topLeft.Y - bottomLeft.Y;
+                var (fromBottom, fromTop) = ((bottom - bottomLeft.Y) / height, (topLeft.Y - top) / height);
+                (vBottom, vTop) = (vBottom + ((vTop - vBottom) * fromBottom), vTop - ((vTop - vBottom) * fromTop));
+                (bottomLeft.Y, bottomRight.Y, topLeft.Y, topRight.Y) = (bottom, bottom, top, top);
+            }
+        }
+
         var opaque = image.Opaque && command.Color.A >= 1f;
-        if (image.Texture != batchTexture || opaque != batchOpaque || quads == MaxQuadsPerBatch)
+        if (image.Texture != batchTexture || opaque != batchOpaque)
         {
             Flush();
             batchTexture = image.Texture;
@@ -211,12 +355,101 @@ internal sealed unsafe class FrameRenderer : IDisposable
         }
 
         var color = Tint(command.Color);
+        var whole = Rect.FromMinMax(bottomLeft, topRight);
+        if (covers.Count > 0 && Upright(command) && whole.Width * whole.Height >= large)
+        {
+            // Drawn round what later pictures hide, a hole at a time: below it and above it across the
+            // rest, beside it on either side, each of those round the next hole.
+            var (left, right, bottom, top) = (bottomLeft.X, bottomRight.X, bottomLeft.Y, topLeft.Y);
+            var worth = MathF.Max(whole.Width * whole.Height / 64f, MinHole);
+            var pieces = 1;
+            float U(float x) => u0 + ((u1 - u0) * (x - left) / (right - left));
+            float V(float y) => vBottom + ((vTop - vBottom) * (y - bottom) / (top - bottom));
+            void Around(float x0, float x1, float y0, float y1)
+            {
+                if (x1 <= x0 || y1 <= y0)
+                {
+                    return;
+                }
+
+                if (pieces + 3 <= MaxPieces && Hole(Rect.FromMinMax(new Vector2(x0, y0), new Vector2(x1, y1)), worth) is { } hole)
+                {
+                    pieces += 3;
+                    Around(x0, x1, y0, hole.Y);
+                    Around(x0, x1, hole.YMax, y1);
+                    Around(x0, hole.X, hole.Y, hole.YMax);
+                    Around(hole.XMax, x1, hole.Y, hole.YMax);
+                    return;
+                }
+
+                Put(new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), new Vector2(x0, y1), color, U(x0), U(x1), V(y1), V(y0));
+            }
+
+            Around(left, right, bottom, top);
+            return;
+        }
+
+        Put(bottomLeft, bottomRight, topRight, topLeft, color, u0, u1, vTop, vBottom);
+    }
+
+    /// <summary>
+    /// The largest part of a rectangle of an upright quad at the current place in the frame that a
+    /// picture drawn after it hides, when at least that large; none when nothing hides so much.
+    /// </summary>
+    private Rect? Hole(Rect area, float worth)
+    {
+        Rect? best = null;
+        var bestArea = worth;
+        foreach (var c in covers)
+        {
+            if (!(c.Pass > passIndex || (c.Pass == passIndex && c.Index > commandIndex)))
+            {
+                continue;
+            }
+
+            var min = Vector2.Max(c.Area.Min, area.Min);
+            var max = Vector2.Min(c.Area.Max, area.Max);
+            var size = (max.X - min.X) * (max.Y - min.Y);
+            if (max.X > min.X && max.Y > min.Y && size >= bestArea)
+            {
+                (best, bestArea) = (Rect.FromMinMax(min, max), size);
+            }
+        }
+
+        return best;
+    }
+
+    private void Put(
+        Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, SDL_FColor color, float u0, float u1, float vTop, float vBottom)
+    {
+        if (quads == MaxQuadsPerBatch)
+        {
+            Flush();
+        }
+
+        filled += (long)Filled(bottomLeft, bottomRight, topRight, topLeft);
         var v = quads * 4;
         vertices[v] = Vertex(bottomLeft, color, u0, vBottom);
         vertices[v + 1] = Vertex(bottomRight, color, u1, vBottom);
         vertices[v + 2] = Vertex(topRight, color, u1, vTop);
         vertices[v + 3] = Vertex(topLeft, color, u0, vTop);
         quads++;
+    }
+
+    /// <summary>The quad's area, cut down by the share of its bounding box that lies outside the pass's clip.</summary>
+    private float Filled(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        var area = MathF.Abs(((a.X - c.X) * (b.Y - d.Y)) - ((b.X - d.X) * (a.Y - c.Y))) / 2f;
+        var (min, max) = (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        var box = (max.X - min.X) * (max.Y - min.Y);
+        if (box <= 0f)
+        {
+            return 0f;
+        }
+
+        var inside = MathF.Max(0f, MathF.Min(max.X, passClip.XMax) - MathF.Max(min.X, passClip.X))
+            * MathF.Max(0f, MathF.Min(max.Y, passClip.YMax) - MathF.Max(min.Y, passClip.Y));
+        return area * MathF.Min(1f, inside / box);
     }
 
     /// <summary>The point of a quad a part of the way across and a part of the way up it.</summary>
@@ -254,6 +487,9 @@ internal sealed unsafe class FrameRenderer : IDisposable
 
         quads = 0;
     }
+
+    /// <summary>A screen rectangle hidden by the picture at a place in the frame (its pass and its command there).</summary>
+    private readonly record struct Cover(Rect Area, int Pass, int Index);
 
     private void SetDrawColor(Color c) =>
         SDL_SetRenderDrawColorFloat(renderer, Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));

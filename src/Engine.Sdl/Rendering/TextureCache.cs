@@ -432,7 +432,8 @@ internal sealed unsafe class TextureCache : IDisposable
 
         SDL_UpdateTexture(handle, null, straight.GetPixels(), straight.RowBytes);
         var image = new GpuImage(handle, -part.X / (float)part.Width, -part.Y / (float)part.Height, key.Width / (float)part.Width,
-            key.Height / (float)part.Height, IsOpaque(straight), VisibleBounds.Of(straight, 0, part.X, part.Y, key.Width, key.Height));
+            key.Height / (float)part.Height, IsOpaque(straight), VisibleBounds.Of(straight, 0, part.X, part.Y, key.Width, key.Height),
+            OpaqueBand.Of(straight, 0, part.X, part.Y, key.Width, key.Height));
         return new Entry(image, null);
     }
 
@@ -455,14 +456,15 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         fixed (byte* p = rgba)
         {
-            return Own(texture, width, height, (nint)p, width * 4, false, VisibleBounds.All);
+            return Own(texture, width, height, (nint)p, width * 4, false, VisibleBounds.All, default);
         }
     }
 
     private Entry? Own(Texture texture, int width, int height, SKBitmap pixels) =>
-        Own(texture, width, height, pixels.GetPixels(), pixels.RowBytes, IsOpaque(pixels), VisibleBounds.Of(pixels, 0, 0, 0, width, height));
+        Own(texture, width, height, pixels.GetPixels(), pixels.RowBytes, IsOpaque(pixels), VisibleBounds.Of(pixels, 0, 0, 0, width, height),
+            OpaqueBand.Of(pixels, 0, 0, 0, width, height));
 
-    private Entry? Own(Texture texture, int width, int height, nint pixels, int pitch, bool opaque, VisibleBounds visible)
+    private Entry? Own(Texture texture, int width, int height, nint pixels, int pitch, bool opaque, VisibleBounds visible, OpaqueBand band)
     {
         var handle = NewTexture(texture.Name, width, height);
         if (handle is null)
@@ -471,7 +473,7 @@ internal sealed unsafe class TextureCache : IDisposable
         }
 
         SDL_UpdateTexture(handle, null, pixels, pitch);
-        return new Entry(GpuImage.Whole(handle, opaque, visible), null);
+        return new Entry(GpuImage.Whole(handle, opaque, visible, band), null);
     }
 
     private Entry? Pack(int width, int height, SKBitmap framed)
@@ -505,7 +507,7 @@ internal sealed unsafe class TextureCache : IDisposable
         page.Live++;
         var inset = Padding / 2;
         var image = new GpuImage(page.Handle, (x + inset) / (float)PageSize, (y + inset) / (float)PageSize, width / (float)PageSize, height / (float)PageSize,
-            visible: VisibleBounds.Of(framed, inset, 0, 0, width, height));
+            visible: VisibleBounds.Of(framed, inset, 0, 0, width, height), band: OpaqueBand.Of(framed, inset, 0, 0, width, height));
         return new Entry(image, page, row, x);
     }
 

@@ -54,6 +54,19 @@ public sealed class AudioSystem
     /// </summary>
     public float TakeMixPeak() => mixer.TakeMixPeak();
 
+    /// <summary>
+    /// Set while nobody can see the toy (its window minimised or hidden): the whole mix fades out over a
+    /// few hundred milliseconds, and back in once cleared, the music having gone on meanwhile.
+    /// </summary>
+    public bool Resting
+    {
+        get => mixer.Resting;
+        set => mixer.Resting = value;
+    }
+
+    /// <summary>The loudest sample sent out since the last call (after the limiter and the rest fade); reading it starts a new count.</summary>
+    public float TakeOutputPeak() => mixer.TakeOutputPeak();
+
     /// <summary>Moves every voice on by <paramref name="frames"/> output frames without writing any sound.</summary>
     public void Advance(long frames) => mixer.Advance(frames);
 

@@ -14,9 +14,13 @@ namespace Brindlewick.Engine.Audio;
 /// </summary>
 internal sealed class SoftwareMixer
 {
+    /// <summary>How long the whole mix takes to fade out when the run rests, and back in when it wakes.</summary>
+    public const float RestFadeSeconds = 0.3f;
+
     private readonly SnapshotExchange exchange;
     private readonly MasterLimiter limiter;
     private readonly VoiceRenderer renderer = new();
+    private readonly float restStep;
     private AudioVoice[] heard = new AudioVoice[32];
     private AudioVoice[] heardBefore = new AudioVoice[32];
     private int heardCount;
@@ -24,11 +28,26 @@ internal sealed class SoftwareMixer
     private VoiceState[] tails = new VoiceState[32];
     private int tailCount;
     private long block;
+    private volatile bool resting;
+    private float restGain = 1f;
+    private float outputPeak;
 
     public SoftwareMixer(SnapshotExchange exchange, int sampleRate)
     {
         this.exchange = exchange;
         limiter = new MasterLimiter(sampleRate);
+        restStep = 1f / (RestFadeSeconds * sampleRate);
+    }
+
+    /// <summary>
+    /// Set while nobody can see the toy: the whole mix fades to silence along a straight line over
+    /// <see cref="RestFadeSeconds"/>, and back in once cleared. The voices go on meanwhile, so the music
+    /// comes back where it would have been. Set from any thread.
+    /// </summary>
+    public bool Resting
+    {
+        get => resting;
+        set => resting = value;
     }
 
     /// <summary>Output frames rendered or skipped since the start.</summary>
@@ -36,6 +55,14 @@ internal sealed class SoftwareMixer
 
     /// <summary>The loudest sample of the voices' sum since the last call, before the master limiter.</summary>
     public float TakeMixPeak() => limiter.TakePeak();
+
+    /// <summary>The loudest sample sent out since the last call, after the limiter and the rest fade.</summary>
+    public float TakeOutputPeak()
+    {
+        var p = outputPeak;
+        outputPeak = 0f;
+        return p;
+    }
 
     /// <summary>Renders <c>stereo.Length / 2</c> frames into the buffer, replacing what it held.</summary>
     public void Render(Span<float> stereo)
@@ -90,6 +117,7 @@ internal sealed class SoftwareMixer
         NextBlock();
         RenderTails(stereo, frames);
         limiter.Process(stereo[..(frames * 2)]);
+        FadeForRest(stereo[..(frames * 2)]);
         FramesRendered += frames;
     }
 
@@ -189,6 +217,32 @@ internal sealed class SoftwareMixer
         }
 
         tails[tailCount++] = sound;
+    }
+
+    private void FadeForRest(Span<float> stereo)
+    {
+        var target = resting ? 0f : 1f;
+        var g = restGain;
+        var loudest = outputPeak;
+        if (g == target && g == 1f)
+        {
+            foreach (var sample in stereo)
+            {
+                loudest = MathF.Max(loudest, MathF.Abs(sample));
+            }
+        }
+        else
+        {
+            for (var i = 0; i + 1 < stereo.Length; i += 2)
+            {
+                g = g < target ? MathF.Min(target, g + restStep) : MathF.Max(target, g - restStep);
+                stereo[i] *= g;
+                stereo[i + 1] *= g;
+                loudest = MathF.Max(loudest, MathF.Max(MathF.Abs(stereo[i]), MathF.Abs(stereo[i + 1])));
+            }
+        }
+
+        (restGain, outputPeak) = (g, loudest);
     }
 
     private void RenderTails(Span<float> stereo, int frames)

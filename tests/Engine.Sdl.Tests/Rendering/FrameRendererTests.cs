@@ -333,6 +333,56 @@ public class FrameRendererTests
     private static string Solid(string colour) =>
         $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\"><rect width=\"10\" height=\"10\" fill=\"{colour}\"/></svg>";
 
+    [Fact]
+    public void WhatAnOpaquePictureHidesIsNotFilledAndTheFrameLooksTheSame()
+    {
+        // A backdrop over the whole screen, a half-transparent panel across its bottom, and on the panel
+        // a rounded block whose smoothed edge shows what lies under it. The clears are magenta: any of
+        // them left uncovered, or any piece of the backdrop missing where the block does not hide it,
+        // shows as magenta somewhere.
+        _ = new HeadlessHost();
+        using var canvas = new SoftwareCanvas(200, 100);
+        var backdrop = Texture.FromSvg(
+            "backdrop", """<svg xmlns="http://www.w3.org/2000/svg" width="200" height="100"><rect width="200" height="100" fill="#40a040"/></svg>""", 200, 100);
+        var panel = Texture.FromSvg(
+            "panel", """<svg xmlns="http://www.w3.org/2000/svg" width="20" height="10"><rect width="20" height="10" fill="#ffffff"/></svg>""", 20, 10);
+        var block = Texture.FromSvg(
+            "block",
+            """<svg xmlns="http://www.w3.org/2000/svg" width="120" height="40"><rect width="120" height="40" rx="12" fill="#ff9900"/></svg>""",
+            120,
+            40);
+        var frame = new DrawFrame(200, 100) { Background = Magenta };
+        var world = new DrawPass(new Rect(0, 0, 200, 100), Magenta);
+        world.Commands.Add(Quad(backdrop, new Rect(0, 0, 200, 100), 0, 0, 200, 100, Color.White));
+        world.Commands.Add(Quad(panel, new Rect(0, 0, 20, 10), 0, 0, 200, 50, new Color(1f, 1f, 1f, 0.5f)));
+        var interfacePass = new DrawPass(new Rect(0, 0, 200, 100), null);
+        interfacePass.Commands.Add(Quad(block, new Rect(0, 0, 120, 40), 40, 5, 160, 45, Color.White));
+        frame.Passes.Add(world);
+        frame.Passes.Add(interfacePass);
+        canvas.Draw(frame);
+
+        // Round the block every pixel is the backdrop, under the panel or not; on the block's smoothed edge no clear shows.
+        for (var y = 0; y < 100; y++)
+        {
+            for (var x = 0; x < 200; x++)
+            {
+                var (r, g, b) = canvas.Pixel(x, y);
+                Assert.False(r > 150 && b > 100 && g < 150, $"the clear shows at ({x}, {y}): {(r, g, b)}");
+                if (x is < 40 or >= 160 || y is < 55 or >= 95)
+                {
+                    AssertNear(y < 50 ? (64, 160, 64) : (160, 208, 160), (r, g, b), 4);
+                }
+            }
+        }
+
+        AssertNear((255, 153, 0), canvas.Pixel(100, 75));
+
+        // Drawn whole, the clears, the backdrop, the panel and the block fill 2 x 20,000 + 20,000 + 10,000 + 4,800
+        // pixels; the clears go, and the backdrop and the panel each leave out what the block hides between its
+        // round corners (some 95 by 38 pixels).
+        Assert.InRange(canvas.Frames.FilledPixels, 34800 - (2 * 4000), 34800 - (2 * 3000));
+    }
+
     private static DrawCommand Quad(Texture? texture, Rect source, float x0, float y0, float x1, float y1, Color color) =>
         new(texture, source, new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), new Vector2(x0, y1), color);
 

@@ -38,6 +38,19 @@ public class SixteenBitClipTests
     }
 
     [Fact]
+    public void AtPitchOneEveryStereoSampleHeardIsTheHeldSixteenBitSampleBitForBit()
+    {
+        var clip = Signals.Sixteen(Sound(2), 2);
+        var held = new float[clip.Samples * 2];
+        clip.GetData(held);
+        var heard = Play(clip, 1f, loop: true);
+        for (var i = 0; i < heard.Length; i++)
+        {
+            Assert.Equal(held[i % held.Length], heard[i]);
+        }
+    }
+
+    [Fact]
     public void GetDataGivesTheRoundedSamplesBackInterleavedWithThoseOutOfRangeClamped()
     {
         float[] stereo = [0.25f, -0.5f, 2f, -3f, 1f, -1f, 0.7f / 32768f, -0.2f / 32768f];

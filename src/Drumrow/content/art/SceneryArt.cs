@@ -435,6 +435,9 @@ public static class SceneryArt
         s.Append(CultureInfo.InvariantCulture, $"<defs><linearGradient id=\"sky\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\">");
         s.Append(CultureInfo.InvariantCulture, $"<stop offset=\"0\" stop-color=\"{skyTop}\"/><stop offset=\"1\" stop-color=\"{skyBottom}\"/>");
         s.Append(CultureInfo.InvariantCulture, $"</linearGradient></defs>");
+        // The ground's colour under all of it: where the sky meets the ground between two pixels the
+        // picture stays opaque, and so is drawn without blending.
+        s.Append(CultureInfo.InvariantCulture, $"<rect width=\"{Width}\" height=\"{Height}\" fill=\"{ground}\"/>");
         s.Append(CultureInfo.InvariantCulture, $"<rect width=\"{Width}\" height=\"{horizon}\" fill=\"url(#sky)\"/>");
         var middle = (Width - LaidOutWidth) / 2;
         s.Append(CultureInfo.InvariantCulture, $"<g transform=\"translate({middle} 0)\">{sky}</g>");

@@ -83,6 +83,7 @@ public static class MenuSceneBuilder
         camera.IsMain = true;
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.Background = Color.FromHex("#ffe8a3");
+        camera.SceneObject.AddComponent<RestingMenu>();
 
         var backdrop = new SceneObject("Backdrop").AddComponent<SpriteRenderer>();
         backdrop.Sprite = content.Art.Get("backdrop menu", SceneryArt.Menu, SceneryArt.Width, SceneryArt.Height, SceneryArt.Height / 10f,

@@ -1,0 +1,19 @@
+using Brindlewick.Engine.Drawing;
+using Brindlewick.Engine.Objects;
+
+namespace Brindlewick.Drumrow;
+
+/// <summary>
+/// While the menu is up, its only motion is the cards' dance and the scenery: left alone it goes at
+/// twelve frames a second, the rate cartoons are drawn at ("on twos"), which costs a laptop a fifth of
+/// the full rate. A touch, key or button brings the full rate back at once.
+/// </summary>
+public class RestingMenu : Component
+{
+    /// <summary>The menu's frame rate while nobody touches it.</summary>
+    public const float FramesPerSecond = 12f;
+
+    protected override void OnEnabled() => Runtime.Current.DrawPace.RestingFramesPerSecond = FramesPerSecond;
+
+    protected override void OnDisabled() => Runtime.Current.DrawPace.RestingFramesPerSecond = null;
+}
