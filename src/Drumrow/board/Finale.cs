@@ -10,7 +10,7 @@ namespace Brindlewick.Drumrow;
 /// band's music, the audience cheers (and is heard) and fireworks burst over the scenery. It is judged at each turn
 /// of the loop, so it comes at most once a loop, and again after every further whole loop together.
 /// </summary>
-public class Finale : Component
+internal class Finale : Component
 {
     public const string CheerTrigger = "cheer";
 

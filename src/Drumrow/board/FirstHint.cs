@@ -13,7 +13,7 @@ namespace Brindlewick.Drumrow;
 /// until a musician lands. The first time it waits a few seconds; after the child has played, it
 /// comes back only once the board has been empty and untouched for much longer.
 /// </summary>
-public class FirstHint : Component
+internal class FirstHint : Component
 {
     public float firstDelay = 3f;
     public float againDelay = 20f;

@@ -13,7 +13,7 @@ namespace Brindlewick.Drumrow;
 /// tall window the decorations stay by the horizon instead of covering the top track. In a view as
 /// wide or wider it stays where it was put. It follows the window as it is resized.
 /// </summary>
-public class KeepInView : Component
+internal class KeepInView : Component
 {
     /// <summary>Half the width of the view the scene was laid out for, in world units (16:9 at an orthographic size of 5).</summary>
     public float laidOutHalfWidth = 80f / 9f;

@@ -9,7 +9,7 @@ namespace Brindlewick.Drumrow;
 /// started in one frame from their first sample, so they stay in step for the life of the board.
 /// A loop is always playing; its volume alone decides whether it is heard.
 /// </summary>
-public class ThemeMixer : Component
+internal class ThemeMixer : Component
 {
     private const string PITCH_PARAMETER = "Pitch";
 

@@ -9,4 +9,4 @@ namespace Brindlewick.Drumrow;
 /// <param name="Gate">The parental gate, on its own canvas above every other.</param>
 /// <param name="Panel">The parents' panel: support mail, store page, rate-me prompt.</param>
 /// <param name="RateMe">The rate-me prompt, closed.</param>
-public sealed record ParentCorner(Button ParentButton, ParentalCheckManager Gate, SceneObject Panel, RateMe RateMe);
+internal sealed record ParentCorner(Button ParentButton, ParentalCheckManager Gate, SceneObject Panel, RateMe RateMe);
