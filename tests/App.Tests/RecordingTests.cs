@@ -98,7 +98,9 @@ public sealed class RecordingTests : IDisposable
             environment,
             process =>
             {
-                Assert.True(SpinWait.SpinUntil(() => File.Exists(wav) && new FileInfo(wav).Length > 3 << 20, TimeSpan.FromSeconds(40)), "nothing was recorded");
+                // The program makes and removes the file once to learn that it can be written: it may go between two looks.
+                var recorded = SpinWait.SpinUntil(() => new FileInfo(wav) is { Exists: true, Length: > 3 << 20 }, TimeSpan.FromSeconds(40));
+                Assert.True(recorded, "nothing was recorded");
                 process.Kill();
             },
             "--level", "sunny", "--mute", "--record", wav);

@@ -13,7 +13,6 @@ public sealed class RunStateTests
     private static readonly Dictionary<string, string> Allowed = new()
     {
         ["Brindlewick.Engine.Objects.Runtime.current"] = "which run static access reaches",
-        ["Brindlewick.Engine.Animation.AnimationService.current"] = "a cache checked against the current run",
         ["Brindlewick.Engine.Objects.EngineObject.lastId"] = "ids unique in the process",
         ["Brindlewick.Engine.Objects.Routine.<LastPark>k__BackingField"] = "an order of parking unique in the process",
         ["Brindlewick.Engine.Diagnostics.Log.sinks"] = "the process's log outputs",

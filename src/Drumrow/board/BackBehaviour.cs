@@ -7,7 +7,7 @@ namespace Brindlewick.Drumrow;
 /// Makes the back key load the scene that the <see cref="LoadScene"/> beside it names; without one the key does nothing here.
 /// A back press the keys' player takes for itself (to leave the band) goes nowhere.
 /// </summary>
-public class BackBehaviour : Component
+internal class BackBehaviour : Component
 {
     private LoadScene? ls;
 

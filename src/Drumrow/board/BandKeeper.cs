@@ -15,7 +15,7 @@ namespace Brindlewick.Drumrow;
 /// (a FIFO, a link to a device) or larger than any band, is never overwritten unread nor waited on:
 /// it is renamed aside, the board starts empty and one log line says so.
 /// </summary>
-public class BandKeeper : Component
+internal class BandKeeper : Component
 {
     /// <summary>Where the bands are kept; none keeps nothing.</summary>
     public string? folder;

@@ -9,7 +9,7 @@ namespace Brindlewick.Drumrow;
 /// so that the palette does not stand half empty; a row that fills most of its viewport stays at its
 /// left, where the first item is expected, and a row wider than its viewport scrolls as before.
 /// </summary>
-public class CentreWhenFits : Component
+internal class CentreWhenFits : Component
 {
     public RectTransform? viewport;
     public float rowWidth;

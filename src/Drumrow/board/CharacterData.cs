@@ -7,7 +7,7 @@ namespace Brindlewick.Drumrow;
 
 /// <summary>One kind of band member: its loop, the source template that plays it, its character template and palette look.</summary>
 [Serializable]
-public class CharacterData
+internal class CharacterData
 {
     public AudioClip? theme;
 

@@ -4,7 +4,7 @@ using Brindlewick.Tools;
 namespace Brindlewick.Drumrow;
 
 /// <summary>Plays one animation when the first character arrives on an empty board and another when the board becomes empty.</summary>
-public class CheckCharacters : Component
+internal class CheckCharacters : Component
 {
     public DataEnum_Animation onCharactersPresent = new();
     public DataEnum_Animation onCharactersAbsent = new();

@@ -8,7 +8,7 @@ namespace Brindlewick.Drumrow;
 /// the back key's stack, so the next press goes on to the next cover or to the menu. It takes no part
 /// until the builder has said how it closes.
 /// </summary>
-public class CoverBack : IBackButtonRegister
+internal class CoverBack : IBackButtonRegister
 {
     /// <summary>What closing the cover does; set by the builder.</summary>
     public Action? close;

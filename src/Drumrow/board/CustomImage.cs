@@ -9,7 +9,7 @@ namespace Brindlewick.Drumrow;
 /// An image whose touch area can be a square, a diamond or a circle centred in its rectangle, of the
 /// size of the rectangle's smaller half side (measured in world units), instead of the whole rectangle.
 /// </summary>
-public class CustomImage : Image
+internal class CustomImage : Image
 {
     public RaycastMode raycastMode;
 

@@ -5,6 +5,6 @@ namespace Brindlewick.Drumrow;
 /// <see cref="Tools.CustomScroller.shouldDrag"/>) and calls back when a pointer leaves or enters it
 /// during a drag. It is the shared library's reporting scroller; the board wires none of the reports.
 /// </summary>
-public class CustomScroller : Tools.CustomScroller
+internal class CustomScroller : Tools.CustomScroller
 {
 }

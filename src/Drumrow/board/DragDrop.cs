@@ -14,7 +14,7 @@ namespace Brindlewick.Drumrow;
 /// zone decides whether it snaps, glides back or leaves. It also carries the character's pick-up,
 /// drop and playing animations and keeps the playing one in step with its kind's loop.
 /// </summary>
-public class DragDrop : Component, IDragable
+internal class DragDrop : Component, IDragable
 {
     public int idInterraction = -1;
     public bool isActive = true;

@@ -8,7 +8,7 @@ namespace Brindlewick.Drumrow;
 /// falls on the band's next beat.
 /// </summary>
 [Serializable]
-public class DuetPair
+internal class DuetPair
 {
     public string first = string.Empty;
     public string second = string.Empty;

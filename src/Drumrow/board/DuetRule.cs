@@ -5,7 +5,7 @@ namespace Brindlewick.Drumrow;
 /// them and no further apart than a reach. The rows go round, so two neighbours either side of the
 /// place where the march wraps are neighbours still, and a pair keeps being one as it wraps.
 /// </summary>
-public static class DuetRule
+internal static class DuetRule
 {
     /// <summary>A musician as the rule sees it: its kind, its row and where it stands along the track.</summary>
     public readonly record struct Standing(string Kind, int Row, float X);

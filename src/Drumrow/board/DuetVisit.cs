@@ -7,7 +7,7 @@ namespace Brindlewick.Drumrow;
 /// same two parted and brought together again) a nod. Two who stay together meet only once, however
 /// often they march round.
 /// </summary>
-public sealed class DuetVisit
+internal sealed class DuetVisit
 {
     private readonly HashSet<int> found = [];
     private HashSet<(object, object)> together = [];

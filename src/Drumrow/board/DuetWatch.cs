@@ -13,7 +13,7 @@ namespace Brindlewick.Drumrow;
 /// at a later meeting they only give a little hop of a nod towards each other. Nothing shows which pairs
 /// they are. It looks after the march has moved the band, so it sees every musician where it is drawn.
 /// </summary>
-public class DuetWatch : Component
+internal class DuetWatch : Component
 {
     /// <summary>How far apart, in world units, two musicians' middles may stand and still be neighbours.</summary>
     public float reach = 1.6f;

@@ -8,7 +8,7 @@ namespace Brindlewick.Drumrow;
 /// (the picture itself carries on well past a 16:9 view), so no bare bars show at its sides. It
 /// follows the window as it is resized, and leaves the picture as it is whenever it is wide enough.
 /// </summary>
-public class FillView : Component
+internal class FillView : Component
 {
     private float placedScale = 1f;
     private float fittedTo = -1f;

@@ -11,7 +11,7 @@ namespace Brindlewick.Drumrow;
 /// each turn of the loop. It stays special: a band that stays whole is not cheered again at every loop,
 /// only once the band has changed (a kind left and came back) or after <see cref="againAfterSeconds"/>.
 /// </summary>
-public class Finale : Component
+internal class Finale : Component
 {
     public const string CheerTrigger = "cheer";
 

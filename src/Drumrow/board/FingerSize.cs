@@ -11,7 +11,7 @@ namespace Brindlewick.Drumrow;
 /// was built with for a wide or a tall window, and a column of them (the palette's tabs) stands evenly
 /// spaced around its middle. It runs after the tall layout has put the rectangles in place.
 /// </summary>
-public class FingerSize : Component
+internal class FingerSize : Component
 {
     public float share = 0.092f;
     public List<Entry> entries = [];

@@ -14,7 +14,7 @@ namespace Brindlewick.Drumrow;
 /// comes back only once the board has been empty and untouched for much longer. A touch, a musician
 /// carried or any play with the keys puts it away and starts the wait again.
 /// </summary>
-public class FirstHint : Component
+internal class FirstHint : Component
 {
     public float firstDelay = 3f;
     public float againDelay = 20f;

@@ -6,7 +6,7 @@ using Brindlewick.Tools;
 namespace Brindlewick.Drumrow;
 
 /// <summary>Makes a character's eyes follow a character being dragged near it.</summary>
-public class FollowTarget : Component
+internal class FollowTarget : Component
 {
     /// <summary>How strongly the eyes lean towards the target.</summary>
     public float follow = 1f;

@@ -8,7 +8,7 @@ namespace Brindlewick.Drumrow;
 /// A child tapping at random gets one try in a while instead of one a second. It is a service of the
 /// run, so leaving the menu for a board and coming back does not wake the padlock.
 /// </summary>
-public sealed class GateRest
+internal sealed class GateRest
 {
     public const float FirstRestSeconds = 10f;
     public const float LongestRestSeconds = 300f;

@@ -12,7 +12,7 @@ namespace Brindlewick.Drumrow;
 /// gamepad's back button) has been held for <see cref="seconds"/>, and a shorter press does nothing.
 /// The window's close button and the desktop's quit do not come here and still close at once.
 /// </summary>
-public class HoldToQuit : Exit
+internal class HoldToQuit : Exit
 {
     /// <summary>How long the back key is held to quit, in real seconds.</summary>
     public float seconds = 1.5f;

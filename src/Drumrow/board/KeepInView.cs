@@ -15,7 +15,7 @@ namespace Brindlewick.Drumrow;
 /// in proportion) or stretches with it (its width grows in proportion too), as the audience and its wall
 /// do, so they span a very wide view as they span the laid-out one. It follows the window as it is resized.
 /// </summary>
-public class KeepInView : Component
+internal class KeepInView : Component
 {
     /// <summary>Half the width of the view the scene was laid out for, in world units (16:9 at an orthographic size of 5).</summary>
     public float laidOutHalfWidth = 80f / 9f;

@@ -10,7 +10,7 @@ namespace Brindlewick.Drumrow;
 /// over the old one; and how a file that cannot be taken for what it should be is put aside under a name
 /// of its own (<c>….unreadable</c>) rather than overwritten unread.
 /// </summary>
-public static class KeptFile
+internal static class KeptFile
 {
     /// <summary>Writes <paramref name="text"/> as the whole of <paramref name="file"/>; what fails is thrown, with no temporary file left.</summary>
     public static void Write(string file, string text)

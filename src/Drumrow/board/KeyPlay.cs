@@ -22,7 +22,7 @@ namespace Brindlewick.Drumrow;
 /// <see cref="KeyRing"/>'s. A large ring shows what is chosen once a key has been used. The mouse and
 /// fingers keep working.
 /// </summary>
-public class KeyPlay : Component
+internal class KeyPlay : Component
 {
     /// <summary>The pointer id the keys carry a musician with; no finger or mouse button has it.</summary>
     public const int POINTER = -100;

@@ -8,7 +8,7 @@ namespace Brindlewick.Drumrow;
 /// The parents' language button: each press moves on to the next choice (the device's language, then
 /// each shipped language in turn) and shows it, a language by its own name.
 /// </summary>
-public class LanguageChoice : Component
+internal class LanguageChoice : Component
 {
     public Text? label;
     public string category = DrumrowTranslations.PARENT;

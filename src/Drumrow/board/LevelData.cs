@@ -5,7 +5,7 @@ using Brindlewick.Engine.Objects;
 namespace Brindlewick.Drumrow;
 
 /// <summary>One level of the board: scenery, metronome, palette colours, extra scenes and the band members in palette order.</summary>
-public class LevelData : DataAsset
+internal class LevelData : DataAsset
 {
     /// <summary>How many kinds the palette offers: a level's band is at most this many.</summary>
     public const int PaletteSize = 6;

@@ -11,7 +11,7 @@ namespace Brindlewick.Drumrow;
 /// Sets the chosen level up behind the closed overlay: the transition polls <see cref="WaitFor"/> once a
 /// frame, which starts the set-up through the palette and answers true once it is done.
 /// </summary>
-public class LevelLoader : Singleton<LevelLoader>
+internal class LevelLoader : Singleton<LevelLoader>
 {
     /// <summary>The level chosen in this run and not yet set up; none otherwise.</summary>
     public static LevelData? toLoad

@@ -6,7 +6,7 @@ using Brindlewick.Tools;
 namespace Brindlewick.Drumrow;
 
 /// <summary>A menu button that loads the board scene and the level's decoration scenes behind the overlay and sets the level up there.</summary>
-public class LoadLevel : Component
+internal class LoadLevel : Component
 {
     internal string scene = "2_Load_Menu";
     internal LevelData? levelToLoad;

@@ -14,7 +14,7 @@ namespace Brindlewick.Drumrow;
 /// open cover (Escape does through the back key). The ring shows once a key has been used; the mouse
 /// and fingers keep working.
 /// </summary>
-public class MenuKeys : Component
+internal class MenuKeys : Component
 {
     /// <summary>The ring; set by the builder, hidden until a key is used.</summary>
     public RectTransform? ring;

@@ -8,7 +8,7 @@ namespace Brindlewick.Drumrow;
 /// <see cref="LoadScene"/> beside it, and every later return aborts a running transition (once a level
 /// scene has been seen) and loads that target again. It survives scene loads; a second one removes itself.
 /// </summary>
-public class OnFocus : MonoSingleton<OnFocus>
+internal class OnFocus : MonoSingleton<OnFocus>
 {
     private LoadScene? _sceneLoader;
     private bool _started;

@@ -4,7 +4,7 @@ using Brindlewick.Tools;
 namespace Brindlewick.Drumrow;
 
 /// <summary>A piece of scenery that plays its animations when the child taps it.</summary>
-public class OnTouch : Component, ITouchable
+internal class OnTouch : Component, ITouchable
 {
     public int lastID;
     public bool activate = true;

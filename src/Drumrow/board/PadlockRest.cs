@@ -5,7 +5,7 @@ using Brindlewick.Engine.UI;
 namespace Brindlewick.Drumrow;
 
 /// <summary>Shows the parents' padlock asleep while it rests after a wrong answer, awake otherwise.</summary>
-public class PadlockRest : Component
+internal class PadlockRest : Component
 {
     public Image? image;
     public Sprite? awake;

@@ -13,7 +13,7 @@ namespace Brindlewick.Drumrow;
 /// so it is always on the band's beat, at the band's tempo and in its direction. A press that pulled a
 /// character is no tap, even when it is let go over the item.
 /// </summary>
-public class PaletteTap : Component
+internal class PaletteTap : Component
 {
     /// <summary>How high the icon hops, in canvas units, and for how long.</summary>
     public float hopHeight = 18f;

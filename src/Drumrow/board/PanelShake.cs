@@ -5,7 +5,7 @@ using Brindlewick.Engine.UI;
 namespace Brindlewick.Drumrow;
 
 /// <summary>A gentle sideways shake of an interface panel, dying away, and then what was to follow it.</summary>
-public class PanelShake : Component
+internal class PanelShake : Component
 {
     public float seconds = 0.45f;
     public float distance = 18f;

@@ -11,7 +11,7 @@ namespace Brindlewick.Drumrow;
 /// (the device's unless one of the shipped languages was picked) and the sound volume, 0 to 1. Applying
 /// them turns every mixer registered under <see cref="MIXERS"/> up or down and writes the texts again.
 /// </summary>
-public static class ParentsSettings
+internal static class ParentsSettings
 {
     public const string LANGUAGE_KEY = "parents.language";
     public const string VOLUME_KEY = "parents.volume";

@@ -4,7 +4,7 @@ using Brindlewick.Tools;
 namespace Brindlewick.Drumrow;
 
 /// <summary>Keeps an animation in step with the metronome loop: its position, 0 to 1, feeds <see cref="resync"/> every frame.</summary>
-public class PitchSync : Component
+internal class PitchSync : Component
 {
     public DataEnum_Animation_Delayed resync = new();
 

@@ -8,7 +8,7 @@ namespace Brindlewick.Drumrow;
 /// Makes a big button feel pressed: it sinks while a finger holds it and springs back past its
 /// size when let go, settling in a quarter of a second.
 /// </summary>
-public class PressAnimation : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+internal class PressAnimation : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
     public float pressedScale = 0.9f;
     public float springBack = 0.25f;

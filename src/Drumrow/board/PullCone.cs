@@ -8,7 +8,7 @@ namespace Brindlewick.Drumrow;
 /// than its view, a drag with any upward part pulls and only a drag along the row (or down) scrolls
 /// it; while every item is in view there is nothing to scroll, so a drag in any direction pulls.
 /// </summary>
-public class PullCone : Component
+internal class PullCone : Component
 {
     /// <summary>The cone while the row scrolls: every direction above the row's line.</summary>
     public const float Scrolling = 180f;

@@ -13,7 +13,7 @@ namespace Brindlewick.Drumrow;
 /// stops it; so do leaving the board and <see cref="limit"/>. The dot pulses while it records, and is
 /// not shown when no sound flows that could be recorded.
 /// </summary>
-public class RecordButton : Component
+internal class RecordButton : Component
 {
     /// <summary>Where recordings go; the builder sets the user's music folder with the product's name below it.</summary>
     public string? folder;

@@ -16,7 +16,7 @@ namespace Brindlewick.Drumrow;
 /// every action that leaves the toy does.
 /// Only plain files are listed and played: a FIFO or a link to a device named like a recording is never opened.
 /// </summary>
-public partial class RecordingShelf : Component
+internal partial class RecordingShelf : Component
 {
     /// <summary>Where the recordings are.</summary>
     public string? folder;

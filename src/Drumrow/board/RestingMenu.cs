@@ -8,7 +8,7 @@ namespace Brindlewick.Drumrow;
 /// twelve frames a second, the rate cartoons are drawn at ("on twos"), which costs a laptop a fifth of
 /// the full rate. A touch, key or button brings the full rate back at once.
 /// </summary>
-public class RestingMenu : Component
+internal class RestingMenu : Component
 {
     /// <summary>The menu's frame rate while nobody touches it.</summary>
     public const float FramesPerSecond = 12f;

@@ -5,7 +5,7 @@ using Brindlewick.Tools.Extensions;
 namespace Brindlewick.Tools;
 
 /// <summary>Lets any object play a preset of a given shaker, or of the scene's main shaker.</summary>
-public class ShakeActivator : Component
+internal class ShakeActivator : Component
 {
     public ShakeMain? shakeController;
 

@@ -10,7 +10,7 @@ namespace Brindlewick.Tools;
 /// Shakes its object with one of its preset shakes, around the local position it had when first
 /// updated. One shaker of a scene can be the main one that activators fall back on.
 /// </summary>
-public class ShakeMain : Component
+internal class ShakeMain : Component
 {
     /// <summary>Makes this shaker the scene's main one when it is first updated.</summary>
     public bool mainShake;

@@ -3,7 +3,7 @@ using Brindlewick.Engine.Objects;
 namespace Brindlewick.Drumrow;
 
 /// <summary>The steps of the speed slider: march speed and loop pitch per step.</summary>
-public class SliderValues : Component
+internal class SliderValues : Component
 {
     public int defaultIndex = 6;
     public Tuple[] values = [];

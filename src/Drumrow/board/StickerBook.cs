@@ -12,7 +12,7 @@ namespace Brindlewick.Drumrow;
 /// any sticker file is put aside (<c>….unreadable</c>) and the level starts with none. Only the parents'
 /// panel clears them.
 /// </summary>
-public sealed class StickerBook
+internal sealed class StickerBook
 {
     public const string PRODUCT = "Drumrow stickers";
     public const int FORMAT = 1;

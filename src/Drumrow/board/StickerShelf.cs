@@ -8,7 +8,7 @@ namespace Brindlewick.Drumrow;
 /// A level card's stickers: one for each of the level's duets and a star for its finale, each shown found
 /// or greyed as the sticker book has them, again whenever a sticker is found or the stickers are cleared.
 /// </summary>
-public class StickerShelf : Component
+internal class StickerShelf : Component
 {
     public string level = string.Empty;
     public StickerBook? book;

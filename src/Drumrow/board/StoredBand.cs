@@ -10,7 +10,7 @@ namespace Brindlewick.Drumrow;
 /// the metronome switch. Written as a small JSON file that names what it is, its format and its level,
 /// so that a file of another kind, level or a newer format is recognised and never taken for a band.
 /// </summary>
-public sealed class StoredBand
+internal sealed class StoredBand
 {
     public const string PRODUCT = "Drumrow band";
     public const int FORMAT = 1;

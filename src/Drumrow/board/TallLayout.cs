@@ -12,7 +12,7 @@ namespace Brindlewick.Drumrow;
 /// stand aside while they are there. Back in a wide window everything is as it was built. It follows
 /// the window as it is resized.
 /// </summary>
-public class TallLayout : Component
+internal class TallLayout : Component
 {
     public List<Placement> tall = [];
 

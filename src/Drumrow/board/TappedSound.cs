@@ -4,7 +4,7 @@ using Brindlewick.Tools;
 namespace Brindlewick.Drumrow;
 
 /// <summary>A sound for a piece of scenery, played by its animation (an event calling <see cref="Ring"/>) when the child taps it.</summary>
-public class TappedSound : Component
+internal class TappedSound : Component
 {
     public PlayAudio sound = new();
 

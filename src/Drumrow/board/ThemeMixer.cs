@@ -12,7 +12,7 @@ namespace Brindlewick.Drumrow;
 /// closing to leave the board, the whole band fades out over <see cref="leaveFadeSeconds"/>, so it is
 /// quiet before the board goes rather than cut off mid-note.
 /// </summary>
-public class ThemeMixer : Component
+internal class ThemeMixer : Component
 {
     private const string PITCH_PARAMETER = "Pitch";
 

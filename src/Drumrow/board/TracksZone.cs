@@ -14,7 +14,7 @@ namespace Brindlewick.Drumrow;
 /// runs the march loop that moves the band and feeds the theme mixer. Row geometry is in the
 /// track camera's viewport space (0 at the bottom, 1 at the top).
 /// </summary>
-public class TracksZone : Component
+internal class TracksZone : Component
 {
     public float offsetTop;
     public float offsetBottom;

@@ -4,7 +4,7 @@ using Brindlewick.Tools;
 namespace Brindlewick.Drumrow;
 
 /// <summary>Shows or hides decorations when the number of characters of some kinds crosses thresholds.</summary>
-public class TriggerDecorations : Component
+internal class TriggerDecorations : Component
 {
     /// <summary>Selects the kinds whose name contains it; all kinds when empty.</summary>
     public string musicTypeName = string.Empty;

@@ -17,7 +17,7 @@ namespace Brindlewick.Drumrow;
 /// scenery, the track zone and the theme mixer. Characters and the march loop reach it through
 /// <see cref="MonoSingleton{T}.Instance"/>.
 /// </summary>
-public class UIDragDrop : MonoSingleton<UIDragDrop>
+internal class UIDragDrop : MonoSingleton<UIDragDrop>
 {
     public TracksZone? tracks;
     public ThemeMixer? mixer;

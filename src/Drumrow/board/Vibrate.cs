@@ -4,7 +4,7 @@ using Brindlewick.Engine.Objects;
 namespace Brindlewick.Tools;
 
 /// <summary>Pulses the device's vibration in every frame of a short burst (at least once).</summary>
-public class Vibrate : Component
+internal class Vibrate : Component
 {
     public float timeVibration = 0.1f;
 

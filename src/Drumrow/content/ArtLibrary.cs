@@ -8,7 +8,7 @@ namespace Brindlewick.Drumrow;
 /// The sprites of the toy, made once from their SVG pictures and kept by name for the run.
 /// The host rasterises each picture at the size it is drawn.
 /// </summary>
-public sealed class ArtLibrary
+internal sealed class ArtLibrary
 {
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
 

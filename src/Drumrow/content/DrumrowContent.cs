@@ -10,7 +10,7 @@ namespace Brindlewick.Drumrow;
 /// the sorting layers, the pictures, the music (rendered on worker threads from the start), the
 /// sound effects, the levels and the scenes; the parents' stored settings are applied to them.
 /// </summary>
-public sealed class DrumrowContent
+internal sealed class DrumrowContent
 {
     /// <summary>The toy's name: the window's title, the menu's title and the folder of its stored files.</summary>
     public const string ProductName = "Drumrow";

@@ -9,7 +9,7 @@ namespace Brindlewick.Drumrow;
 /// there, reports the app's first focus, which starts the scene flow (the curtain opens on the
 /// menu). With a level named, that level's board is asked for first, so the flow goes straight to it.
 /// </summary>
-public static class DrumrowGame
+internal static class DrumrowGame
 {
     /// <param name="runtime">The fresh run to start the toy in.</param>
     /// <param name="level">A level's name to go straight to; none starts at the menu.</param>

@@ -5,7 +5,7 @@ namespace Brindlewick.Drumrow;
 /// their texts in content/fonts: Andika for Latin scripts, then a cut of Noto Sans CJK SC holding just
 /// the Chinese characters the game's texts use (content/fonts/subset.sh remakes it).
 /// </summary>
-public static class GameFonts
+internal static class GameFonts
 {
     private static readonly string[] Resources =
         ["Brindlewick.Drumrow.fonts.Andika-Regular.ttf", "Brindlewick.Drumrow.fonts.NotoSansCJKsc-Subset.otf"];

@@ -7,7 +7,7 @@ namespace Brindlewick.Drumrow;
 /// (behind the curtain, on worker threads), so that only the song being played is held in memory, and
 /// that as 16-bit samples: half the memory of floats, and quantisation noise far below what a child hears.
 /// </summary>
-public sealed class MusicLibrary
+internal sealed class MusicLibrary
 {
     private readonly Dictionary<string, AudioClip> loops = new(StringComparer.Ordinal);
 

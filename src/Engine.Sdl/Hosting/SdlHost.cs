@@ -101,6 +101,13 @@ public sealed unsafe class SdlHost : IDisposable
         SvgRasterizer.StartWarmUp();
         try
         {
+            var drivers = VideoDriverChoice.For(
+                SDL_GetHint(SDL_HINT_VIDEO_DRIVER), Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
+            if (drivers is not null)
+            {
+                SDL_SetHint(SDL_HINT_VIDEO_DRIVER, drivers);
+            }
+
             if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
             {
                 throw new DisplayUnavailableException($"no display to open the window on ({SDL_GetError()})");

@@ -10,7 +10,6 @@ namespace Brindlewick.Engine.Animation;
 /// </summary>
 internal sealed class AnimationService
 {
-    private static AnimationService? current;
     private readonly Runtime runtime;
     private readonly List<IAnimationPlayer> players = [];
 
@@ -26,18 +25,7 @@ internal sealed class AnimationService
     }
 
     /// <summary>The service of the current run, made and hooked into its frames on first use.</summary>
-    public static AnimationService Current
-    {
-        get
-        {
-            if (current is null || current.runtime != Runtime.Current)
-            {
-                current = new AnimationService(Runtime.Current);
-            }
-
-            return current;
-        }
-    }
+    public static AnimationService Current => Runtime.Current.Service(static () => new AnimationService(Runtime.Current));
 
     public void Add(IAnimationPlayer player)
     {

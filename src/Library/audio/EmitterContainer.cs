@@ -5,7 +5,7 @@ namespace Brindlewick.Tools;
 /// released: when its own condition says so, or once aborted. A paused holder waits, even when aborted,
 /// until it is resumed.
 /// </summary>
-public abstract class EmitterContainer<T>
+public abstract class EmitterContainer<T> : IHeldPlayback
 {
     public T elements;
     public string id;
@@ -49,21 +49,18 @@ public abstract class EmitterContainer<T>
 
     protected abstract void Resuming();
 
-    private bool Step()
+    bool IHeldPlayback.Aborted => abort;
+
+    // A paused holder waits for its resumption even when aborted.
+    private bool Step() => HeldPlayback.Step(this, pause);
+
+    void IHeldPlayback.Advance() => Updating();
+
+    bool IHeldPlayback.PlayedOut() => ReleaseCondition();
+
+    void IHeldPlayback.Release()
     {
-        if (pause)
-        {
-            return true;
-        }
-
-        Updating();
-        if (!ReleaseCondition() && !abort)
-        {
-            return true;
-        }
-
         Releasing();
         onRelease?.Invoke(id, elements);
-        return false;
     }
 }

@@ -107,12 +107,7 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
         else
         {
             container.onRelease += emitter.ReleaseSpeaker;
-            if (emitter._speakers.TryGetValue(speaker, out var earlier) && earlier is not null)
-            {
-                earlier.Abort();
-            }
-
-            emitter._speakers[speaker] = container;
+            Speakers.Claim(emitter._speakers, speaker, container, earlier => earlier.Abort());
         }
 
         container.Hold();
@@ -205,15 +200,7 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
 
     private void ReleaseSpeaker(string id, AudioSource source)
     {
-        foreach (var (name, container) in _speakers)
-        {
-            if (container is not null && ReferenceEquals(container.elements, source))
-            {
-                _speakers[name] = null;
-                break;
-            }
-        }
-
+        Speakers.Free(_speakers, container => ReferenceEquals(container.elements, source));
         ReleaseSound(id, source);
     }
 }

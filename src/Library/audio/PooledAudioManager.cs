@@ -46,12 +46,7 @@ public sealed class PooledAudioManager : MonoSingleton<PooledAudioManager>
         else
         {
             player.onRelease += manager.ReleaseSpeaker;
-            if (manager._speakers.TryGetValue(speaker, out var earlier) && earlier is not null)
-            {
-                earlier.Abort();
-            }
-
-            manager._speakers[speaker] = player;
+            Speakers.Claim(manager._speakers, speaker, player, earlier => earlier.Abort());
         }
 
         player.Hold();
@@ -104,15 +99,7 @@ public sealed class PooledAudioManager : MonoSingleton<PooledAudioManager>
             return;
         }
 
-        foreach (var (name, held) in _speakers)
-        {
-            if (ReferenceEquals(held, player))
-            {
-                _speakers[name] = null;
-                break;
-            }
-        }
-
+        Speakers.Free(_speakers, held => ReferenceEquals(held, player));
         ReleaseSound(player);
     }
 }

@@ -1,6 +1,5 @@
 using Brindlewick.Engine.Objects;
 using Brindlewick.Tools;
-using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Rollpath;
 
@@ -24,10 +23,10 @@ public class CinematicEvent : Component
     public Selector[]? onAwake = [];
 
     [NonSerialized]
-    private Transition? listened;
+    private TransitionListening? listening;
 
     /// <summary>Fires every selector of <see cref="onAwake"/> in order.</summary>
-    public void LaunchCinematic() => onAwake?.ForEach(s => s?.Fire());
+    public void LaunchCinematic() => onAwake.FireEach();
 
     protected override void OnFirstUpdate()
     {
@@ -37,22 +36,14 @@ public class CinematicEvent : Component
             return;
         }
 
-        listened = Transition.Instance;
-        if (listened is not null)
-        {
-            listened.transitionEvent += OnTransitionEvent;
-        }
+        listening = TransitionListening.Start(OnTransitionEvent);
     }
 
     /// <summary>Leaves the transition it listened to; no new transition is made for that.</summary>
     protected override void OnDestroyed()
     {
-        if (!listened.IsNull())
-        {
-            listened!.transitionEvent -= OnTransitionEvent;
-        }
-
-        listened = null;
+        listening?.Stop();
+        listening = null;
     }
 
     private void OnTransitionEvent(object? sender, TransitionEvent e)

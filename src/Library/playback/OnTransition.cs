@@ -1,5 +1,4 @@
 using Brindlewick.Engine.Objects;
-using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Tools;
 
@@ -16,7 +15,7 @@ public class OnTransition : Component
     public Selector[]? onOpening = [];
 
     [NonSerialized]
-    private Transition? listened;
+    private TransitionListening? listening;
 
     public void OnTransitionEvent(object? sender, TransitionEvent e)
     {
@@ -27,26 +26,15 @@ public class OnTransition : Component
             Transition.TransitionState.Opening => onOpening,
             _ => null,
         };
-        fired?.ForEach(s => s?.Fire());
+        fired.FireEach();
     }
 
-    protected override void OnCreated()
-    {
-        listened = Transition.Instance;
-        if (listened is not null)
-        {
-            listened.transitionEvent += OnTransitionEvent;
-        }
-    }
+    protected override void OnCreated() => listening = TransitionListening.Start(OnTransitionEvent);
 
     /// <summary>Leaves the transition it listened to; no new transition is made for that.</summary>
     protected override void OnDestroyed()
     {
-        if (!listened.IsNull())
-        {
-            listened!.transitionEvent -= OnTransitionEvent;
-        }
-
-        listened = null;
+        listening?.Stop();
+        listening = null;
     }
 }

@@ -5,7 +5,7 @@ namespace Brindlewick.Tools;
 /// condition holds or it is aborted, then released once. <see cref="Lifetime"/> is the seconds the
 /// playback lasts or still has to run, and -1 for one without end.
 /// </summary>
-public abstract class Player
+public abstract class Player : IHeldPlayback
 {
     public PlayerEvent? onRelease;
 
@@ -57,22 +57,18 @@ public abstract class Player
 
     protected abstract void Resuming();
 
-    /// <summary>One frame of the playback: false once it has been released.</summary>
-    private protected bool Step()
+    bool IHeldPlayback.Aborted => abort;
+
+    /// <summary>One frame of the playback: false once it has been released. An aborted player is released even while paused.</summary>
+    private protected bool Step() => HeldPlayback.Step(this, pause && !abort);
+
+    void IHeldPlayback.Advance() => Updating();
+
+    bool IHeldPlayback.PlayedOut() => ReleaseCondition();
+
+    void IHeldPlayback.Release()
     {
-        if (pause && !abort)
-        {
-            return true;
-        }
-
-        Updating();
-        if (!ReleaseCondition() && !abort)
-        {
-            return true;
-        }
-
         Releasing();
         onRelease?.Invoke(this);
-        return false;
     }
 }

@@ -25,16 +25,17 @@ public class CustomImageTests
     }
 
     [Theory]
-    [InlineData(CustomImage.RaycastMode.Diamond, 20, 15, false)]
-    [InlineData(CustomImage.RaycastMode.Diamond, 20, 10, true)]
-    [InlineData(CustomImage.RaycastMode.Diamond, -30, 0, true)]
-    [InlineData(CustomImage.RaycastMode.Square, 29, -29, true)]
-    [InlineData(CustomImage.RaycastMode.Square, 40, 0, false)]
-    [InlineData(CustomImage.RaycastMode.Circle, 20, 20, true)]
-    [InlineData(CustomImage.RaycastMode.Circle, 22, 22, false)]
-    [InlineData(CustomImage.RaycastMode.Interractable, 45, 25, true)]
-    public void TheTouchAreaFollowsTheMode(CustomImage.RaycastMode mode, float dx, float dy, bool inside)
+    [InlineData(nameof(CustomImage.RaycastMode.Diamond), 20, 15, false)]
+    [InlineData(nameof(CustomImage.RaycastMode.Diamond), 20, 10, true)]
+    [InlineData(nameof(CustomImage.RaycastMode.Diamond), -30, 0, true)]
+    [InlineData(nameof(CustomImage.RaycastMode.Square), 29, -29, true)]
+    [InlineData(nameof(CustomImage.RaycastMode.Square), 40, 0, false)]
+    [InlineData(nameof(CustomImage.RaycastMode.Circle), 20, 20, true)]
+    [InlineData(nameof(CustomImage.RaycastMode.Circle), 22, 22, false)]
+    [InlineData(nameof(CustomImage.RaycastMode.Interractable), 45, 25, true)]
+    public void TheTouchAreaFollowsTheMode(string modeName, float dx, float dy, bool inside)
     {
+        var mode = Enum.Parse<CustomImage.RaycastMode>(modeName);
         var image = Image(mode);
         Assert.Equal(inside, image.IsRaycastLocationValid(new Vector2(400 + dx, 300 + dy), null));
         Assert.Equal(inside, EventSystem.RaycastFirst(new Vector2(400 + dx, 300 + dy)) is not null);

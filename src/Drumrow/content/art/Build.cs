@@ -7,7 +7,7 @@ namespace Brindlewick.Drumrow;
 /// of the body in body pixels (the arms hang outside them, the sash and belt run between) and the
 /// uniform's own picture, which carries the id "uniform". The feet stand on the same point for every build.
 /// </summary>
-public sealed class Build
+internal sealed class Build
 {
     private readonly Func<Build, string, string> uniform;
 

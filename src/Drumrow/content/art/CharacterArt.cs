@@ -9,7 +9,7 @@ namespace Brindlewick.Drumrow;
 /// pupils, so that the eyes can look around. A body is 200 by 300 pixels with the feet at the bottom
 /// centre for every build, and the eyes in the same place.
 /// </summary>
-public static class CharacterArt
+internal static class CharacterArt
 {
     public const int Width = 200;
     public const int Height = 300;

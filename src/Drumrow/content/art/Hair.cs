@@ -6,7 +6,7 @@ namespace Brindlewick.Drumrow;
 /// The hair and face of a kind of musician, declared with its pictures: what hangs behind the head
 /// and body (drawn first) and what sits on the face with the mouth, both in the look's hair colour.
 /// </summary>
-public sealed class Hair
+internal sealed class Hair
 {
     private const string Mouth = "<path d=\"M86 124 Q100 138 114 124\" stroke=\"#7a2e2e\" stroke-width=\"4\" fill=\"none\" stroke-linecap=\"round\"/>";
 

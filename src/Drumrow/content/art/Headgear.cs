@@ -7,7 +7,7 @@ namespace Brindlewick.Drumrow;
 /// declared with its picture: SVG elements in body pixels over the top of the head, in the look's hat,
 /// trim and plume colours.
 /// </summary>
-public sealed class Headgear
+internal sealed class Headgear
 {
     private readonly Func<Look, string> picture;
 

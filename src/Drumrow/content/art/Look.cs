@@ -4,7 +4,7 @@ namespace Brindlewick.Drumrow;
 /// How one kind of musician looks and moves: the colours of its uniform, trim, skin, hat, plume and
 /// hair, its headgear, hair, build and the way it plays.
 /// </summary>
-public sealed record Look(
+internal sealed record Look(
     string Uniform,
     string Trim,
     string Skin,

@@ -6,7 +6,7 @@ namespace Brindlewick.Drumrow;
 /// The pictures of the control panel and the menu. Shapes meant to take a tint (panels, tabs, item
 /// backgrounds) are drawn white, so that the colour set on their image is the colour seen.
 /// </summary>
-public static class PanelArt
+internal static class PanelArt
 {
     public static string RoundedPanel(int width, int height, int radius) =>
         Svg(width, height, $"<rect x=\"2\" y=\"2\" width=\"{width - 4}\" height=\"{height - 4}\" rx=\"{radius}\" fill=\"#fff\"/>");

@@ -4,7 +4,7 @@ namespace Brindlewick.Drumrow;
 /// How a kind of musician moves while it plays, always in step with its loop, declared with its pose:
 /// the lift, tilt (degrees), width, height and side step of the body at a time counted in beats.
 /// </summary>
-public sealed class PlayStyle
+internal sealed class PlayStyle
 {
     private readonly Func<Beat, float[]> pose;
 

@@ -8,7 +8,7 @@ namespace Brindlewick.Drumrow;
 /// night and the others declared in <see cref="LevelDesigns"/>. A backdrop is drawn for a 1920 by 1080 window and carries on to either side,
 /// 2800 pixels in all, so that it still fills a window as wide as 2.6:1.
 /// </summary>
-public static class SceneryArt
+internal static class SceneryArt
 {
     public const int Width = 2800;
     public const int Height = 1080;

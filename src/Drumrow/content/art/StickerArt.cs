@@ -7,7 +7,7 @@ namespace Brindlewick.Drumrow;
 /// own colour, and a star for the finale; grey, with pale marks, until found. And the parents' control
 /// that takes them away: the stickers peeling off under a cross.
 /// </summary>
-public static class StickerArt
+internal static class StickerArt
 {
     public const int Size = 96;
 

@@ -6,7 +6,7 @@ namespace Brindlewick.Drumrow;
 /// synthesiser. The number seeds the instrument's noise, so that every render sounds the same: a new
 /// instrument takes the next number and no instrument's number ever changes.
 /// </summary>
-public sealed class Instrument
+internal sealed class Instrument
 {
     private readonly Func<Look, string> picture;
 

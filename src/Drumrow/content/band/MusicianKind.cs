@@ -4,4 +4,4 @@ namespace Brindlewick.Drumrow;
 /// One kind of musician: its name (the key of its kind everywhere), the instrument it plays, its looks
 /// and its palette colour.
 /// </summary>
-public sealed record MusicianKind(string Name, Instrument Instrument, Look Look, string PaletteColour);
+internal sealed record MusicianKind(string Name, Instrument Instrument, Look Look, string PaletteColour);

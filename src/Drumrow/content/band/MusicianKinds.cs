@@ -5,7 +5,7 @@ namespace Brindlewick.Drumrow;
 /// from here. A kind's name is the name of its character template, which the board and the bands
 /// kept on disk go by, so it stays as it is.
 /// </summary>
-public static class MusicianKinds
+internal static class MusicianKinds
 {
     // Within a level every two uniforms are at least 20 apart in CIEDE2000, and every kind has its own
     // headgear, hair, build and way of moving, so that a child tells them apart at the far row.

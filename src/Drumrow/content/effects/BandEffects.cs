@@ -13,7 +13,7 @@ namespace Brindlewick.Drumrow;
 /// where a musician lands on a track, and a little hop for a decoration. Each adds one controller
 /// component to a given scene object; the caller fires it by the id given here.
 /// </summary>
-public static class BandEffects
+internal static class BandEffects
 {
     /// <summary>The container id of the landing burst.</summary>
     public const string LandingNotes = "4f6b2d1e-93a7-4c58-b0e2-7d1c5a9e3f60";

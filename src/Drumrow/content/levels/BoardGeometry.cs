@@ -6,7 +6,7 @@ namespace Brindlewick.Drumrow;
 /// palette covers the bottom of the view, the same share of it in every window shape, and the
 /// margin below the tracks is that share and a small gap, so no bare ground is left between them.
 /// </summary>
-public static class BoardGeometry
+internal static class BoardGeometry
 {
     public const float OffsetTop = 0.07f;
 

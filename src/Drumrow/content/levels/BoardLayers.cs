@@ -8,7 +8,7 @@ namespace Brindlewick.Drumrow;
 /// it just above it (the top row is farthest back), the palette, and above it the layers of
 /// characters carried above or below the tracks (or sliding back to the palette) and the effects.
 /// </summary>
-public static class BoardLayers
+internal static class BoardLayers
 {
     public const string Background = "Background";
     public const string Scenery = "Scenery";

@@ -13,7 +13,7 @@ namespace Brindlewick.Drumrow;
 /// animator whose states are picked up, dropped and playing; the playing state's time follows the
 /// kind's loop, so every musician steps on the beat.
 /// </summary>
-public static class CharacterBuilder
+internal static class CharacterBuilder
 {
     public const float PixelsPerUnit = 200f;
     public const string PickUpTrigger = "pickup";

@@ -11,7 +11,7 @@ namespace Brindlewick.Drumrow;
 /// the "Music" group, which carries "Pitch"; each kind has a group and a volume parameter named
 /// like the first word of its source template.
 /// </summary>
-public static class LevelBuilder
+internal static class LevelBuilder
 {
     public const string MusicGroup = "Music";
 

@@ -5,7 +5,7 @@ namespace Brindlewick.Drumrow;
 /// case), its song, its band (in palette order: the song's kinds), its scenery, the colours of its
 /// instruments and metronome tabs, and the pairs of its kinds that play duets.
 /// </summary>
-public sealed record LevelDesign(
+internal sealed record LevelDesign(
     string Name,
     Song Song,
     IReadOnlyList<MusicianKind> Band,

@@ -6,7 +6,7 @@ namespace Brindlewick.Drumrow;
 /// The levels of the toy, each declared whole here, in the menu's order. The menu, <c>--level</c>, its
 /// help and the tests take every level listed in <see cref="All"/>.
 /// </summary>
-public static class LevelDesigns
+internal static class LevelDesigns
 {
     // Declared before the levels: static members are set in order and the levels use these.
     private static readonly ScenePicture Bunting = new("bunting", SceneryArt.Bunting, 900, 140, 100f);

@@ -10,7 +10,7 @@ namespace Brindlewick.Drumrow;
 /// <param name="Wall">The low wall at the horizon the audience stands behind, across the whole view.</param>
 /// <param name="Audience">The fans behind the wall, from left to right, 0.7 world units apart; 14 fill the wall.</param>
 /// <param name="Tappable">The scenery at either side that wiggles, hops and rings when tapped, standing on its bottom edge.</param>
-public sealed record Scenery(
+internal sealed record Scenery(
     Func<IReadOnlyList<int>, string> Backdrop,
     ScenePicture Bunting,
     IReadOnlyList<ScenePicture> Balloons,

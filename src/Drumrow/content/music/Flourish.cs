@@ -7,7 +7,7 @@ namespace Brindlewick.Drumrow;
 /// own: its key note is the first note of its lowest tuned part (the bass starts every song on the key's
 /// chord), and it is minor when the song plays the minor third more than the major one.
 /// </summary>
-public static class Flourish
+internal static class Flourish
 {
     /// <summary>The silent beat the phrase opens with.</summary>
     public const double LeadIn = 1;

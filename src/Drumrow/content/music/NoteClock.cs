@@ -5,7 +5,7 @@ namespace Brindlewick.Drumrow;
 /// note began, the note's pitch and how long it is held, this sample's noise, and a phase the voice
 /// may carry from one sample to the next.
 /// </summary>
-public struct NoteClock
+internal struct NoteClock
 {
     /// <summary>Seconds since the note began.</summary>
     public double T;

@@ -4,7 +4,7 @@ namespace Brindlewick.Drumrow;
 /// A level's song: a tempo, a length in beats, one pattern per musician kind and the metronome's. Every
 /// loop of a song lasts exactly the same number of samples, so that they stay in step for ever.
 /// </summary>
-public sealed record Song(string Name, double BeatsPerMinute, int Beats, IReadOnlyDictionary<MusicianKind, Pattern> Parts, Pattern Metronome)
+internal sealed record Song(string Name, double BeatsPerMinute, int Beats, IReadOnlyDictionary<MusicianKind, Pattern> Parts, Pattern Metronome)
 {
     public int SampleRate { get; init; } = 48000;
 

@@ -6,7 +6,7 @@ namespace Brindlewick.Drumrow;
 /// The songs of the toy, one per level, each four bars of four beats over a four-chord
 /// progression, with six parts that sound right alone and together, and the metronome.
 /// </summary>
-public static class SongBook
+internal static class SongBook
 {
     /// <summary>The name of the metronome's loop in every song (its clip, mixer group and source go by it).</summary>
     public const string Metronome = "Metronome";

@@ -4,7 +4,7 @@ namespace Brindlewick.Drumrow;
 /// "boop-boop" when a drop is refused, a falling whistle when a character leaves, a bell for
 /// tapped scenery, a soft pop for a tapped button, and a rising chime over a crowd's soft "hooray"
 /// for the finale. Mono, at 48 kHz.</summary>
-public static class SoundEffects
+internal static class SoundEffects
 {
     private const int Rate = 48000;
 

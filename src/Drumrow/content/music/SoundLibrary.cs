@@ -11,7 +11,7 @@ namespace Brindlewick.Drumrow;
 /// effect source routed to the effects mixer, and the "AudioPool" template the global emitter
 /// falls back on. Each effect is handed out as a sound description.
 /// </summary>
-public sealed class SoundLibrary
+internal sealed class SoundLibrary
 {
     public const string Snap = "snap";
     public const string Wrong = "wrong";

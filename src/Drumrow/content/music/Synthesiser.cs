@@ -8,7 +8,7 @@ namespace Brindlewick.Drumrow;
 /// peak, so a lone drummer is heard as well as a lone tuba; the few transients that would then stick
 /// out above the ceiling are rounded off.
 /// </summary>
-public static class Synthesiser
+internal static class Synthesiser
 {
     /// <summary>No loop sample goes beyond this.</summary>
     public const float Ceiling = 0.6f;

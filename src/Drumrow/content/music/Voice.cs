@@ -5,7 +5,7 @@ namespace Brindlewick.Drumrow;
 /// each moment of the note. Wind and brass share one shape (<see cref="Wind"/>); a struck or shaken
 /// instrument gives its sound as a function of the note's clock.
 /// </summary>
-public sealed class Voice(Func<double, double> ringTime, Voice.Sampler sample)
+internal sealed class Voice(Func<double, double> ringTime, Voice.Sampler sample)
 {
     /// <summary>The sound of a note at the clock's moment, before the note's velocity; may move the clock's phase.</summary>
     public delegate double Sampler(ref NoteClock note);

@@ -4,7 +4,7 @@ namespace Brindlewick.Drumrow;
 /// Waveforms as one-cycle tables: a table lookup per sample is many times cheaper than summing the
 /// harmonics with a sine each.
 /// </summary>
-public static class Waves
+internal static class Waves
 {
     private const int TableSize = 4096;
 

@@ -1,7 +1,7 @@
 namespace Brindlewick.Drumrow;
 
 /// <summary>The pictures of the parent corner.</summary>
-public static class ParentArt
+internal static class ParentArt
 {
     /// <summary>A padlock: the parents' button, closed to small fingers.</summary>
     public static string Padlock() =>

@@ -10,4 +10,4 @@ namespace Brindlewick.Drumrow;
 /// <param name="Panel">The parents' panel: support mail, store page, rate-me prompt.</param>
 /// <param name="RateMe">The rate-me prompt, closed.</param>
 /// <param name="Covers">What stands over the menu when open (the gate, the panel's pages, the panel), the topmost first.</param>
-public sealed record ParentCorner(Button ParentButton, ParentalCheckManager Gate, SceneObject Panel, RateMe RateMe, IReadOnlyList<CoverBack> Covers);
+internal sealed record ParentCorner(Button ParentButton, ParentalCheckManager Gate, SceneObject Panel, RateMe RateMe, IReadOnlyList<CoverBack> Covers);

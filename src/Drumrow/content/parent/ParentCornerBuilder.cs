@@ -16,7 +16,7 @@ namespace Brindlewick.Drumrow;
 /// shake), so a wrong answer ends the attempt and the next one gets a new question. After a wrong answer the padlock rests, asleep, for a while.
 /// The mail and store links ask the gate again, as every outside link does.
 /// </summary>
-public static class ParentCornerBuilder
+internal static class ParentCornerBuilder
 {
     public const string PARENT_BUTTON = "ParentButton";
     public const string GATE = "ParentalGate";

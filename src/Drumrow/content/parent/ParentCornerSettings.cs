@@ -4,7 +4,7 @@ namespace Brindlewick.Drumrow;
 
 /// <summary>The addresses and texts of the parent corner that the makers choose.</summary>
 [Serializable]
-public class ParentCornerSettings
+internal class ParentCornerSettings
 {
     /// <summary>The makers' support e-mail address, for the mail link and the rate-me feedback.</summary>
     public string supportEmail = SendMail.DEFAULT_EMAIL;

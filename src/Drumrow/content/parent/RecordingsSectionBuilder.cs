@@ -13,7 +13,7 @@ namespace Brindlewick.Drumrow;
 /// a page that lists the newest recordings (by level, date and length), each with a play and a delete button, with a button that opens
 /// their folder and one that closes the page. The page is drawn in the parents' canvas above the panel.
 /// </summary>
-public static class RecordingsSectionBuilder
+internal static class RecordingsSectionBuilder
 {
     public const string OPEN = "Recordings";
     public const string PAGE = "RecordingsPage";

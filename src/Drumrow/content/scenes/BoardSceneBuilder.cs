@@ -13,7 +13,7 @@ namespace Brindlewick.Drumrow;
 /// manager and the palette. The track zone is switched on last, once the palette it reports to
 /// exists, as the scene's objects would be when it is loaded.
 /// </summary>
-public static class BoardSceneBuilder
+internal static class BoardSceneBuilder
 {
     public const string SceneName = "2_Load_Menu";
 

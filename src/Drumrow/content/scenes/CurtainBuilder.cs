@@ -12,7 +12,7 @@ namespace Brindlewick.Drumrow;
 /// drawn together when the scene changes and drawn apart when the new scene is ready. Its animator
 /// times the transition: "close" and "open" each play a clip of <see cref="Seconds"/>.
 /// </summary>
-public static class CurtainBuilder
+internal static class CurtainBuilder
 {
     public const float Seconds = 0.5f;
     public const string CloseTrigger = "close";

@@ -15,7 +15,7 @@ namespace Brindlewick.Drumrow;
 /// scenery that wiggles, hops and rings when tapped. The level's scenery says what each picture is; this lays them
 /// out, for a 16:9 window; in a narrower one every picture is drawn in so that it stays in the window.
 /// </summary>
-public static class DecorationSceneBuilder
+internal static class DecorationSceneBuilder
 {
     public const string WiggleTrigger = "wiggle";
     public const string BeatFloat = "beat";

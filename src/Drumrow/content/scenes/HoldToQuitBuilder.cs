@@ -5,7 +5,7 @@ using Brindlewick.Engine.Objects;
 namespace Brindlewick.Drumrow;
 
 /// <summary>The menu's back key, with the door and the ring that fills round it in the middle of the menu while the key is held.</summary>
-public static class HoldToQuitBuilder
+internal static class HoldToQuitBuilder
 {
     /// <summary>How many pictures the ring's fill goes through, empty and full among them.</summary>
     public const int Steps = 25;

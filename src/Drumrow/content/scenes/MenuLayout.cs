@@ -10,7 +10,7 @@ namespace Brindlewick.Drumrow;
 /// window); more stand in rows of up to three (two columns in a tall window), on the grass where they
 /// fit, else from the bottom up, as large as the room under the title lets them be, the last row centred.
 /// </summary>
-public static class MenuLayout
+internal static class MenuLayout
 {
     /// <summary>A card in a row of up to three: as large as three fit across the narrowest wide window.</summary>
     public static readonly Vector2 CardSize = new(560f, 402f);

@@ -14,7 +14,7 @@ namespace Brindlewick.Drumrow;
 /// padlock in the corner leads, past the parental gate, to the parents' links. The back key goes through
 /// the exit handler, which quits only when the key is held.
 /// </summary>
-public static class MenuSceneBuilder
+internal static class MenuSceneBuilder
 {
     public const string SceneName = "1_Menu";
 

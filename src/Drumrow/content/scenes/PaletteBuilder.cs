@@ -18,7 +18,7 @@ namespace Brindlewick.Drumrow;
 /// in every window; in a tall window it is laid out anew, with larger tabs and the items in two rows
 /// of three, so that every one is a child's finger wide.
 /// </summary>
-public static class PaletteBuilder
+internal static class PaletteBuilder
 {
     public const int Items = 6;
 

@@ -10,7 +10,7 @@ namespace Brindlewick.Drumrow;
 /// when the app first gains focus and again whenever it comes back to the front, and the curtain
 /// of the scene transition. Both survive every later load.
 /// </summary>
-public static class StartSceneBuilder
+internal static class StartSceneBuilder
 {
     public const string SceneName = "0_Start";
 

@@ -7,7 +7,7 @@ using Brindlewick.Engine.UI;
 namespace Brindlewick.Drumrow;
 
 /// <summary>Small helpers that lay interface objects out as a designer would: rectangles by anchors, images, buttons, texts.</summary>
-public static class UiKit
+internal static class UiKit
 {
     /// <summary>
     /// A screen-overlay canvas laid out for a 1920 x 1080 reference. It expands: a window wider than

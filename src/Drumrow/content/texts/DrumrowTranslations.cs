@@ -11,7 +11,7 @@ namespace Brindlewick.Drumrow;
 /// at "TranslationsAsset". The file holds the languages by name and, per category, one text per language for
 /// each entry. <see cref="Translate"/> puts a text on a label by category and entry name.
 /// </summary>
-public static class DrumrowTranslations
+internal static class DrumrowTranslations
 {
     public const string DATA_FILE = "Brindlewick.Drumrow.translations.json";
 
