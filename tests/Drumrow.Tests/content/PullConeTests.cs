@@ -26,7 +26,14 @@ public class PullConeTests
         var row = palette.SceneObject.GetComponentsInChildren<CustomScroller>().Single();
         if (scrolls)
         {
-            row.Content!.SizeDelta = new Vector2(row.Viewport!.Rect.Width * 2f, row.Content.SizeDelta.Y);
+            // The row is as long as its items make it: a longer one is what more items would make.
+            var longer = row.Viewport!.Rect.Width * 2f;
+            row.Content!.SizeDelta = new Vector2(longer, row.Content.SizeDelta.Y);
+            if (row.Content.SceneObject.GetComponent<CentreWhenFits>() is { } centring)
+            {
+                centring.rowWidth = longer;
+            }
+
             host.Step();
         }
 
