@@ -162,12 +162,12 @@ public sealed class BandKeepingTests : IDisposable
         return false;
     }
 
-    // The test closes the window itself; the frame count and the time limit only end a run whose test has failed, so they
-    // leave room for a machine busy enough to make the keys' tries slow.
+    // The test closes the window when it is done; the frame count (80 s at 60 frames a second) ends a run as a normal
+    // quit too, and leaves room for a machine busy enough to make the keys' tries slow.
     private static Task<ProgramRun> Start(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
         Task.Run(() => ProgramRun.Run(
             "dotnet",
-            [Path.Combine(AppContext.BaseDirectory, "Drumrow.dll"), "--level", "sunny", "--mute", "--size", "1280x720", "--frames", "12000", .. args],
+            [Path.Combine(AppContext.BaseDirectory, "Drumrow.dll"), "--level", "sunny", "--mute", "--size", "1280x720", "--frames", "4800", .. args],
             environment,
             TimeSpan.FromMinutes(4)));
 
