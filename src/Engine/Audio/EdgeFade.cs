@@ -13,7 +13,10 @@ internal sealed class EdgeFade
     private int held;
     private long passed;
 
-    /// <summary>Adds interleaved stereo samples (at most <see cref="RecordingTake.ChunkSamples"/>, whole frames) and hands on all but the held back end.</summary>
+    /// <summary>
+    /// Adds interleaved stereo samples (at most <see cref="RecordingTake.ChunkSamples"/>, whole frames) and hands on all but
+    /// the held back end.
+    /// </summary>
     public void Write(ReadOnlySpan<float> stereo, IRecordingWriter to)
     {
         var total = held + stereo.Length;

@@ -51,7 +51,10 @@ internal sealed class OggPages(Stream file, uint serial)
         granule = endGranule;
     }
 
-    /// <summary>Writes the packets gathered as one page (the stream's last when <paramref name="last"/>); nothing when none wait and it is not the last.</summary>
+    /// <summary>
+    /// Writes the packets gathered as one page (the stream's last when <paramref name="last"/>); nothing when none wait and it
+    /// is not the last.
+    /// </summary>
     public void Flush(bool last)
     {
         if (segments == 0 && !last)

@@ -70,6 +70,12 @@ public static class BoardSceneBuilder
         record.dot = UiKit.Button<Button>(UiKit.Image(rect, content.Art.Ui("icon record", PanelArt.RecordDot, 96, 96), Color.White));
         content.Sounds.AnswerTaps(record.dot);
         record.folder = content.RecordingsFolder;
+
+        // A cross over the dot says a recording could not be made there.
+        var cross = UiKit.Fill("RecordCross", rect.SceneObject);
+        UiKit.Image(cross, content.Art.Ui("icon cross", PanelArt.CrossMark, 96, 96), Color.White).RaycastTarget = false;
+        cross.SceneObject.SetActive(false);
+        record.cross = cross.SceneObject;
     }
 
     // A corner button is larger in a tall window, whose reference is narrower.
