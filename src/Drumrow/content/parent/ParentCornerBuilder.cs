@@ -30,6 +30,7 @@ public static class ParentCornerBuilder
     public const string SETTINGS = "Settings";
     public const string LANGUAGE = "Language";
     public const string VOLUME = "Volume";
+    public const string PLAY_LIMIT = "PlayLimit";
 
     /// <summary>The volume slider's steps from silent to full.</summary>
     public const int VolumeSteps = 10;
@@ -106,7 +107,8 @@ public static class ParentCornerBuilder
         return new ParentCorner(parentButton, gate, panel, rateMe);
     }
 
-    private static ParentalCheckManager BuildGate(ArtLibrary art)
+    /// <summary>The parental gate on a canvas of its own above every other, for a scene that asks it without the panel.</summary>
+    internal static ParentalCheckManager BuildGate(ArtLibrary art)
     {
         var root = UiKit.Canvas(GATE, Canvas.MaxSortingOrder);
         var panel = Cover(root, "Panel");
@@ -177,7 +179,8 @@ public static class ParentCornerBuilder
         panel.SetActive(false);
     }
 
-    // The language (a press moves on to the next choice) and the volume (in tenths), each kept as it is chosen.
+    // The language (a press moves on to the next choice), the volume (in tenths) and the day's play time (a press moves on),
+    // each kept as it is chosen.
     private static void Settings(SceneObject section, ArtLibrary art)
     {
         Label(section, "Language Title", "language", new Vector2(0f, 85f), new Vector2(400f, 36f), 22);
@@ -199,6 +202,12 @@ public static class ParentCornerBuilder
         slider.WholeNumbers = true;
         slider.SetValueWithoutNotify(MathF.Round(ParentsSettings.Volume * VolumeSteps));
         slider.OnValueChanged.AddListener(v => ParentsSettings.ChooseVolume(v / VolumeSteps));
+
+        Label(section, "Play Limit Title", "play_limit", new Vector2(0f, -135f), new Vector2(400f, 36f), 22);
+        var limit = TextButton(section, PLAY_LIMIT, null, new Vector2(0f, -180f), new Vector2(400f, 56f), 26, Quiet, art);
+        var limitChoice = limit.SceneObject.AddComponent<PlayLimitChoice>();
+        limitChoice.label = limit.SceneObject.GetComponentInChildren<Text>();
+        limit.OnClick.AddListener(limitChoice.Next);
     }
 
     private static RateMe BuildRateMe(SceneObject overlay, ParentCornerSettings settings, ArtLibrary art)

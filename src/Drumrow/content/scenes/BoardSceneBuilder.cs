@@ -46,8 +46,26 @@ public static class BoardSceneBuilder
         KeyHighlight(palette.SceneObject, content.Art);
         BackButton(palette.SceneObject, content, loader);
         Hint(content.Art);
+        Bedtime(tracks, content.Art);
         tracks.Mixer = mixer;
         board.SetActive(true);
+    }
+
+    /// <summary>
+    /// The end of the day's play time: a dark layer over the board with the grown-ups' padlock in its middle, which asks
+    /// the board's own parental gate to go on.
+    /// </summary>
+    private static void Bedtime(TracksZone tracks, ArtLibrary art)
+    {
+        ParentCornerBuilder.BuildGate(art);
+        var canvas = UiKit.Canvas("Bedtime", ParentCornerBuilder.CORNER_ORDER);
+        var dim = UiKit.Image(UiKit.Fill("Dim", canvas), null, Color.Clear);
+        var middle = new Vector2(0.5f);
+        var padlock = UiKit.Rect("GoOn", dim.SceneObject, middle, middle, middle, Vector2.Zero, new Vector2(200f, 200f));
+        var bedtime = canvas.AddComponent<Bedtime>();
+        bedtime.tracks = tracks;
+        bedtime.dim = dim;
+        bedtime.goOn = UiKit.Button<Button>(UiKit.Image(padlock, art.Ui("parent-padlock", ParentArt.Padlock, 96, 96), Color.White));
     }
 
     /// <summary>A round arrow in the top-left corner that goes back to the menu, for the mouse and the finger.</summary>
