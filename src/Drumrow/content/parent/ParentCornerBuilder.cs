@@ -170,8 +170,10 @@ public static class ParentCornerBuilder
         LinkButton<LaunchLink>(card, STORE, "store", new Vector2(left, 30f), art, l => l.link = settings.storePage);
         TextButton(card, RATE, "rate", new Vector2(left, -50f), new Vector2(400f, 64f), 28, Action, art).OnClick.AddListener(() =>
         {
+            // The prompt opens over the panel's place and gives it back when it closes, "Not now" too.
             panel.SetActive(false);
             rateMe.StartRateMe();
+            rateMe.returnTo = () => panel.SetActive(true);
         });
         Label(card, "Version", "version", new Vector2(left, -125f), new Vector2(400f, 36f), 20).SceneObject.AddComponent<TextReplacer_Version>();
         Settings(Element(card, SETTINGS, new Vector2(0.5f), new Vector2(225f, 60f), new Vector2(400f, 220f)).SceneObject, art);
