@@ -27,7 +27,8 @@ public class SendMail : Component
     /// <summary>The address this button opens: the recipient, then the escaped subject and body.</summary>
     public string MailAddress =>
         "mailto:" + email
-        + "?subject=" + Uri.EscapeDataString(string.Format(CultureInfo.InvariantCulture, SUBJECT_FORMAT, App.ProductName, PlatformName(OperatingSystem.IsOSPlatform)))
+        + "?subject="
+        + Uri.EscapeDataString(string.Format(CultureInfo.InvariantCulture, SUBJECT_FORMAT, App.ProductName, PlatformName(OperatingSystem.IsOSPlatform)))
         + "&body=" + Uri.EscapeDataString(body ?? string.Empty);
 
     /// <summary>The name of the platform the program runs on, as a reader of the mail knows it: Windows, macOS or Linux.</summary>
