@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
 using Brindlewick.Engine.Rendering;
 using Brindlewick.Engine.UI;
 using Brindlewick.Tools;
@@ -31,6 +32,7 @@ public static class ParentCornerBuilder
     public const string LANGUAGE = "Language";
     public const string VOLUME = "Volume";
     public const string PLAY_LIMIT = "PlayLimit";
+    public const string NO_OPENER = "NoOpener";
 
     /// <summary>The volume slider's steps from silent to full.</summary>
     public const int VolumeSteps = 10;
@@ -73,6 +75,8 @@ public static class ParentCornerBuilder
         {
             RecordingsSectionBuilder.Build(overlay, panel, art, recordings);
         }
+
+        NoOpener(overlay, art);
 
         var button = Element(canvasRoot.SceneObject, PARENT_BUTTON, new Vector2(1f, 1f), new Vector2(-56f, -56f), new Vector2(72f, 72f));
         var padlock = UiKit.Image(button, art.Ui("parent-padlock", ParentArt.Padlock, 96, 96), Color.White);
@@ -210,6 +214,25 @@ public static class ParentCornerBuilder
         var limitChoice = limit.SceneObject.AddComponent<PlayLimitChoice>();
         limitChoice.label = limit.SceneObject.GetComponentInChildren<Text>();
         limit.OnClick.AddListener(limitChoice.Next);
+    }
+
+    // What the parents see when nothing on the computer opens a link or a folder: a screen with a cross, the words, and what
+    // it was; a tap puts it away.
+    private static void NoOpener(SceneObject overlay, ArtLibrary art)
+    {
+        var layer = UiKit.Fill(NO_OPENER, overlay);
+        var card = Box(layer.SceneObject, "Card", new Vector2(720f, 300f), art);
+        UiKit.Image(Element(card, "Picture", new Vector2(0.5f), new Vector2(0f, 80f), new Vector2(110f, 110f)),
+            art.Ui("icon no opener", PanelArt.NoOpenerIcon, 96, 96), Color.White).RaycastTarget = false;
+        Label(card, "Words", "no_opener", new Vector2(0f, -20f), new Vector2(680f, 80f), 22);
+        var what = Text(Element(card, "What", new Vector2(0.5f), new Vector2(0f, -100f), new Vector2(680f, 60f)), 18);
+        var notice = layer.SceneObject.AddComponent<NoOpenerNotice>();
+        notice.card = layer.SceneObject;
+        notice.what = what;
+        UiKit.Button<Button>(UiKit.Image(layer, null, Color.Clear)).OnClick.AddListener(notice.Hide);
+        AddressOpener.NotOpened = notice.Show;
+        FolderOpener.NotOpened = notice.Show;
+        layer.SceneObject.SetActive(false);
     }
 
     private static RateMe BuildRateMe(SceneObject overlay, ParentCornerSettings settings, ArtLibrary art)

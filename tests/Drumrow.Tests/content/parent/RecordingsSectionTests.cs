@@ -169,6 +169,30 @@ public sealed class RecordingsSectionTests : IDisposable
     }
 
     [Fact]
+    public void WithoutAProgramToOpenTheFolderOrALinkThePanelSaysSoInAPictureAndWordsWithWhatItWas()
+    {
+        FolderOpener.Provider = _ => throw new System.ComponentModel.Win32Exception("no file manager");
+        AddressOpener.Provider = _ => throw new System.ComponentModel.Win32Exception("no mail program");
+        var notice = corner.Panel.Transform.Parent!.SceneObject.GetComponentsInChildren<NoOpenerNotice>(true).Single();
+        Click(Find(corner.Panel, RecordingsSectionBuilder.OPEN));
+        Click(Find(Shelf.page!, RecordingsSectionBuilder.FOLDER));
+        Click(Answer(right: true));
+        Assert.Equal(folder, notice.Showing);
+        Assert.True(Find(notice.card!, "Picture").ActiveInHierarchy);
+        Assert.StartsWith("This computer has no program to open this.", Find(notice.card!, "Words").GetComponent<Text>()!.Value, StringComparison.Ordinal);
+        Click(Find(notice.card!, "Card"));
+        Assert.Null(notice.Showing);
+
+        Shelf.Close();
+        host.Step();
+        Click(Find(corner.Panel, ParentCornerBuilder.MAIL));
+        Click(Answer(right: true));
+        Assert.StartsWith("mailto:", notice.Showing, StringComparison.Ordinal);
+        host.RunFor(notice.seconds + 1f);
+        Assert.Null(notice.Showing);
+    }
+
+    [Fact]
     public void AFifoOrALinkToADeviceAmongTheRecordingsIsNeitherListedNorWaitedOnAndOneSwappedInIsNotPlayed()
     {
         SpecialFiles.Fifo(Path.Combine(folder, "sunny-2026-01-03-100000.wav"));
