@@ -47,7 +47,6 @@ public class Bedtime : Component
                 Wake();
             }
         }));
-        dim?.SceneObject.SetActive(false);
     }
 
     protected override void OnUpdate()

@@ -66,6 +66,7 @@ public static class BoardSceneBuilder
         bedtime.tracks = tracks;
         bedtime.dim = dim;
         bedtime.goOn = UiKit.Button<Button>(UiKit.Image(padlock, art.Ui("parent-padlock", ParentArt.Padlock, 96, 96), Color.White));
+        dim.SceneObject.SetActive(false);
     }
 
     /// <summary>A round arrow in the top-left corner that goes back to the menu, for the mouse and the finger.</summary>
