@@ -23,6 +23,10 @@ public class Bedtime : Component
     public Image? dim;
     public Button? goOn;
 
+    /// <summary>Makes the parental gate the padlock asks, the first time the board needs one.</summary>
+    [NonSerialized]
+    public Func<ParentalCheckManager>? makeGate;
+
     public float fadeSeconds = 6f;
 
     /// <summary>How dark the board gets, and how slow and low the lullaby the music turns into.</summary>
@@ -39,7 +43,7 @@ public class Bedtime : Component
 
     protected override void OnFirstUpdate()
     {
-        goOn?.OnClick.AddListener(() => ParentalCheckManager.Instance?.NewControl(pass =>
+        goOn?.OnClick.AddListener(() => (ParentalCheckManager.Instance ?? makeGate?.Invoke())?.NewControl(pass =>
         {
             if (pass)
             {

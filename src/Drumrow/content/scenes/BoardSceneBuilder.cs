@@ -53,17 +53,17 @@ public static class BoardSceneBuilder
 
     /// <summary>
     /// The end of the day's play time: a dark layer over the board with the grown-ups' padlock in its middle, which asks
-    /// the board's own parental gate to go on.
+    /// a parental gate of the board's own, made only then, to go on.
     /// </summary>
     private static void Bedtime(TracksZone tracks, ArtLibrary art)
     {
-        ParentCornerBuilder.BuildGate(art);
         var canvas = UiKit.Canvas("Bedtime", ParentCornerBuilder.CORNER_ORDER);
         var dim = UiKit.Image(UiKit.Fill("Dim", canvas), null, Color.Clear);
         var middle = new Vector2(0.5f);
         var padlock = UiKit.Rect("GoOn", dim.SceneObject, middle, middle, middle, Vector2.Zero, new Vector2(200f, 200f));
         var bedtime = canvas.AddComponent<Bedtime>();
         bedtime.tracks = tracks;
+        bedtime.makeGate = () => ParentCornerBuilder.BuildGate(art);
         bedtime.dim = dim;
         bedtime.goOn = UiKit.Button<Button>(UiKit.Image(padlock, art.Ui("parent-padlock", ParentArt.Padlock, 96, 96), Color.White));
         dim.SceneObject.SetActive(false);

@@ -93,8 +93,8 @@ public sealed class PlayTimeLimitTests : IDisposable
 
         // A wrong answer leaves the band asleep; the right one wakes it for the rest of the day.
         var mouse = new InputSimulator(host.Runtime);
-        var gate = ParentalCheckManager.Instance!;
         CornerHands.Click(host, mouse, bedtime.goOn!.SceneObject);
+        var gate = ParentalCheckManager.Instance!;
         CornerHands.Click(host, mouse, CornerHands.Answer(gate, right: false));
         host.RunFor(1f);
         Assert.True(bedtime.Asleep);
