@@ -5,7 +5,7 @@ namespace Brindlewick.Drumrow.Desktop;
 /// <summary>The program's command line.</summary>
 internal sealed record AppOptions
 {
-    public const string Usage = "usage: Drumrow [--level NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--mute] [--record FILE.wav] "
+    public const string Usage = "usage: Drumrow [--level NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--mute] [--record FILE.opus] "
         + "[--size WIDTHxHEIGHT] [--demo] [--bench] [--bench-start] [--bench-idle] [--bench-board N] [--version] [--help]";
 
     /// <summary>What <c>--help</c> prints: the usage line and one line for each option, with the declared levels.</summary>
@@ -19,7 +19,7 @@ internal sealed record AppOptions
           --screenshot FILE.png   save the last frame
           --script FILE           replay recorded input frame by frame
           --mute                  no sound device
-          --record FILE.wav       also write what is heard to a sound file
+          --record FILE.opus      also write what is heard to a sound file (.opus or .ogg: Ogg Opus; .wav: 32-bit float WAV)
           --size WIDTHxHEIGHT     the window's size (1280x720 by default)
           --demo                  the desktop host's own test scene
           --bench                 1,000 sprites: frame times
@@ -69,7 +69,7 @@ internal sealed record AppOptions
 
     public bool Mute { get; init; }
 
-    /// <summary>A WAV file that the whole run's sound is recorded into; none records nothing.</summary>
+    /// <summary>A sound file (Ogg Opus or WAV, by its name) that the whole run's sound is recorded into; none records nothing.</summary>
     public string? Record { get; init; }
 
     /// <summary>Shows the host's own test scene (marching sprites in sorting order) instead of the game.</summary>

@@ -12,7 +12,7 @@ public partial class AppOptionsTests
         ["--screenshot FILE.png"] = (["--screenshot", "out/last.png"], new AppOptions { Screenshot = "out/last.png" }),
         ["--script FILE"] = (["--script", "docs/parade.script"], new AppOptions { Script = "docs/parade.script" }),
         ["--mute"] = (["--mute"], new AppOptions { Mute = true }),
-        ["--record FILE.wav"] = (["--record", "out/run.wav"], new AppOptions { Record = "out/run.wav" }),
+        ["--record FILE.opus"] = (["--record", "out/run.opus"], new AppOptions { Record = "out/run.opus" }),
         ["--size WIDTHxHEIGHT"] = (["--size", "720X1280"], new AppOptions { Width = 720, Height = 1280 }),
         ["--demo"] = (["--demo"], new AppOptions { Demo = true }),
         ["--bench"] = (["--bench"], new AppOptions { Bench = true }),

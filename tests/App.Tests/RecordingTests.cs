@@ -1,4 +1,5 @@
 using Brindlewick.Engine.Audio;
+using Brindlewick.Testing;
 
 namespace Brindlewick.Drumrow.Desktop.Tests;
 
@@ -9,7 +10,7 @@ public sealed class RecordingTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     [Fact]
-    public void TheRecordingOfTheParadeHoldsExactlyTheSamplesTheSoundDeviceWasSent()
+    public void TheWavRecordingOfTheParadeHoldsExactlyTheSamplesTheSoundDeviceWasSentBetweenItsFades()
     {
         var wav = temp.File("parade.wav");
         var raw = temp.File("device.raw");
@@ -24,9 +25,54 @@ public sealed class RecordingTests : IDisposable
         var lead = device.Length - recorded.Length;
         Assert.InRange(lead, 0, 2 * 256);
         Assert.All(device[..lead], s => Assert.Equal(0f, s));
-        Assert.True(device.AsSpan(lead).SequenceEqual(recorded), "the recording differs from what the device played");
+        // Between the fades of 10 ms at either end the file holds what the device played, bit for bit.
+        var fade = AudioRecorder.EdgeFadeFrames * 2;
+        var played = device.AsSpan(lead);
+        Assert.True(played[fade..^fade].SequenceEqual(recorded.AsSpan(fade..^fade)), "the recording differs from what the device played");
+        for (var f = 0; f < AudioRecorder.EdgeFadeFrames; f++)
+        {
+            Assert.Equal(played[2 * f] * f / AudioRecorder.EdgeFadeFrames, recorded[2 * f], 1e-6f);
+            Assert.Equal(played[^((2 * f) + 1)] * f / AudioRecorder.EdgeFadeFrames, recorded[^((2 * f) + 1)], 1e-6f);
+        }
+
         var seconds = recorded.Length / 2.0 / SoundFiles.Rate;
         Assert.True(SoundFiles.Peak(recorded, seconds - 1.5, seconds) > 0.05, "the band is not in the recording");
+    }
+
+    [Fact]
+    public void TheOpusRecordingOfTheParadeDecodesElsewhereToTheDevicesSoundAtItsLevelAndSpectrum()
+    {
+        var opus = temp.File("parade.opus");
+        var raw = temp.File("device.raw");
+        var run = Parade(opus, new() { ["SDL_AUDIO_DRIVER"] = "disk", ["SDL_AUDIO_DISK_OUTPUT_FILE"] = raw });
+        Assert.True(run.ExitCode == 0, run.ToString());
+
+        var decoded = SecondDecoder.Decode(opus, out _);
+        var device = SoundFiles.ReadFloats(raw);
+        var lead = device.Length - decoded.Length;
+        Assert.InRange(lead, 0, 2 * 256);
+        var seconds = decoded.Length / 2.0 / SoundFiles.Rate;
+        var perMinute = new FileInfo(opus).Length * 60 / seconds / 1e6;
+        Assert.InRange(perMinute, 0.1, 0.9);
+
+        // What a lossy codec may change: the whole level by half a decibel, each octave band's by 1.5 dB above 60 Hz and
+        // wherever the band is within 50 dB of the loudest; the wave itself stays in time with the device's.
+        var stretch = new Range((int)(seconds * 0.3) * SoundFiles.Rate * 2, ((int)(seconds * 0.3) * SoundFiles.Rate * 2) + (1 << 19));
+        var heard = decoded[stretch];
+        var played = device.AsSpan(lead).ToArray()[stretch];
+        Assert.InRange(SoundFiles.Decibels(heard) - SoundFiles.Decibels(played), -0.5, 0.5);
+        var heardBands = SoundFiles.OctaveBands(heard);
+        var playedBands = SoundFiles.OctaveBands(played);
+        var loudest = playedBands.Max();
+        for (var b = 0; b < playedBands.Length; b++)
+        {
+            if (playedBands[b] > loudest - 50)
+            {
+                Assert.True(Math.Abs(heardBands[b] - playedBands[b]) <= 1.5, $"octave {b}: {heardBands[b]:F1} dB heard, {playedBands[b]:F1} dB played");
+            }
+        }
+
+        Assert.True(SoundFiles.Correlation(heard, played) > 0.9, "the decoded sound is not the device's, in time");
     }
 
     [Fact]
@@ -115,6 +161,34 @@ public sealed class RecordingTests : IDisposable
         var mended = File.ReadAllBytes(wav);
         Assert.True(WavHeader.SizesFit(mended, mended.Length));
         Assert.Equal(playing, Read(wav));
+    }
+
+    [Fact]
+    public void AnOpusRecordingKilledMidWayDecodesAsFarAsItGot()
+    {
+        var opus = temp.File("killed.opus");
+        var environment = new Dictionary<string, string?>
+        {
+            ["SDL_VIDEODRIVER"] = "offscreen",
+            ["SDL_RENDER_DRIVER"] = null,
+            ["XDG_MUSIC_DIR"] = temp.File("music"),
+        };
+        var killed = ProgramRun.Start(
+            environment,
+            process =>
+            {
+                // The board is quiet without a child's hand, and silence packs small: a few pages are a few hundred bytes.
+                Assert.True(SpinWait.SpinUntil(() => File.Exists(opus) && new FileInfo(opus).Length > 600, TimeSpan.FromSeconds(40)), "nothing was recorded");
+                Thread.Sleep(1500);
+                process.Kill();
+            },
+            "--level", "sunny", "--mute", "--record", opus);
+        Assert.NotEqual(0, killed.ExitCode);
+
+        // Only whole pages reach the file, so the decoder meets no broken one at the end.
+        var decoded = SecondDecoder.Decode(opus, out var said);
+        Assert.Equal(string.Empty, said.Trim());
+        Assert.True(decoded.Length > 2 * SoundFiles.Rate * 2, $"only {decoded.Length} samples decode");
     }
 
     private static float[] Read(string wav)

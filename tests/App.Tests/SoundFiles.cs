@@ -1,3 +1,5 @@
+using Brindlewick.Testing;
+
 namespace Brindlewick.Drumrow.Desktop.Tests;
 
 /// <summary>Reads what the program played: SDL's disk recording (raw 32-bit float stereo at 48 kHz).</summary>
@@ -25,5 +27,61 @@ internal static class SoundFiles
         }
 
         return peak;
+    }
+
+    /// <summary>The level of interleaved samples, in dB of their RMS against full scale.</summary>
+    public static double Decibels(ReadOnlySpan<float> samples)
+    {
+        var sum = 0.0;
+        foreach (var s in samples)
+        {
+            sum += s * (double)s;
+        }
+
+        return 10 * Math.Log10(sum / samples.Length);
+    }
+
+    /// <summary>
+    /// The power of the left and right channels' mean in each octave from 62.5 Hz up to 16 kHz, in dB; the stretch holds a
+    /// power of two frames.
+    /// </summary>
+    public static double[] OctaveBands(ReadOnlySpan<float> stereo)
+    {
+        var mono = new float[stereo.Length / 2];
+        for (var i = 0; i < mono.Length; i++)
+        {
+            mono[i] = (stereo[2 * i] + stereo[(2 * i) + 1]) / 2;
+        }
+
+        var bins = Spectrum.Decibels(mono);
+        var bands = new double[8];
+        for (var b = 0; b < bands.Length; b++)
+        {
+            var from = (int)(62.5 * (1 << b) * mono.Length / Rate);
+            var to = (int)(62.5 * (2 << b) * mono.Length / Rate);
+            var power = 0.0;
+            for (var k = from; k < to; k++)
+            {
+                power += Math.Pow(10, bins[k] / 10);
+            }
+
+            bands[b] = 10 * Math.Log10(power);
+        }
+
+        return bands;
+    }
+
+    /// <summary>How alike two stretches of sound are, sample for sample: 1 for the same wave at any level.</summary>
+    public static double Correlation(ReadOnlySpan<float> a, ReadOnlySpan<float> b)
+    {
+        double ab = 0, aa = 0, bb = 0;
+        for (var i = 0; i < a.Length; i++)
+        {
+            ab += a[i] * (double)b[i];
+            aa += a[i] * (double)a[i];
+            bb += b[i] * (double)b[i];
+        }
+
+        return ab / Math.Sqrt(aa * bb);
     }
 }

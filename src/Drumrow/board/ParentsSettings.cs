@@ -77,11 +77,16 @@ internal static class ParentsSettings
         }
     }
 
-    // Loudness follows the square of the setting, so halfway sounds about half as loud (-12 dB).
-    private static void ApplyVolume()
+    /// <summary>
+    /// The chosen volume in decibels at the mixers' masters: loudness follows the square of the setting, so halfway sounds
+    /// about half as loud (-12 dB).
+    /// </summary>
+    public static float VolumeDb => Volume <= 0f ? -80f : 40f * MathF.Log10(Volume);
+
+    /// <summary>Sets the chosen volume on every game mixer again.</summary>
+    public static void ApplyVolume()
     {
-        var volume = Volume;
-        var decibels = volume <= 0f ? -80f : 40f * MathF.Log10(volume);
+        var decibels = VolumeDb;
         foreach (var mixer in ResourceFolders.Current.LoadAll<AudioMixer>(MIXERS))
         {
             mixer.Master.VolumeDb = decibels;

@@ -45,6 +45,10 @@ internal sealed unsafe class SdlInput
                 }
 
                 return true;
+            case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
+                var flip = e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -1f : 1f;
+                feed.MouseWheel(new Vector2(e.wheel.x * flip, e.wheel.y * flip));
+                return true;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
                 MouseButton(e.button);

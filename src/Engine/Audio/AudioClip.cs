@@ -49,6 +49,9 @@ public sealed class AudioClip : EngineObject
     /// </summary>
     internal float[]? Data => data as float[];
 
+    /// <summary>The ring a streamed clip is read through; none for a clip held in memory.</summary>
+    internal StreamedSamples? Stream { get; private init; }
+
     /// <summary>The same for a clip held as 16-bit samples (see <see cref="AudioClipFormat.Int16"/>); none for a float clip.</summary>
     internal short[]? Data16 => data as short[];
 
@@ -77,6 +80,19 @@ public sealed class AudioClip : EngineObject
 
         Check(name, samples * channels, channels, frequency);
         return new AudioClip(name, null, channels, frequency, samples, make, format);
+    }
+
+    /// <summary>
+    /// Makes a clip that is read from <paramref name="open"/>'s reader while it plays, a few seconds ahead of the mixer,
+    /// and never held whole: a long recording takes the memory of a short one. Each play from the start opens a new
+    /// reader. The reader's channels and frequency are the clip's; it is let go when the clip is destroyed.
+    /// </summary>
+    public static AudioClip CreateStreamed(string name, long frames, int channels, int frequency, Func<ISampleReader> open)
+    {
+        ArgumentNullException.ThrowIfNull(open);
+        var length = (int)Math.Clamp(frames, 1, int.MaxValue / 2);
+        Check(name, length * channels, channels, frequency);
+        return new AudioClip(name, null, channels, frequency, length, null, AudioClipFormat.Float32) { Stream = new StreamedSamples(name, open) };
     }
 
     /// <summary>
@@ -138,6 +154,12 @@ public sealed class AudioClip : EngineObject
         ArgumentNullException.ThrowIfNull(samples);
         Check(name, samples.Length, channels, frequency);
         return new AudioClip(name, samples, channels, frequency, samples.Length / channels, null, AudioClipFormat.Float32);
+    }
+
+    internal override void DestroyImpl()
+    {
+        Stream?.Dispose();
+        base.DestroyImpl();
     }
 
     private static void Check(string name, int samples, int channels, int frequency)

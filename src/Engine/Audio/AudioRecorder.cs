@@ -6,8 +6,9 @@ using Brindlewick.Engine.Platform;
 namespace Brindlewick.Engine.Audio;
 
 /// <summary>
-/// Records the final samples handed to the sound device into a file (48 kHz, 32-bit float, stereo;
-/// a WAV file unless <see cref="NewWriter"/> says otherwise). Whoever feeds the device calls
+/// Records the final samples handed to the sound device into a file (48 kHz, stereo; Ogg Opus or 32-bit float
+/// WAV by the file's name, see <see cref="RecordingFormat"/>), with a fade of <see cref="EdgeFadeFrames"/> at each
+/// end and the samples in between as they were played (bit for bit in a WAV file). Whoever feeds the device calls
 /// <see cref="Capture"/> with each block: that copies it into a ring made beforehand, takes no lock,
 /// allocates nothing and never waits, and a writer thread of its own drains the ring into the file.
 /// The file is made to play about once a second and when it ends, so a recording cut short at any
@@ -26,8 +27,11 @@ public sealed class AudioRecorder : IDisposable
     public Func<string, Stream> OpenFile { get; set; } =
         path => RegularFile.Open(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read, bufferSize: 1);
 
-    /// <summary>Makes the writer of the format a recording is kept in, for the file just opened.</summary>
-    public Func<Stream, IRecordingWriter> NewWriter { get; set; } = file => new WavWriter(file, AudioSystem.SampleRate);
+    /// <summary>Sample frames of the fade in at a recording's start and of the fade out at its end: 10 ms.</summary>
+    public const int EdgeFadeFrames = AudioSystem.SampleRate / 100;
+
+    /// <summary>Makes the writer of the format a recording is kept in, for its path and the file just opened.</summary>
+    public Func<string, Stream, IRecordingWriter> NewWriter { get; set; } = RecordingFormat.Writer;
 
     /// <summary>
     /// How long <see cref="Stop"/> waits for the file to be finished. A disk that holds the writer up longer is
@@ -63,7 +67,7 @@ public sealed class AudioRecorder : IDisposable
             try
             {
                 file = OpenFile(path);
-                writer = NewWriter(file);
+                writer = NewWriter(path, file);
                 writer.Begin();
             }
             catch (Exception e) when (IsFileFault(e))
@@ -185,6 +189,7 @@ public sealed class AudioRecorder : IDisposable
 
     private void Write(RecordingTake t)
     {
+        var fade = new EdgeFade();
         var sincePatch = Stopwatch.StartNew();
         long checkpointed = 0;
         try
@@ -213,11 +218,12 @@ public sealed class AudioRecorder : IDisposable
 
                 var at = (int)(tail % t.Ring.Length);
                 var n = (int)Math.Min(Math.Min(available, RecordingTake.ChunkSamples), t.Ring.Length - at);
-                t.Format.Write(t.Ring.AsSpan(at, n));
+                fade.Write(t.Ring.AsSpan(at, n), t.Format);
                 Volatile.Write(ref t.Consumed, tail + n);
             }
 
-            t.Format.Checkpoint();
+            fade.End(t.Format);
+            t.Format.End();
             if (Interlocked.Read(ref t.Dropped) > 0)
             {
                 Log.Info($"The recording {t.Path} left out {t.Dropped / WavHeader.Channels} sample frames the disk could not keep up with");

@@ -149,6 +149,7 @@ public sealed class AudioSource : Component
 
         generation++;
         startPosition = pendingPosition ?? 0;
+        clip.Stream?.Restart();
         startAtEndWhenReversed = pendingPosition is null;
         pendingPosition = null;
         playing = true;
@@ -190,7 +191,7 @@ public sealed class AudioSource : Component
         // A clip whose samples are not in memory is silent. A clip holds one kind of sample only, so at most one of these is set.
         var samples = clip.Data;
         var samples16 = clip.Data16;
-        if (samples is null && samples16 is null)
+        if (samples is null && samples16 is null && clip.Stream is null)
         {
             return;
         }
@@ -212,6 +213,7 @@ public sealed class AudioSource : Component
             Voice = voice,
             Data = samples,
             Data16 = samples16,
+            Stream = clip.Stream,
             Channels = clip.Channels,
             Length = length,
             Generation = generation,

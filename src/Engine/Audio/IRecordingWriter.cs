@@ -19,6 +19,9 @@ public interface IRecordingWriter
     /// <summary>Makes what is written so far a file that plays, and sends it to the disk: the recording may be cut short at any moment after.</summary>
     void Checkpoint();
 
+    /// <summary>Writes what the format still holds and makes the file whole and sent to the disk: the last call of a recording that ends well.</summary>
+    void End();
+
     /// <summary>After a write that failed: cuts the file back to what was written whole and makes that play; false when that fails too.</summary>
     bool Salvage();
 }

@@ -175,6 +175,7 @@ internal sealed class SoftwareMixer
 
         v.State.Data = c.Data;
         v.State.Data16 = c.Data16;
+        v.State.Stream = c.Stream;
         v.State.Channels = c.Channels;
         v.State.Length = c.Length;
         v.State.Loop = c.Loop;

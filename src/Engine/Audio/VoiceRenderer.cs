@@ -267,6 +267,13 @@ internal sealed class VoiceRenderer
                 run = (int)Math.Min(count - i, frames - at);
             }
 
+            if (s.Stream is { } stream)
+            {
+                stream.Copy(at, run, windowLeft.AsSpan(i, run), windowRight.AsSpan(i, run), s.Channels);
+                i += run;
+                continue;
+            }
+
             Copy(in s, (int)at, run, windowLeft.AsSpan(i));
             if (s.Channels == 2)
             {

@@ -12,6 +12,9 @@ internal struct VoiceState
 
     /// <summary>The clip's 16-bit samples (full scale 32768), or none when it holds floats.</summary>
     public short[]? Data16;
+
+    /// <summary>The ring of a streamed clip, which holds neither.</summary>
+    public StreamedSamples? Stream;
     public int Channels;
 
     /// <summary>The clip length in 32.32 fixed-point sample frames.</summary>

@@ -32,6 +32,8 @@ public sealed class WavWriter(Stream file, int sampleRate, long maxDataBytes = W
         file.Flush();
     }
 
+    public void End() => Checkpoint();
+
     public bool Salvage()
     {
         try

@@ -18,6 +18,9 @@ public static class FrameInput
 
     public static Vector2 MousePosition => State.MousePosition;
 
+    /// <summary>How far the mouse wheel turned this frame, in notches (see <see cref="InputState.MouseScrollDelta"/>).</summary>
+    public static Vector2 MouseScrollDelta => State.MouseScrollDelta;
+
     /// <summary>Answers whether the pointer is over an interface element; false until a UI event system says otherwise.</summary>
     public static Func<int, bool>? PointerOverInterfaceProvider
     {

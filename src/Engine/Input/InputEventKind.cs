@@ -10,6 +10,7 @@ internal enum InputEventKind
     MouseMove,
     MouseDown,
     MouseUp,
+    MouseWheel,
     KeyDown,
     KeyUp,
     ReleaseAll,

@@ -25,6 +25,9 @@ public sealed class InputFeed
 
     public void MouseMove(Vector2 position) => Add(InputEventKind.MouseMove, 0, position);
 
+    /// <summary>The mouse wheel turned: across in x, away from the user (up the page) in y, in notches.</summary>
+    public void MouseWheel(Vector2 notches) => Add(InputEventKind.MouseWheel, 0, notches);
+
     public void MouseButtonDown(int button)
     {
         if (button is >= 0 and < InputState.MouseButtonCount)

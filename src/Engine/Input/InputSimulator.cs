@@ -52,6 +52,9 @@ public sealed class InputSimulator
 
     public void MouseDown(int button = 0) => feed.MouseButtonDown(button);
 
+    /// <summary>Turns the mouse wheel by notches, away from the user for positive ones.</summary>
+    public void Wheel(float notches) => feed.MouseWheel(new Vector2(0f, notches));
+
     public void MouseUp(int button = 0) => feed.MouseButtonUp(button);
 
     /// <summary>Moves the mouse there and clicks: down in the next frame, up in the one after.</summary>

@@ -31,6 +31,7 @@ public sealed class InputState
     private readonly List<Touch> touches = [];
     private readonly List<InputEvent> deferred = [];
     private readonly HashSet<long> blocked = [];
+    private Vector2 scrolled;
     private readonly bool[] mouseHeld = new bool[MouseButtonCount];
     private readonly bool[] mouseDown = new bool[MouseButtonCount];
     private readonly bool[] mouseUp = new bool[MouseButtonCount];
@@ -48,6 +49,9 @@ public sealed class InputState
 
     /// <summary>The mouse position in pixels from the lower-left corner of the screen.</summary>
     public Vector2 MousePosition { get; private set; }
+
+    /// <summary>How far the mouse wheel turned this frame, in notches: across in x, away from the user in y.</summary>
+    public Vector2 MouseScrollDelta => IsReset ? Vector2.Zero : scrolled;
 
     /// <summary>
     /// Answers whether a pointer (a finger id, or -1, -2, -3 for the mouse buttons) is over an
@@ -153,6 +157,7 @@ public sealed class InputState
             f.Phase = TouchPhase.Stationary;
         }
 
+        scrolled = Vector2.Zero;
         Array.Clear(mouseDown);
         Array.Clear(mouseUp);
         Array.Clear(keyDown);
@@ -186,6 +191,7 @@ public sealed class InputState
             InputEventKind.TouchUp => FingerEnd(e.Id, e.Position, TouchPhase.Ended),
             InputEventKind.TouchCancel => FingerEnd(e.Id, null, TouchPhase.Cancelled),
             InputEventKind.MouseMove => SetMouse(e.Position),
+            InputEventKind.MouseWheel => Scroll(e.Position),
             InputEventKind.MouseDown => Press(e.Id, mouseHeld, mouseDown, mouseUp),
             InputEventKind.MouseUp => Lift(e.Id, mouseHeld, mouseDown, mouseUp),
             InputEventKind.KeyDown => Press(e.Id, keyHeld, keyDown, keyUp),
@@ -269,6 +275,12 @@ public sealed class InputState
 
         f.Position = position ?? f.Position;
         f.Phase = phase;
+        return true;
+    }
+
+    private bool Scroll(Vector2 notches)
+    {
+        scrolled += notches;
         return true;
     }
 

@@ -27,6 +27,16 @@ public static class AddressOpener
         set => Runtime.Current.Service<Handler>().Provider = value;
     }
 
+    /// <summary>
+    /// Told, in this run, of an accepted address that nothing could open (the desktop has no handler for it), so that
+    /// whoever asked can say so where the user looks; none tells no one but the log.
+    /// </summary>
+    public static Action<string>? NotOpened
+    {
+        get => Runtime.Current.Service<Handler>().NotOpened;
+        set => Runtime.Current.Service<Handler>().NotOpened = value;
+    }
+
     /// <summary>True when the address is an absolute http, https or mailto address without control characters.</summary>
     public static bool IsAllowed(string? address) => Parse(address) != null;
 
@@ -56,6 +66,7 @@ public static class AddressOpener
         catch (Exception e)
         {
             Log.Error("Could not open " + ForLog(parsed) + ": " + e.Message);
+            NotOpened?.Invoke(parsed);
             return false;
         }
     }
@@ -94,5 +105,6 @@ public static class AddressOpener
     private sealed class Handler
     {
         public Action<string>? Provider;
+        public Action<string>? NotOpened;
     }
 }

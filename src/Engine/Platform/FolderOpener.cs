@@ -19,6 +19,13 @@ public static class FolderOpener
         set => Runtime.Current.Service<Handler>().Provider = value;
     }
 
+    /// <summary>Told, in this run, of an existing folder that nothing could open (no file manager); none tells no one but the log.</summary>
+    public static Action<string>? NotOpened
+    {
+        get => Runtime.Current.Service<Handler>().NotOpened;
+        set => Runtime.Current.Service<Handler>().NotOpened = value;
+    }
+
     /// <summary>Opens the folder; false, with a log line, when it is no existing folder or nothing could open it.</summary>
     public static bool Open(string? folder)
     {
@@ -48,6 +55,7 @@ public static class FolderOpener
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
             Log.Info("Could not open " + folder + ": " + e.Message);
+            NotOpened?.Invoke(folder);
             return false;
         }
     }
@@ -55,5 +63,6 @@ public static class FolderOpener
     private sealed class Handler
     {
         public Action<string>? Provider;
+        public Action<string>? NotOpened;
     }
 }

@@ -35,6 +35,10 @@ public class RateMe : Component
 
     public SceneObject? enjoy;
 
+    /// <summary>Where the prompt goes back to when it closes, for a prompt opened from another page; none closes it only.</summary>
+    [NonSerialized]
+    public Action? returnTo;
+
     public enum WaitPopUp
     {
         FIRST = 0,
@@ -109,6 +113,9 @@ public class RateMe : Component
         feedback?.SetActive(false);
         enjoy?.SetActive(false);
         StoredPreferences.Save();
+        var back = returnTo;
+        returnTo = null;
+        back?.Invoke();
     }
 
     private void DisableRateMe()

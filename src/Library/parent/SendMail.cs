@@ -6,14 +6,16 @@ using Brindlewick.Engine.UI;
 
 namespace Brindlewick.Tools;
 
-/// <summary>A button that opens an e-mail to the makers, with the product in its subject, once the parental gate is passed.</summary>
+/// <summary>
+/// A button that opens an e-mail to the makers, with the product and the platform it runs on in its subject, once the
+/// parental gate is passed.
+/// </summary>
 public class SendMail : Component
 {
     public const string DEFAULT_EMAIL = "support@brindlewick.example";
 
     public const string SUBJECT_FORMAT = "Bug {0} {1}";
 
-    public const string PLATFORM_NAME = "Android";
 
     public string email = DEFAULT_EMAIL;
 
@@ -25,8 +27,17 @@ public class SendMail : Component
     /// <summary>The address this button opens: the recipient, then the escaped subject and body.</summary>
     public string MailAddress =>
         "mailto:" + email
-        + "?subject=" + Uri.EscapeDataString(string.Format(CultureInfo.InvariantCulture, SUBJECT_FORMAT, App.ProductName, PLATFORM_NAME))
+        + "?subject="
+        + Uri.EscapeDataString(string.Format(CultureInfo.InvariantCulture, SUBJECT_FORMAT, App.ProductName, PlatformName(OperatingSystem.IsOSPlatform)))
         + "&body=" + Uri.EscapeDataString(body ?? string.Empty);
+
+    /// <summary>The name of the platform the program runs on, as a reader of the mail knows it: Windows, macOS or Linux.</summary>
+    /// <param name="isPlatform">Whether the program runs on the platform of that name ("windows", "macos", "linux", ...).</param>
+    public static string PlatformName(Func<string, bool> isPlatform)
+    {
+        ArgumentNullException.ThrowIfNull(isPlatform);
+        return isPlatform("windows") ? "Windows" : isPlatform("macos") ? "macOS" : isPlatform("linux") ? "Linux" : "another system";
+    }
 
     protected override void OnCreated()
     {

@@ -11,9 +11,11 @@ namespace Brindlewick.Drumrow.Tests.Content;
 internal static class LaunchedGame
 {
     /// <summary>Straight to a level's board, as <c>--level</c> starts it (1280 x 720 unless told).</summary>
-    public static HeadlessHost Board(string level, string? bandFolder = null, string? recordingsFolder = null, int width = 1280, int height = 720)
+    public static HeadlessHost Board(
+        string level, string? bandFolder = null, string? recordingsFolder = null, int width = 1280, int height = 720, Action? beforeLaunch = null)
     {
         var host = Host(width, height);
+        beforeLaunch?.Invoke();
         DrumrowGame.Launch(host.Runtime, level, bandFolder, recordingsFolder);
         Assert.True(
             host.StepUntil(() => UIDragDrop.Instance?.mixer?.mixers.Count > 0 && SceneObject.FindAll<Transition>().Length == 0, 600),

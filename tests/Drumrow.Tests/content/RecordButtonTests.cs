@@ -47,9 +47,11 @@ public sealed class RecordButtonTests : IDisposable
         Assert.False(recorder.IsRecording);
         Assert.Equal(1f, dot.Transform.LocalScale.X);
         var file = Assert.Single(Directory.GetFiles(folder));
-        Assert.Matches(@"sunny-\d{4}-\d\d-\d\d-\d{6}\.wav$", file);
-        Assert.True(WavHeader.TryRead(File.ReadAllBytes(file), out _, out var samples, out var reason), reason);
-        Assert.Equal(30 * 1024, samples.Length);
+        Assert.Matches(@"sunny-\d{4}-\d\d-\d\d-\d{6}\.opus$", file);
+        using (var kept = RecordingReader.Open(file))
+        {
+            Assert.Equal(30 * 1024 / 2, kept.Frames);
+        }
 
         // The keys start one too, and going back to the menu ends it.
         input.PressKey(KeyCode.R);
@@ -59,6 +61,29 @@ public sealed class RecordButtonTests : IDisposable
         Assert.True(host.StepUntil(() => host.Runtime.Scenes.GetLoaded(MenuSceneBuilder.SceneName) is not null, 300));
         Assert.False(recorder.IsRecording);
         Assert.Equal(2, Directory.GetFiles(folder).Length);
+    }
+
+    [Fact]
+    public void ARecordingThatCannotBeMadeCrossesTheDotForAFewSeconds()
+    {
+        // A file where the folder should be: nothing can be written there.
+        Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
+        File.WriteAllText(folder, "a file in the folder's place");
+        var host = LaunchedGame.Board("sunny", recordingsFolder: Path.Combine(folder, "Drumrow"));
+        host.Runtime.Recorder.IsFed = true;
+        var dot = SceneObject.Find("Record")!;
+        var cross = dot.Transform.Children.Single(c => c.Name == "RecordCross").SceneObject;
+        Assert.False(cross.ActiveSelf);
+        var at = ScreenBox.Centre(dot);
+        new InputSimulator(host.Runtime).Click(at.X, at.Y);
+        host.Step(2);
+        Assert.False(host.Runtime.Recorder.IsRecording);
+        Assert.True(cross.ActiveSelf, "the dot does not show that nothing is recorded");
+        host.Step(60);
+        Assert.True(cross.ActiveSelf);
+        host.Step(5 * 60);
+        Assert.False(cross.ActiveSelf);
+        File.Delete(folder);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class AudioRecorderTests : IDisposable
 
         Assert.True(WavHeader.TryRead(disk.Bytes, out _, out var kept, out var reason), reason);
         Assert.InRange(kept.Length, Rate, (Rate * 2) + 250);
-        Assert.True(kept.AsSpan().SequenceEqual(sent.AsSpan(0, kept.Length)));
+        Assert.Equal(Faded(sent.AsSpan(0, kept.Length), end: false), kept);
         var line = Assert.Single(log.Lines);
         Assert.Contains("No space left on device", line, StringComparison.Ordinal);
         Assert.Contains("plays", line, StringComparison.Ordinal);
@@ -49,7 +49,7 @@ public sealed class AudioRecorderTests : IDisposable
 
         Assert.True(WavHeader.TryRead(File.ReadAllBytes(path), out var rate, out var kept, out var reason), reason);
         Assert.Equal(Rate, rate);
-        Assert.Equal(sent.AsSpan(0, 4 * Rate).ToArray(), kept);
+        Assert.Equal(Faded(sent.AsSpan(0, 4 * Rate)), kept);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public sealed class AudioRecorderTests : IDisposable
         // A cap of 0.5 s and half a frame stands in for the 93 minutes a WAV head can state.
         using var log = Log.Capture();
         var path = Path.Combine(dir, "capped.wav");
-        using var recorder = new AudioRecorder { NewWriter = file => new WavWriter(file, Rate, maxDataBytes: (Rate / 2 * WavHeader.BytesPerFrame) + 4) };
+        using var recorder = new AudioRecorder { NewWriter = (_, file) => new WavWriter(file, Rate, maxDataBytes: (Rate / 2 * WavHeader.BytesPerFrame) + 4) };
         Assert.True(recorder.Start(path, TimeSpan.FromSeconds(10)));
         var sent = Ramp(Rate);
         Feed(recorder, sent);
@@ -116,7 +116,7 @@ public sealed class AudioRecorderTests : IDisposable
         var bytes = File.ReadAllBytes(path);
         Assert.True(WavHeader.SizesFit(bytes, bytes.Length));
         Assert.True(WavHeader.TryRead(bytes, out _, out var kept, out _));
-        Assert.Equal(sent.AsSpan(0, Rate).ToArray(), kept);
+        Assert.Equal(Faded(sent.AsSpan(0, Rate)), kept);
         Assert.Contains("stopped at 0:00:00, as long as a file of its kind can be", Assert.Single(log.Lines), StringComparison.Ordinal);
         Assert.False(recorder.HasFailed(path));
     }
@@ -144,7 +144,30 @@ public sealed class AudioRecorderTests : IDisposable
         stalled.Gate.Set();
         recorder.Stop();
         Assert.True(WavHeader.TryRead(File.ReadAllBytes(path), out _, out var kept, out var reason), reason);
-        Assert.Equal(sent, kept);
+        Assert.Equal(Faded(sent), kept);
+    }
+
+    /// <summary>
+    /// What a recording of <paramref name="sent"/> holds: the samples as sent but for a linear fade from silence over the
+    /// first frames and, when it ended well, down to silence over the last.
+    /// </summary>
+    internal static float[] Faded(ReadOnlySpan<float> sent, bool end = true)
+    {
+        const int N = AudioRecorder.EdgeFadeFrames;
+        var faded = sent.ToArray();
+        var frames = faded.Length / 2;
+        for (var f = 0; f < N; f++)
+        {
+            faded[2 * f] *= (float)f / N;
+            faded[(2 * f) + 1] *= (float)f / N;
+            if (end)
+            {
+                faded[2 * (frames - 1 - f)] *= (float)f / N;
+                faded[(2 * (frames - 1 - f)) + 1] *= (float)f / N;
+            }
+        }
+
+        return faded;
     }
 
     private static float[] Ramp(int frames) => [.. Enumerable.Range(0, frames * 2).Select(i => (i % 2000) / 2000f)];

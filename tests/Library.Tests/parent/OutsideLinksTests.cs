@@ -38,9 +38,17 @@ public sealed class OutsideLinksTests
 
         mail.GetComponent<Button>()!.OnClick.Invoke();
         rig.Press(rig.RightId);
-        Assert.Equal(["mailto:help@example.org?subject=Bug%20Drum%20row%20Android&body=a%26b%20c%3F%C3%A9"], rig.Opened);
+        Assert.Equal(["mailto:help@example.org?subject=Bug%20Drum%20row%20Linux&body=a%26b%20c%3F%C3%A9"], rig.Opened);
         Assert.Equal(SendMail.DEFAULT_EMAIL, new SceneObject("plain").AddComponent<SendMail>().email);
     }
+
+    [Theory]
+    [InlineData("windows", "Windows")]
+    [InlineData("macos", "macOS")]
+    [InlineData("linux", "Linux")]
+    [InlineData("freebsd", "another system")]
+    public void TheSupportMailNamesThePlatformItIsSentFrom(string platform, string named) =>
+        Assert.Equal(named, SendMail.PlatformName(p => p == platform));
 
     [Fact]
     public void AStoreLinkOpensItsGoogleAddressThroughTheGateFoundWhenCreated()

@@ -36,6 +36,22 @@ internal static class PanelArt
         "<circle cx=\"48\" cy=\"48\" r=\"44\" fill=\"#ffd34d\" stroke=\"#333\" stroke-width=\"4\"/>" +
         "<path d=\"M38 28 L70 48 L38 68 Z\" fill=\"#333\"/>");
 
+    /// <summary>A stop square on the play button's yellow: what a playing recording's button turns into.</summary>
+    public static string StopIcon() => Svg(96, 96,
+        "<circle cx=\"48\" cy=\"48\" r=\"44\" fill=\"#ffd34d\" stroke=\"#333\" stroke-width=\"4\"/>" +
+        "<rect x=\"32\" y=\"32\" width=\"32\" height=\"32\" rx=\"4\" fill=\"#333\"/>");
+
+    /// <summary>A thick cross over the record dot: a recording that could not be made.</summary>
+    public static string CrossMark() => Svg(96, 96,
+        "<path d=\"M22 22 L74 74 M74 22 L22 74\" stroke=\"#333\" stroke-width=\"14\" stroke-linecap=\"round\"/>" +
+        "<path d=\"M22 22 L74 74 M74 22 L22 74\" stroke=\"#fff\" stroke-width=\"6\" stroke-linecap=\"round\"/>");
+
+    /// <summary>A screen with a cross on it: nothing on this computer opens what was asked for.</summary>
+    public static string NoOpenerIcon() => Svg(96, 96,
+        "<rect x=\"8\" y=\"14\" width=\"80\" height=\"56\" rx=\"8\" fill=\"#d9dee5\" stroke=\"#333\" stroke-width=\"5\"/>" +
+        "<path d=\"M36 82 L60 82 M48 70 L48 82\" stroke=\"#333\" stroke-width=\"5\" stroke-linecap=\"round\"/>" +
+        "<path d=\"M34 28 L62 56 M62 28 L34 56\" stroke=\"#d62828\" stroke-width=\"8\" stroke-linecap=\"round\"/>");
+
     /// <summary>A folder.</summary>
     public static string FolderIcon() => Svg(96, 96,
         "<path d=\"M10 26 L38 26 L46 34 L86 34 L86 78 L10 78 Z\" fill=\"#ffd34d\" stroke=\"#333\" stroke-width=\"5\" stroke-linejoin=\"round\"/>");

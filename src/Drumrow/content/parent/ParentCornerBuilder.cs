@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brindlewick.Engine.Maths;
 using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Platform;
 using Brindlewick.Engine.Rendering;
 using Brindlewick.Engine.UI;
 using Brindlewick.Tools;
@@ -31,6 +32,8 @@ internal static class ParentCornerBuilder
     public const string LANGUAGE = "Language";
     public const string VOLUME = "Volume";
     public const string CLEAR_STICKERS = "ClearStickers";
+    public const string PLAY_LIMIT = "PlayLimit";
+    public const string NO_OPENER = "NoOpener";
 
     /// <summary>The volume slider's steps from silent to full.</summary>
     public const int VolumeSteps = 10;
@@ -86,6 +89,7 @@ internal static class ParentCornerBuilder
 
         covers.Add(Closes(rateMe.container!, rateMe.DelayRateMe));
         covers.Add(Closes(panel, () => panel.SetActive(false)));
+        NoOpener(overlay, art);
 
         var button = Element(canvasRoot.SceneObject, PARENT_BUTTON, new Vector2(1f, 1f), new Vector2(-56f, -56f), new Vector2(72f, 72f));
         var padlock = UiKit.Image(button, art.Ui("parent-padlock", ParentArt.Padlock, 96, 96), Color.White);
@@ -127,7 +131,8 @@ internal static class ParentCornerBuilder
         return back;
     }
 
-    private static (ParentalCheckManager Gate, CoverBack Back) BuildGate(ArtLibrary art)
+    /// <summary>The parental gate on a canvas of its own above every other, and what closes it by the back key.</summary>
+    internal static (ParentalCheckManager Gate, CoverBack Back) BuildGate(ArtLibrary art)
     {
         var root = UiKit.Canvas(GATE, Canvas.MaxSortingOrder);
         var panel = Cover(root, "Panel");
@@ -189,8 +194,10 @@ internal static class ParentCornerBuilder
         LinkButton<LaunchLink>(card, STORE, "store", new Vector2(left, 30f), art, l => l.link = settings.storePage);
         TextButton(card, RATE, "rate", new Vector2(left, -50f), new Vector2(400f, 64f), 28, Action, art).OnClick.AddListener(() =>
         {
+            // The prompt opens over the panel's place and gives it back when it closes, "Not now" too.
             panel.SetActive(false);
             rateMe.StartRateMe();
+            rateMe.returnTo = () => panel.SetActive(true);
         });
         Label(card, "Version", "version", new Vector2(left, -125f), new Vector2(400f, 36f), 20).SceneObject.AddComponent<TextReplacer_Version>();
         Settings(Element(card, SETTINGS, new Vector2(0.5f), new Vector2(225f, 60f), new Vector2(400f, 220f)).SceneObject, art);
@@ -202,7 +209,7 @@ internal static class ParentCornerBuilder
     private static void ClearStickers(SceneObject panel, StickerBook stickers, ArtLibrary art)
     {
         var card = panel.Transform.Children.First(c => c.SceneObject.Name == "Card").SceneObject;
-        var button = TextButton(card, CLEAR_STICKERS, "clear_stickers", new Vector2(225f, -125f), new Vector2(400f, 60f), 22, Quiet, art);
+        var button = TextButton(card, CLEAR_STICKERS, "clear_stickers", new Vector2(-215f, -125f), new Vector2(400f, 60f), 22, Quiet, art);
         var picture = Element(button.SceneObject, "Picture", new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(52f, 52f));
         UiKit.Image(picture, art.Ui("icon clear stickers", StickerArt.Clear, StickerArt.Size, StickerArt.Size), Color.White).RaycastTarget = false;
         var label = button.SceneObject.Transform.Children.Select(c => c.SceneObject.GetComponent<RectTransform>()).First(r => r?.SceneObject.Name == "Label")!;
@@ -210,7 +217,8 @@ internal static class ParentCornerBuilder
         button.OnClick.AddListener(() => stickers.ClearAll());
     }
 
-    // The language (a press moves on to the next choice) and the volume (in tenths), each kept as it is chosen.
+    // The language (a press moves on to the next choice), the volume (in tenths) and the day's play time (a press moves on),
+    // each kept as it is chosen.
     private static void Settings(SceneObject section, ArtLibrary art)
     {
         Label(section, "Language Title", "language", new Vector2(0f, 85f), new Vector2(400f, 36f), 22);
@@ -232,6 +240,31 @@ internal static class ParentCornerBuilder
         slider.WholeNumbers = true;
         slider.SetValueWithoutNotify(MathF.Round(ParentsSettings.Volume * VolumeSteps));
         slider.OnValueChanged.AddListener(v => ParentsSettings.ChooseVolume(v / VolumeSteps));
+
+        Label(section, "Play Limit Title", "play_limit", new Vector2(0f, -135f), new Vector2(400f, 36f), 22);
+        var limit = TextButton(section, PLAY_LIMIT, null, new Vector2(0f, -180f), new Vector2(400f, 56f), 26, Quiet, art);
+        var limitChoice = limit.SceneObject.AddComponent<PlayLimitChoice>();
+        limitChoice.label = limit.SceneObject.GetComponentInChildren<Text>();
+        limit.OnClick.AddListener(limitChoice.Next);
+    }
+
+    // What the parents see when nothing on the computer opens a link or a folder: a screen with a cross, the words, and what
+    // it was; a tap puts it away.
+    private static void NoOpener(SceneObject overlay, ArtLibrary art)
+    {
+        var layer = UiKit.Fill(NO_OPENER, overlay);
+        var card = Box(layer.SceneObject, "Card", new Vector2(720f, 300f), art);
+        UiKit.Image(Element(card, "Picture", new Vector2(0.5f), new Vector2(0f, 80f), new Vector2(110f, 110f)),
+            art.Ui("icon no opener", PanelArt.NoOpenerIcon, 96, 96), Color.White).RaycastTarget = false;
+        Label(card, "Words", "no_opener", new Vector2(0f, -20f), new Vector2(680f, 80f), 22);
+        var what = Text(Element(card, "What", new Vector2(0.5f), new Vector2(0f, -100f), new Vector2(680f, 60f)), 18);
+        var notice = layer.SceneObject.AddComponent<NoOpenerNotice>();
+        notice.card = layer.SceneObject;
+        notice.what = what;
+        UiKit.Button<Button>(UiKit.Image(layer, null, Color.Clear)).OnClick.AddListener(notice.Hide);
+        AddressOpener.NotOpened = notice.Show;
+        FolderOpener.NotOpened = notice.Show;
+        layer.SceneObject.SetActive(false);
     }
 
     private static RateMe BuildRateMe(SceneObject overlay, ParentCornerSettings settings, ArtLibrary art)

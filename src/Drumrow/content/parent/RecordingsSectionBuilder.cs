@@ -10,14 +10,18 @@ namespace Brindlewick.Drumrow;
 
 /// <summary>
 /// Builds the recordings section of the parents' panel: a red dot named "Recordings" on the panel's card opens
-/// a page that lists the newest recordings (by level, date and length), each with a play and a delete button, with a button that opens
-/// their folder and one that closes the page. The page is drawn in the parents' canvas above the panel.
+/// a page that lists every recording (by level, date, length and size) in a list that scrolls, each with a play button (a stop
+/// button while it plays) and a delete button, with a button that opens their folder and one that closes the page. The page is
+/// drawn in the parents' canvas above the panel.
 /// </summary>
 internal static class RecordingsSectionBuilder
 {
     public const string OPEN = "Recordings";
     public const string PAGE = "RecordingsPage";
     public const string FOLDER = "Folder";
+    public const string LIST = "List";
+
+    /// <summary>Rows seen at once; the list scrolls to the others.</summary>
     public const int ROWS = 5;
 
     private static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
@@ -40,20 +44,35 @@ internal static class RecordingsSectionBuilder
         shelf.folder = folder;
         shelf.page = page.SceneObject;
         shelf.player = page.SceneObject.AddComponent<AudioSource>();
-        shelf.rows = new RecordingShelf.Tuple[ROWS];
-        for (var i = 0; i < ROWS; i++)
+        shelf.playIcon = art.Ui("icon play", PanelArt.PlayIcon, 96, 96);
+        shelf.stopIcon = art.Ui("icon stop", PanelArt.StopIcon, 96, 96);
+
+        // The list: rows in a content that scrolls up and down behind a viewport that clips it.
+        var viewport = UiKit.Rect(LIST, card.SceneObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 10f),
+            new Vector2(920f, ROWS * 110f));
+        UiKit.Image(viewport, null, Color.Clear);
+        viewport.SceneObject.AddComponent<RectMask>();
+        var content = UiKit.Rect("Content", viewport.SceneObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero,
+            new Vector2(920f, 0f));
+        var scroll = viewport.SceneObject.AddComponent<ScrollView>();
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.Horizontal = false;
+        scroll.MovementType = ScrollMovement.Clamped;
+        shelf.content = content;
+        shelf.viewport = viewport;
+        shelf.makeRow = index =>
         {
-            var index = i;
-            var row = UiKit.Rect("Row" + i.ToString(CultureInfo.InvariantCulture), card.SceneObject, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f),
-                new Vector2(0f, 220f - (i * 110f)), new Vector2(900f, 100f));
+            var row = UiKit.Rect("Row" + index.ToString(CultureInfo.InvariantCulture), content.SceneObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f),
+                new Vector2(0.5f, 1f), new Vector2(0f, -index * 110f), new Vector2(900f, 100f));
             var name = UiKit.Label(UiKit.Rect("Name", row.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero,
-                new Vector2(660f, 90f)), string.Empty, 40, Ink, TextAnchor.MiddleLeft);
-            UiKit.Button<Button>(Icon(row.SceneObject, "Play", new Vector2(280f, 0f), 96f,
-                art.Ui("icon play", PanelArt.PlayIcon, 96, 96))).OnClick.AddListener(() => shelf.Play(index));
+                new Vector2(660f, 90f)), string.Empty, 34, Ink, TextAnchor.MiddleLeft);
+            var play = Icon(row.SceneObject, "Play", new Vector2(280f, 0f), 96f, shelf.playIcon);
+            UiKit.Button<Button>(play).OnClick.AddListener(() => shelf.Play(index));
             UiKit.Button<Button>(Icon(row.SceneObject, "Delete", new Vector2(395f, 0f), 96f,
                 art.Ui("icon bin", PanelArt.BinIcon, 96, 96))).OnClick.AddListener(() => shelf.Delete(index));
-            shelf.rows[i] = new RecordingShelf.Tuple { row = row.SceneObject, name = name };
-        }
+            return new RecordingShelf.Tuple { row = row.SceneObject, name = name, play = play };
+        };
 
         UiKit.Button<Button>(Icon(card.SceneObject, FOLDER, new Vector2(-150f, -340f), 110f,
             art.Ui("icon folder", PanelArt.FolderIcon, 96, 96))).OnClick.AddListener(shelf.OpenFolder);

@@ -50,8 +50,27 @@ internal static class BoardSceneBuilder
         KeyHighlight(palette.SceneObject, content.Art);
         BackButton(palette.SceneObject, content, loader);
         Hint(content.Art);
+        Bedtime(tracks, content.Art);
         tracks.Mixer = mixer;
         board.SetActive(true);
+    }
+
+    /// <summary>
+    /// The end of the day's play time: a dark layer over the board with the grown-ups' padlock in its middle, which asks
+    /// a parental gate of the board's own, made only then, to go on.
+    /// </summary>
+    private static void Bedtime(TracksZone tracks, ArtLibrary art)
+    {
+        var canvas = UiKit.Canvas("Bedtime", ParentCornerBuilder.CORNER_ORDER);
+        var dim = UiKit.Image(UiKit.Fill("Dim", canvas), null, Color.Clear);
+        var middle = new Vector2(0.5f);
+        var padlock = UiKit.Rect("GoOn", dim.SceneObject, middle, middle, middle, Vector2.Zero, new Vector2(200f, 200f));
+        var bedtime = canvas.AddComponent<Bedtime>();
+        bedtime.tracks = tracks;
+        bedtime.makeGate = () => ParentCornerBuilder.BuildGate(art).Gate;
+        bedtime.dim = dim;
+        bedtime.goOn = UiKit.Button<Button>(UiKit.Image(padlock, art.Ui("parent-padlock", ParentArt.Padlock, 96, 96), Color.White));
+        dim.SceneObject.SetActive(false);
     }
 
     /// <summary>A round arrow in the top-left corner that goes back to the menu, for the mouse and the finger.</summary>
@@ -87,6 +106,12 @@ internal static class BoardSceneBuilder
         record.dot = UiKit.Button<Button>(UiKit.Image(rect, content.Art.Ui("icon record", PanelArt.RecordDot, 96, 96), Color.White));
         content.Sounds.AnswerTaps(record.dot);
         record.folder = content.RecordingsFolder;
+
+        // A cross over the dot says a recording could not be made there.
+        var cross = UiKit.Fill("RecordCross", rect.SceneObject);
+        UiKit.Image(cross, content.Art.Ui("icon cross", PanelArt.CrossMark, 96, 96), Color.White).RaycastTarget = false;
+        cross.SceneObject.SetActive(false);
+        record.cross = cross.SceneObject;
     }
 
     // A corner button is larger in a tall window, whose reference is narrower, and a finger wide in any.

@@ -42,7 +42,7 @@ public sealed class ParentCornerInMenuTests
         Click(host, input, mail.SceneObject);
         Click(host, input, Answer(gate, right: true));
         host.RunFor(1f);
-        Assert.Equal(["mailto:" + SendMail.DEFAULT_EMAIL + "?subject=Bug%20Drumrow%20Android&body="], opened);
+        Assert.Equal(["mailto:" + new ParentCornerSettings().supportEmail + "?subject=Bug%20Drumrow%20Linux&body="], opened);
         Assert.Null(host.Runtime.Scenes.GetLoaded(BoardSceneBuilder.SceneName));
     }
 

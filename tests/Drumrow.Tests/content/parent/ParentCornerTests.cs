@@ -77,7 +77,7 @@ public sealed class ParentCornerTests : IDisposable
         Assert.Empty(opened);
         Click(Find(corner.Panel, ParentCornerBuilder.MAIL));
         Click(Answer(right: true));
-        Assert.Equal(["mailto:help@example.org?subject=Bug%20Drumrow%20Android&body="], opened);
+        Assert.Equal(["mailto:help@example.org?subject=Bug%20Drumrow%20Linux&body="], opened);
     }
 
     [Fact]
@@ -96,6 +96,11 @@ public sealed class ParentCornerTests : IDisposable
         Assert.True(corner.RateMe.feedback!.ActiveInHierarchy);
         Click(Find(corner.RateMe.feedback, "Later"));
         Assert.False(corner.RateMe.container!.ActiveInHierarchy);
+        Assert.True(corner.Panel.ActiveInHierarchy, "\"Not now\" closed the parents' panel too");
+
+        // Once back on the panel, its own close closes it, and the prompt no longer brings it back.
+        Click(Find(corner.Panel, ParentCornerBuilder.CLOSE));
+        Assert.False(corner.Panel.ActiveInHierarchy);
 
         _ = new HeadlessHost();
         StoredPreferences.Path = Path.Combine(folder, "preferences.json");
