@@ -72,7 +72,7 @@ public sealed class RecordingTests : IDisposable
             }
         }
 
-        Assert.True(SoundFiles.Correlation(heard, played) > 0.9, "the decoded sound is not the device's, in time");
+        Assert.True(Spectrum.Correlation(heard, played) > 0.9, "the decoded sound is not the device's, in time");
     }
 
     [Fact]

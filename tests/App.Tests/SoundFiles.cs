@@ -71,17 +71,4 @@ internal static class SoundFiles
         return bands;
     }
 
-    /// <summary>How alike two stretches of sound are, sample for sample: 1 for the same wave at any level.</summary>
-    public static double Correlation(ReadOnlySpan<float> a, ReadOnlySpan<float> b)
-    {
-        double ab = 0, aa = 0, bb = 0;
-        for (var i = 0; i < a.Length; i++)
-        {
-            ab += a[i] * (double)b[i];
-            aa += a[i] * (double)a[i];
-            bb += b[i] * (double)b[i];
-        }
-
-        return ab / Math.Sqrt(aa * bb);
-    }
 }

@@ -193,25 +193,6 @@ public sealed class AudioRecorderTests : IDisposable
         return bytes;
     }
 
-    /// <summary>A disk that fills up: writing past its size fails as a full disk does, while bytes already written can be rewritten.</summary>
-    private sealed class SmallDisk(int size) : MemoryStream
-    {
-        public byte[] Bytes => ToArray();
-
-        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
-
-        public override void Write(byte[] buffer, int offset, int count)
-        {
-            if (Position + count > size)
-            {
-                base.Write(buffer, offset, (int)Math.Max(0, size - Position));
-                throw new IOException("No space left on device");
-            }
-
-            base.Write(buffer, offset, count);
-        }
-    }
-
     /// <summary>A disk whose first write waits until the test lets it go.</summary>
     private sealed class StalledDisk : MemoryStream
     {

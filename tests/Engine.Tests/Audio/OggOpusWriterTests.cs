@@ -45,7 +45,7 @@ public sealed class OggOpusWriterTests : IDisposable
         }
 
         Assert.True(heard.Max() - played.Max() is > -1 and < 1);
-        Assert.True(Correlation(decoded[middle], sent[middle]) > 0.99, "the decoded sound is not the sound sent, in time");
+        Assert.True(Spectrum.Correlation(decoded[middle], sent[middle]) > 0.99, "the decoded sound is not the sound sent, in time");
 
         // The fades: silence at the very edges, the music a fade's length in.
         Assert.True(Math.Abs(decoded[0]) < 0.01 && Math.Abs(decoded[^1]) < 0.01, $"edges {decoded[0]}, {decoded[^1]}");
@@ -138,19 +138,6 @@ public sealed class OggOpusWriterTests : IDisposable
 
     private static double Decibels(double rms) => 20 * Math.Log10(rms);
 
-    private static double Correlation(ReadOnlySpan<float> a, ReadOnlySpan<float> b)
-    {
-        double ab = 0, aa = 0, bb = 0;
-        for (var i = 0; i < a.Length; i++)
-        {
-            ab += a[i] * (double)b[i];
-            aa += a[i] * (double)a[i];
-            bb += b[i] * (double)b[i];
-        }
-
-        return ab / Math.Sqrt(aa * bb);
-    }
-
     private static void Feed(AudioRecorder recorder, ReadOnlySpan<float> samples)
     {
         for (var at = 0; at < samples.Length; at += 512)
@@ -160,25 +147,6 @@ public sealed class OggOpusWriterTests : IDisposable
             {
                 Thread.Sleep(2);
             }
-        }
-    }
-
-    /// <summary>A disk that fills up part way through a write, as a real one does: the bytes that fit are kept, then the write fails.</summary>
-    private sealed class SmallDisk(int size) : MemoryStream
-    {
-        public byte[] Bytes => ToArray();
-
-        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
-
-        public override void Write(byte[] buffer, int offset, int count)
-        {
-            if (Position + count > size)
-            {
-                base.Write(buffer, offset, (int)Math.Max(0, size - Position));
-                throw new IOException("No space left on device");
-            }
-
-            base.Write(buffer, offset, count);
         }
     }
 }
