@@ -77,7 +77,8 @@ public sealed class MenuKeysTests : IDisposable
         }
 
         string[] controls = [ParentCornerBuilder.MAIL, ParentCornerBuilder.STORE, ParentCornerBuilder.RATE,
-            ParentCornerBuilder.LANGUAGE, ParentCornerBuilder.VOLUME, ParentCornerBuilder.CLEAR_STICKERS, ParentCornerBuilder.CLOSE];
+            ParentCornerBuilder.LANGUAGE, ParentCornerBuilder.VOLUME, ParentCornerBuilder.PLAY_LIMIT, ParentCornerBuilder.CLEAR_STICKERS,
+            ParentCornerBuilder.CLOSE];
         Assert.Equal(controls.Order(), seen.Distinct().Order());
 
         // On the volume, left and right step it.
