@@ -65,7 +65,8 @@ internal sealed class IdleBench
         var t = phase.Elapsed.TotalSeconds;
         switch (step)
         {
-            case Step.MenuSettling when t >= SettleSeconds:
+            // The menu is measured from when it rests: input the window gets as it appears (the pointer over it, the focus) comes late on a busy machine.
+            case Step.MenuSettling when t >= SettleSeconds && host.Rests:
                 Begin(Step.Menu);
                 break;
             case Step.Menu when t >= MenuSeconds:

@@ -83,6 +83,9 @@ public sealed unsafe class SdlHost : IDisposable
     /// <summary>Whether the window is minimised or hidden.</summary>
     public bool Away { get; private set; }
 
+    /// <summary>Whether the scene rests: it asked for a resting rate and input has been still long enough, so frames come at that rate.</summary>
+    public bool Rests { get; private set; }
+
     /// <summary>Hides the window or shows it again, as the desktop would (a measurement of the toy at rest).</summary>
     public void Hide(bool hidden)
     {
@@ -239,7 +242,9 @@ public sealed unsafe class SdlHost : IDisposable
                     break;
                 }
 
-                var wait = Away ? AwayPeriod : Resting(runtime, events) ?? period;
+                var resting = Resting(runtime, events);
+                Rests = resting is not null;
+                var wait = Away ? AwayPeriod : resting ?? period;
                 if (settings.PaceToDisplay && work < wait * 0.75)
                 {
                     SDL_DelayPrecise((ulong)((wait - work).TotalMilliseconds * 1e6));
