@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlewick.Engine.Objects;
+using Brindlewick.Engine.Rendering;
 using Brindlewick.Tools;
 
 namespace Brindlewick.Drumrow.Tests.Content;
@@ -15,21 +16,26 @@ internal static class BoardDrop
         var placed = new List<DragDrop>();
         for (var i = 0; i < count; i++)
         {
-            var item = palette.Items[i];
             var screen = camera.ViewportToScreenPoint(new Vector3((i + 0.5f) / count, BoardGeometry.StandingLine(1), 0f));
-            var at = camera.ScreenToWorldPoint(screen);
-            var template = item.toInstantiate!;
-            var copy = EngineObject.Instantiate(template, new Vector3(at.X, at.Y, template.Transform.Position.Z), Quaternion.Identity);
-            copy.Name = template.Name;
-            var musician = copy.GetComponent<DragDrop>()!;
-            musician.Tracks = tracks;
-            musician.deleteTransform = item.button!.Transform;
-            var pointer = new Vector2(screen.X, screen.Y);
-            musician.OnPress(new PointerData(pointer, PointerData.TypeEvent.Press, 100 + i));
-            musician.OnRelease(new PointerData(pointer, PointerData.TypeEvent.Release, 100 + i));
-            placed.Add(musician);
+            placed.Add(Drop(palette.Items[i], tracks, camera, screen, 100 + i));
         }
 
         return placed;
+    }
+
+    /// <summary>A copy of a palette item's musician let go at a point of the screen by a finger of its own.</summary>
+    public static DragDrop Drop(UIDragDrop.Tuple item, TracksZone tracks, Camera camera, Vector3 screen, int finger)
+    {
+        var at = camera.ScreenToWorldPoint(screen);
+        var template = item.toInstantiate!;
+        var copy = EngineObject.Instantiate(template, new Vector3(at.X, at.Y, template.Transform.Position.Z), Quaternion.Identity);
+        copy.Name = template.Name;
+        var musician = copy.GetComponent<DragDrop>()!;
+        musician.Tracks = tracks;
+        musician.deleteTransform = item.button!.Transform;
+        var pointer = new Vector2(screen.X, screen.Y);
+        musician.OnPress(new PointerData(pointer, PointerData.TypeEvent.Press, finger));
+        musician.OnRelease(new PointerData(pointer, PointerData.TypeEvent.Release, finger));
+        return musician;
     }
 }

@@ -139,20 +139,10 @@ internal sealed class ShippedBoard
         var perRow = (count + rows - 1) / rows;
         for (var i = 0; i < count; i++)
         {
-            var item = Palette.Items[firstKind + (i % kinds)];
-            var template = item.toInstantiate!;
             var row = count == 1 ? 1 : i % rows;
             var column = i / rows;
             var screen = camera.ViewportToScreenPoint(new Vector3(count == 1 ? 0.5f : (column + 0.5f) / perRow, BoardGeometry.StandingLine(row), 0f));
-            var at = camera.ScreenToWorldPoint(screen);
-            var copy = EngineObject.Instantiate(template, new Vector3(at.X, at.Y, template.Transform.Position.Z), Quaternion.Identity);
-            copy.Name = template.Name;
-            var character = copy.GetComponent<DragDrop>()!;
-            character.Tracks = Tracks;
-            character.deleteTransform = item.button!.Transform;
-            var pointer = new Vector2(screen.X, screen.Y);
-            character.OnPress(new PointerData(pointer, PointerData.TypeEvent.Press, 100 + i));
-            character.OnRelease(new PointerData(pointer, PointerData.TypeEvent.Release, 100 + i));
+            BoardDrop.Drop(Palette.Items[firstKind + (i % kinds)], Tracks, camera, screen, 100 + i);
         }
 
         // Past the drop animation, the sound not heard meanwhile.
