@@ -6,10 +6,9 @@ namespace Brindlewick.Tools;
 /// <remarks>
 /// A heap of four children a node. Each item carries the number of its arrival, and of two items the one that arrived
 /// first goes first unless it ranks behind the other: exactly the place a stable insertion into a sorted list would give
-/// the newer one, asking only whether one item ranks behind another. A pop moves the hole at the top down along the best
-/// children to the bottom and lets the last item rise from there, which saves the comparisons of sinking it from the top.
-/// Four children share a cache line and halve the levels a pop goes through, where most of its time goes in reading the
-/// items it compares.
+/// the newer one. A pop sinks the last item from the top along the first of each node's children until none goes before
+/// it. Four children halve the levels a pop goes through, and most of its time goes in reading the items it compares, so
+/// a comparison asks one question where it can.
 /// </remarks>
 public class PriorityQueue<T>
     where T : IPrioritizable<T>
@@ -89,13 +88,20 @@ public class PriorityQueue<T>
         count = 0;
     }
 
-    /// <summary>Whether <paramref name="a"/> is handed out before <paramref name="b"/>: when <paramref name="b"/> ranks
-    /// behind it, or when it arrived first and does not rank behind <paramref name="b"/>.</summary>
-    /// <remarks>Both items are asked and the answers combined without a branch: which of the two arrived first is as
-    /// good as random inside the heap, and a branch on it that the processor cannot foresee costs more than the second
-    /// question about two items it has just read.</remarks>
-    private static bool Before(in Entry a, in Entry b) =>
-        (b.Item.Prioritize(a.Item) > 0) | ((a.Arrival < b.Arrival) & !(a.Item.Prioritize(b.Item) > 0));
+    /// <summary>Whether <paramref name="a"/> is handed out before <paramref name="b"/>: when it ranks ahead, or when
+    /// neither ranks behind the other and it arrived first.</summary>
+    /// <remarks>One question settles it unless the answer is 0, which may mean equal or, from an item that only tells
+    /// whether it ranks behind, ahead: then the order of arrival decides, or <paramref name="b"/> is asked back.</remarks>
+    private static bool Before(in Entry a, in Entry b)
+    {
+        var answer = a.Item.Prioritize(b.Item);
+        if (answer != 0)
+        {
+            return answer < 0;
+        }
+
+        return a.Arrival < b.Arrival || b.Item.Prioritize(a.Item) > 0;
+    }
 
     private void Insert(T item)
     {
@@ -125,29 +131,32 @@ public class PriorityQueue<T>
             return;
         }
 
-        while (true)
+        int child;
+        while ((child = (hole << AritySteps) + 1) < size)
         {
-            var child = (hole << AritySteps) + 1;
-            if (child >= size)
+            var first = heap[child];
+            var firstIndex = child;
+            var end = Math.Min(child + (1 << AritySteps), size);
+            while (++child < end)
+            {
+                var next = heap[child];
+                if (Before(next, first))
+                {
+                    first = next;
+                    firstIndex = child;
+                }
+            }
+
+            if (!Before(first, last))
             {
                 break;
             }
 
-            var best = child;
-            var end = Math.Min(child + (1 << AritySteps), size);
-            for (var other = child + 1; other < end; other++)
-            {
-                if (Before(heap[other], heap[best]))
-                {
-                    best = other;
-                }
-            }
-
-            heap[hole] = heap[best];
-            hole = best;
+            heap[hole] = first;
+            hole = firstIndex;
         }
 
-        Rise(last, hole);
+        heap[hole] = last;
     }
 
     /// <summary>Puts <paramref name="entry"/> into the hole at <paramref name="hole"/> or above, where it belongs.</summary>
