@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Brindlewick.Drumrow;
 
 /// <summary>
@@ -13,38 +15,79 @@ internal static class DuetRule
     /// <summary>A duet standing: the declared pair's index and the two musicians' indices, the one behind the other first.</summary>
     public readonly record struct Found(int Duet, int Behind, int Ahead);
 
-    /// <summary>Every duet standing in <paramref name="band"/>, on a track <paramref name="length"/> long.</summary>
-    public static List<Found> Find(IReadOnlyList<Standing> band, IReadOnlyList<DuetPair> duets, float reach, float length)
+    /// <summary>
+    /// Puts every duet standing in <paramref name="band"/>, on a track <paramref name="length"/> long, into
+    /// <paramref name="found"/> (emptied first), row by row from the lowest. It runs every frame, so it
+    /// makes no garbage: the musicians are put in order in a rented buffer.
+    /// </summary>
+    public static void Find(IReadOnlyList<Standing> band, IReadOnlyList<DuetPair> duets, float reach, float length, List<Found> found)
     {
-        var found = new List<Found>();
-        foreach (var row in Enumerable.Range(0, band.Count).GroupBy(i => band[i].Row))
+        found.Clear();
+        var buffer = ArrayPool<int>.Shared.Rent(Math.Max(1, band.Count));
+        try
         {
-            var order = row.OrderBy(i => band[i].X).ToArray();
-            if (order.Length < 2)
+            var order = buffer.AsSpan(0, band.Count);
+            Sort(band, order);
+            for (var start = 0; start < order.Length;)
             {
-                continue;
-            }
-
-            // Two on a row are neighbours both ways round; a pair is counted once, by its shorter gap.
-            var pairs = order.Length == 2 ? 1 : order.Length;
-            for (var k = 0; k < pairs; k++)
-            {
-                var (behind, ahead) = (order[k], order[(k + 1) % order.Length]);
-                var gap = Gap(band[behind].X, band[ahead].X, length);
-                if (order.Length == 2 && Gap(band[ahead].X, band[behind].X, length) < gap)
+                var end = start + 1;
+                while (end < order.Length && band[order[end]].Row == band[order[start]].Row)
                 {
-                    (behind, ahead, gap) = (ahead, behind, Gap(band[ahead].X, band[behind].X, length));
+                    end++;
                 }
 
-                var duet = IndexOf(duets, band[behind].Kind, band[ahead].Kind);
-                if (gap <= reach && duet >= 0)
-                {
-                    found.Add(new Found(duet, behind, ahead));
-                }
+                FindOnRow(band, order[start..end], duets, reach, length, found);
+                start = end;
             }
         }
+        finally
+        {
+            ArrayPool<int>.Shared.Return(buffer);
+        }
+    }
 
-        return found;
+    /// <summary>The musicians' indices by row, then along it; an insertion sort, as the band is mostly in order from the last frame.</summary>
+    private static void Sort(IReadOnlyList<Standing> band, Span<int> order)
+    {
+        for (var i = 0; i < order.Length; i++)
+        {
+            var k = i;
+            var (row, x) = (band[i].Row, band[i].X);
+            while (k > 0 && (band[order[k - 1]].Row > row || (band[order[k - 1]].Row == row && band[order[k - 1]].X > x)))
+            {
+                order[k] = order[k - 1];
+                k--;
+            }
+
+            order[k] = i;
+        }
+    }
+
+    private static void FindOnRow(IReadOnlyList<Standing> band, ReadOnlySpan<int> order, IReadOnlyList<DuetPair> duets, float reach, float length,
+        List<Found> found)
+    {
+        if (order.Length < 2)
+        {
+            return;
+        }
+
+        // Two on a row are neighbours both ways round; a pair is counted once, by its shorter gap.
+        var pairs = order.Length == 2 ? 1 : order.Length;
+        for (var k = 0; k < pairs; k++)
+        {
+            var (behind, ahead) = (order[k], order[(k + 1) % order.Length]);
+            var gap = Gap(band[behind].X, band[ahead].X, length);
+            if (order.Length == 2 && Gap(band[ahead].X, band[behind].X, length) < gap)
+            {
+                (behind, ahead, gap) = (ahead, behind, Gap(band[ahead].X, band[behind].X, length));
+            }
+
+            var duet = IndexOf(duets, band[behind].Kind, band[ahead].Kind);
+            if (gap <= reach && duet >= 0)
+            {
+                found.Add(new Found(duet, behind, ahead));
+            }
+        }
     }
 
     private static float Gap(float from, float to, float length)

@@ -10,18 +10,25 @@ namespace Brindlewick.Drumrow;
 internal sealed class DuetVisit
 {
     private readonly HashSet<int> found = [];
+    private readonly List<Meeting> meetings = [];
     private HashSet<(object, object)> together = [];
+    private HashSet<(object, object)> now = [];
 
     /// <summary>Two musicians meeting: the declared pair's index, the two, and whether it is the pair's first meeting in the visit.</summary>
     public readonly record struct Meeting(int Duet, object Behind, object Ahead, bool First);
 
-    /// <summary>Notes one frame's standing duets (with whether both of each are in sight) and answers the meetings that come of them.</summary>
-    public List<Meeting> Observe(IEnumerable<(int Duet, object Behind, object Ahead, bool Seen)> standing)
+    /// <summary>
+    /// Notes one frame's standing duets (with whether both of each are in sight) and answers the meetings
+    /// that come of them, in a list of its own that the next call fills again (a board asks every frame).
+    /// </summary>
+    public IReadOnlyList<Meeting> Observe(IReadOnlyList<(int Duet, object Behind, object Ahead, bool Seen)> standing)
     {
-        var meetings = new List<Meeting>();
-        var now = new HashSet<(object, object)>();
-        foreach (var (duet, behind, ahead, seen) in standing)
+        ArgumentNullException.ThrowIfNull(standing);
+        meetings.Clear();
+        now.Clear();
+        for (var i = 0; i < standing.Count; i++)
         {
+            var (duet, behind, ahead, seen) = standing[i];
             var pair = (behind, ahead);
             if (together.Contains(pair) || together.Contains((ahead, behind)))
             {
@@ -34,7 +41,7 @@ internal sealed class DuetVisit
             }
         }
 
-        together = now;
+        (together, now) = (now, together);
         return meetings;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brindlewick.Engine.Audio;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Engine.Particles;
+using Brindlewick.Engine.Rendering;
 using Brindlewick.Tools.Extensions;
 
 namespace Brindlewick.Drumrow;
@@ -37,6 +38,12 @@ internal class DuetWatch : Component
     public StickerBook? stickers;
 
     private readonly List<Gesture> gestures = [];
+
+    // Filled again every frame, so that watching makes no garbage.
+    private readonly List<DragDrop> settled = [];
+    private readonly List<DuetRule.Standing> standing = [];
+    private readonly List<DuetRule.Found> found = [];
+    private readonly List<(int, object, object, bool)> standingDuets = [];
     private UIDragDrop? palette;
     private LevelData? level;
     private DuetVisit visit = new();
@@ -84,10 +91,12 @@ internal class DuetWatch : Component
     private void Look(TracksZone tracks, LevelData data)
     {
         var cam = tracks.TrackCam!;
-        var settled = new List<DragDrop>();
-        var standing = new List<DuetRule.Standing>();
-        foreach (var c in tracks.Placed)
+        settled.Clear();
+        standing.Clear();
+        var placed = tracks.Placed;
+        for (var i = 0; i < placed.Count; i++)
         {
+            var c = placed[i];
             if (c.IsNull() || !c.isActive || c.IsBeingDragged() || c.IsBeingDropped() || c.IsGlidingBack)
             {
                 continue;
@@ -106,15 +115,22 @@ internal class DuetWatch : Component
         }
 
         var (left, right) = tracks.TrackBounds();
-        bool Seen(DragDrop c) => cam.WorldToViewportPoint(c.Transform.Position).X is >= 0f and <= 1f;
-        var found = DuetRule.Find(standing, data.duets, reach, right - left);
-        var meetings = visit.Observe(found.Select(f =>
-            (f.Duet, (object)settled[f.Behind], (object)settled[f.Ahead], Seen(settled[f.Behind]) && Seen(settled[f.Ahead]))));
-        foreach (var meeting in meetings)
+        DuetRule.Find(standing, data.duets, reach, right - left, found);
+        standingDuets.Clear();
+        foreach (var f in found)
         {
-            Meet(meeting, data);
+            var (behind, ahead) = (settled[f.Behind], settled[f.Ahead]);
+            standingDuets.Add((f.Duet, behind, ahead, Seen(cam, behind) && Seen(cam, ahead)));
+        }
+
+        var meetings = visit.Observe(standingDuets);
+        for (var i = 0; i < meetings.Count; i++)
+        {
+            Meet(meetings[i], data);
         }
     }
+
+    private static bool Seen(Camera cam, DragDrop c) => cam.WorldToViewportPoint(c.Transform.Position).X is >= 0f and <= 1f;
 
     private void Meet(DuetVisit.Meeting meeting, LevelData data)
     {

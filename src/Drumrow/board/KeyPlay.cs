@@ -184,7 +184,9 @@ internal class KeyPlay : Component
         ShowRing();
     }
 
-    private static bool Pressed(params KeyCode[] keys) => keys.Any(FrameInput.GetKeyDown);
+    // Asked a dozen times a frame: plain arguments, where a list of keys would be made anew each time.
+    private static bool Pressed(KeyCode key, KeyCode or = KeyCode.None, KeyCode orElse = KeyCode.None) =>
+        FrameInput.GetKeyDown(key) || (or != KeyCode.None && FrameInput.GetKeyDown(or)) || (orElse != KeyCode.None && FrameInput.GetKeyDown(orElse));
 
     private void SwitchTab(int by)
     {

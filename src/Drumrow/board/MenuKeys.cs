@@ -44,31 +44,32 @@ internal class MenuKeys : Component
             return;
         }
 
-        var controls = Refocus(layer);
+        // The layer's controls are listed only when a key asks for them: the menu waits far more than it is played.
+        Refocus(layer);
         var used = true;
         if (Pressed(KeyCode.LeftArrow, KeyCode.GamepadDpadLeft))
         {
-            Sideways(controls, -1);
+            Sideways(layer, -1);
         }
         else if (Pressed(KeyCode.RightArrow, KeyCode.GamepadDpadRight))
         {
-            Sideways(controls, 1);
+            Sideways(layer, 1);
         }
         else if (Pressed(KeyCode.UpArrow, KeyCode.GamepadDpadUp))
         {
-            Move(controls, new Vector2(0f, 1f));
+            Move(Controls(layer), new Vector2(0f, 1f));
         }
         else if (Pressed(KeyCode.DownArrow, KeyCode.GamepadDpadDown))
         {
-            Move(controls, new Vector2(0f, -1f));
+            Move(Controls(layer), new Vector2(0f, -1f));
         }
         else if (Pressed(KeyCode.Tab, KeyCode.GamepadRightShoulder))
         {
-            Step(controls, 1);
+            Step(Controls(layer), 1);
         }
         else if (Pressed(KeyCode.GamepadLeftShoulder))
         {
-            Step(controls, -1);
+            Step(Controls(layer), -1);
         }
         else if (Pressed(KeyCode.Return, KeyCode.Space, KeyCode.GamepadSouth))
         {
@@ -76,7 +77,7 @@ internal class MenuKeys : Component
         }
         else if (Pressed(KeyCode.GamepadEast))
         {
-            covers.FirstOrDefault(c => c.SceneObject.ActiveInHierarchy)?.ToResolve();
+            OpenCover()?.ToResolve();
         }
         else
         {
@@ -120,12 +121,15 @@ internal class MenuKeys : Component
         InView(focused);
     }
 
-    private static bool Pressed(params KeyCode[] keys) => keys.Any(FrameInput.GetKeyDown);
+    // Asked a dozen times a frame: plain arguments, where a list of keys would be made anew each time.
+    private static bool Pressed(KeyCode key, KeyCode or = KeyCode.None, KeyCode orElse = KeyCode.None) =>
+        FrameInput.GetKeyDown(key) || (or != KeyCode.None && FrameInput.GetKeyDown(or)) || (orElse != KeyCode.None && FrameInput.GetKeyDown(orElse));
 
     /// <summary>The centre of a control on the screen.</summary>
     private static Vector2 At(Selectable control)
     {
-        var corners = control.GetComponent<RectTransform>()!.GetWorldCorners();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        control.GetComponent<RectTransform>()!.GetWorldCorners(corners);
         var centre = (corners[0] + corners[2]) / 2f;
         var camera = Canvas.RootOf(control)?.EventCamera;
         var p = camera is null ? centre : camera.WorldToScreenPoint(centre);
@@ -146,7 +150,12 @@ internal class MenuKeys : Component
             return;
         }
 
-        var (c, v, item) = (content.GetWorldCorners(), view.GetWorldCorners(), control.GetComponent<RectTransform>()!.GetWorldCorners());
+        Span<Vector3> c = stackalloc Vector3[4];
+        Span<Vector3> v = stackalloc Vector3[4];
+        Span<Vector3> item = stackalloc Vector3[4];
+        content.GetWorldCorners(c);
+        view.GetWorldCorners(v);
+        control.GetComponent<RectTransform>()!.GetWorldCorners(item);
         var spare = (c[2].X - c[0].X) - (v[2].X - v[0].X);
         if (spare <= 0f || (item[0].X >= v[0].X && item[2].X <= v[2].X))
         {
@@ -159,33 +168,65 @@ internal class MenuKeys : Component
     }
 
     /// <summary>The topmost open cover, else the menu.</summary>
-    private SceneObject? Layer() => covers.FirstOrDefault(c => c.SceneObject.ActiveInHierarchy)?.SceneObject ?? menu;
+    private SceneObject? Layer() => OpenCover()?.SceneObject ?? menu;
+
+    private CoverBack? OpenCover()
+    {
+        foreach (var cover in covers)
+        {
+            if (cover.SceneObject.ActiveInHierarchy)
+            {
+                return cover;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Whether a control is one of a layer's that a child can press now.</summary>
+    private static bool Pressable(Selectable control, SceneObject layer)
+    {
+        if (control is not (Button or Slider) || !control.IsInteractable() || !control.SceneObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        for (var t = control.Transform; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, layer.Transform))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>The controls of a layer a child can press now, in reading order: from the top row down, each row from the left.</summary>
     private List<Selectable> Controls(SceneObject layer) =>
         [.. layer.GetComponentsInChildren<Selectable>()
-            .Where(s => s is Button or Slider && s.IsInteractable() && s.SceneObject.ActiveInHierarchy)
+            .Where(s => Pressable(s, layer))
             .OrderBy(s => -MathF.Round(At(s).Y / 24f))
             .ThenBy(s => At(s).X)];
 
     /// <summary>
-    /// A layer's controls; when the ring is on none of them it goes back to where it was on the layer,
-    /// else to the menu's first card or the cover's first control.
+    /// Keeps the ring on a control of the layer: when it is on none of them it goes back to where it was
+    /// on the layer, else to the menu's first card or the cover's first control.
     /// </summary>
-    private List<Selectable> Refocus(SceneObject layer)
+    private void Refocus(SceneObject layer)
     {
-        var controls = Controls(layer);
-        if (focused is null || !controls.Contains(focused))
+        if (focused is not null && Pressable(focused, layer))
         {
-            focused = last.TryGetValue(layer, out var before) && controls.Contains(before) ? before
-                : layer == menu && start is not null && controls.Contains(start) ? start
-                : controls.FirstOrDefault();
+            return;
         }
 
-        return controls;
+        var controls = Controls(layer);
+        focused = last.TryGetValue(layer, out var before) && controls.Contains(before) ? before
+            : layer == menu && start is not null && controls.Contains(start) ? start
+            : controls.FirstOrDefault();
     }
 
-    private void Sideways(List<Selectable> controls, int by)
+    private void Sideways(SceneObject layer, int by)
     {
         if (shown && focused is Slider slider)
         {
@@ -193,7 +234,7 @@ internal class MenuKeys : Component
             return;
         }
 
-        Move(controls, new Vector2(by, 0f));
+        Move(Controls(layer), new Vector2(by, 0f));
     }
 
     /// <summary>To the nearest control that way, those straight ahead before those off to the side; the first key only shows the ring.</summary>

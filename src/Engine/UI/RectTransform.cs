@@ -139,7 +139,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The same corners into four places of the caller's (drawing asks every frame and keeps none).</summary>
-    internal void GetWorldCorners(Span<Vector3> corners)
+    public void GetWorldCorners(Span<Vector3> corners)
     {
         Apply();
         var r = Rect;

@@ -26,7 +26,9 @@ public sealed class DuetRuleTests
     {
         var standing = band.Select(m => m.Split(' ')).Select(p => new DuetRule.Standing(p[0], int.Parse(p[1], CultureInfo.InvariantCulture),
             float.Parse(p[2], CultureInfo.InvariantCulture))).ToList();
-        var found = DuetRule.Find(standing, Pairs, 1.6f, 20f).Select(f => $"{f.Duet}:{f.Behind}-{f.Ahead}");
+        var duets = new List<DuetRule.Found> { new(9, 9, 9) };
+        DuetRule.Find(standing, Pairs, 1.6f, 20f, duets);
+        var found = duets.Select(f => $"{f.Duet}:{f.Behind}-{f.Ahead}").ToList();
         Assert.True(expected.Order().SequenceEqual(found.Order()), $"{what}: {string.Join(", ", found)}");
     }
 
