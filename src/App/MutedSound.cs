@@ -7,7 +7,10 @@ namespace Brindlewick.Drumrow.Desktop;
 /// <summary>
 /// Stands in for the sound device when there is none (<c>--mute</c>, or no device to open) and a
 /// recording needs the sound: at the end of every frame it renders as many samples as a device would
-/// have played since the last one and hands them to the recorder. Nothing is heard.
+/// have played since the last one and hands them to the recorder. Nothing is heard. Following the
+/// game's time instead, it renders exactly the samples of the time the frames advanced the game by
+/// (what is left of a sample carried on to the next frame), so that a run that steps by a fixed
+/// time is recorded the same every time however fast it goes.
 /// </summary>
 internal sealed class MutedSound : IDisposable
 {
@@ -15,12 +18,13 @@ internal sealed class MutedSound : IDisposable
 
     private readonly Runtime runtime;
     private readonly float[] chunk = new float[ChunkFrames * 2];
-    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly Stopwatch? clock;
     private long framesPlayed;
 
-    public MutedSound(Runtime runtime)
+    public MutedSound(Runtime runtime, bool followsGameTime)
     {
         this.runtime = runtime;
+        clock = followsGameTime ? null : Stopwatch.StartNew();
         runtime.Recorder.IsFed = true;
         runtime.AddFrameHook(FramePhase.FrameEnd, Play);
     }
@@ -33,7 +37,8 @@ internal sealed class MutedSound : IDisposable
 
     private void Play()
     {
-        var due = (long)(clock.Elapsed.TotalSeconds * AudioSystem.SampleRate);
+        var seconds = clock?.Elapsed.TotalSeconds ?? runtime.Clock.UnscaledTimeAsDouble;
+        var due = (long)Math.Round(seconds * AudioSystem.SampleRate);
         while (framesPlayed < due)
         {
             var n = (int)Math.Min(ChunkFrames, due - framesPlayed);
