@@ -113,8 +113,11 @@ internal static class Program
             }
 
             var sound = options.Mute ? null : SdlAudioOutput.Open(runtime.Audio, runtime.Recorder);
-            // A fixed-step run's sound is that of the game time its frames made, not of the time they took.
-            var muted = runtime.Recorder.IsFed || options.Record is null ? null : new MutedSound(runtime, followsGameTime: options.FixedStep);
+            // A fixed-step run's sound is that of the game time its frames made, not of the time they took; it is made
+            // even when nothing records it, since the board follows the sound it plays.
+            var muted = runtime.Recorder.IsFed || (options.Record is null && !options.FixedStep)
+                ? null
+                : new MutedSound(runtime, followsGameTime: options.FixedStep);
 
             StartupProbe? start = null;
             BoardBench? board = null;
