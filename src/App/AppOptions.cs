@@ -6,7 +6,7 @@ namespace Brindlewick.Drumrow.Desktop;
 internal sealed record AppOptions
 {
     public const string Usage = "usage: Drumrow [--level NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--mute] [--record FILE.opus] "
-        + "[--size WIDTHxHEIGHT] [--demo] [--bench] [--bench-start] [--bench-idle] [--bench-board N] [--version] [--help]";
+        + "[--fixed-step] [--size WIDTHxHEIGHT] [--demo] [--bench] [--bench-start] [--bench-idle] [--bench-board N] [--version] [--help]";
 
     /// <summary>What <c>--help</c> prints: the usage line and one line for each option, with the declared levels.</summary>
     public static string Help { get; } = Usage + $"""
@@ -20,6 +20,7 @@ internal sealed record AppOptions
           --script FILE           replay recorded input frame by frame
           --mute                  no sound device
           --record FILE.opus      also write what is heard to a sound file (.opus or .ogg: Ogg Opus; .wav: 32-bit float WAV)
+          --fixed-step            every frame 1/60 s of game time, as fast as frames can be drawn: the same pictures and muted recording each run
           --size WIDTHxHEIGHT     the window's size (1280x720 by default)
           --demo                  the desktop host's own test scene
           --bench                 1,000 sprites: frame times
@@ -69,6 +70,9 @@ internal sealed record AppOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>Every frame advances the game by the same time and chance goes the same way, so that a run does the same every time.</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>A sound file (Ogg Opus or WAV, by its name) that the whole run's sound is recorded into; none records nothing.</summary>
     public string? Record { get; init; }
 
@@ -109,6 +113,12 @@ internal sealed record AppOptions
             if (name == "--mute")
             {
                 options = options with { Mute = true };
+                continue;
+            }
+
+            if (name == "--fixed-step")
+            {
+                options = options with { FixedStep = true };
                 continue;
             }
 

@@ -7,7 +7,11 @@ namespace Brindlewick.Drumrow.Desktop;
 /// <summary>
 /// Stands in for the sound device when there is none (<c>--mute</c>, or no device to open) and a
 /// recording needs the sound: at the end of every frame it renders as many samples as a device would
-/// have played since the last one and hands them to the recorder. Nothing is heard.
+/// have played since the last one and hands them to the recorder. Nothing is heard. Following the
+/// game's time instead (a run that steps by a fixed time, recorded or not: the board follows the sound
+/// it plays), it renders exactly the samples of the time the frames advanced the game by, what is left
+/// of a sample carried on to the next frame, so that such a run sounds and looks the same every time
+/// however fast it goes.
 /// </summary>
 internal sealed class MutedSound : IDisposable
 {
@@ -15,12 +19,13 @@ internal sealed class MutedSound : IDisposable
 
     private readonly Runtime runtime;
     private readonly float[] chunk = new float[ChunkFrames * 2];
-    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly Stopwatch? clock;
     private long framesPlayed;
 
-    public MutedSound(Runtime runtime)
+    public MutedSound(Runtime runtime, bool followsGameTime)
     {
         this.runtime = runtime;
+        clock = followsGameTime ? null : Stopwatch.StartNew();
         runtime.Recorder.IsFed = true;
         runtime.AddFrameHook(FramePhase.FrameEnd, Play);
     }
@@ -33,12 +38,19 @@ internal sealed class MutedSound : IDisposable
 
     private void Play()
     {
-        var due = (long)(clock.Elapsed.TotalSeconds * AudioSystem.SampleRate);
+        var seconds = clock?.Elapsed.TotalSeconds ?? runtime.Clock.UnscaledTimeAsDouble;
+        var due = (long)Math.Round(seconds * AudioSystem.SampleRate);
         while (framesPlayed < due)
         {
             var n = (int)Math.Min(ChunkFrames, due - framesPlayed);
             var block = chunk.AsSpan(0, n * 2);
             runtime.Audio.Render(block);
+            // Keeping no time of its own, such a run may outpace the disk: it waits for it rather than leave sound out.
+            if (clock is null)
+            {
+                runtime.Recorder.WaitForRoom(block.Length);
+            }
+
             runtime.Recorder.Capture(block);
             framesPlayed += n;
         }

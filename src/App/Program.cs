@@ -13,6 +13,12 @@ internal static class Program
     private const int BenchCrowd = 1000;
     private const int BenchFrames = 600;
 
+    /// <summary>The game time every frame of a fixed-step run advances by: a frame of a 60 Hz display.</summary>
+    private const float FixedFrameTime = 1f / 60f;
+
+    /// <summary>Where chance starts in a fixed-step run, so that it goes the same way every time.</summary>
+    private const int FixedSeed = 1;
+
     private static int Main(string[] args)
     {
         if (!AppOptions.TryParse(args, out var options, out var error))
@@ -65,7 +71,8 @@ internal static class Program
             Fonts = GameFonts.All,
             Width = options.Width,
             Height = options.Height,
-            PaceToDisplay = !options.Bench && options.BenchBoard is null,
+            PaceToDisplay = !options.Bench && options.BenchBoard is null && !options.FixedStep,
+            FixedFrameTime = options.FixedStep ? FixedFrameTime : null,
             Frames = options.Frames ?? (options.Bench ? BenchFrames : null),
             ScreenshotPath = options.Screenshot,
             RestWhenStill = options.Script is null,
@@ -74,7 +81,7 @@ internal static class Program
 
         // The game's pictures and music are made on a worker while the window opens, which takes
         // about as long; nothing else touches the run until the host starts it.
-        var runtime = new Runtime();
+        var runtime = new Runtime(options.FixedStep ? FixedSeed : null);
         using var signals = new QuitSignals(runtime);
         var showsGame = !options.Bench && !options.Demo;
         var first = options.BenchBoard is null ? options.Level : options.Level ?? LevelDesigns.All[0].Name;
@@ -106,7 +113,11 @@ internal static class Program
             }
 
             var sound = options.Mute ? null : SdlAudioOutput.Open(runtime.Audio, runtime.Recorder);
-            var muted = runtime.Recorder.IsFed || options.Record is null ? null : new MutedSound(runtime);
+            // A fixed-step run's sound is that of the game time its frames made, not of the time they took; it is made
+            // even when nothing records it, since the board follows the sound it plays.
+            var muted = runtime.Recorder.IsFed || (options.Record is null && !options.FixedStep)
+                ? null
+                : new MutedSound(runtime, followsGameTime: options.FixedStep);
 
             StartupProbe? start = null;
             BoardBench? board = null;

@@ -13,6 +13,7 @@ public partial class AppOptionsTests
         ["--script FILE"] = (["--script", "docs/parade.script"], new AppOptions { Script = "docs/parade.script" }),
         ["--mute"] = (["--mute"], new AppOptions { Mute = true }),
         ["--record FILE.opus"] = (["--record", "out/run.opus"], new AppOptions { Record = "out/run.opus" }),
+        ["--fixed-step"] = (["--fixed-step"], new AppOptions { FixedStep = true }),
         ["--size WIDTHxHEIGHT"] = (["--size", "720X1280"], new AppOptions { Width = 720, Height = 1280 }),
         ["--demo"] = (["--demo"], new AppOptions { Demo = true }),
         ["--bench"] = (["--bench"], new AppOptions { Bench = true }),

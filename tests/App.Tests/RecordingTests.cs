@@ -5,6 +5,7 @@ namespace Brindlewick.Drumrow.Desktop.Tests;
 
 public sealed class RecordingTests : IDisposable
 {
+    private const int ParadeFrames = 520;
     private readonly TempFolder temp = new("record");
 
     public void Dispose() => temp.Dispose();
@@ -85,6 +86,26 @@ public sealed class RecordingTests : IDisposable
         var seconds = recorded.Length / 2.0 / SoundFiles.Rate;
         Assert.True(seconds > 5, $"only {seconds:F1} s recorded");
         Assert.True(SoundFiles.Peak(recorded, seconds - 1.5, seconds) > 0.05, "the band is not in the recording");
+    }
+
+    [Fact]
+    public void TwoFixedStepMutedRunsOfTheParadeGiveTheSameRecordingOfExactlyTheirFramesAndTheSameScreenshot()
+    {
+        var files = new[] { "first", "second" }.Select(name =>
+        {
+            var (wav, png) = (temp.File($"{name}.wav"), temp.File($"{name}.png"));
+            var run = Parade(wav, new() { ["HOME"] = temp.File($"{name}-home") }, "--mute", "--fixed-step", "--screenshot", png);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            return (Wav: File.ReadAllBytes(wav), Png: File.ReadAllBytes(png));
+        }).ToArray();
+
+        // 1/60 s a frame at 48 kHz: 800 stereo frames each, whatever the runs' own pace was.
+        var recorded = Read(temp.File("first.wav"));
+        Assert.Equal(ParadeFrames * 800 * 2, recorded.Length);
+        var seconds = recorded.Length / 2.0 / SoundFiles.Rate;
+        Assert.True(SoundFiles.Peak(recorded, seconds - 1.5, seconds) > 0.05, "the band is not in the recording");
+        Assert.True(files[0].Wav.AsSpan().SequenceEqual(files[1].Wav), "the two recordings differ");
+        Assert.True(files[0].Png.AsSpan().SequenceEqual(files[1].Png), "the two screenshots differ");
     }
 
     [Theory]
@@ -207,7 +228,7 @@ public sealed class RecordingTests : IDisposable
         environment["SDL_RENDER_DRIVER"] = null;
         string[] args =
         [
-            "--level", "sunny", "--size", "1280x720", "--script", Path.Combine(AppContext.BaseDirectory, "parade.script"), "--frames", "520",
+            "--level", "sunny", "--size", "1280x720", "--script", Path.Combine(AppContext.BaseDirectory, "parade.script"), "--frames", $"{ParadeFrames}",
             "--record", wav, .. more,
         ];
         return under.Length == 0

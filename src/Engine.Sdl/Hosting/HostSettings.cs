@@ -27,6 +27,12 @@ public sealed record HostSettings
     /// <summary>The longest frame time handed to the engine, so a stall does not make the game jump.</summary>
     public float MaxFrameTime { get; init; } = 0.1f;
 
+    /// <summary>
+    /// The frame time every frame hands the engine whatever the clock says, so that a run does the same each
+    /// time however fast it goes; none for the time the last frame took (at most <see cref="MaxFrameTime"/>).
+    /// </summary>
+    public float? FixedFrameTime { get; init; }
+
     /// <summary>Quit after this many frames; none to run until the window is closed or the game quits.</summary>
     public int? Frames { get; init; }
 

@@ -14,7 +14,7 @@ namespace Brindlewick.Engine.Sdl;
 /// The desktop host: one resizable window with an SDL renderer (the GPU where there is one, else
 /// software). Each display refresh it hands the window's events to the engine (app messages, and
 /// mouse, fingers and keys into the engine's input), runs one engine frame
-/// with the real frame time (clamped), and draws the frame the engine captured in its draw phase.
+/// with the real frame time (clamped) or the fixed one it was given, and draws the frame the engine captured in its draw phase.
 /// The engine frame runs on a thread of its own while the frame drawn before is presented, so the
 /// engine's work fits in the wait for the driver; the two never touch the engine at the same time.
 /// A frame whose picture is the one already on screen is neither drawn nor presented; a scene that
@@ -188,7 +188,7 @@ public sealed unsafe class SdlHost : IDisposable
                     break;
                 }
 
-                var dt = Math.Min((start - last).TotalSeconds, settings.MaxFrameTime);
+                var dt = settings.FixedFrameTime ?? Math.Min((start - last).TotalSeconds, settings.MaxFrameTime);
                 last = start;
                 captured = null;
 

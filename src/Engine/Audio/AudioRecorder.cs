@@ -176,6 +176,26 @@ public sealed class AudioRecorder : IDisposable
         }
     }
 
+    /// <summary>
+    /// Waits until the ring has room for <paramref name="samples"/> more, for a feeder that keeps no time of its
+    /// own (a run stepping by a fixed time as fast as it can): what it captures next is then never left out. Returns
+    /// at once while nothing is recorded, and as soon as the recording stops (on an error of its file, say).
+    /// </summary>
+    public void WaitForRoom(int samples)
+    {
+        var t = take;
+        if (t is null)
+        {
+            return;
+        }
+
+        var wanted = Math.Min(samples, t.Ring.Length);
+        while (t.Capturing && wanted > t.Ring.Length - (Volatile.Read(ref t.Produced) - Volatile.Read(ref t.Consumed)))
+        {
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Whether an exception is the file's fault (a full disk, a file grown past what the system allows, no right to write).</summary>
     internal static bool IsFileFault(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentOutOfRangeException;
 

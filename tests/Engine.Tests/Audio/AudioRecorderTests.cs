@@ -70,6 +70,36 @@ public sealed class AudioRecorderTests : IDisposable
         Assert.Contains(log.Lines, l => l.Contains("left out", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task AFeederThatWaitsForRoomIsHeldUpByAStalledDiskAndLosesNothing()
+    {
+        using var log = Log.Capture();
+        var stalled = new StalledDisk();
+        using var recorder = new AudioRecorder { OpenFile = _ => stalled };
+        Assert.True(recorder.Start("stalled.wav"));
+        var sent = Ramp(10 * Rate);
+        var feeding = Task.Run(() =>
+        {
+            for (var at = 0; at < sent.Length; at += 2048)
+            {
+                var block = sent.AsSpan(at, Math.Min(2048, sent.Length - at));
+                recorder.WaitForRoom(block.Length);
+                recorder.Capture(block);
+            }
+        });
+
+        // Ten seconds do not fit in the ring while the disk holds the writer up.
+        await Task.Delay(300);
+        Assert.False(feeding.IsCompleted);
+        stalled.Gate.Set();
+        await feeding.WaitAsync(TimeSpan.FromSeconds(20));
+        recorder.Stop();
+
+        Assert.True(WavHeader.TryRead(stalled.ToArray(), out _, out var kept, out var reason), reason);
+        Assert.Equal(Faded(sent), kept);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("left out", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("a file where a folder should be")]
     [InlineData("a folder")]
