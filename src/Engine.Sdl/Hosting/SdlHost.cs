@@ -215,6 +215,7 @@ public sealed unsafe class SdlHost : IDisposable
                 if (events.TakeExposed())
                 {
                     onScreen.Forget();
+                    frameRenderer.ForgetKept();
                 }
 
                 if (captured is not null && !Away && !onScreen.Matches(captured))

@@ -16,8 +16,10 @@ namespace Brindlewick.Engine.Sdl;
 /// blending, which software GL fills markedly faster (a full-screen backdrop above all). A picture
 /// drawn later whose rows are opaque all across hides what lies under them: an upright quad drawn
 /// before it is cut short at its edge (the backdrop under the palette), and a clear it wholly covers
-/// is left out. The engine's screen has its origin at the lower-left corner, SDL's at the upper-left,
-/// so every y is flipped here and nowhere else.
+/// is left out. A canvas's still area (the palette at rest) is kept as a picture of its own while
+/// what makes it stays the same, and drawn as one opaque piece over what it hides. The engine's screen
+/// has its origin at the lower-left corner, SDL's at the upper-left, so every y is flipped here and
+/// nowhere else.
 /// </summary>
 internal sealed unsafe class FrameRenderer : IDisposable
 {
@@ -37,16 +39,24 @@ internal sealed unsafe class FrameRenderer : IDisposable
     private float screenHeight;
     private Rect passClip;
     private readonly List<Cover> covers = [];
+    private readonly StillPicture still;
     private bool failureReported;
     private long filled;
     private int passIndex;
     private int commandIndex;
     private float large;
 
+    // While the still area's picture is drawn into its own texture: where that texture's corner is on the
+    // screen (from the top-left), and the area, outside which nothing is drawn.
+    private float offsetX;
+    private float offsetY;
+    private Rect? onlyArea;
+
     public FrameRenderer(SDL_Renderer* renderer, TextRasterizer text)
     {
         this.renderer = renderer;
         cache = new TextureCache(renderer, text);
+        still = new StillPicture(renderer);
 
         // Both triangles of a quad end on its top-left corner, the texture's origin for a picture
         // with a texture of its own: SDL's software rasteriser multiplies the last corner's texel
@@ -80,6 +90,13 @@ internal sealed unsafe class FrameRenderer : IDisposable
         screenHeight = frame.ScreenHeight;
         cache.BeginFrame(frame);
         FindCovers(frame);
+        var kept = Kept(frame);
+        if (kept is { } keptArea)
+        {
+            // Everything up to the area's last pass is in its picture: a cover there cuts it out of what lies beneath.
+            covers.Add(new Cover(keptArea.Area, keptArea.Last, int.MaxValue));
+        }
+
         SDL_SetRenderClipRect(renderer, null);
         if (!Covered(new Rect(0f, 0f, frame.ScreenWidth, frame.ScreenHeight), -1, -1))
         {
@@ -91,6 +108,10 @@ internal sealed unsafe class FrameRenderer : IDisposable
         for (passIndex = 0; passIndex < frame.Passes.Count; passIndex++)
         {
             DrawPass(frame.Passes[passIndex], frame);
+            if (kept is { } k && passIndex == k.Last)
+            {
+                DrawKept(k.Area);
+            }
         }
 
         Flush();
@@ -139,7 +160,14 @@ internal sealed unsafe class FrameRenderer : IDisposable
         }
     }
 
-    public void Dispose() => cache.Dispose();
+    /// <summary>Forgets the still area's picture, so that it is made again (the renderer's textures may have been lost).</summary>
+    public void ForgetKept() => still.Forget();
+
+    public void Dispose()
+    {
+        still.Dispose();
+        cache.Dispose();
+    }
 
     private static SDL_FColor Tint(Color c) =>
         new() { r = Math.Clamp(c.R, 0f, 1f), g = Math.Clamp(c.G, 0f, 1f), b = Math.Clamp(c.B, 0f, 1f), a = Math.Clamp(c.A, 0f, 1f) };
@@ -157,6 +185,15 @@ internal sealed unsafe class FrameRenderer : IDisposable
             w = (int)MathF.Round(r.Width),
             h = (int)MathF.Round(r.Height),
         };
+        if (onlyArea is { } only)
+        {
+            // Into the still area's texture: the pass's rectangle cut down to the area, from the texture's corner.
+            var (x0, y0) = (Math.Max(clip.x, (int)only.X), Math.Max(clip.y, (int)(screenHeight - only.YMax)));
+            var (x1, y1) = (Math.Min(clip.x + clip.w, (int)only.XMax), Math.Min(clip.y + clip.h, (int)(screenHeight - only.Y)));
+            clip = new SDL_Rect { x = x0 - (int)offsetX, y = y0 - (int)offsetY, w = Math.Max(0, x1 - x0), h = Math.Max(0, y1 - y0) };
+            full = false;
+        }
+
         SDL_SetRenderClipRect(renderer, full ? null : &clip);
         if (pass.Clear is { } clear && !Covered(passClip, passIndex, -1))
         {
@@ -177,8 +214,90 @@ internal sealed unsafe class FrameRenderer : IDisposable
 
         for (commandIndex = 0; commandIndex < pass.Commands.Count; commandIndex++)
         {
-            Add(pass.Commands[commandIndex]);
+            if (onlyArea is not { } inside || StillPicture.Overlaps(pass.Commands[commandIndex].Bounds, inside))
+            {
+                Add(pass.Commands[commandIndex]);
+            }
         }
+    }
+
+    /// <summary>
+    /// The frame's still area, snapped out to whole pixels within the screen, and the last pass of the
+    /// canvas it belongs to, when its picture is kept for this frame: made of the same as last frame and
+    /// drawn (now, if it was not yet). A first frame of a new look is drawn as usual and remembered.
+    /// </summary>
+    private (Rect Area, int Last)? Kept(DrawFrame frame)
+    {
+        Rect? found = null;
+        var last = -1;
+        for (var i = 0; i < frame.Passes.Count; i++)
+        {
+            if (frame.Passes[i].StillArea is { } a && (found is null || a == found))
+            {
+                (found, last) = (a, i);
+            }
+        }
+
+        if (found is not { } raw)
+        {
+            return null;
+        }
+
+        var min = Vector2.Max(new Vector2(MathF.Floor(raw.X), MathF.Floor(raw.Y)), Vector2.Zero);
+        var max = Vector2.Min(new Vector2(MathF.Ceiling(raw.XMax), MathF.Ceiling(raw.YMax)), new Vector2(frame.ScreenWidth, frame.ScreenHeight));
+        if (max.X <= min.X || max.Y <= min.Y)
+        {
+            return null;
+        }
+
+        var area = Rect.FromMinMax(min, max);
+        if (!still.Matches(frame, area, last))
+        {
+            still.Remember(frame, area, last);
+            return null;
+        }
+
+        return still.Drawn || DrawStill(frame, area, last) ? (area, last) : null;
+    }
+
+    /// <summary>Draws what the frame shows in the area, up to its last pass, into the still picture's texture.</summary>
+    private bool DrawStill(DrawFrame frame, Rect area, int last)
+    {
+        var (width, height) = ((int)area.Width, (int)area.Height);
+        var target = still.Target(width, height);
+        Flush();
+        if (target is null || !SDL_SetRenderTarget(renderer, target))
+        {
+            return false;
+        }
+
+        (offsetX, offsetY, onlyArea) = (area.X, screenHeight - area.YMax, area);
+        SDL_SetRenderClipRect(renderer, null);
+        SetDrawColor(frame.Background);
+        SDL_RenderClear(renderer);
+        filled += (long)width * height;
+        for (passIndex = 0; passIndex <= last; passIndex++)
+        {
+            DrawPass(frame.Passes[passIndex], frame);
+        }
+
+        Flush();
+        SDL_SetRenderTarget(renderer, null);
+        (offsetX, offsetY, onlyArea) = (0f, 0f, null);
+        SDL_SetRenderClipRect(renderer, null);
+        still.MarkDrawn();
+        return true;
+    }
+
+    /// <summary>The still area's picture, drawn as one opaque piece over everything before it there.</summary>
+    private void DrawKept(Rect area)
+    {
+        Flush();
+        SDL_SetRenderClipRect(renderer, null);
+        var source = new SDL_FRect { x = 0f, y = 0f, w = area.Width, h = area.Height };
+        var target = new SDL_FRect { x = area.X, y = screenHeight - area.YMax, w = area.Width, h = area.Height };
+        SDL_RenderTexture(renderer, still.Texture, &source, &target);
+        filled += (long)(area.Width * area.Height);
     }
 
     private static bool Upright(in DrawCommand c) =>
@@ -458,7 +577,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
 
     private SDL_Vertex Vertex(Vector2 p, SDL_FColor color, float u, float v) => new()
     {
-        position = new SDL_FPoint { x = p.X, y = screenHeight - p.Y },
+        position = new SDL_FPoint { x = p.X - offsetX, y = screenHeight - p.Y - offsetY },
         color = color,
         tex_coord = new SDL_FPoint { x = u, y = v },
     };

@@ -174,6 +174,10 @@ public static class UIDrawing
             {
                 pass = frame.AddPass(clip ?? whole, null);
                 passClip = clip;
+                if (Canvas!.StillArea is { } still)
+                {
+                    pass.StillArea = CanvasWalker.ScreenBounds(Canvas, still);
+                }
             }
 
             return pass;

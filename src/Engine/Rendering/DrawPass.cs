@@ -17,6 +17,12 @@ public sealed class DrawPass
     /// <summary>The colour the rectangle is cleared to first; none to draw over what is there.</summary>
     public Color? Clear { get; private set; }
 
+    /// <summary>
+    /// The screen rectangle, in pixels from the lower-left corner, of the still area of the canvas the
+    /// pass draws, if it has one: what the frame shows there may be kept and drawn again as one piece.
+    /// </summary>
+    public Rect? StillArea { get; set; }
+
     /// <summary>The quads, first drawn first (the last one ends up on top).</summary>
     public List<DrawCommand> Commands { get; } = [];
 
@@ -25,6 +31,7 @@ public sealed class DrawPass
     {
         PixelRect = pixelRect;
         Clear = clear;
+        StillArea = null;
         Commands.Clear();
     }
 }

@@ -35,6 +35,13 @@ public sealed class Canvas : Component
     /// </summary>
     public int? SortingLayerId;
 
+    /// <summary>
+    /// A part of the canvas that seldom changes (a panel of controls at rest): while it and what lies
+    /// beneath it stay the same from frame to frame, the renderer may keep its picture and draw it as one
+    /// opaque piece instead of every layer in it. None keeps nothing.
+    /// </summary>
+    public RectTransform? StillArea;
+
     private int sortingOrder;
 
     public int SortingOrder

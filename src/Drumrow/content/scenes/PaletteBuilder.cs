@@ -76,6 +76,9 @@ internal static class PaletteBuilder
         var panel = UiKit.Rect("Panel", root, Vector2.Zero, new Vector2(1f, BoardGeometry.PaletteShare), new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
         Sliced(panel, art.Ui("panel", () => PanelArt.RoundedPanel(400, 200, PanelRadius), 400, 200, Corners(PanelRadius)), new Color(1f, 1f, 1f, 0.55f));
 
+        // At rest the panel, what shows through it and all on it are one picture the renderer keeps.
+        canvas.StillArea = panel;
+
         var blocks = UiKit.Rect("Blocks", panel.SceneObject, Vector2.Zero, Vector2.One, new Vector2(0f, 0f), new Vector2(190f, 12f), new Vector2(-202f, -24f));
         var tallBlocks = TallLayout.Placement.Of(blocks);
         (tallBlocks.position, tallBlocks.size) = (new Vector2(TallTabSize.X + 26f, 12f), new Vector2(-TallTabSize.X - 38f, -24f));
