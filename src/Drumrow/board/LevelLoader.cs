@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime;
 using Brindlewick.Engine.Diagnostics;
 using Brindlewick.Engine.Objects;
 using Brindlewick.Tools;
@@ -75,8 +74,8 @@ internal class LevelLoader : Singleton<LevelLoader>
         {
             var palette = UIDragDrop.Instance;
             palette?.AddData(state.Chosen!);
-            GiveBackMusicMemory();
             palette?.GetComponent<BandKeeper>()?.Restore(state.Chosen!);
+            GiveBackMemory();
         }
         catch (Exception e)
         {
@@ -90,16 +89,13 @@ internal class LevelLoader : Singleton<LevelLoader>
     }
 
     /// <summary>
-    /// The floats the synthesiser made the new loops in, and the last level's loops, lie dead in the
-    /// large object heap, which only a full collection visits and a steady board never has: one
-    /// compacting collection here, behind the closed overlay and before the band plays, gives their
-    /// memory back (a few milliseconds, once per level).
+    /// The floats the synthesiser made the new loops in, the last level's loops and the new board's
+    /// pictures in the making lie dead on the heap, and a steady board makes no garbage that would bring
+    /// a collection: one aggressive collection here, behind the closed overlay and before the band
+    /// plays, compacts the heap, large objects included, and returns the memory it no longer needs to
+    /// the system (a few milliseconds, once per level).
     /// </summary>
-    private static void GiveBackMusicMemory()
-    {
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect();
-    }
+    private static void GiveBackMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>A run's chosen level, the progress of its set-up, and the level whose music is in memory.</summary>
     private sealed class SetUp
