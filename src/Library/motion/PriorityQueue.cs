@@ -44,6 +44,15 @@ public class PriorityQueue<T>
         }
     }
 
+    /// <summary>Queues one item, unless it is empty, after every item that does not rank behind it; one at a time, no list is made for it.</summary>
+    public void Push(T element)
+    {
+        if (element is not null)
+        {
+            Insert(element);
+        }
+    }
+
     /// <summary>Removes and returns the first item, or the empty value when there is none.</summary>
     public T? Pop()
     {
