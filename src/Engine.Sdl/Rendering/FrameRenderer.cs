@@ -39,6 +39,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
     private float screenHeight;
     private Rect passClip;
     private readonly List<Cover> covers = [];
+    private readonly List<Cover> laterCovers = [];
     private readonly StillPicture still;
     private bool failureReported;
     private long filled;
@@ -276,12 +277,26 @@ internal sealed unsafe class FrameRenderer : IDisposable
         SetDrawColor(frame.Background);
         SDL_RenderClear(renderer);
         filled += (long)width * height;
+
+        // The picture is of the area as far as its last pass: what is drawn over it later (a closed
+        // curtain) must not cut anything out of it, or the picture would keep the hole once that goes.
+        laterCovers.Clear();
+        for (var i = covers.Count - 1; i >= 0; i--)
+        {
+            if (covers[i].Pass > last)
+            {
+                laterCovers.Add(covers[i]);
+                covers.RemoveAt(i);
+            }
+        }
+
         for (passIndex = 0; passIndex <= last; passIndex++)
         {
             DrawPass(frame.Passes[passIndex], frame);
         }
 
         Flush();
+        covers.AddRange(laterCovers);
         SDL_SetRenderTarget(renderer, null);
         (offsetX, offsetY, onlyArea) = (0f, 0f, null);
         SDL_SetRenderClipRect(renderer, null);

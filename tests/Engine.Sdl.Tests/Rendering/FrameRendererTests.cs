@@ -388,8 +388,8 @@ public class FrameRendererTests
     {
         // A backdrop, a marcher crossing into the bottom half, and over that half a translucent panel with a
         // rounded block and a small card on it: the interface's still area. One renderer keeps the area's
-        // picture, the other draws every layer; frame by frame they must agree to the pixel while the marcher
-        // walks into the area and out, and while the card changes colour.
+        // picture, the other draws every layer; frame by frame they must agree to the pixel while a curtain
+        // over everything opens, the marcher walks into the area and out, and the card changes colour.
         _ = new HeadlessHost();
         using var keeping = new SoftwareCanvas(200, 100);
         using var whole = new SoftwareCanvas(200, 100);
@@ -399,7 +399,8 @@ public class FrameRendererTests
         var panel = Svg("panel", """<rect width="20" height="10" fill="#ffffff"/>""", 20, 10);
         var block = Svg("block", """<rect width="120" height="40" rx="12" fill="#ff9900"/>""", 120, 40);
         var marcher = Svg("marcher", """<circle cx="10" cy="10" r="9" fill="#c02020"/>""", 20, 20);
-        DrawFrame Frame(float marcherY, Color card, bool still)
+        var curtain = Svg("curtain", """<rect width="200" height="100" fill="#802040"/>""", 200, 100);
+        DrawFrame Frame(float marcherY, Color card, bool still, bool closed)
         {
             var frame = new DrawFrame(200, 100) { Background = Magenta };
             var world = new DrawPass(new Rect(0, 0, 200, 100), Magenta);
@@ -408,12 +409,21 @@ public class FrameRendererTests
             var panelPass = new DrawPass(new Rect(0, 0, 200, 100), null) { StillArea = still ? new Rect(0, 0, 200, 50.4f) : null };
             panelPass.Commands.Add(Quad(panel, new Rect(0, 0, 20, 10), 0, 0, 200, 50, new Color(1f, 1f, 1f, 0.5f)));
             panelPass.Commands.Add(Quad(block, new Rect(0, 0, 120, 40), 40, 5, 160, 45, Color.White));
-            panelPass.Commands.Add(Quad(null, default, 60, 15, 80, 35, card));
+            var row = new DrawPass(new Rect(55, 10, 30, 30), null) { StillArea = panelPass.StillArea };
+            row.Commands.Add(Quad(null, default, 60, 15, 80, 35, card));
             var above = new DrawPass(new Rect(0, 0, 200, 100), null);
             above.Commands.Add(Quad(marcher, new Rect(0, 0, 20, 20), 150, 40, 170, 60, new Color(1f, 1f, 1f, 0.7f)));
             frame.Passes.Add(world);
             frame.Passes.Add(panelPass);
+            frame.Passes.Add(row);
             frame.Passes.Add(above);
+            if (closed)
+            {
+                var over = new DrawPass(new Rect(0, 0, 200, 100), null);
+                over.Commands.Add(Quad(curtain, new Rect(0, 0, 200, 100), 0, 0, 200, 100, Color.White));
+                frame.Passes.Add(over);
+            }
+
             return frame;
         }
 
@@ -423,12 +433,19 @@ public class FrameRendererTests
             (70f, red), (70f, red), (70f, red), (65f, red), (40f, red), (40f, red), (40f, red), (10f, red), (10f, red),
             (70f, red), (70f, new Color(0f, 0f, 1f, 0.6f)), (70f, new Color(0f, 0f, 1f, 0.6f)), (70f, new Color(0f, 0f, 1f, 0.6f)),
         };
+
+        // Behind the closed curtain the area's look holds; its picture, made then, must not miss what the curtain hid.
+        for (var i = 0; i < 3; i++)
+        {
+            keeping.Draw(Frame(70f, red, still: true, closed: true));
+        }
+
         var filled = new List<(long Keeping, long Whole)>();
         for (var i = 0; i < steps.Length; i++)
         {
             var (y, card) = steps[i];
-            keeping.Draw(Frame(y, card, still: true));
-            whole.Draw(Frame(y, card, still: false));
+            keeping.Draw(Frame(y, card, still: true, closed: false));
+            whole.Draw(Frame(y, card, still: false, closed: false));
             filled.Add((keeping.Frames.FilledPixels, whole.Frames.FilledPixels));
             for (var py = 0; py < 100; py++)
             {
@@ -439,14 +456,15 @@ public class FrameRendererTests
             }
         }
 
-        // Once a look has held for a frame the area is drawn as one piece, the frame that makes its picture
-        // costs more, and a change outside the area (the marcher above it) keeps it.
+        // The look made behind the curtain holds, so the area is drawn as one piece at once, and a change
+        // outside the area (the marcher above it) keeps it.
         string Fills() => string.Join(", ", filled);
-        Assert.True(filled[0].Keeping == filled[0].Whole && filled[1].Keeping > filled[1].Whole, Fills());
-        Assert.True(filled[2].Keeping < filled[2].Whole - 5000 && filled[3].Keeping < filled[3].Whole - 5000, Fills());
+        Assert.True(filled[0].Keeping < filled[0].Whole - 5000 && filled[3].Keeping < filled[3].Whole - 5000, Fills());
 
-        // The marcher stepping into the area, or the card changing, is a new look: drawn whole, then kept again.
-        Assert.True(filled[4].Keeping == filled[4].Whole && filled[6].Keeping < filled[6].Whole - 5000, Fills());
+        // The marcher stepping into the area, or the card changing, is a new look: drawn whole, its picture
+        // made at the next frame (which costs more), then kept again.
+        Assert.True(filled[4].Keeping == filled[4].Whole && filled[5].Keeping > filled[5].Whole, Fills());
+        Assert.True(filled[6].Keeping < filled[6].Whole - 5000, Fills());
         Assert.True(filled[10].Keeping == filled[10].Whole && filled[12].Keeping < filled[12].Whole - 5000, Fills());
     }
 
