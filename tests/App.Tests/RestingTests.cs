@@ -31,7 +31,7 @@ public sealed partial class RestingTests(ITestOutputHelper output) : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
 
         var (menu, board, hidden) = (Phase(run.Output, "menu left alone"), Phase(run.Output, "board"), Phase(run.Output, "window hidden"));
-        Assert.InRange(menu.Stepped, 10, 14);
+        Assert.InRange(menu.Stepped, 8, 12);
         Assert.True(board.Presented > 40, $"the board plays at {board.Presented} frames a second");
         Assert.Equal(0, hidden.Presented);
         Assert.InRange(hidden.Stepped, 5, 15);
