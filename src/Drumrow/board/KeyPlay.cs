@@ -116,47 +116,47 @@ internal class KeyPlay : Component
             band.Leave();
             backTaken = GameTime.FrameCount;
         }
-        else if (Pressed(KeyCode.Tab, KeyCode.GamepadRightShoulder))
+        else if (KeysDown.Any(KeyCode.Tab, KeyCode.GamepadRightShoulder))
         {
             SwitchTab(1);
         }
-        else if (Pressed(KeyCode.GamepadLeftShoulder))
+        else if (KeysDown.Any(KeyCode.GamepadLeftShoulder))
         {
             SwitchTab(-1);
         }
-        else if (Pressed(KeyCode.LeftArrow, KeyCode.GamepadDpadLeft))
+        else if (KeysDown.Any(KeyCode.LeftArrow, KeyCode.GamepadDpadLeft))
         {
             Sideways(-1);
         }
-        else if (Pressed(KeyCode.RightArrow, KeyCode.GamepadDpadRight))
+        else if (KeysDown.Any(KeyCode.RightArrow, KeyCode.GamepadDpadRight))
         {
             Sideways(1);
         }
-        else if (Pressed(KeyCode.UpArrow, KeyCode.GamepadDpadUp))
+        else if (KeysDown.Any(KeyCode.UpArrow, KeyCode.GamepadDpadUp))
         {
             UpOrDown(-1);
         }
-        else if (Pressed(KeyCode.DownArrow, KeyCode.GamepadDpadDown))
+        else if (KeysDown.Any(KeyCode.DownArrow, KeyCode.GamepadDpadDown))
         {
             UpOrDown(1);
         }
-        else if (Pressed(KeyCode.Return, KeyCode.GamepadSouth) || (carry.Held is null && Pressed(KeyCode.Space)))
+        else if (KeysDown.Any(KeyCode.Return, KeyCode.GamepadSouth) || (carry.Held is null && KeysDown.Any(KeyCode.Space)))
         {
             Choose();
         }
-        else if (Pressed(KeyCode.Delete, KeyCode.Backspace, KeyCode.GamepadEast))
+        else if (KeysDown.Any(KeyCode.Delete, KeyCode.Backspace, KeyCode.GamepadEast))
         {
             Remove();
         }
-        else if (Pressed(KeyCode.R, KeyCode.GamepadNorth))
+        else if (KeysDown.Any(KeyCode.R, KeyCode.GamepadNorth))
         {
             GetComponent<RecordButton>()?.Toggle();
         }
-        else if (Pressed(KeyCode.T, KeyCode.GamepadWest))
+        else if (KeysDown.Any(KeyCode.T, KeyCode.GamepadWest))
         {
             TapScenery();
         }
-        else if (Pressed(KeyCode.P, KeyCode.GamepadStart))
+        else if (KeysDown.Any(KeyCode.P, KeyCode.GamepadStart))
         {
             TapItem();
         }
@@ -183,10 +183,6 @@ internal class KeyPlay : Component
         band.KeepChoice();
         ShowRing();
     }
-
-    // Asked a dozen times a frame: plain arguments, where a list of keys would be made anew each time.
-    private static bool Pressed(KeyCode key, KeyCode or = KeyCode.None, KeyCode orElse = KeyCode.None) =>
-        FrameInput.GetKeyDown(key) || (or != KeyCode.None && FrameInput.GetKeyDown(or)) || (orElse != KeyCode.None && FrameInput.GetKeyDown(orElse));
 
     private void SwitchTab(int by)
     {

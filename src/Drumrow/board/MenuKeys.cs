@@ -47,35 +47,35 @@ internal class MenuKeys : Component
         // The layer's controls are listed only when a key asks for them: the menu waits far more than it is played.
         Refocus(layer);
         var used = true;
-        if (Pressed(KeyCode.LeftArrow, KeyCode.GamepadDpadLeft))
+        if (KeysDown.Any(KeyCode.LeftArrow, KeyCode.GamepadDpadLeft))
         {
             Sideways(layer, -1);
         }
-        else if (Pressed(KeyCode.RightArrow, KeyCode.GamepadDpadRight))
+        else if (KeysDown.Any(KeyCode.RightArrow, KeyCode.GamepadDpadRight))
         {
             Sideways(layer, 1);
         }
-        else if (Pressed(KeyCode.UpArrow, KeyCode.GamepadDpadUp))
+        else if (KeysDown.Any(KeyCode.UpArrow, KeyCode.GamepadDpadUp))
         {
             Move(Controls(layer), new Vector2(0f, 1f));
         }
-        else if (Pressed(KeyCode.DownArrow, KeyCode.GamepadDpadDown))
+        else if (KeysDown.Any(KeyCode.DownArrow, KeyCode.GamepadDpadDown))
         {
             Move(Controls(layer), new Vector2(0f, -1f));
         }
-        else if (Pressed(KeyCode.Tab, KeyCode.GamepadRightShoulder))
+        else if (KeysDown.Any(KeyCode.Tab, KeyCode.GamepadRightShoulder))
         {
             Step(Controls(layer), 1);
         }
-        else if (Pressed(KeyCode.GamepadLeftShoulder))
+        else if (KeysDown.Any(KeyCode.GamepadLeftShoulder))
         {
             Step(Controls(layer), -1);
         }
-        else if (Pressed(KeyCode.Return, KeyCode.Space, KeyCode.GamepadSouth))
+        else if (KeysDown.Any(KeyCode.Return, KeyCode.Space, KeyCode.GamepadSouth))
         {
             Press();
         }
-        else if (Pressed(KeyCode.GamepadEast))
+        else if (KeysDown.Any(KeyCode.GamepadEast))
         {
             OpenCover()?.ToResolve();
         }
@@ -120,10 +120,6 @@ internal class MenuKeys : Component
         ring.SceneObject.SetActive(true);
         InView(focused);
     }
-
-    // Asked a dozen times a frame: plain arguments, where a list of keys would be made anew each time.
-    private static bool Pressed(KeyCode key, KeyCode or = KeyCode.None, KeyCode orElse = KeyCode.None) =>
-        FrameInput.GetKeyDown(key) || (or != KeyCode.None && FrameInput.GetKeyDown(or)) || (orElse != KeyCode.None && FrameInput.GetKeyDown(orElse));
 
     /// <summary>The centre of a control on the screen.</summary>
     private static Vector2 At(Selectable control)
