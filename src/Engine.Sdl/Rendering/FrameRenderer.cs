@@ -215,7 +215,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
 
         for (commandIndex = 0; commandIndex < pass.Commands.Count; commandIndex++)
         {
-            if (onlyArea is not { } inside || StillPicture.Overlaps(pass.Commands[commandIndex].Bounds, inside))
+            if (onlyArea is not { } inside || pass.Commands[commandIndex].Bounds.Overlaps(inside))
             {
                 Add(pass.Commands[commandIndex]);
             }

@@ -44,7 +44,7 @@ internal sealed unsafe class StillPicture(SDL_Renderer* renderer) : IDisposable
         for (var i = 0; i <= last; i++)
         {
             var pass = frame.Passes[i];
-            if (!Overlaps(pass.PixelRect, area))
+            if (!pass.PixelRect.Overlaps(area))
             {
                 continue;
             }
@@ -57,7 +57,7 @@ internal sealed unsafe class StillPicture(SDL_Renderer* renderer) : IDisposable
             var n = 0;
             foreach (var command in pass.Commands)
             {
-                if (!Overlaps(command.Bounds, area))
+                if (!command.Bounds.Overlaps(area))
                 {
                     continue;
                 }
@@ -91,7 +91,7 @@ internal sealed unsafe class StillPicture(SDL_Renderer* renderer) : IDisposable
         for (var i = 0; i <= last; i++)
         {
             var pass = frame.Passes[i];
-            if (!Overlaps(pass.PixelRect, area))
+            if (!pass.PixelRect.Overlaps(area))
             {
                 continue;
             }
@@ -99,7 +99,7 @@ internal sealed unsafe class StillPicture(SDL_Renderer* renderer) : IDisposable
             var count = 0;
             foreach (var command in pass.Commands)
             {
-                if (Overlaps(command.Bounds, area))
+                if (command.Bounds.Overlaps(area))
                 {
                     commands.Add(command);
                     revisions.Add(command.Texture?.Revision ?? 0);
@@ -147,7 +147,4 @@ internal sealed unsafe class StillPicture(SDL_Renderer* renderer) : IDisposable
             texture = null;
         }
     }
-
-    /// <summary>Whether two rectangles share some area.</summary>
-    public static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }
